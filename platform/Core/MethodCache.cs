@@ -1,0 +1,72 @@
+using System.Collections;
+using System.Reflection;
+
+namespace LaneBus.Platform;
+
+/// <summary>Reflection done once per type: which lifecycle methods a script overrides and its methods by name.</summary>
+static class MethodCache
+{
+    [Flags]
+    internal enum Overrides
+    {
+        None = 0,
+        FixedUpdate = 1,
+        Update = 2,
+        LateUpdate = 4,
+        Start = 8,
+    }
+
+    const BindingFlags instanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    static readonly Dictionary<Type, Overrides> overridesByType = new();
+    static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+
+    internal static Overrides OverridesOf(Type type)
+    {
+        if (overridesByType.TryGetValue(type, out var found)) return found;
+        var result = Overrides.None;
+        if (Declares(type, nameof(Behaviour.FixedUpdate))) result |= Overrides.FixedUpdate;
+        if (Declares(type, nameof(Behaviour.Update))) result |= Overrides.Update;
+        if (Declares(type, nameof(Behaviour.LateUpdate))) result |= Overrides.LateUpdate;
+        if (Declares(type, nameof(Behaviour.Start))) result |= Overrides.Start;
+        overridesByType[type] = result;
+        return result;
+    }
+
+    static bool Declares(Type type, string method) =>
+        type.GetMethod(method, instanceMembers, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
+    /// <summary>A method of that name taking that many parameters, or null.</summary>
+    static MethodInfo? Find(Type type, string name, int parameterCount)
+    {
+        var key = (type, parameterCount == 0 ? name : name + "/" + parameterCount);
+        if (methods.TryGetValue(key, out var m)) return m;
+        for (var t = type; t != null && m == null; t = t.BaseType)
+            foreach (var candidate in t.GetMethods(instanceMembers | BindingFlags.DeclaredOnly))
+                if (candidate.Name == name && candidate.GetParameters().Length == parameterCount) { m = candidate; break; }
+        methods[key] = m;
+        return m;
+    }
+
+    internal static Action DelayedCall(Behaviour target, string name)
+    {
+        var m = Find(target.GetType(), name, 0)
+            ?? throw new MissingMethodException($"{target.GetType().Name} has no parameterless method '{name}' to invoke.");
+        return (Action)m.CreateDelegate(typeof(Action), target);
+    }
+
+    internal static IEnumerator Routine(Behaviour target, string name)
+    {
+        var m = Find(target.GetType(), name, 0);
+        if (m == null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+            throw new MissingMethodException($"{target.GetType().Name} has no routine method '{name}'.");
+        return (IEnumerator)m.Invoke(target, null)!;
+    }
+
+    internal static void Send(Behaviour target, string name, object? argument)
+    {
+        var withArgument = argument != null ? Find(target.GetType(), name, 1) : null;
+        if (withArgument != null) { withArgument.Invoke(target, [argument]); return; }
+        Find(target.GetType(), name, 0)?.Invoke(target, null);
+    }
+}

@@ -1,0 +1,306 @@
+using System.Numerics;
+
+namespace LaneBus.Platform;
+
+public enum Space { World, Self }
+
+/// <summary>A scene node: the object and its transform at once, with its behaviours and children.</summary>
+public sealed class Node
+{
+    public string name;
+    public string tag = "Untagged";
+    public int layer;
+
+    Node? parentNode;
+    readonly List<Node> children = new();
+    internal readonly List<Behaviour> components = new();
+    bool active = true;
+    bool activeInTree;
+
+    Vector3 localPos;
+    Quaternion localRot = Quaternion.Identity;
+    Vector3 localScl = Vector3.One;
+    bool worldDirty = true;
+    Matrix4x4 worldMatrix;
+    Quaternion worldRot;
+
+    /// <summary>Raised after the node's pose changed by any means; physics keeps bodies in step with it.</summary>
+    internal int poseVersion;
+
+    public Node(string name = "Node")
+    {
+        this.name = name;
+        Scene.AddRoot(this);
+        activeInTree = true;
+        Engine.NodeCreated(this);
+    }
+
+    public bool destroyed { get; internal set; }
+
+    // ---- hierarchy ----
+
+    public Node? parent => parentNode;
+    public Node root => parentNode == null ? this : parentNode.root;
+    public int childCount => children.Count;
+    public Node GetChild(int index) => children[index];
+
+    public void SetParent(Node? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentNode) return;
+        for (var p = newParent; p != null; p = p.parentNode)
+            if (p == this) throw new InvalidOperationException($"'{name}' cannot become a child of its own descendant '{newParent!.name}'.");
+
+        var pos = position;
+        var rot = rotation;
+        var lossy = lossyScale;
+        if (parentNode != null) parentNode.children.Remove(this);
+        else Scene.RemoveRoot(this);
+        parentNode = newParent;
+        if (newParent != null) newParent.children.Add(this);
+        else Scene.AddRoot(this);
+
+        if (worldPositionStays)
+        {
+            position = pos;
+            rotation = rot;
+            if (newParent != null)
+            {
+                var ps = newParent.lossyScale;
+                localScl = new Vector3(SafeDiv(lossy.X, ps.X), SafeDiv(lossy.Y, ps.Y), SafeDiv(lossy.Z, ps.Z));
+            }
+            else localScl = lossy;
+        }
+        MarkDirty();
+        Engine.RefreshActivation(this);
+    }
+
+    public Node? Find(string path)
+    {
+        Node? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (current == null) return null;
+            Node? next = null;
+            foreach (var child in current.children)
+                if (child.name == part) { next = child; break; }
+            current = next;
+        }
+        return current;
+    }
+
+    internal List<Node> childList => children;
+
+    // ---- activation ----
+
+    public bool activeSelf => active;
+    public bool activeInHierarchy => activeInTree;
+
+    public void SetActive(bool value)
+    {
+        if (active == value || destroyed) return;
+        active = value;
+        Engine.RefreshActivation(this);
+    }
+
+    internal bool parentActive => parentNode == null || parentNode.activeInTree;
+    internal void SetActiveInTree(bool value) => activeInTree = value;
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Behaviour, new()
+    {
+        var component = new T();
+        component.Attach(this);
+        components.Add(component);
+        Engine.ComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t) list.Add(t);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInTree) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInTree) return;
+        foreach (var c in components)
+            if (c is T t) list.Add(t);
+        foreach (var child in children) child.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var n = this; n != null; n = n.parentNode)
+        {
+            var found = n.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Calls the named method on every behaviour of this node that has one; no receiver is no error.</summary>
+    public void SendMessage(string methodName, object? argument = null)
+    {
+        for (int i = 0; i < components.Count; i++)
+            MethodCache.Send(components[i], methodName, argument);
+    }
+
+    // ---- pose ----
+
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set { localPos = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set { localScl = value; MarkDirty(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => Rotations.ToEuler(localRot);
+        set => localRotation = Rotations.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get { UpdateWorld(); return worldMatrix.Translation; }
+        set => localPosition = parentNode == null ? value : parentNode.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get { UpdateWorld(); return worldRot; }
+        set => localRotation = parentNode == null ? value : Quaternion.Inverse(parentNode.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Rotations.ToEuler(rotation);
+        set => rotation = Rotations.Euler(value);
+    }
+
+    /// <summary>World scale, ignoring any skew a rotated, unevenly scaled parent would add.</summary>
+    public Vector3 lossyScale => parentNode == null ? localScl : parentNode.lossyScale * localScl;
+
+    public Matrix4x4 localToWorldMatrix { get { UpdateWorld(); return worldMatrix; } }
+
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        position = worldPosition;
+        rotation = worldRotation;
+    }
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+    {
+        position += relativeTo == Space.Self ? Vector3.Transform(translation, rotation) : translation;
+    }
+
+    public void Rotate(Vector3 euler, Space relativeTo = Space.Self)
+    {
+        var turn = Rotations.Euler(euler);
+        if (relativeTo == Space.Self) localRotation = localRot * turn;
+        else rotation = turn * rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var dir = worldPosition - position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        rotation = Rotations.LookRotation(dir, worldUp);
+    }
+
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 point)
+    {
+        Matrix4x4.Invert(localToWorldMatrix, out var inverse);
+        return Vector3.Transform(point, inverse);
+    }
+
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
+
+    void MarkDirty()
+    {
+        poseVersion++;
+        if (worldDirty) return;
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
+    }
+
+    void MarkDirtyFromParent()
+    {
+        poseVersion++;
+        if (worldDirty) return;
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
+    }
+
+    void UpdateWorld()
+    {
+        if (!worldDirty) return;
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        if (parentNode == null)
+        {
+            worldMatrix = local;
+            worldRot = localRot;
+        }
+        else
+        {
+            worldMatrix = local * parentNode.localToWorldMatrix;
+            worldRot = Quaternion.Normalize(parentNode.rotation * localRot);
+        }
+        worldDirty = false;
+    }
+
+    static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
+
+    public override string ToString() => name;
+}

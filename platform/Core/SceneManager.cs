@@ -1,0 +1,127 @@
+using System.Reflection;
+
+namespace LaneBus.Platform;
+
+/// <summary>The game's scenes in build order, each a builder that creates its nodes.</summary>
+public sealed class SceneBuildList
+{
+    readonly List<(string name, Action build)> scenes = new();
+    readonly Dictionary<string, int> indexByName = new();
+
+    /// <summary>Adds a scene at the next build index; <paramref name="aliases"/> load it too.</summary>
+    public void Add(string name, Action build, params string[] aliases)
+    {
+        indexByName[name] = scenes.Count;
+        foreach (var alias in aliases) indexByName[alias] = scenes.Count;
+        scenes.Add((name, build));
+    }
+
+    public int count => scenes.Count;
+    public int IndexOf(string name) => indexByName.TryGetValue(name, out var i) ? i : -1;
+    public string NameOf(int index) => scenes[index].name;
+    internal Action BuilderOf(int index) => scenes[index].build;
+
+    /// <summary>The build list of the assembly beside this program that declares one with <see cref="SceneListAttribute"/>.</summary>
+    public static SceneBuildList? Discover()
+    {
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "LaneBus*.dll"))
+        {
+            Assembly assembly;
+            try { assembly = Assembly.Load(AssemblyName.GetAssemblyName(file)); }
+            catch (BadImageFormatException) { continue; }
+            var attribute = assembly.GetCustomAttribute<SceneListAttribute>();
+            if (attribute == null) continue;
+            var list = new SceneBuildList();
+            ((ISceneList)Activator.CreateInstance(attribute.registrar)!).Register(list);
+            return list;
+        }
+        return null;
+    }
+}
+
+/// <summary>Registers a game's scenes; named by <see cref="SceneListAttribute"/> on the game's assembly.</summary>
+public interface ISceneList
+{
+    void Register(SceneBuildList list);
+}
+
+[AttributeUsage(AttributeTargets.Assembly)]
+public sealed class SceneListAttribute(Type registrar) : Attribute
+{
+    public Type registrar { get; } = registrar;
+}
+
+/// <summary>Loads scenes by name or build index at the end of the frame.</summary>
+public static class SceneManager
+{
+    static SceneBuildList? list;
+    static int pendingIndex = -1;
+
+    public static string activeSceneName { get; private set; } = "";
+    public static int activeSceneIndex { get; private set; } = -1;
+
+    public static SceneBuildList buildList
+    {
+        get => list ??= new SceneBuildList();
+        set => list = value;
+    }
+
+    public static void LoadScene(string name)
+    {
+        int index = buildList.IndexOf(name);
+        if (index < 0)
+        {
+            Debug.LogError($"Scene '{name}' is not in the build list; staying in '{activeSceneName}'.");
+            return;
+        }
+        pendingIndex = index;
+    }
+
+    public static void LoadScene(int index)
+    {
+        if (index < 0 || index >= buildList.count)
+        {
+            Debug.LogError($"Scene index {index} is not in the build list; staying in '{activeSceneName}'.");
+            return;
+        }
+        pendingIndex = index;
+    }
+
+    /// <summary>Replaces the running scene at once; the first scene of a run starts this way.</summary>
+    public static void LoadNow(int index)
+    {
+        pendingIndex = -1;
+        Load(buildList.NameOf(index), index, buildList.BuilderOf(index));
+    }
+
+    /// <summary>Replaces the running scene at once with one made by <paramref name="build"/>, outside the build list.</summary>
+    public static void LoadNow(string name, Action build)
+    {
+        pendingIndex = -1;
+        Load(name, -1, build);
+    }
+
+    internal static void LoadPending()
+    {
+        if (pendingIndex < 0) return;
+        LoadNow(pendingIndex);
+    }
+
+    static void Load(string name, int index, Action build)
+    {
+        Engine.UnloadScene();
+        activeSceneName = name;
+        activeSceneIndex = index;
+        Time.LevelLoaded();
+        Engine.BeginConstruction();
+        try { build(); }
+        finally { Engine.EndConstruction(); }
+    }
+
+    internal static void Reset()
+    {
+        pendingIndex = -1;
+        activeSceneName = "";
+        activeSceneIndex = -1;
+    }
+}

@@ -1,0 +1,70 @@
+namespace LaneBus.Platform;
+
+/// <summary>The game clocks. Scaled time stops at <see cref="timeScale"/> 0; unscaled time never does.</summary>
+public static class Time
+{
+    public const float defaultFixedDeltaTime = 0.02f;
+    /// <summary>A slow frame adds at most this much scaled time, so a stall never floods the fixed steps.</summary>
+    public const float maximumDeltaTime = 0.3333f;
+
+    static float scale = 1f;
+    static float frameDelta;
+
+    public static float fixedDeltaTime { get; set; } = defaultFixedDeltaTime;
+
+    public static float timeScale
+    {
+        get => scale;
+        set => scale = Math.Max(0f, value);
+    }
+
+    /// <summary>Scaled seconds since the game began; inside a fixed step, the time of that step.</summary>
+    public static float time => (float)timeAsDouble;
+    internal static double timeAsDouble => inFixedStep ? fixedTime : frameTime;
+
+    public static float deltaTime => inFixedStep ? fixedDeltaTime : frameDelta;
+    public static float unscaledDeltaTime { get; private set; }
+    public static float unscaledTime => (float)unscaledClock;
+    public static float timeSinceLevelLoad => (float)(timeAsDouble - levelLoadTime);
+    public static long frameCount { get; private set; }
+    public static bool inFixedStep { get; private set; }
+
+    static double frameTime, fixedTime, unscaledClock, levelLoadTime, accumulator;
+
+    internal static void BeginFrame(float realDelta)
+    {
+        realDelta = Math.Max(0f, realDelta);
+        frameCount++;
+        unscaledDeltaTime = realDelta;
+        unscaledClock += realDelta;
+        frameDelta = Math.Min(realDelta, maximumDeltaTime) * scale;
+        frameTime += frameDelta;
+        accumulator += frameDelta;
+    }
+
+    /// <summary>Takes one fixed step out of the accumulator if it holds one.</summary>
+    internal static bool BeginFixedStep()
+    {
+        // A tiny tolerance keeps 0.06 s from counting as two steps and a bit through rounding.
+        if (accumulator + 1e-7 < fixedDeltaTime) return false;
+        accumulator -= fixedDeltaTime;
+        fixedTime += fixedDeltaTime;
+        inFixedStep = true;
+        return true;
+    }
+
+    internal static void EndFixedStep() => inFixedStep = false;
+
+    internal static void LevelLoaded() => levelLoadTime = frameTime;
+
+    internal static void Reset()
+    {
+        scale = 1f;
+        frameDelta = 0f;
+        fixedDeltaTime = defaultFixedDeltaTime;
+        unscaledDeltaTime = 0f;
+        frameCount = 0;
+        inFixedStep = false;
+        frameTime = fixedTime = unscaledClock = levelLoadTime = accumulator = 0;
+    }
+}

@@ -1,0 +1,142 @@
+namespace LaneBus.Platform.Testing;
+
+/// <summary>
+/// Runs a scene headless and deterministically: frames of a fixed length, scripted input, a fresh
+/// settings folder and a seeded random generator. Only one runs at a time in a process.
+/// </summary>
+public sealed partial class Simulation : IDisposable
+{
+    static Simulation? running;
+
+    readonly ScriptedInput input = new();
+    readonly string dataDir;
+    readonly bool ownsDataDir;
+    readonly List<Exception> errors = new();
+
+    /// <summary>Seconds of real time each frame stands for.</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    public SettingsStore Settings => Prefs.store;
+    public string SceneName => SceneManager.activeSceneName;
+
+    Simulation(string? dataDir)
+    {
+        ownsDataDir = dataDir == null;
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lanebus-sim-" + Guid.NewGuid().ToString("N"));
+    }
+
+    /// <summary>Starts the scene of the game's build list with that name.</summary>
+    public static Simulation Start(string sceneName, int seed = 0, IDictionary<string, object>? settings = null, string? dataDir = null)
+    {
+        var list = SceneBuildList.Discover()
+            ?? throw new InvalidOperationException("No assembly beside the tests declares a scene list.");
+        int index = list.IndexOf(sceneName);
+        if (index < 0) throw new ArgumentException($"Scene '{sceneName}' is not in the build list.", nameof(sceneName));
+        var sim = Prepare(seed, settings, dataDir);
+        SceneManager.buildList = list;
+        sim.Guarded(() => SceneManager.LoadNow(index));
+        return sim;
+    }
+
+    /// <summary>Starts an ad-hoc scene made by <paramref name="build"/>.</summary>
+    public static Simulation Start(Action build, int seed = 0, IDictionary<string, object>? settings = null, string? dataDir = null)
+    {
+        var sim = Prepare(seed, settings, dataDir);
+        SceneManager.buildList = new SceneBuildList();
+        sim.Guarded(() => SceneManager.LoadNow("Test", build));
+        return sim;
+    }
+
+    static Simulation Prepare(int seed, IDictionary<string, object>? settings, string? dataDir)
+    {
+        if (running != null) throw new InvalidOperationException("Another simulation is still running; dispose it first.");
+        var sim = new Simulation(dataDir);
+        running = sim;
+        Engine.Reset();
+        Engine.display = null;
+        Debug.console = false;
+        Input.source = sim.input;
+        Rand.Seed(seed);
+        Application.dataPath = sim.dataDir;
+        Prefs.store = new SettingsStore(sim.dataDir);
+        if (settings != null)
+        {
+            foreach (var (key, value) in settings)
+            {
+                switch (value)
+                {
+                    case int i: Prefs.SetInt(key, i); break;
+                    case float f: Prefs.SetFloat(key, f); break;
+                    case double d: Prefs.SetFloat(key, (float)d); break;
+                    default: throw new ArgumentException($"Setting '{key}' must be an int or a float, not {value?.GetType().Name}.");
+                }
+            }
+            Prefs.Save();
+        }
+        Engine.exceptionObserver = sim.errors.Add;
+        return sim;
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames.</summary>
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Engine.Frame(FrameTime);
+            ThrowIfScriptFailed();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameTime));
+
+    public void Press(KeyCode key) => input.Press(key);
+    public void Release(KeyCode key) => input.Release(key);
+
+    /// <summary>The key goes down for one frame and comes up in the next.</summary>
+    public void Tap(KeyCode key)
+    {
+        Press(key);
+        Frames(1);
+        Release(key);
+        Frames(1);
+    }
+
+    public void Focus(bool hasFocus) => Guarded(() => Engine.SetFocus(hasFocus));
+
+    /// <summary>The first active node of the path's first name, then its child path.</summary>
+    public Node? Find(string path) => Scene.Find(path);
+
+    /// <summary>A script that threw fails the test at once, with the script's own exception.</summary>
+    void Guarded(Action action)
+    {
+        action();
+        ThrowIfScriptFailed();
+    }
+
+    void ThrowIfScriptFailed()
+    {
+        if (errors.Count == 0) return;
+        var first = errors[0];
+        errors.Clear();
+        throw new SimulationException(first);
+    }
+
+    public void Dispose()
+    {
+        if (running != this) return;
+        Engine.exceptionObserver = null;
+        Engine.Reset();
+        Input.source = new ScriptedInput();
+        Prefs.store = new SettingsStore(null);
+        running = null;
+        if (ownsDataDir)
+        {
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (DirectoryNotFoundException) { }
+        }
+    }
+}
+
+/// <summary>A scene script threw while the simulation ran.</summary>
+public sealed class SimulationException(Exception inner) : Exception($"A script threw: {inner.Message}", inner);
