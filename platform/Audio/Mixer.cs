@@ -27,7 +27,8 @@ public sealed class Mixer : EngineModule
     }
 
     readonly Voice[] voices = new Voice[voiceCapacity];
-    readonly float[] history = new float[historyLength];
+    /// <summary>Made at the first headless frame, so that a game streaming to a sound card never holds it.</summary>
+    float[]? history;
     long written;
     double owedSamples;
     long nextOrder;
@@ -180,6 +181,7 @@ public sealed class Mixer : EngineModule
     protected internal override void FrameEnd()
     {
         if (pulledByBackend) return;
+        history ??= new float[historyLength];
         owedSamples += Time.unscaledDeltaTime * (double)sampleRate;
         long count = (long)owedSamples;
         owedSamples -= count;
@@ -200,6 +202,7 @@ public sealed class Mixer : EngineModule
             throw new ArgumentOutOfRangeException(nameof(mark), mark, "That mark was not made by this run's mixer.");
         if (written - mark > historyLength)
             throw new InvalidOperationException($"Only the last {historyLength / sampleRate} s of output are kept.");
+        if (history == null) return (ReadOnlyMemory<float>.Empty, ReadOnlyMemory<float>.Empty);
         int start = (int)(mark % historyLength);
         int count = (int)(written - mark);
         int first = Math.Min(count, historyLength - start);

@@ -18,6 +18,8 @@ public static class Synth
     /// <summary>A tone gliding from one frequency to the other, evenly in pitch (exponentially in hertz).</summary>
     public static float[] Sweep(Waveform wave, float seconds, float from, float to, float amplitude = 1f)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(from);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(to);
         var samples = new float[Samples(seconds)];
         var oscillator = new Oscillator(wave);
         double ratio = to / (double)from;
