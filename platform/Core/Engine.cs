@@ -344,6 +344,7 @@ public static class Engine
         live.Clear();
         Time.Reset();
         Input.Reset();
+        Mixer.main.Reset();
         Application.Reset();
         SceneManager.Reset();
         Debug.logEnabled = true;
