@@ -49,8 +49,11 @@ sealed class EventSystem : EngineModule
         wasHeld = held;
     }
 
+    // A new scene starts from a free pointer: a button still held counts as pressed in it.
     protected internal override void SceneUnloaded()
     {
+        wasHeld = false;
+        seenPointer = false;
         hovered.Clear();
         pressed = dragTarget = null;
         data.dragging = false;
