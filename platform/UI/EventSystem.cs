@@ -136,13 +136,15 @@ sealed class EventSystem : EngineModule
         if (!node.activeInHierarchy) return;
         if (!isCanvasRoot && node.GetComponent<Canvas>() != null) return;
         var layout = node.GetComponent<RectTransform>();
-        if (layout == null) return;
-        layout.Sync();
-        bool inside = layout.rect.Contains(layout.ToLocal(point));
-        var graphic = node.GetComponent<Graphic>();
-        if (inside && graphic != null && graphic.raycastTarget && graphic.isActiveAndEnabled) topmost = graphic;
-        var mask = node.GetComponent<Mask>();
-        if (mask != null && mask.isActiveAndEnabled && !inside) return;
+        if (layout != null)
+        {
+            layout.Sync();
+            bool inside = layout.rect.Contains(layout.ToLocal(point));
+            var graphic = node.GetComponent<Graphic>();
+            if (inside && graphic != null && graphic.raycastTarget && graphic.isActiveAndEnabled) topmost = graphic;
+            var mask = node.GetComponent<Mask>();
+            if (mask != null && mask.isActiveAndEnabled && !inside) return;
+        }
         var children = node.childList;
         for (int i = 0; i < children.Count; i++) Visit(children[i], point, false);
     }

@@ -113,12 +113,21 @@ public sealed class RectTransform : Behaviour
     /// <summary>Brings the canvas and every rectangle above this one up to date, then this one.</summary>
     internal void SyncChain()
     {
-        var parent = node.parent;
-        if (parent != null)
+        // Plain nodes in between only carry their transform; the nearest rectangle or canvas above leads.
+        for (var p = node.parent; p != null; p = p.parent)
         {
-            var parentRect = parent.GetComponent<RectTransform>();
-            if (parentRect != null) parentRect.SyncChain();
-            else parent.GetComponent<Canvas>()?.Refresh();
+            var parentRect = p.GetComponent<RectTransform>();
+            if (parentRect != null)
+            {
+                parentRect.SyncChain();
+                break;
+            }
+            var canvas = p.GetComponent<Canvas>();
+            if (canvas != null)
+            {
+                canvas.Refresh();
+                break;
+            }
         }
         Sync();
     }

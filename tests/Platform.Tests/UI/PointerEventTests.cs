@@ -103,6 +103,19 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void An_element_below_a_plain_grouping_node_still_gets_the_pointer()
+    {
+        using var sim = Simulation.Start(() =>
+        {
+            var group = new Node("Group");
+            group.SetParent(Canvas(), false);
+            Image(group, "Pedal", 0, 0, 100, 100).node.AddComponent<PointerLog>();
+        });
+        sim.Click("Canvas/Group/Pedal");
+        Assert.Equal(["Pedal:enter", "Pedal:down", "Pedal:up", "Pedal:click"], log);
+    }
+
+    [Fact]
     public void Clicking_an_inactive_path_is_a_test_error()
     {
         using var sim = Overlap((back, front) => front.SetActive(false));
