@@ -31,13 +31,11 @@ static class DemoArt
     ];
     static readonly Color[] awnings = [Color.FromHex(0xd62839), Color.FromHex(0x1d7874), Color.FromHex(0xf18f01), Color.FromHex(0x3a86ff)];
 
-    /// <summary>One stretch of road with its pavements, lamps, trees and the buildings on both sides, centred on z = 0.</summary>
-    public static Mesh Tile(int seed)
+    /// <summary>One stretch of road with its markings, kerbs, pavements and grass, centred on z = 0.</summary>
+    public static Mesh Street()
     {
-        var random = new Random(seed);
         var b = new MeshBuilder();
         float half = tileLength * 0.5f;
-
         b.Plane(new Vector2(roadHalfWidth * 2f, tileLength), asphalt);
         foreach (float side in (float[])[-1f, 1f])
         {
@@ -45,16 +43,25 @@ static class DemoArt
             for (float z = -half + 4.5f; z < half; z += 9f)
                 b.Plane(new Vector2(0.15f, 3f), paint, MeshBuilder.At(new Vector3(side * laneWidth * 0.5f, 0.015f, z)));
             b.Box(new Vector3(0.3f, 0.2f, tileLength), kerb, MeshBuilder.At(new Vector3(side * (roadHalfWidth + 0.15f), 0.1f, 0f)));
-            float pavementX = side * (roadHalfWidth + 0.3f + pavementWidth * 0.5f);
-            b.Box(new Vector3(pavementWidth, 0.16f, tileLength), pavement, MeshBuilder.At(new Vector3(pavementX, 0.08f, 0f)));
+            b.Box(new Vector3(pavementWidth, 0.16f, tileLength), pavement, MeshBuilder.At(new Vector3(PavementX(side), 0.08f, 0f)));
             for (float z = -half + 3f; z < half; z += 3f)
-                b.Plane(new Vector2(pavementWidth, 0.06f), pavementSeam, MeshBuilder.At(new Vector3(pavementX, 0.162f, z)));
+                b.Plane(new Vector2(pavementWidth, 0.06f), pavementSeam, MeshBuilder.At(new Vector3(PavementX(side), 0.162f, z)));
             b.Plane(new Vector2(90f, tileLength), grass, MeshBuilder.At(new Vector3(side * (roadHalfWidth + 0.3f + pavementWidth + 45f), -0.01f, 0f)));
+        }
+        return b.ToMesh("Street");
+    }
 
+    /// <summary>What stands beside one stretch of road: lamps, trees and a row of buildings on each side.</summary>
+    public static Mesh Block(int seed)
+    {
+        var random = new Random(seed);
+        var b = new MeshBuilder();
+        float half = tileLength * 0.5f;
+        foreach (float side in (float[])[-1f, 1f])
+        {
             Lamp(b, side, new Vector3(side * (roadHalfWidth + 0.75f), 0.16f, 0f));
-            Tree(b, random, new Vector3(pavementX + side * 0.6f, 0.16f, -9f));
-            Tree(b, random, new Vector3(pavementX + side * 0.6f, 0.16f, 9f));
-
+            Tree(b, random, new Vector3(PavementX(side) + side * 0.6f, 0.16f, -9f));
+            Tree(b, random, new Vector3(PavementX(side) + side * 0.6f, 0.16f, 9f));
             for (float z = -half; z < half - 4f;)
             {
                 float width = Math.Min(8f + (float)random.NextDouble() * 7f, half - z);
@@ -62,8 +69,10 @@ static class DemoArt
                 z += width + 1f + (float)random.NextDouble() * 2.5f;
             }
         }
-        return b.ToMesh($"Tile {seed}");
+        return b.ToMesh($"Block {seed}");
     }
+
+    static float PavementX(float side) => side * (roadHalfWidth + 0.3f + pavementWidth * 0.5f);
 
     /// <summary>A street lamp on the pavement, its arm reaching over the road.</summary>
     static void Lamp(MeshBuilder b, float side, Vector3 foot)

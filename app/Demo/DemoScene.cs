@@ -31,14 +31,22 @@ public static class DemoScene
         var scenery = new Material("Scenery");
         scenery.EnableKeyword(Material.emissionKeyword);
         scenery.SetColor(Material.emissionColorProperty, new Color(0.55f, 0.55f, 0.55f));
+        var street = DemoArt.Street();
         var road = new Node("Road");
         for (int i = 0; i < tileCount; i++)
         {
             var tile = new Node($"Tile{i}");
             tile.SetParent(road, false);
             tile.localPosition = new Vector3(0f, 0f, (i - 1) * DemoArt.tileLength);
-            var renderer = tile.AddComponent<MeshRenderer>();
-            renderer.mesh = DemoArt.Tile(i);
+            var ground = tile.AddComponent<MeshRenderer>();
+            ground.mesh = street;
+            ground.sharedMaterial = scenery;
+            ground.castShadows = false;
+
+            var block = new Node("Block");
+            block.SetParent(tile, false);
+            var renderer = block.AddComponent<MeshRenderer>();
+            renderer.mesh = DemoArt.Block(i);
             renderer.sharedMaterial = scenery;
         }
 

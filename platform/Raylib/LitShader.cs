@@ -11,6 +11,7 @@ namespace LaneBus.Platform.Raylib;
 /// </summary>
 sealed class LitShader : IDisposable
 {
+    // Faces are flat, so light is worked out per vertex; only the sun's shadow is looked up per pixel.
     const string vertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -21,30 +22,6 @@ sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         uniform mat4 matViewProjection;
         uniform mat4 matLight;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec3 vertexTint;
-        out float glow;
-        out vec4 lightPosition;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            worldNormal = mat3(matNormal) * vertexNormal;
-            vertexTint = pow(vertexColor.rgb, vec3(2.2));
-            glow = vertexGlow;
-            lightPosition = matLight * world;
-            gl_Position = matViewProjection * world;
-        }
-        """;
-
-    const string fragmentSource = """
-        #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec3 vertexTint;
-        in float glow;
-        in vec4 lightPosition;
         uniform vec3 tint;
         uniform vec3 emission;
         uniform vec3 lightDirection;
@@ -52,42 +29,58 @@ sealed class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 cameraPosition;
         uniform vec3 fog;
+        out vec3 unshadowed;
+        out vec3 sunlight;
+        out float visibility;
+        out vec3 lightPosition;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec3 albedo = pow(vertexColor.rgb, vec3(2.2));
+            float facing = max(dot(n, -lightDirection), 0.0);
+            // The sky lights upward faces more than downward ones.
+            float sky = 0.65 + 0.35 * n.y;
+            unshadowed = albedo * tint * ambient * sky + emission * albedo * vertexGlow;
+            sunlight = albedo * tint * lightColor * facing;
+            float d = distance(world.xyz, cameraPosition);
+            visibility = fog.z > 0.5 ? clamp((fog.y - d) / max(fog.y - fog.x, 0.001), 0.0, 1.0) : 1.0;
+            // Faces turned from the sun need a larger bias against shadowing themselves.
+            vec4 l = matLight * world;
+            lightPosition = l.xyz / l.w * 0.5 + 0.5;
+            lightPosition.z -= mix(0.004, 0.0015, facing);
+            gl_Position = matViewProjection * world;
+        }
+        """;
+
+    const string fragmentSource = """
+        #version 330
+        in vec3 unshadowed;
+        in vec3 sunlight;
+        in float visibility;
+        in vec3 lightPosition;
         uniform vec3 fogColor;
         uniform int shadowsOn;
         uniform sampler2D shadowMap;
         out vec4 finalColor;
-
-        float Sunlit(float facing)
-        {
-            if (shadowsOn == 0) return 1.0;
-            vec3 p = lightPosition.xyz / lightPosition.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // Slopes facing away from the sun need a larger bias against self-shadowing.
-            float bias = mix(0.004, 0.0012, facing);
-            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x += 2)
-                for (int y = -1; y <= 1; y += 2)
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * texel * 0.75).r ? 0.0 : 1.0;
-            return lit * 0.25;
-        }
-
         void main()
         {
-            vec3 n = normalize(worldNormal);
-            vec3 albedo = vertexTint * tint;
-            float facing = max(dot(n, -lightDirection), 0.0);
-            float sunlit = facing > 0.0 ? Sunlit(facing) : 1.0;
-            // The sky lights upward faces more than downward ones.
-            float sky = 0.65 + 0.35 * n.y;
-            vec3 color = albedo * (ambient * sky + lightColor * facing * sunlit) + emission * vertexTint * glow;
-            if (fog.z > 0.5)
+            float lit = 1.0;
+            vec3 p = lightPosition;
+            if (shadowsOn != 0 && p.z < 1.0)
             {
-                float d = distance(worldPosition, cameraPosition);
-                float visible = clamp((fog.y - d) / max(fog.y - fog.x, 0.001), 0.0, 1.0);
-                color = mix(fogColor, color, visible);
+                // Four taps half a texel apart soften the edges; shadows fade out towards the map's border.
+                vec2 texel = 0.5 / vec2(textureSize(shadowMap, 0));
+                float shade = step(texture(shadowMap, p.xy + vec2(-texel.x, -texel.y)).r, p.z)
+                    + step(texture(shadowMap, p.xy + vec2(texel.x, -texel.y)).r, p.z)
+                    + step(texture(shadowMap, p.xy + vec2(-texel.x, texel.y)).r, p.z)
+                    + step(texture(shadowMap, p.xy + vec2(texel.x, texel.y)).r, p.z);
+                vec2 edge = abs(p.xy - 0.5) * 2.0;
+                float fade = clamp((1.0 - max(edge.x, edge.y)) * 6.0, 0.0, 1.0);
+                lit = 1.0 - shade * 0.25 * fade;
             }
-            finalColor = vec4(pow(max(color, vec3(0.0)), vec3(1.0 / 2.2)), 1.0);
+            vec3 color = mix(fogColor, unshadowed + sunlight * lit, visibility);
+            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), 1.0);
         }
         """;
 

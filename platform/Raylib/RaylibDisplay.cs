@@ -18,6 +18,8 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     readonly ShadowMap shadowMap = new();
     readonly List<EngineCamera> cameras = new();
     readonly List<(string path, int scale)> screenshots = new();
+    MeshRenderer[] sortedRenderers = new MeshRenderer[256];
+    float[] sortKeys = new float[256];
     static readonly Comparison<EngineCamera> byDepth = (a, b) => a.depth.CompareTo(b.depth);
 
     /// <summary>Renderers drawn in the last frame, after culling, over every camera.</summary>
@@ -70,7 +72,6 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
 
         var viewProjection = camera.worldToCameraMatrix * camera.projectionMatrix;
         if (flipRows) viewProjection *= Matrix4x4.CreateScale(1f, -1f, 1f);
-        var frustum = new Frustum(viewProjection);
 
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
@@ -83,15 +84,13 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         // Seen through the camera, front faces wind clockwise on screen (counter-clockwise once rows are flipped).
         int frontCull = flipRows ? cullBack : cullFront;
         int backCull = flipRows ? cullFront : cullBack;
-        var renderers = MeshRenderer.all;
-        for (int r = 0; r < renderers.Count; r++)
+        int visible = CollectVisible(camera, viewProjection);
+        for (int r = 0; r < visible; r++)
         {
-            var renderer = renderers[r];
-            var mesh = renderer.mesh;
+            var renderer = sortedRenderers[r];
+            var mesh = renderer.mesh!;
             var materials = renderer.sharedMaterials;
-            if (mesh == null || materials.Length == 0 || mesh.vertices.Length == 0) continue;
             var world = renderer.node.localToWorldMatrix;
-            if (!frustum.Intersects(mesh.bounds.Transformed(world))) continue;
             drawnRenderers++;
 
             var gpu = meshes.Get(mesh);
@@ -122,6 +121,34 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         Rlgl.SetCullFace(cullBack);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Fills <see cref="sortedRenderers"/> with what the camera sees, nearest first, so the depth test spares the most shading.</summary>
+    int CollectVisible(EngineCamera camera, in Matrix4x4 viewProjection)
+    {
+        var frustum = new Frustum(viewProjection);
+        var eye = camera.node.position;
+        var renderers = MeshRenderer.all;
+        if (sortedRenderers.Length < renderers.Count)
+        {
+            sortedRenderers = new MeshRenderer[renderers.Count * 2];
+            sortKeys = new float[renderers.Count * 2];
+        }
+        int count = 0;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            var mesh = renderer.mesh;
+            if (mesh == null || renderer.sharedMaterials.Length == 0 || mesh.vertices.Length == 0) continue;
+            var box = mesh.bounds.Transformed(renderer.node.localToWorldMatrix);
+            if (!frustum.Intersects(box)) continue;
+            // Distance to the box rather than its centre: a long road tile under the camera is nearest.
+            var nearest = Vector3.Clamp(eye, box.min, box.max);
+            sortKeys[count] = Vector3.DistanceSquared(eye, nearest);
+            sortedRenderers[count++] = renderer;
+        }
+        Array.Sort(sortKeys, sortedRenderers, 0, count);
+        return count;
     }
 
     void SetLighting(bool shadows)

@@ -8,7 +8,7 @@ namespace LaneBus.Platform.Raylib;
 /// <summary>The sun's depth picture of the area around the view, which the lit shader compares against.</summary>
 sealed class ShadowMap : IDisposable
 {
-    const int size = 2048;
+    const int size = 1024;
     /// <summary>Half the width of the square the map covers, in world units; shadows fade out beyond it.</summary>
     const float radius = 45f;
     /// <summary>How far towards the sun casters are caught.</summary>
@@ -79,7 +79,7 @@ sealed class ShadowMap : IDisposable
         {
             var renderer = renderers[r];
             var mesh = renderer.mesh;
-            if (mesh == null || mesh.vertices.Length == 0) continue;
+            if (mesh == null || !renderer.castShadows || mesh.vertices.Length == 0) continue;
             var world = renderer.node.localToWorldMatrix;
             if (!frustum.Intersects(mesh.bounds.Transformed(world))) continue;
             var gpu = cache.Get(mesh);
