@@ -23,6 +23,8 @@ public sealed class RaylibWindow : IDisposable
         display = new RaylibDisplay();
         Engine.display = display;
         Input.source = new RaylibInput();
+        UiRenderer.Install();
+        RaylibAudio.Start();
         Engine.SetFocus(Rl.IsWindowFocused());
     }
 
@@ -32,9 +34,10 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Seconds the last frame took.</summary>
     public float frameTime => Rl.GetFrameTime();
 
-    /// <summary>Runs before each engine frame: full-screen toggle, window size, focus and frame-rate cap.</summary>
+    /// <summary>Runs before each engine frame: sound, full-screen toggle, window size, focus and frame-rate cap.</summary>
     public void BeginFrame()
     {
+        RaylibAudio.Update();
         if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
         Screen.width = Rl.GetScreenWidth();
         Screen.height = Rl.GetScreenHeight();
@@ -50,8 +53,10 @@ public sealed class RaylibWindow : IDisposable
     public void Dispose()
     {
         if (Engine.display == display) Engine.display = null;
+        RaylibAudio.Stop();
         display.Dispose();
         TextureCache.Clear();
+        FontCache.Clear();
         Rl.CloseWindow();
     }
 }
