@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaneBus.Platform;
 
-namespace LaneBus.Platform.Tests.Physics;
+namespace LaneBus.Platform.Tests.PhysicsTests;
 
 public enum Motion { Static, Kinematic, Dynamic }
 

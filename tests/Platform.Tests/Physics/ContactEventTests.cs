@@ -2,7 +2,7 @@ using System.Numerics;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
 
-namespace LaneBus.Platform.Tests.Physics;
+namespace LaneBus.Platform.Tests.PhysicsTests;
 
 public class ContactEventTests
 {

@@ -1,6 +1,6 @@
 using LaneBus.Platform;
 
-namespace LaneBus.Platform.Tests.Physics;
+namespace LaneBus.Platform.Tests.PhysicsTests;
 
 /// <summary>Writes down every contact call its node receives, as "TriggerEnter Other".</summary>
 sealed class ContactLog : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaneBus.Platform;
 
-namespace LaneBus.Platform.Tests.Physics;
+namespace LaneBus.Platform.Tests.PhysicsTests;
 
 /// <summary>Moves its node by a fixed offset every fixed step, as traffic scripts do.</summary>
 sealed class Mover : Behaviour
