@@ -279,6 +279,7 @@ sealed class PhysicsWorld : EngineModule
         for (int s = 0; s < steps; s++)
         {
             for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(h);
+            for (int i = 0; i < wheels.Count; i++) wheels[i].Push();
             world.Step(h, false);
         }
 

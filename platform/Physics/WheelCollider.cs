@@ -14,6 +14,7 @@ public sealed class WheelCollider : Behaviour
     float compression;
     bool grounded;
     WheelHit groundHit;
+    Vector3 impulse;
 
     public float radius = 0.5f;
 
@@ -70,9 +71,10 @@ public sealed class WheelCollider : Behaviour
         PhysicsWorld.instance.Remove(this);
     }
 
-    /// <summary>One simulation step of <paramref name="h"/> seconds: suspension, tyre forces and spin.</summary>
+    /// <summary>Works out one simulation step of <paramref name="h"/> seconds: suspension, tyre forces and spin.</summary>
     internal void Simulate(float h)
     {
+        impulse = Vector3.Zero;
         float inertia = MathF.Max(0.5f * mass * radius * radius, 1e-4f);
         spin += motorTorque / inertia * h;
         float braking = MathF.Abs(brakeTorque) / inertia * h;
@@ -138,8 +140,7 @@ public sealed class WheelCollider : Behaviour
         spin -= forwardForce * radius / inertia * h;
         spinAngle = (spinAngle + spin * h) % (2f * MathF.PI);
 
-        var force = up * load + forward * forwardForce + sideways * sideForce;
-        body.ApplyImpulse((force * h).ToJitter(), ray.point.ToJitter(), true);
+        impulse = (up * load + forward * forwardForce + sideways * sideForce) * h;
 
         groundHit = new WheelHit
         {
@@ -150,6 +151,13 @@ public sealed class WheelCollider : Behaviour
             sidewaysDir = sideways,
             collider = ray.collider,
         };
+    }
+
+    /// <summary>Applies the step's forces once every wheel has worked them out from the same state of the body.</summary>
+    internal void Push()
+    {
+        if (!grounded || impulse == Vector3.Zero) return;
+        owner!.body!.ApplyImpulse(impulse.ToJitter(), groundHit.point.ToJitter(), true);
     }
 
     void Airborne(float h)
