@@ -14,7 +14,7 @@ public abstract class Collider : Behaviour
     Quaternion placedRotation;
     Vector3 placedScale;
 
-    internal readonly int id = Interlocked.Increment(ref lastId);
+    internal readonly int id = ++lastId;
     internal ColliderShape? shape;
 
     /// <summary>The body this collider belongs to; null for a static collider.</summary>
@@ -115,6 +115,7 @@ public abstract class Collider : Behaviour
         return true;
     }
 
-    static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
-    static bool QuaternionsNear(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
+    // Loose enough that rounding in the world transforms never counts as a move.
+    static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-8f;
+    static bool QuaternionsNear(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999995f;
 }

@@ -196,7 +196,7 @@ sealed class PhysicsWorld : EngineModule
             if (collider.shape!.RigidBody == null) body.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
         }
         UpdateMass(rb);
-        if (rb.centerOfMass != previousCenter) PlaceBody(rb);
+        if (Vector3.DistanceSquared(rb.centerOfMass, previousCenter) > 1e-8f) PlaceBody(rb);
     }
 
     /// <summary>Mass as set, spread like the solid colliders' volumes.</summary>

@@ -86,4 +86,26 @@ public class RigidbodyTests
         rb.centerOfMass += new Vector3(0f, -0.25f, 0f);
         Assert.Equal(new Vector3(2f, -0.25f, 0f), rb.centerOfMass);
     }
+
+    [Fact]
+    public void A_compound_dynamic_body_comes_to_rest_on_the_floor_without_losing_its_contacts()
+    {
+        Node body = null!;
+        using var sim = Simulation.Start(() =>
+        {
+            Bodies.Floor();
+            body = Bodies.Box("Bus", new Vector3(0f, 1f, 0f), Motion.Dynamic, gravity: true);
+            var rear = new Node("Rear");
+            rear.SetParent(body);
+            rear.localPosition = new Vector3(0f, 0f, -1f);
+            rear.AddComponent<BoxCollider>();
+        });
+        sim.Seconds(3f);
+
+        Assert.InRange(body.position.Y, 0.48f, 0.52f);
+        Assert.InRange(body.up.Y, 0.999f, 1f);
+        // One pair for each of the body's two boxes, each reported to the body's node, and neither ever breaks.
+        Assert.Equal(2, body.Log().Count("CollisionEnter Floor"));
+        Assert.Equal(0, body.Log().Count("CollisionExit Floor"));
+    }
 }
