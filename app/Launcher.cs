@@ -62,12 +62,9 @@ public static class Launcher
     /// <summary>The build index to start in, or −1 after logging why there is none.</summary>
     static int ChooseScene(string? name)
     {
-        var list = SceneBuildList.Discover();
-        if (list == null || list.count == 0)
-        {
-            list = new SceneBuildList();
-            list.Add(DemoScene.sceneName, DemoScene.Build);
-        }
+        // The demo street stays reachable with --scene Demo after the game's own scenes.
+        var list = SceneBuildList.Discover() ?? new SceneBuildList();
+        list.Add(DemoScene.sceneName, DemoScene.Build);
         SceneManager.buildList = list;
         if (name == null) return 0;
         int index = list.IndexOf(name);

@@ -43,6 +43,8 @@ public static class DemoScene
             ground.sharedMaterial = scenery;
             ground.castShadows = false;
 
+            if (i % 3 == 1) Gate(tile);
+
             var block = new Node("Block");
             block.SetParent(tile, false);
             var renderer = block.AddComponent<MeshRenderer>();
@@ -57,7 +59,12 @@ public static class DemoScene
         var busRenderer = bus.AddComponent<MeshRenderer>();
         busRenderer.mesh = DemoArt.Bus();
         busRenderer.sharedMaterial = busMaterial;
-        bus.AddComponent<DemoBus>();
+        var demoBus = bus.AddComponent<DemoBus>();
+        // A moving body with a box lets the gates' triggers feel the bus.
+        bus.AddComponent<Rigidbody>().isKinematic = true;
+        var busBox = bus.AddComponent<BoxCollider>();
+        busBox.center = new Vector3(0f, 1.6f, 0f);
+        busBox.size = new Vector3(2.5f, 3f, 11f);
 
         var cameraNode = new Node("Main Camera") { tag = Camera.mainCameraTag };
         var camera = cameraNode.AddComponent<Camera>();
@@ -65,8 +72,35 @@ public static class DemoScene
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 600f;
         camera.backgroundColor = sky;
-        cameraNode.AddComponent<FollowCamera>().target = bus;
+        var follow = cameraNode.AddComponent<FollowCamera>();
+        follow.target = bus;
 
         road.AddComponent<RoadScroller>().viewer = cameraNode;
+
+        var hud = new Node("Hud").AddComponent<DemoHud>();
+        hud.bus = demoBus;
+        hud.view = follow;
+    }
+
+    static void Gate(Node tile)
+    {
+        var lamps = new Material("GateLamps");
+        lamps.EnableKeyword(Material.emissionKeyword);
+        var gate = new Node("Gate");
+        gate.SetParent(tile, false);
+        var b = new MeshBuilder();
+        foreach (float side in new[] { -1f, 1f })
+            b.Box(new Vector3(0.4f, 6.4f, 0.4f), Color.FromHex(0x607d8b), MeshBuilder.At(new Vector3(side * 6.4f, 3.2f, 0f)));
+        b.Box(new Vector3(13.2f, 0.6f, 0.6f), Color.FromHex(0x546e7a), MeshBuilder.At(new Vector3(0f, 6.4f, 0f)));
+        for (int k = -2; k <= 2; k++)
+            b.Box(new Vector3(0.9f, 0.45f, 0.3f), Color.white, MeshBuilder.At(new Vector3(k * 2.4f, 5.9f, -0.2f)), glow: 1f);
+        var renderer = gate.AddComponent<MeshRenderer>();
+        renderer.mesh = b.ToMesh("Gate");
+        renderer.sharedMaterial = lamps;
+        var trigger = gate.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.center = new Vector3(0f, 2.5f, 0f);
+        trigger.size = new Vector3(12f, 5f, 2f);
+        gate.AddComponent<DemoGate>().lamps = lamps;
     }
 }
