@@ -1,0 +1,99 @@
+using LaneBus.Game.Sounds;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Tests.Sounds;
+
+public class GameSoundsTests
+{
+    static AudioClip Named(string name) => (AudioClip)typeof(GameSounds).GetProperty(name)!.GetValue(null)!;
+
+    static float[] SamplesOf(AudioClip clip, float shortest, float longest)
+    {
+        Assert.InRange(clip.length, shortest, longest);
+        var samples = new float[clip.samples];
+        clip.GetData(samples, 0);
+        float peak = 0f;
+        foreach (var s in samples)
+        {
+            Assert.False(float.IsNaN(s), $"{clip} holds NaN");
+            peak = MathF.Max(peak, MathF.Abs(s));
+        }
+        Assert.InRange(peak, 0.3001f, 1f);
+        return samples;
+    }
+
+    /// <summary>Silence lies before and after a one-shot, so a sound that does not start and end near it clicks.</summary>
+    static void AssertFadesInAndOut(float[] samples)
+    {
+        Assert.InRange(MathF.Abs(samples[0]), 0f, 0.01f);
+        Assert.InRange(MathF.Abs(samples[^1]), 0f, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("pop", 0.05f, 0.3f)]
+    [InlineData("levelCompleted", 1.2f, 1.8f)]
+    [InlineData("levelFailed", 1.2f, 1.8f)]
+    [InlineData("drop", 0.2f, 0.6f)]
+    [InlineData("crash", 0.8f, 1.2f)]
+    [InlineData("hint", 0.3f, 1f)]
+    [InlineData("click", 0.01f, 0.1f)]
+    [InlineData("reward", 0.5f, 1.5f)]
+    [InlineData("coin", 0.2f, 0.35f)]
+    [InlineData("doorOpenClose", 0.6f, 1.5f)]
+    [InlineData("crowdPanic", 1.7f, 2.3f)]
+    [InlineData("reverseGear", 0.5f, 1.2f)]
+    [InlineData("policeRadio", 1.7f, 2.3f)]
+    [InlineData("horn", 0.6f, 1f)]
+    [InlineData("forwardGearShift", 0.2f, 0.8f)]
+    [InlineData("reverseGearShift", 0.2f, 0.8f)]
+    [InlineData("carPass", 0.4f, 0.7f)]
+    [InlineData("angryCrowdAmbiance", 2.5f, 3.5f)]
+    [InlineData("carHorn", 0.2f, 0.6f)]
+    [InlineData("policeSiren", 2.5f, 3.5f)]
+    [InlineData("ambulanceSiren", 2.5f, 3.5f)]
+    [InlineData("fireTruckSiren", 2.5f, 3.5f)]
+    [InlineData("carCrashResponse", 0.6f, 1.5f)]
+    public void AOneShotIsCleanAndFadesInAndOut(string name, float shortest, float longest)
+    {
+        var clip = Named(name);
+        Assert.Same(clip, Named(name));
+        AssertFadesInAndOut(SamplesOf(clip, shortest, longest));
+    }
+
+    [Fact]
+    public void TheBusHasAFewCleanRandomSounds()
+    {
+        Assert.InRange(GameSounds.busSounds.Length, 3, 4);
+        foreach (var clip in GameSounds.busSounds) AssertFadesInAndOut(SamplesOf(clip, 0.3f, 3f));
+    }
+
+    [Theory]
+    [InlineData("busInteriorAmbiance", 4f, 6f)]
+    [InlineData("engineLoop", 0.8f, 1.2f)]
+    [InlineData("busEngineLoop", 1.7f, 2.3f)]
+    public void ALoopRunsOnFromItsEndIntoItsStart(string name, float shortest, float longest)
+    {
+        var samples = SamplesOf(Named(name), shortest, longest);
+        float largestStep = 0f;
+        for (int i = 1; i < samples.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
+        Assert.InRange(MathF.Abs(samples[0] - samples[^1]), 0f, largestStep);
+    }
+
+    /// <summary>The power of one frequency in the samples (Goertzel).</summary>
+    static double PowerAt(float[] samples, float frequency)
+    {
+        double coefficient = 2 * Math.Cos(2 * Math.PI * frequency / Mixer.sampleRate);
+        double previous = 0, current = 0;
+        foreach (var s in samples) (previous, current) = (current, s + coefficient * current - previous);
+        return current * current + previous * previous - coefficient * current * previous;
+    }
+
+    [Fact]
+    public void TheHornSitsInTheLowMidsAndTheCoinUpHigh()
+    {
+        var horn = SamplesOf(GameSounds.horn, 0f, 10f);
+        var coin = SamplesOf(GameSounds.coin, 0f, 10f);
+        Assert.True(PowerAt(horn, 220f) > 100 * PowerAt(horn, 2000f));
+        Assert.True(PowerAt(coin, 1319f) > 100 * PowerAt(coin, 220f));
+    }
+}
