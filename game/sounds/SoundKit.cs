@@ -129,7 +129,8 @@ static class SoundKit
         var clatter = new ResonantFilter(4f * body, 2f);
         for (int i = 0; i < samples.Length; i++)
         {
-            float sinceFiring = 0.5f + 0.5f * cycle.Next(firing);
+            // Half a cycle passes before the first firing, so that a loop cut on whole cycles meets between two knocks.
+            float sinceFiring = (1f + 0.5f * cycle.Next(firing)) % 1f;
             float pulse = (sinceFiring < pulseWidth ? 1f - pulseWidth : -pulseWidth) * (1f + 0.25f * unevenness.Next(firing / 2f));
             growl.Process(pulse);
             clatter.Process(random.Next() * float.Exp2(-sinceFiring / 0.1f));

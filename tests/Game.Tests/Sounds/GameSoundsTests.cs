@@ -74,9 +74,10 @@ public class GameSoundsTests
     public void ALoopRunsOnFromItsEndIntoItsStart(string name, float shortest, float longest)
     {
         var samples = SamplesOf(Named(name), shortest, longest);
-        float largestStep = 0f;
-        for (int i = 1; i < samples.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
-        Assert.InRange(MathF.Abs(samples[0] - samples[^1]), 0f, largestStep);
+        double steps = 0;
+        for (int i = 1; i < samples.Length; i++) steps += MathF.Abs(samples[i] - samples[i - 1]);
+        float ordinaryStep = (float)(steps / (samples.Length - 1));
+        Assert.InRange(MathF.Abs(samples[0] - samples[^1]), 0f, 4f * ordinaryStep);
     }
 
     /// <summary>The power of one frequency in the samples (Goertzel).</summary>
