@@ -69,7 +69,7 @@ static class BusSounds
         const float seconds = 5f, overlap = 0.5f;
         var samples = new float[Synth.Samples(seconds + overlap)];
         var random = new NoiseSource(91);
-        var drone = Engine(seconds + overlap, firing: 45f, body: 250f, knock: 0.2f, seed: 92);
+        var drone = Engine(seconds + overlap, firing: 44f, body: 250f, knock: 0.2f, seed: 92);
         var rumbleFilter = new LowPassFilter(180f);
         var rumbleSmoothing = new LowPassFilter(180f);
         var subsonic = new HighPassFilter(40f);
@@ -90,20 +90,17 @@ static class BusSounds
         return Loop(samples, overlap);
     }
 
-    /// <summary>The random noises of a bus at work: air brakes, a rev, the door chime and the indicator.</summary>
-    public static float[][] Random() => [AirBrake(), EngineRev(), DoorChime(), IndicatorTicks()];
-
     /// <summary>A seamless diesel loop at idle, for a source that follows the speed with its pitch.</summary>
     public static float[] EngineLoop() => Loop(Engine(2.2f, firing: 40f, body: 320f, knock: 0.6f, seed: 95), 0.2f);
 
-    static float[] AirBrake()
+    public static float[] AirBrake()
     {
         return Synth.Mix(
             Hiss(1f, 101, 0.25f),
-            Decay(BandPass(Synth.Noise(1f, 102, 0.5f), 1000f, 3f), 0.0005f, 0.005f));
+            Decay(BandPass(Synth.Noise(0.05f, 102, 0.5f), 1000f, 3f), 0.0005f, 0.005f));
     }
 
-    static float[] EngineRev()
+    public static float[] EngineRev()
     {
         const float seconds = 1.6f;
         var samples = new float[Synth.Samples(seconds)];
@@ -123,7 +120,7 @@ static class BusSounds
         return Fade(samples, 0.05f, 0.2f);
     }
 
-    static float[] DoorChime()
+    public static float[] DoorChime()
     {
         var samples = Synth.Silence(1.3f);
         Synth.Place(samples, Bell(Note(76), 0.8f, 0.3f), 0f);
@@ -132,7 +129,7 @@ static class BusSounds
     }
 
     /// <summary>Tick, tock: the relay of the turn signal, a few cycles of it.</summary>
-    static float[] IndicatorTicks()
+    public static float[] IndicatorTicks()
     {
         var samples = Synth.Silence(2.45f);
         for (int tick = 0; tick < 6; tick++)

@@ -40,7 +40,13 @@ public static class GameSounds
     public static AudioClip angryCrowdAmbiance => angryCrowdAmbianceClip ??= Clip("angryCrowdAmbiance", VoiceSounds.AngryCrowd());
 
     /// <summary>Air brakes, an engine rev, the door chime and the indicator, for the bus to pick from at random; shared, so left unchanged.</summary>
-    public static AudioClip[] busSounds => busClips ??= Clips("busSound", BusSounds.Random());
+    public static AudioClip[] busSounds => busClips ??=
+    [
+        Clip("airBrake", BusSounds.AirBrake()),
+        Clip("engineRev", BusSounds.EngineRev()),
+        Clip("doorChime", BusSounds.DoorChime()),
+        Clip("indicator", BusSounds.IndicatorTicks()),
+    ];
 
     public static AudioClip carHorn => carHornClip ??= Clip("carHorn", TrafficSounds.CarHorn());
     public static AudioClip policeSiren => policeSirenClip ??= Clip("policeSiren", TrafficSounds.PoliceSiren());
@@ -55,11 +61,4 @@ public static class GameSounds
     public static AudioClip busEngineLoop => busEngineLoopClip ??= Clip("busEngineLoop", BusSounds.EngineLoop());
 
     static AudioClip Clip(string name, float[] samples) => AudioClip.Create(name, Synth.Normalize(samples, peak));
-
-    static AudioClip[] Clips(string name, float[][] recipes)
-    {
-        var clips = new AudioClip[recipes.Length];
-        for (int i = 0; i < clips.Length; i++) clips[i] = Clip($"{name}{i}", recipes[i]);
-        return clips;
-    }
 }

@@ -98,16 +98,16 @@ static class SoundKit
     {
         var samples = new float[Synth.Samples(seconds)];
         var lowReed = new Oscillator(Waveform.Saw);
-        var lowEcho = new Oscillator(Waveform.Square);
+        var lowSquare = new Oscillator(Waveform.Square);
         var highReed = new Oscillator(Waveform.Saw);
-        var highEcho = new Oscillator(Waveform.Square);
+        var highSquare = new Oscillator(Waveform.Square);
         var resonance = new ResonantFilter(body, 1.5f);
         var softening = new LowPassFilter(4f * body);
         for (int i = 0; i < samples.Length; i++)
         {
             float scoop = 1f - 0.04f * MathF.Exp(-Seconds(i) / 0.03f);
-            float x = lowReed.Next(low * scoop) + 0.3f * lowEcho.Next(low * scoop)
-                + highReed.Next(high * scoop) + 0.3f * highEcho.Next(high * scoop);
+            float x = lowReed.Next(low * scoop) + 0.3f * lowSquare.Next(low * scoop)
+                + highReed.Next(high * scoop) + 0.3f * highSquare.Next(high * scoop);
             resonance.Process(x);
             samples[i] = softening.Process(0.6f * x + 1.5f * resonance.bandPass);
         }

@@ -46,7 +46,7 @@ static class TrafficSounds
     }
 
     /// <summary>A seamless petrol engine loop at a steady cruise.</summary>
-    public static float[] EngineLoop() => Loop(Engine(1.15f, firing: 55f, body: 600f, knock: 0.3f, seed: 131), 0.15f);
+    public static float[] EngineLoop() => Loop(Engine(1.15f, firing: 56f, body: 600f, knock: 0.3f, seed: 131), 0.15f);
 
     static float[] Siren(float seconds, Func<float, float> frequencyAt)
     {

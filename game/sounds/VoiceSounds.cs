@@ -25,7 +25,7 @@ static class VoiceSounds
         return Fade(Synth.HighPass(samples, 120f), 0.2f, 0.15f);
     }
 
-    /// <summary>An angry crowd: low voices shouting long, open vowels over one another.</summary>
+    /// <summary>An angry crowd: low voices shouting over one another in long, driven syllables.</summary>
     public static float[] AngryCrowd()
     {
         const float seconds = 3f;
@@ -40,7 +40,7 @@ static class VoiceSounds
         return Fade(Synth.HighPass(samples, 120f), 0.3f, 0.4f);
     }
 
-    /// <summary>A squelch, a few seconds of a dispatcher's voice squeezed through a radio, and the closing squelch.</summary>
+    /// <summary>A squelch, a burst of a dispatcher's voice squeezed through a radio, and the closing squelch.</summary>
     public static float[] PoliceRadio()
     {
         const float speaking = 1.68f;
