@@ -127,13 +127,16 @@ static class SoundKit
         var unevenness = new Oscillator(Waveform.Sine);
         var growl = new ResonantFilter(body, 1.5f);
         var clatter = new ResonantFilter(4f * body, 2f);
+        float knockLevel = 0f, knockFading = float.Exp2(-firing / (0.1f * Mixer.sampleRate)), previous = 0f;
         for (int i = 0; i < samples.Length; i++)
         {
             // Half a cycle passes before the first firing, so that a loop cut on whole cycles meets between two knocks.
             float sinceFiring = (1f + 0.5f * cycle.Next(firing)) % 1f;
+            knockLevel = sinceFiring < previous ? 1f : knockLevel * knockFading;
+            previous = sinceFiring;
             float pulse = (sinceFiring < pulseWidth ? 1f - pulseWidth : -pulseWidth) * (1f + 0.25f * unevenness.Next(firing / 2f));
             growl.Process(pulse);
-            clatter.Process(random.Next() * float.Exp2(-sinceFiring / 0.1f));
+            clatter.Process(random.Next() * knockLevel);
             samples[i] = 0.5f * growl.low + growl.bandPass + knock * clatter.bandPass;
         }
         return samples;

@@ -69,15 +69,17 @@ static class VoiceSounds
         var secondFormant = new ResonantFilter(1500f, 8f);
         int start = Synth.Samples(from), end = Math.Min(into.Length, Synth.Samples(to));
         int syllableStart = start, syllableEnd = start;
+        float perSample = 1f / (end - start), perSyllableSample = 0f;
         float first = 500f, second = 1500f, targetFirst = first, targetSecond = second, inflection = 1f, stress = 1f;
         for (int i = start; i < end; i++)
         {
-            float progress = (i - start) / (float)(end - start);
+            float progress = (i - start) * perSample;
             if (i >= syllableEnd)
             {
                 float length = Between(ref random, 0.5f, 1.5f) * syllable * (1f - hurry * progress);
                 syllableStart = i + Synth.Samples(Between(ref random, 0f, 0.4f) * length);
                 syllableEnd = syllableStart + Synth.Samples(length);
+                perSyllableSample = 1f / (syllableEnd - syllableStart);
                 var vowel = vowels[(int)Between(ref random, 0f, vowels.Length - 0.01f)];
                 (targetFirst, targetSecond) = vowel;
                 inflection = Between(ref random, 0.9f, 1.12f);
@@ -90,7 +92,7 @@ static class VoiceSounds
                 firstFormant.Tune(first);
                 secondFormant.Tune(second);
             }
-            float within = i < syllableStart ? 0f : (i - syllableStart) / (float)(syllableEnd - syllableStart);
+            float within = i < syllableStart ? 0f : (i - syllableStart) * perSyllableSample;
             float loudness = 4f * stress * within * (1f - within);
             float source = glottis.Next(pitch * (1f + rise * progress) * inflection * (1f - 0.06f * within)) + 0.2f * random.Next();
             firstFormant.Process(source);
