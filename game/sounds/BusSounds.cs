@@ -11,8 +11,7 @@ static class BusSounds
     public static float[] DoorOpenClose()
     {
         var samples = Synth.Silence(1.1f);
-        var hiss = Synth.LowPass(Synth.HighPass(Synth.Noise(0.6f, 51), 1800f), 7000f);
-        Synth.Place(samples, Synth.Shape(hiss, new Envelope(0.03f, 0.1f, 0.6f, 0.4f)), 0f, 0.5f);
+        Synth.Place(samples, Synth.Shape(Air(0.6f, 51), new Envelope(0.03f, 0.1f, 0.6f, 0.4f)), 0f);
         Synth.Place(samples, Clunk(0.3f, 52), 0.62f);
         Synth.Place(samples, Hiss(0.35f, 53, 0.06f), 0.68f, 0.2f);
         return Fade(samples, 0.005f, 0.05f);

@@ -151,10 +151,10 @@ static class SoundKit
             Decay(Synth.LowPass(Synth.Noise(seconds, seed + 1), 700f), 0.001f, 0.02f));
     }
 
-    /// <summary>Compressed air let out of a valve: bright noise that bursts and dies away.</summary>
-    public static float[] Hiss(float seconds, int seed, float halfLife)
-    {
-        var noise = Synth.LowPass(Synth.LowPass(Synth.HighPass(Synth.Noise(seconds, seed), 1500f), 6000f), 6000f);
-        return Decay(noise, 0.01f, halfLife);
-    }
+    /// <summary>The rush of compressed air: noise with its rumble and its sharpest top taken away.</summary>
+    public static float[] Air(float seconds, int seed) =>
+        Synth.LowPass(Synth.LowPass(Synth.HighPass(Synth.Noise(seconds, seed), 1500f), 6000f), 6000f);
+
+    /// <summary>Compressed air let out of a valve: a burst that dies away.</summary>
+    public static float[] Hiss(float seconds, int seed, float halfLife) => Decay(Air(seconds, seed), 0.01f, halfLife);
 }
