@@ -35,8 +35,9 @@ public static class GameSounds
     public static AudioClip reverseGearShift => reverseGearShiftClip ??= Clip("reverseGearShift", BusSounds.ReverseGearShift());
     public static AudioClip carPass => carPassClip ??= Clip("carPass", BusSounds.CarPass());
 
-    /// <summary>A seamless loop.</summary>
+    /// <summary>The cabin's seamless loop.</summary>
     public static AudioClip busInteriorAmbiance => busInteriorAmbianceClip ??= Clip("busInteriorAmbiance", BusSounds.InteriorAmbiance());
+    /// <summary>Played once, over the cabin's loop.</summary>
     public static AudioClip angryCrowdAmbiance => angryCrowdAmbianceClip ??= Clip("angryCrowdAmbiance", VoiceSounds.AngryCrowd());
 
     /// <summary>Air brakes, an engine rev, the door chime and the indicator, for the bus to pick from at random; shared, so left unchanged.</summary>
