@@ -170,3 +170,30 @@ public class LifecycleTests
         Assert.IsType<InvalidOperationException>(e.InnerException);
     }
 }
+
+public class NestedInstantiationTests
+{
+    public class Spawner : Behaviour
+    {
+        public static Node? spawned;
+        protected override void Awake() => spawned = Scene.Instantiate(new Template("Level", () =>
+        {
+            var level = new Node("level");
+            level.AddComponent<Recorder>().label = "level";
+            return level;
+        }));
+    }
+
+    [Fact]
+    public void AnAwakeThatInstantiatesWakesTheTemplateAtOnceAndTheRestOfTheSceneStillWakes()
+    {
+        Recorder.log.Clear();
+        using var sim = Simulation.Start(() =>
+        {
+            new Node("manager").AddComponent<Spawner>();
+            new Node("after").AddComponent<Recorder>().label = "after";
+        });
+        Assert.Equal(["level.Awake", "level.OnEnable", "after.Awake", "after.OnEnable"], Recorder.log);
+        Assert.NotNull(Spawner.spawned);
+    }
+}
