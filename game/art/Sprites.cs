@@ -132,6 +132,13 @@ public static class Sprites
         for (int i = 0; i < 4; i++) p.RoundedRect(24, 26 + i * 22, 112, 11, 5, Color.FromHex(0x78909c));
     });
 
+    public static Sprite camera { get; } = Draw(64, 64, p =>
+    {
+        p.RoundedRect(6, 18, 52, 36, 7, white);
+        p.RoundedRect(20, 10, 20, 12, 3, white);
+        p.Ring(new Vector2(32, 36), 11, 5, Color.FromHex(0x263238));
+    });
+
     public static Sprite horn { get; } = Draw(64, 64, p =>
     {
         p.Polygon([new Vector2(8, 24), new Vector2(22, 24), new Vector2(44, 10), new Vector2(44, 54), new Vector2(22, 40), new Vector2(8, 40)], white);

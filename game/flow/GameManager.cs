@@ -70,22 +70,24 @@ public class GameManager : Behaviour
     Node? settingsWindow;
     Node? pauseWindow;
     bool levelFailedAnimation;
+#pragma warning disable IDE1006 // the scene knows the window by this name
     public Node? IAPWindow;
+#pragma warning restore IDE1006
     Node? confirmationDialog;
     Node? messageDialog;
-    float nextBannerTime;
-    int userRatedGame;
+    public float nextBannerTime;
+    public int userRatedGame;
     public int levelStars;
-    Node? busAmbiance;
+    public Node? busAmbiance;
     Node? crashAnimationCar;
     Collision? crashCollision;
-    bool brakeLightAnimationStarted;
+    public bool brakeLightAnimationStarted;
     float defaultCameraFar;
-    int lastSpawnPointIndex;
+    public int lastSpawnPointIndex;
     public int defaultTrafficDensity = 10;
-    int previousTrafficDensity;
-    bool bannerShown;
-    int shadowsEnabled;
+    public int previousTrafficDensity;
+    public bool bannerShown;
+    public int shadowsEnabled;
     public Node? levelRoot;
     Text? feedbackText;
     Text? messageText;
@@ -94,11 +96,11 @@ public class GameManager : Behaviour
     Text? timeDisplayText;
     public int gameMode;
     public int stackedBonus;
-    int firstRun;
+    public int firstRun;
 
     public static GameManager ins = null!;
 
-    bool Running => gameState == GameState.Running;
+    bool running => gameState == GameState.Running;
 
     // ---- start-up ----
 
@@ -323,7 +325,7 @@ public class GameManager : Behaviour
 
     void updateRemainingTime()
     {
-        if (!Running) return;
+        if (!running) return;
         remainingTime = MathF.Max(remainingTime - Time.deltaTime, 0f);
         if (timeDisplayText != null) timeDisplayText.text = remainingTime.ToString("F0", CultureInfo.InvariantCulture);
         if (remainingTime <= 0f)

@@ -70,7 +70,7 @@ static class GameCanvas
         Ui.Label(coins, "TargetText", new Vector2(0f, 0.5f), new Vector2(214f, 0f), new Vector2(80f, 64f), "0", 34, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
 
-        var time = Ui.Panel(top, "Time", Ui.top, new Vector2(240f, -18f), new Vector2(150f, 80f), UiPalette.hudPanel).node;
+        var time = Ui.Panel(top, "Time", Ui.top, new Vector2(-250f, -18f), new Vector2(150f, 80f), UiPalette.hudPanel).node;
         Ui.Image(time, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f), Sprites.clock, UiPalette.warning)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
         Ui.Label(time, "Text", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(84f, 64f), "", 42, UiPalette.text, TextAnchor.MiddleRight, bold: true)
@@ -82,6 +82,7 @@ static class GameCanvas
         Ui.Label(speed, "SpeedTypeText", new Vector2(1f, 0.5f), new Vector2(-10f, -6f), new Vector2(60f, 40f), "km/h", 22, UiPalette.textDim, TextAnchor.MiddleLeft)
             .rectTransform.pivot = new Vector2(1f, 0.5f);
 
+        Ui.Button(top, "CameraButton", Ui.topRight, new Vector2(-388f, -18f), new Vector2(80f, 80f), UiPalette.control, icon: Sprites.camera);
         Ui.Button(top, "SettingsButton", Ui.topRight, new Vector2(-106f, -18f), new Vector2(80f, 80f), UiPalette.control, icon: Sprites.cog);
         Ui.Button(top, "PauseButton", Ui.topRight, new Vector2(-18f, -18f), new Vector2(80f, 80f), UiPalette.control, icon: Sprites.pause);
     }
@@ -279,13 +280,13 @@ static class GameCanvas
     static void Dialogs(Node canvas)
     {
         var confirm = Ui.Window(canvas, "ConfirmationDialog");
-        Ui.Panel(confirm, "Box", Ui.center, Vector2.Zero, new Vector2(620f, 320f), UiPalette.panel).node;
+        Ui.Panel(confirm, "Box", Ui.center, Vector2.Zero, new Vector2(620f, 320f), UiPalette.panel);
         Ui.Label(confirm, "Text", Ui.center, new Vector2(0f, 50f), new Vector2(560f, 160f), "", 32, UiPalette.text);
         Ui.Button(confirm, "YesButton", Ui.center, new Vector2(130f, -100f), new Vector2(200f, 70f), UiPalette.go, "YES");
         Ui.Button(confirm, "NoButton", Ui.center, new Vector2(-130f, -100f), new Vector2(200f, 70f), UiPalette.stop, "NO");
 
         var message = Ui.Window(canvas, "MessageDialog");
-        Ui.Panel(message, "Box", Ui.center, Vector2.Zero, new Vector2(620f, 320f), UiPalette.panel).node;
+        Ui.Panel(message, "Box", Ui.center, Vector2.Zero, new Vector2(620f, 320f), UiPalette.panel);
         Ui.Label(message, "Text", Ui.center, new Vector2(0f, 50f), new Vector2(560f, 160f), "", 32, UiPalette.text);
         Ui.Button(message, "OkButton", Ui.center, new Vector2(0f, -100f), new Vector2(220f, 70f), UiPalette.go, "OK");
     }

@@ -80,12 +80,12 @@ public class AICarManager : Behaviour
     public bool isOpeningTheWay() => openTheWay;
     public void resetCrashStop() => stoppedDuetoCrash = false;
 
-    static Node? Bus => GameManager.ins?.horse?.node;
+    static Node? bus => GameManager.ins?.horse?.node;
 
     protected override void FixedUpdate()
     {
         float dt = Time.deltaTime;
-        var bus = Bus;
+        var bus = AICarManager.bus;
         if (bus != null) dist = Vector3.Distance(node.position, bus.position);
 
         if (!isKinematic)
@@ -172,7 +172,7 @@ public class AICarManager : Behaviour
 
     public void getOutOfWay()
     {
-        var bus = Bus;
+        var bus = AICarManager.bus;
         var reference = RoadGenerator.ins?.getAISpawnPoint();
         if (bMoveLeft || bMoveRight || dist > 30f || bus == null || reference == null) return;
         var towardsBus = LocalDirection(bus.position);

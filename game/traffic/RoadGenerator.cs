@@ -11,7 +11,9 @@ namespace LaneBus.Game.Traffic;
 public class RoadGenerator : Behaviour
 {
     public List<Node> tiles = new();
+#pragma warning disable IDE1006 // the scene knows the car list by this name
     public Template[] AICarPrefabs = [];
+#pragma warning restore IDE1006
     public int maxAICars = 30;
 
     int tileIndex;

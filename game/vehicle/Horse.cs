@@ -17,14 +17,16 @@ public class Horse : Behaviour
     public float sprintSpeed = 17f;
     public AudioClip[] horseSounds = [];
     public int wallLayer;
+#pragma warning disable IDE1006 // the scene knows the camera mount by this name
     public Node? CameraPosition;
+#pragma warning restore IDE1006
 
     /// <summary>How hard a fully pressed brake pedal slows the bus, units per second squared.</summary>
     public float brakeDeceleration = 10f;
     /// <summary>The brake never slows the bus below this share of its run speed: it keeps rolling.</summary>
     public float minimumBrakedSpeedShare = 0.3f;
 
-    float horseSoundTime;
+    public float horseSoundTime;
     public float currentSpeed;
     bool bRun;
     bool bSprint;
@@ -48,7 +50,7 @@ public class Horse : Behaviour
     Node? jumpButton;
     public float bonusTime;
 
-    static bool Running => GameManager.ins != null && GameManager.ins.gameState == GameManager.GameState.Running;
+    static bool running => GameManager.ins != null && GameManager.ins.gameState == GameManager.GameState.Running;
 
     protected override void Start()
     {
@@ -101,7 +103,7 @@ public class Horse : Behaviour
 
     public void OnStartJump()
     {
-        if (!Running || bJump || (jumpTimer > 0f && jumpTimer < 0.5f)) return;
+        if (!running || bJump || (jumpTimer > 0f && jumpTimer < 0.5f)) return;
         if (rb != null) rb.isKinematic = true;
         animator?.SetBool("Jump", true);
         bLeft = bRight = false;
@@ -181,7 +183,7 @@ public class Horse : Behaviour
         playHorseSound();
         MoveCamera(dt);
 
-        if (Running)
+        if (running)
         {
             if (!bJump && jumpTimer == 0f) node.eulerAngles = new Vector3(0f, node.eulerAngles.Y, 0f);
             var reference = RoadGenerator.ins?.getAISpawnPoint();
@@ -228,7 +230,7 @@ public class Horse : Behaviour
             return;
         }
         jumpSpeed = bJump && jumpTimer < 1f ? 8f : MathF.Max(0f, jumpSpeed - 3f * dt);
-        if (!Running)
+        if (!running)
         {
             OnStartIdle();
             return;
@@ -296,7 +298,7 @@ public class Horse : Behaviour
 
     void MoveCamera(float dt)
     {
-        if (!Running) return;
+        if (!running) return;
         var c = Camera.main?.node;
         if (c == null) return;
         var e = c.localEulerAngles;
@@ -328,7 +330,7 @@ public class Horse : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Running) return;
+        if (!running) return;
         var otherNode = other.node;
         var game = GameManager.ins;
         if (otherNode.tag == "AICar") handleCollision(otherNode);
@@ -381,7 +383,7 @@ public class Horse : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (Running && collision.node.tag == "AICar") handleCollision(collision.node);
+        if (running && collision.node.tag == "AICar") handleCollision(collision.node);
     }
 
     public void handleCollision(Node other)
