@@ -345,6 +345,7 @@ public static class Engine
         Time.Reset();
         Input.Reset();
         Mixer.main.Reset();
+        Physics.gravity = Physics.defaultGravity;
         Application.Reset();
         SceneManager.Reset();
         Debug.logEnabled = true;
