@@ -94,6 +94,14 @@ public class SynthTests
     }
 
     [Fact]
+    public void NoiseFromSmallSeedsStartsAsRandomlyAsItGoesOn()
+    {
+        float sum = 0f;
+        for (int seed = 1; seed <= 100; seed++) sum += new NoiseSource(seed).Next();
+        Assert.Equal(0f, sum / 100, 0.2f);
+    }
+
+    [Fact]
     public void MixingSumsPartsWhereTheyArePlaced()
     {
         var shortPart = new[] { 0.25f, 0.25f };
