@@ -9,7 +9,7 @@ namespace LaneBus.Game.Scenes;
 /// <summary>
 /// The game scene's user interface under "Canvas", laid out on the 1280×720 reference.
 /// Choices made here: the sensitivity slider runs 0.5–2 in steps of 0.1, traffic density 0–30 and
-/// draw distance 100–1000 in whole numbers; a horn button joins the driving controls so that the
+/// draw distance 50–1000 in whole numbers; a horn button joins the driving controls so that the
 /// mouse can do everything the keys do; the steer buttons are held to steer.
 /// </summary>
 static class GameCanvas
@@ -205,7 +205,7 @@ static class GameCanvas
         Row(window, "Traffic density", labelX, 110f);
         Ui.Slider(window, "TrafficDensitySlider", new Vector2(90f, 110f), 360f, 0f, 30f, wholeNumbers: true);
         Row(window, "Draw distance", labelX, 50f);
-        Ui.Slider(window, "DrawDistanceSlider", new Vector2(90f, 50f), 360f, 100f, 1000f, wholeNumbers: true);
+        Ui.Slider(window, "DrawDistanceSlider", new Vector2(90f, 50f), 360f, 50f, 1000f, wholeNumbers: true);
 
         Row(window, "Speed units", labelX, -20f);
         var speedGroupNode = Ui.Rect(window, "SpeedDisplayToggleGroup", Ui.center, new Vector2(90f, -20f), new Vector2(420f, 50f)).node;
