@@ -10,11 +10,12 @@ public class GameFlowTests
     public void TheLevelLoadsBehindTheLoadingWindowThenRuns()
     {
         using var sim = GameRun.Start(untilRunning: false);
+        sim.Frames(1);
         Assert.Equal(GameState.Loading, GameRun.game.gameState);
         Assert.True(sim.Find("Canvas/LoadingWindow")!.activeSelf);
         Assert.Equal(1f, Camera.main!.farClipPlane);
         Assert.Equal("L: 0", sim.Find("Canvas/TopPanel/LevelText")!.GetComponent<Text>()!.text);
-        sim.Seconds(0.6f);
+        sim.Seconds(0.5f);
         Assert.Equal(GameState.Running, GameRun.game.gameState);
         Assert.False(sim.Find("Canvas/LoadingWindow")!.activeSelf);
         Assert.True(Camera.main!.farClipPlane > 100f);
