@@ -135,6 +135,7 @@ static class GameCanvas
         var panel = rect.node;
 
         var gas = Ui.Image(panel, "GasPedal", Ui.bottomRight, new Vector2(-210f, 30f), new Vector2(120f, 180f), Sprites.gasPedal, Color.white);
+        Caption(gas.node, "GAS");
         var pedal = gas.node.AddComponent<GasPedal>();
         Hold(gas.node, pedal.OnGasPedalPressed, pedal.OnGasPedalReleased);
 
@@ -142,6 +143,7 @@ static class GameCanvas
         Hold(jump.node, pedal.OnJumpButtonPressed, pedal.OnJumpButtonReleased);
 
         var brake = Ui.Image(panel, "BrakeButton", Ui.bottomRight, new Vector2(-40f, 75f), new Vector2(150f, 120f), Sprites.brakePedal, Color.white);
+        Caption(brake.node, "BRAKE");
         var brakePedal = brake.node.AddComponent<BrakePedal>();
         Hold(brake.node, brakePedal.OnBrakePedalPressed, brakePedal.OnBrakePedalReleased);
 
@@ -157,6 +159,9 @@ static class GameCanvas
             if (GameManager.ins != null && GameManager.ins.gameState == GameManager.GameState.Running) GameManager.ins.Horn();
         });
     }
+
+    static void Caption(Node pedal, string text) =>
+        Ui.Label(pedal, "Caption", Ui.bottom, new Vector2(0f, -26f), new Vector2(150f, 28f), text, 20, UiPalette.textDim, bold: true);
 
     static void Hold(Node node, Action press, Action release)
     {

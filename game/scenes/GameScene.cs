@@ -81,6 +81,8 @@ static class GameScene
         manager.horses = BusTemplates.all;
         manager.maxSteeringAngle = 215f;
 
+        managerNode.AddComponent<SpeedReadout>();
+
         var views = new Node("CameraViews").AddComponent<CameraViews>();
         Scene.Find("Canvas/TopPanel/CameraButton")?.GetComponent<Button>()?.onClick.AddListener(views.nextView);
     }
