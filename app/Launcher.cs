@@ -112,7 +112,10 @@ public static class Launcher
                 meter.Count(window.frameTime);
                 if (last) break;
             }
-            Debug.Log(meter.Report(window.display.drawnRenderers));
+            // The game may have switched its log off; the launcher's own figures are always written.
+            var report = meter.Report(window.display.drawnRenderers);
+            Console.WriteLine(report);
+            Debug.file?.WriteLine(report);
         }
         return 0;
     }
