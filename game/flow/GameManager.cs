@@ -96,6 +96,7 @@ public class GameManager : Behaviour
     Text? timeDisplayText;
     public int gameMode;
     public int stackedBonus;
+    int shownSeconds = -1;
     public int firstRun;
 
     public static GameManager ins = null!;
@@ -327,7 +328,13 @@ public class GameManager : Behaviour
     {
         if (!running) return;
         remainingTime = MathF.Max(remainingTime - Time.deltaTime, 0f);
-        if (timeDisplayText != null) timeDisplayText.text = remainingTime.ToString("F0", CultureInfo.InvariantCulture);
+        // The label shows whole seconds: it is rewritten only when that figure changes.
+        int seconds = (int)MathF.Round(remainingTime, MidpointRounding.AwayFromZero);
+        if (timeDisplayText != null && seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            timeDisplayText.text = remainingTime.ToString("F0", CultureInfo.InvariantCulture);
+        }
         if (remainingTime <= 0f)
         {
             failReason = 1;

@@ -14,6 +14,7 @@ public class SpeedReadout : Behaviour
     Vector3 lastPosition;
     bool measured;
     float speed;
+    int shown = -1;
 
     protected override void Start()
     {
@@ -39,6 +40,10 @@ public class SpeedReadout : Behaviour
         }
         lastPosition = p;
         measured = true;
-        game.updateSpeedPanel(speed * factor, unit);
+        // The label changes only with the whole number it shows, so it is rewritten only then.
+        int whole = (int)MathF.Round(speed * factor);
+        if (whole == shown) return;
+        shown = whole;
+        game.updateSpeedPanel(whole, unit);
     }
 }
