@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Route;
 using LaneBus.Game.Sounds;
 using LaneBus.Game.Vehicle;
 using LaneBus.Platform;
@@ -67,12 +68,33 @@ static class BusTemplates
             engineSource.volume = 0.3f;
             engine.AddComponent<BusEngine>().clip = GameSounds.busEngineLoop;
 
+            Bumper(root, m.size);
+
             float back = -m.size.Z * 0.5f;
             horse.CameraPosition = View(root, "CameraPosition", new Vector3(0f, m.size.Y + 2.6f, back - 8.5f), 14f);
             View(root, "HighView", new Vector3(0f, m.size.Y + 10f, back - 13f), 30f);
             View(root, "DriverView", new Vector3(-0.6f, m.size.Y * 0.62f, m.size.Z * 0.5f - 1.4f), 5f);
             return root;
         });
+    }
+
+    /// <summary>
+    /// A low box just ahead of the front, on its own body, carrying the parking checker: it meets a car
+    /// ahead a step before the bus's own box does, which is what turns ramming a police car into an
+    /// arrest. It sits below the cars' pass triggers, so passes are scored once, by the bus.
+    /// </summary>
+    static void Bumper(Node root, Vector3 size)
+    {
+        var bumper = Child(root, "ParkChecker", Vector3.Zero);
+        bumper.layer = Layers.bus;
+        var body = bumper.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.constraints = RigidbodyConstraints.FreezeAll;
+        var box = bumper.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 0.18f, size.Z * 0.5f + 0.25f);
+        box.size = new Vector3(size.X - 0.3f, 0.22f, 0.7f);
+        bumper.AddComponent<ParkChecker>();
+        bumper.AddComponent<BumperGuard>();
     }
 
     static Node Child(Node parent, string name, Vector3 position)
