@@ -77,9 +77,11 @@ public static class CityMeshes
         var plinth = rng.Chance(0.5f) ? Palette.Darker(facade, 0.18f) : Palette.concrete;
         var trim = Palette.Lighter(facade, 0.55f);
 
+        bool pitched = !setback && h < 13f && rng.Chance(0.5f);
         b.Box(new(w, lowerTop, d), facade, MeshBuilder.At(new(0f, lowerTop * 0.5f, 0f)));
         b.Box(new(w + 0.16f, groundFloor, d + 0.16f), plinth, MeshBuilder.At(new(0f, groundFloor * 0.5f, 0f)));
-        Roof(b, w, d, lowerTop, 0f, trim);
+        if (pitched) PitchedRoof(b, ref rng, w, d, h);
+        else Roof(b, w, d, lowerTop, 0f, trim);
 
         float spacing = rng.Range(2.4f, 3.2f);
         float windowWidth = rng.Range(1.1f, 1.6f);
@@ -98,7 +100,7 @@ public static class CityMeshes
         }
         Facades(b, ref rng, windows, w, d, 0f, groundFloor + 0.6f, lowerTop - 0.6f);
         StreetFront(b, ref rng, w, d, groundFloor, facade);
-        RoofDetails(b, ref rng, roofW, roofD, h, roofZ, facade);
+        if (!pitched) RoofDetails(b, ref rng, roofW, roofD, h, roofZ, facade);
         return b.ToMesh("Building");
     }
 
@@ -153,12 +155,13 @@ public static class CityMeshes
         }
 
         var lamp = StreetLamp();
-        float spacing = rng.Range(12f, 20f);
-        for (float lz = rng.Range(2f, spacing * 0.5f); lz < length; lz += spacing)
+        // A whole number of lamps per stretch keeps their rhythm steady from one stretch to the next.
+        int lamps = Math.Max(1, (int)MathF.Round(length / rng.Range(12f, 20f)));
+        float spacing = length / lamps;
+        for (float lz = spacing * 0.25f; lz < length; lz += spacing)
         {
             b.Add(lamp, MeshBuilder.At(new(roadHalfWidth + kerbWidth + 0.6f, kerbHeight, lz), faceRight) * side);
             float tz = lz + spacing * 0.5f;
-            if (tz > length - 2f) continue;
             var treeAt = new Vector3(pavementOuterEdge - 1.2f, kerbHeight, tz);
             b.Add(Tree(rng.Range(0, int.MaxValue)), MeshBuilder.At(treeAt) * side);
             b.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.004f, 0f)) * side);
@@ -430,6 +433,18 @@ public static class CityMeshes
     {
         b.Box(new(w + 0.4f, 0.45f, d + 0.4f), ledge, MeshBuilder.At(new(0f, top + 0.1f, z)));
         b.Box(new(w - 0.3f, 0.06f, d - 0.3f), Palette.roof, MeshBuilder.At(new(0f, top + 0.35f, z)));
+    }
+
+    // Two slopes meeting in a ridge along x, overhanging the walls a little, with a chimney.
+    static void PitchedRoof(MeshBuilder b, ref ArtRandom rng, float w, float d, float top)
+    {
+        var tile = rng.Pick(Palette.tiles);
+        float rise = MathF.Min(d * rng.Range(0.22f, 0.32f), 3.5f);
+        var slope = new Vector3(w + 0.5f, rise, d * 0.5f + 0.3f);
+        b.Box(new(w + 0.3f, 0.2f, d + 0.3f), Palette.ledge, MeshBuilder.At(new(0f, top + 0.1f, 0f)));
+        b.Wedge(slope, tile, MeshBuilder.At(new(0f, top + 0.2f + rise * 0.5f, slope.Z * 0.5f)));
+        b.Wedge(slope, tile, MeshBuilder.At(new(0f, top + 0.2f + rise * 0.5f, -slope.Z * 0.5f), Rotations.Euler(0f, 180f, 0f)));
+        b.Box(new(0.7f, rise + 1f, 0.7f), Palette.Darker(tile, 0.2f), MeshBuilder.At(new(w * rng.Range(-0.3f, 0.3f), top + rise * 0.5f + 0.7f, -d * 0.2f)));
     }
 
     // Rows of windows on the front (+z) and both sides of a box of w × d centred at (0, z).
