@@ -1,1 +1,3 @@
-return 0;
+using LaneBus.App;
+
+return Launcher.Run(args);

@@ -5,9 +5,9 @@ static class DelayedCalls
 {
     sealed class Call
     {
-        public required Behaviour target;
-        public required string name;
-        public required Action action;
+        public Behaviour target = null!;
+        public string name = "";
+        public Action action = null!;
         public double due;
         public bool cancelled;
     }
@@ -15,10 +15,17 @@ static class DelayedCalls
     // Kept sorted by due time; calls of equal time run in the order they were made.
     static readonly List<Call> pending = new();
     static readonly List<Call> dueNow = new();
+    // Scripts may schedule a call every physics step, so records and bound delegates are reused.
+    static readonly Stack<Call> spare = new();
 
     internal static void Add(Behaviour target, string name, float seconds)
     {
-        var call = new Call { target = target, name = name, action = MethodCache.DelayedCall(target, name), due = Time.timeAsDouble + Math.Max(0f, seconds) };
+        var call = spare.Count > 0 ? spare.Pop() : new Call();
+        call.target = target;
+        call.name = name;
+        call.action = Bound(target, name);
+        call.due = Time.timeAsDouble + Math.Max(0f, seconds);
+        call.cancelled = false;
         int i = pending.Count;
         while (i > 0 && pending[i - 1].due > call.due) i--;
         pending.Insert(i, call);
@@ -29,7 +36,9 @@ static class DelayedCalls
         for (int i = pending.Count - 1; i >= 0; i--)
         {
             var c = pending[i];
-            if (c.target == target && (name == null || c.name == name)) { c.cancelled = true; pending.RemoveAt(i); }
+            if (c.target != target || (name != null && c.name != name)) continue;
+            pending.RemoveAt(i);
+            Recycle(c);
         }
         foreach (var c in dueNow)
             if (c.target == target && (name == null || c.name == name)) c.cancelled = true;
@@ -55,11 +64,35 @@ static class DelayedCalls
             foreach (var c in dueNow)
                 if (!c.cancelled && !c.target.isDestroyed) Engine.Guard(c.target, c.action);
         }
-        finally { dueNow.Clear(); }
+        finally
+        {
+            foreach (var c in dueNow) Recycle(c);
+            dueNow.Clear();
+        }
+    }
+
+    static Action Bound(Behaviour target, string name)
+    {
+        var cache = target.delayedCallTargets ??= new Dictionary<string, Action>();
+        if (!cache.TryGetValue(name, out var action))
+        {
+            action = MethodCache.DelayedCall(target, name);
+            cache[name] = action;
+        }
+        return action;
+    }
+
+    static void Recycle(Call c)
+    {
+        c.cancelled = true;
+        c.target = null!;
+        c.action = null!;
+        spare.Push(c);
     }
 
     internal static void Clear()
     {
+        foreach (var c in pending) Recycle(c);
         pending.Clear();
         dueNow.Clear();
     }

@@ -149,9 +149,14 @@ public static class Engine
     internal static void EndConstruction()
     {
         if (--constructionDepth > 0) return;
-        // Index loop: an Awake may build further nodes, which wake here too.
-        for (int i = 0; i < constructed.Count; i++) Wake(constructed[i]);
-        constructed.Clear();
+        // An Awake may instantiate a template, which wakes its own nodes at once; take a batch
+        // first so that nested construction never disturbs the list being walked.
+        while (constructed.Count > 0)
+        {
+            var batch = constructed.ToArray();
+            constructed.Clear();
+            foreach (var n in batch) Wake(n);
+        }
     }
 
     internal static void NodeCreated(Node node)
@@ -339,6 +344,8 @@ public static class Engine
         live.Clear();
         Time.Reset();
         Input.Reset();
+        Mixer.main.Reset();
+        Physics.gravity = Physics.defaultGravity;
         Application.Reset();
         SceneManager.Reset();
         Debug.logEnabled = true;

@@ -11,6 +11,9 @@ public sealed class MeshRenderer : Behaviour
 
     public Mesh? mesh;
 
+    /// <summary>Whether the mesh throws a shadow; flat ground that nothing lies under can skip it.</summary>
+    public bool castShadows = true;
+
     /// <summary>Every renderer that is enabled on an active node, in no particular order.</summary>
     internal static List<MeshRenderer> all => enabledRenderers;
 

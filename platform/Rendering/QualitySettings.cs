@@ -4,5 +4,5 @@ namespace LaneBus.Platform;
 public static class QualitySettings
 {
     /// <summary>Lights cast shadows only while this is on.</summary>
-    public static bool shadows { get; set; } = true;
+    public static bool shadows { get; set; }
 }

@@ -1,0 +1,34 @@
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Cameras;
+
+/// <summary>
+/// Cycles the main camera through the bus's chase view, high view and driver's seat (C key or the
+/// camera button), easing the pose and the field of view through the camera rig.
+/// </summary>
+public class CameraViews : Behaviour
+{
+    static readonly string[] mounts = ["CameraPosition", "HighView", "DriverView"];
+    static readonly float[] fieldsOfView = [65f, 58f, 72f];
+
+    public void nextView()
+    {
+        var game = GameManager.ins;
+        var bus = game?.horse?.node;
+        var camera = Camera.main;
+        if (game == null || bus == null || camera == null) return;
+        int index = game.activeCamIndex % mounts.Length + 1;
+        var mount = bus.Find(mounts[index - 1]);
+        if (mount == null) return;
+        game.activeCamIndex = index;
+        camera.node.SetParent(mount, true);
+        RotateCamera.ins?.setCameraPosition(mount);
+        RotateCamera.ins?.setCameraFov(fieldsOfView[index - 1]);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.C)) nextView();
+    }
+}

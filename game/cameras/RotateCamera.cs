@@ -1,0 +1,115 @@
+using System.Collections;
+using System.Numerics;
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Cameras;
+
+/// <summary>The main camera's rig: aims at the bus body, keeps a driver view level, and eases between views and fields of view.</summary>
+public class RotateCamera : Behaviour
+{
+    public Node? target;
+    public bool bAutoRotate;
+    public bool driverCamera;
+
+    bool bPositionCoroutine;
+    bool bFovCoroutine;
+    Coroutine? positionCoroutine;
+    Coroutine? fovCoroutine;
+    float previousFov = 65f;
+
+    public static RotateCamera ins = null!;
+
+    protected override void Awake() => ins = this;
+
+    protected override void Start()
+    {
+        var game = GameManager.ins;
+        if (game == null || game.gameState != GameManager.GameState.VehicleMenu)
+            target = node.parent?.parent?.Find("Body");
+        previousFov = 65f;
+        bPositionCoroutine = bFovCoroutine = false;
+        if (target != null) node.LookAt(target.position);
+    }
+
+    protected override void Update()
+    {
+        if (!driverCamera || GameManager.ins == null || GameManager.ins.activeCamIndex == 3) return;
+        node.localEulerAngles = new Vector3(node.localEulerAngles.X, 0f, 0f);
+    }
+
+    public void setCameraPosition(Node view)
+    {
+        if (bPositionCoroutine)
+        {
+            bPositionCoroutine = false;
+            StopCoroutine(positionCoroutine);
+            positionCoroutine = null;
+        }
+        positionCoroutine = StartCoroutine(setCameraPositionCoroutine(view));
+    }
+
+    public void setCameraFov(float fov)
+    {
+        if (fov == previousFov) return;
+        if (fovCoroutine != null)
+        {
+            StopCoroutine(fovCoroutine);
+            fovCoroutine = null;
+        }
+        fovCoroutine = StartCoroutine(setCameraFovCoroutine(fov));
+        previousFov = fov;
+    }
+
+    public void toggleAutoRotate()
+    {
+        bAutoRotate = !bAutoRotate;
+        if (bAutoRotate) bPositionCoroutine = bFovCoroutine = false;
+    }
+
+    public void stopAutoRotate() => bAutoRotate = false;
+
+    public void rotateDriverCameraOnTurn(float angle) { }
+
+    IEnumerator setCameraPositionCoroutine(Node view)
+    {
+        var camera = Camera.main?.node ?? node;
+        bAutoRotate = false;
+        bPositionCoroutine = true;
+        while (true)
+        {
+            bool arrived = Vector3.DistanceSquared(camera.position, view.position) < 9.9999994e-11f
+                && Quaternion.Dot(camera.rotation, view.rotation) > 0.999999f;
+            if (arrived || !bPositionCoroutine)
+            {
+                camera.SetPositionAndRotation(view.position, view.rotation);
+                positionCoroutine = null;
+                bPositionCoroutine = false;
+                yield break;
+            }
+            float t = MathF.Min(1f, 3f * Time.deltaTime);
+            camera.position = Vector3.Lerp(camera.position, view.position, t);
+            camera.rotation = Quaternion.Normalize(Quaternion.Lerp(camera.rotation, view.rotation, t));
+            yield return new WaitForSeconds(0.01f);
+        }
+    }
+
+    IEnumerator setCameraFovCoroutine(float fov)
+    {
+        var camera = Camera.main;
+        bAutoRotate = false;
+        bFovCoroutine = true;
+        while (camera != null)
+        {
+            if (camera.fieldOfView == fov || !bFovCoroutine)
+            {
+                bFovCoroutine = false;
+                camera.fieldOfView = fov;
+                fovCoroutine = null;
+                yield break;
+            }
+            camera.fieldOfView += (fov - camera.fieldOfView) * MathF.Min(1f, Time.deltaTime);
+            yield return new WaitForSeconds(0.01f);
+        }
+    }
+}

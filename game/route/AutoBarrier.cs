@@ -1,0 +1,84 @@
+using System.Numerics;
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Route;
+
+/// <summary>A boom barrier that opens and closes on a timer, and freezes for good when hit or when the level ends.</summary>
+public class AutoBarrier : Behaviour
+{
+    public float startTime = 1f;
+    public float delay = 3f;
+    public float speed = 0.2f;
+
+    float waitTime;
+    int dir = 1;
+    bool stopped;
+    Node? pivot;
+
+    protected override void Start()
+    {
+        dir = 1;
+        stopped = false;
+        pivot = node.parent;
+    }
+
+    protected override void Update() => updateBarrier();
+
+    public void updateBarrier()
+    {
+        var game = GameManager.ins;
+        if (game == null) return;
+        switch (game.gameState)
+        {
+            case GameManager.GameState.Running:
+                Move();
+                break;
+            case GameManager.GameState.LevelCompletedAnimation or GameManager.GameState.LevelFailedAnimation:
+                Stop();
+                break;
+        }
+    }
+
+    void Move()
+    {
+        if (stopped || pivot == null || Time.time < startTime) return;
+        float now = Time.time;
+        float step = 90f * Math.Clamp(Time.deltaTime * speed, 0f, 1f);
+        var e = pivot.localEulerAngles;
+        switch (dir)
+        {
+            case 1:
+                pivot.localEulerAngles = new Vector3(e.X, e.Y, e.Z - step);
+                if (pivot.localEulerAngles.Z <= 269.95f)
+                {
+                    dir = 2;
+                    waitTime = now + delay;
+                }
+                break;
+            case 2:
+                if (waitTime < now) dir = 3;
+                break;
+            case 3:
+                pivot.localEulerAngles = new Vector3(e.X, e.Y, e.Z + step);
+                if (pivot.localEulerAngles.Z >= 358f)
+                {
+                    dir = 4;
+                    waitTime = now + delay;
+                }
+                break;
+            case 4:
+                if (waitTime < now) dir = 1;
+                break;
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Stop();
+
+    void Stop()
+    {
+        stopped = true;
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.enabled = false;
+    }
+}

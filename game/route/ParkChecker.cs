@@ -1,0 +1,60 @@
+using System.Numerics;
+using LaneBus.Game.Flow;
+using LaneBus.Game.Traffic;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Route;
+
+/// <summary>A second contact script on the bus: scores passes, advances tiles, and turns hits into crashes or arrests.</summary>
+public class ParkChecker : Behaviour
+{
+    public int parkingSpots;
+
+    protected override void Start() => parkingSpots = 0;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var otherNode = other.node;
+        if (otherNode.name.Contains("TileZone", StringComparison.Ordinal)) RoadGenerator.ins?.increaseTileIndex();
+        if (otherNode.name.Contains("PointTrigger", StringComparison.Ordinal))
+        {
+            SoundManager.ins?.playSound(SoundManager.ins.carPassSound);
+            otherNode.SetActive(false);
+            Invoke(nameof(addCarPassCoins), 0.5f);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.node.tag != "GasStation") return;
+        var renderer = other.node.GetComponent<MeshRenderer>();
+        if (renderer != null) renderer.enabled = true;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var game = GameManager.ins;
+        var other = collision.node;
+        if (game == null || game.gameState != GameManager.GameState.Running || other.tag != "AICar") return;
+        var car = other.GetComponent<AICarManager>();
+        var local = node.InverseTransformPoint(other.position);
+        float z = local.Length() > 1e-5f ? Vector3.Normalize(local).Z : 0f;
+        if (z < 0f) return;
+        SoundManager.ins?.playSound(SoundManager.ins.crashSound);
+        if (car == null) return;
+        if (car.isPolice)
+        {
+            var body = other.GetComponent<Rigidbody>();
+            if (body != null) body.isKinematic = true;
+            game.startPoliceCrashAnimation(collision);
+            car.startCrashAnimation(10000f, 60f, 10000f);
+        }
+        else
+        {
+            game.OnBusCrashed();
+            car.startCrashAnimation(15f, 60f, 60f);
+        }
+    }
+
+    public void addCarPassCoins() => GameManager.ins?.addCoins(10);
+}

@@ -1,0 +1,20 @@
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Route;
+
+/// <summary>A hidden spot that reports its secret the first time the bus reaches it in a run.</summary>
+public class SecretSpot : Behaviour
+{
+    public string secretName = "";
+    public string message = "";
+    public int reward;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var game = GameManager.ins;
+        if (other.node.tag != "Horse" || game == null || game.gameState != GameManager.GameState.Running) return;
+        game.OnSecretFound(secretName, message, reward);
+        node.SetActive(false);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using LaneBus.Game.Art;
+using LaneBus.Game.Sounds;
+using LaneBus.Game.Vehicle;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Scenes;
+
+/// <summary>
+/// The four buses, by vehicle number: 0 the city bus, 1 the school bus, 2 the double-decker and
+/// 3 the electric bus, the quickest (its sprint speed of 21 earns the shorter time bonus).
+/// Every bus carries a chase mount ("CameraPosition"), a high view and a driver's seat view.
+/// </summary>
+static class BusTemplates
+{
+    public static readonly Template[] all =
+    [
+        Bus("CityBus", VehicleMeshes.CityBus, runSpeed: 12f, sprintSpeed: 17f),
+        Bus("SchoolBus", VehicleMeshes.SchoolBus, runSpeed: 11f, sprintSpeed: 16f),
+        Bus("DoubleDecker", VehicleMeshes.DoubleDecker, runSpeed: 11.5f, sprintSpeed: 18f),
+        Bus("ElectricBus", VehicleMeshes.ElectricBus, runSpeed: 13f, sprintSpeed: 21f),
+    ];
+
+    static Template Bus(string name, Func<VehicleModel> model, float runSpeed, float sprintSpeed)
+    {
+        VehicleModel? built = null;
+        return new Template(name, () =>
+        {
+            var m = built ??= model();
+            var root = new Node(name) { tag = "Horse", layer = Layers.bus };
+            var body = root.AddComponent<Rigidbody>();
+            body.useGravity = false;
+            body.mass = 12000f;
+            body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+            // The box starts above the road, so the bus can hop clear of what it passes over.
+            var box = root.AddComponent<BoxCollider>();
+            box.center = new Vector3(0f, m.size.Y * 0.5f + 0.2f, 0f);
+            box.size = new Vector3(m.size.X, m.size.Y - 0.4f, m.size.Z);
+            root.AddComponent<Animator>();
+            var voice = root.AddComponent<AudioSource>();
+            voice.playOnAwake = false;
+            voice.volume = 0.5f;
+
+            var horse = root.AddComponent<Horse>();
+            horse.runSpeed = runSpeed;
+            horse.sprintSpeed = sprintSpeed;
+            horse.horseSounds = GameSounds.busSounds;
+            horse.wallLayer = Layers.Mask(Layers.wall);
+
+            var bodyNode = Child(root, "Body", Vector3.Zero);
+            Render(bodyNode, m.body, Materials.vehicle);
+            var wheels = new Node[m.wheelPositions.Length];
+            for (int i = 0; i < wheels.Length; i++)
+            {
+                wheels[i] = Child(root, "Wheel" + i.ToString(CultureInfo.InvariantCulture), m.wheelPositions[i]);
+                Render(wheels[i], m.wheel, Materials.vehicle);
+            }
+            var animation = root.AddComponent<BusAnimation>();
+            animation.body = bodyNode;
+            animation.wheels = wheels;
+            animation.wheelRadius = MathF.Max(0.3f, m.wheelPositions.Length > 0 ? m.wheelPositions[0].Y : 0.5f);
+
+            var engine = Child(root, "Engine", new Vector3(0f, 1f, m.size.Z * 0.3f));
+            var engineSource = engine.AddComponent<AudioSource>();
+            engineSource.playOnAwake = false;
+            engineSource.volume = 0.3f;
+            engine.AddComponent<BusEngine>().clip = GameSounds.busEngineLoop;
+
+            float back = -m.size.Z * 0.5f;
+            horse.CameraPosition = View(root, "CameraPosition", new Vector3(0f, m.size.Y + 2.6f, back - 8.5f), 14f);
+            View(root, "HighView", new Vector3(0f, m.size.Y + 10f, back - 13f), 30f);
+            View(root, "DriverView", new Vector3(-0.6f, m.size.Y * 0.62f, m.size.Z * 0.5f - 1.4f), 5f);
+            return root;
+        });
+    }
+
+    static Node Child(Node parent, string name, Vector3 position)
+    {
+        var node = new Node(name);
+        node.SetParent(parent, false);
+        node.localPosition = position;
+        return node;
+    }
+
+    static Node View(Node parent, string name, Vector3 position, float pitch)
+    {
+        var node = Child(parent, name, position);
+        node.localEulerAngles = new Vector3(pitch, 0f, 0f);
+        return node;
+    }
+
+    static void Render(Node node, Mesh mesh, Material material)
+    {
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.sharedMaterial = material;
+    }
+}

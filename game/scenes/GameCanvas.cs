@@ -1,0 +1,298 @@
+using System.Numerics;
+using LaneBus.Game.Art;
+using LaneBus.Game.Flow;
+using LaneBus.Game.Vehicle;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Scenes;
+
+/// <summary>
+/// The game scene's user interface under "Canvas", laid out on the 1280×720 reference.
+/// Choices made here: the sensitivity slider runs 0.5–2 in steps of 0.1, traffic density 0–30 and
+/// draw distance 50–1000 in whole numbers; a horn button joins the driving controls so that the
+/// mouse can do everything the keys do; the steer buttons are held to steer.
+/// </summary>
+static class GameCanvas
+{
+    static readonly Vector2 windowSize = new(640f, 520f);
+
+    public static Node Build()
+    {
+        var canvas = Ui.Canvas();
+        LoadingWindow(canvas);
+        TopPanel(canvas);
+        Texts(canvas);
+        SteeringControls(canvas);
+        AccelerationControls(canvas);
+        PauseWindow(canvas);
+        SettingsWindow(canvas);
+        LevelEndWindow(canvas);
+        Dialogs(canvas);
+        return canvas;
+    }
+
+    static void LoadingWindow(Node canvas)
+    {
+        var window = Ui.Fill(canvas, "LoadingWindow").node;
+        window.AddComponent<Image>().color = Color.FromHex(0x0d1b2a);
+        Ui.Image(window, "Bus", Ui.center, new Vector2(0f, 60f), new Vector2(320f, 160f), Sprites.bus, Color.white);
+        Ui.Label(window, "Title", Ui.center, new Vector2(0f, -70f), new Vector2(900f, 90f), "LANE BUS", 72, UiPalette.accent, bold: true).outlineWidth = 3f;
+        Ui.Label(window, "Text", Ui.center, new Vector2(0f, -140f), new Vector2(600f, 50f), "LOADING...", 32, UiPalette.textDim);
+        window.SetActive(false);
+    }
+
+    static void TopPanel(Node canvas)
+    {
+        var panel = Ui.Rect(canvas, "TopPanel", Ui.top, Vector2.Zero, new Vector2(0f, 110f));
+        panel.anchorMin = new Vector2(0f, 1f);
+        panel.anchorMax = new Vector2(1f, 1f);
+        panel.sizeDelta = new Vector2(0f, 110f);
+        var top = panel.node;
+
+        Ui.Panel(top, "LevelBox", Ui.topLeft, new Vector2(20f, -18f), new Vector2(250f, 80f), UiPalette.hudPanel);
+        Ui.Label(top, "LevelText", Ui.topLeft, new Vector2(34f, -24f), new Vector2(110f, 68f), "L: 0", 34, UiPalette.text, TextAnchor.MiddleLeft, bold: true);
+        var stars = Ui.Rect(top, "Stars", Ui.topLeft, new Vector2(130f, -26f), new Vector2(132f, 64f)).node;
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Ui.Image(stars, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0f, 0.5f),
+                new Vector2(i * 44f, 0f), new Vector2(44f, 44f), Sprites.star, Color.white);
+            star.rectTransform.pivot = new Vector2(0f, 0.5f);
+            Ui.Image(star.node, "Image", Ui.center, Vector2.Zero, new Vector2(44f, 44f), Sprites.starSlot, new Color(1f, 1f, 1f, 0.7f));
+        }
+
+        var coins = Ui.Panel(top, "Coins", Ui.top, new Vector2(0f, -18f), new Vector2(300f, 80f), UiPalette.hudPanel).node;
+        Ui.Image(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(56f, 56f), Sprites.coin, Color.white)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        Ui.Label(coins, "Text", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(110f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        Ui.Label(coins, "Slash", new Vector2(0f, 0.5f), new Vector2(192f, 0f), new Vector2(20f, 64f), "/", 34, UiPalette.textDim)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        Ui.Label(coins, "TargetText", new Vector2(0f, 0.5f), new Vector2(214f, 0f), new Vector2(80f, 64f), "0", 34, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+
+        var time = Ui.Panel(top, "Time", Ui.top, new Vector2(-250f, -18f), new Vector2(150f, 80f), UiPalette.hudPanel).node;
+        Ui.Image(time, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f), Sprites.clock, UiPalette.warning)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        Ui.Label(time, "Text", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(84f, 64f), "", 42, UiPalette.text, TextAnchor.MiddleRight, bold: true)
+            .rectTransform.pivot = new Vector2(1f, 0.5f);
+
+        var speed = Ui.Panel(top, "SpeedPanel", Ui.topRight, new Vector2(-200f, -18f), new Vector2(170f, 80f), UiPalette.hudPanel).node;
+        Ui.Label(speed, "SpeedText", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(90f, 64f), "0", 42, UiPalette.text, TextAnchor.MiddleRight, bold: true)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        Ui.Label(speed, "SpeedTypeText", new Vector2(1f, 0.5f), new Vector2(-10f, -6f), new Vector2(60f, 40f), "km/h", 22, UiPalette.textDim, TextAnchor.MiddleLeft)
+            .rectTransform.pivot = new Vector2(1f, 0.5f);
+
+        Ui.Button(top, "CameraButton", Ui.topRight, new Vector2(-388f, -18f), new Vector2(80f, 80f), UiPalette.control, icon: Sprites.camera);
+        Ui.Button(top, "SettingsButton", Ui.topRight, new Vector2(-106f, -18f), new Vector2(80f, 80f), UiPalette.control, icon: Sprites.cog);
+        Ui.Button(top, "PauseButton", Ui.topRight, new Vector2(-18f, -18f), new Vector2(80f, 80f), UiPalette.control, icon: Sprites.pause);
+    }
+
+    static void Texts(Node canvas)
+    {
+        var feedback = Ui.Label(canvas, "FeedbackText", Ui.center, new Vector2(0f, 120f), new Vector2(700f, 100f), "", 64, UiPalette.coinText, bold: true);
+        feedback.outlineWidth = 3f;
+        feedback.outlineColor = Color.FromHex(0x4e342e);
+        Animate(feedback, 1f);
+
+        var message = Ui.Label(canvas, "MessageText", Ui.center, new Vector2(0f, 210f), new Vector2(1000f, 130f), "", 46, UiPalette.warning, bold: true);
+        message.outlineWidth = 3f;
+        message.outlineColor = Color.black;
+        Animate(message, 2f);
+
+        var panel = Ui.Panel(canvas, "Feedback", Ui.bottom, new Vector2(0f, 300f), new Vector2(620f, 84f), UiPalette.panel).node;
+        Ui.Label(panel, "Text", Ui.center, Vector2.Zero, new Vector2(590f, 74f), "", 30, UiPalette.text, bold: true);
+
+        var sign = Ui.Image(canvas, "BarricadeSign", new Vector2(1f, 0.5f), new Vector2(-40f, 40f), new Vector2(192f, 168f), Sprites.barricadeSign, Color.white);
+        Ui.Label(sign.node, "Text", Ui.bottom, new Vector2(0f, -44f), new Vector2(280f, 40f), "ROAD WORKS AHEAD", 24, UiPalette.warning, bold: true)
+            .outlineWidth = 2f;
+    }
+
+    static void Animate(Text label, float length)
+    {
+        var animation = label.node.AddComponent<TextAnimation>();
+        animation.length = length;
+        animation.animationEnabled = true;
+    }
+
+    static void SteeringControls(Node canvas)
+    {
+        var panel = Ui.Rect(canvas, "SteeringControlPanel", Ui.bottomLeft, Vector2.Zero, new Vector2(520f, 300f)).node;
+        var wheel = Ui.Image(panel, "SteeringWheel", Ui.bottomLeft, new Vector2(40f, 30f), new Vector2(250f, 250f), Sprites.steeringWheel, Color.white);
+        wheel.node.AddComponent<SteeringWheelTouch>();
+
+        var left = Ui.Button(panel, "SteerLeftButton", Ui.bottomLeft, new Vector2(30f, 36f), new Vector2(150f, 150f), UiPalette.control, icon: Sprites.arrowLeft);
+        Hold(left.node, () => InputManager.ins?.OnLeftButtonDown(), () => InputManager.ins?.OnLeftButtonUp());
+        var right = Ui.Button(panel, "SteerRightButton", Ui.bottomLeft, new Vector2(200f, 36f), new Vector2(150f, 150f), UiPalette.control, icon: Sprites.arrowRight);
+        Hold(right.node, () => InputManager.ins?.OnRightButtonDown(), () => InputManager.ins?.OnRightButtonUp());
+    }
+
+    static void AccelerationControls(Node canvas)
+    {
+        var rect = Ui.Rect(canvas, "AccelerationControlPanel", Ui.bottom, Vector2.Zero, new Vector2(0f, 300f));
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = new Vector2(1f, 0f);
+        rect.sizeDelta = new Vector2(0f, 300f);
+        var panel = rect.node;
+
+        var gas = Ui.Image(panel, "GasPedal", Ui.bottomRight, new Vector2(-210f, 30f), new Vector2(120f, 180f), Sprites.gasPedal, Color.white);
+        Caption(gas.node, "GAS");
+        var pedal = gas.node.AddComponent<GasPedal>();
+        Hold(gas.node, pedal.OnGasPedalPressed, pedal.OnGasPedalReleased);
+
+        var jump = Ui.Button(panel, "JumpButton", Ui.bottomRight, new Vector2(-210f, 222f), new Vector2(120f, 64f), UiPalette.neutral, "HOP", fontSize: 28);
+        Hold(jump.node, pedal.OnJumpButtonPressed, pedal.OnJumpButtonReleased);
+
+        var brake = Ui.Image(panel, "BrakeButton", Ui.bottomRight, new Vector2(-40f, 75f), new Vector2(150f, 120f), Sprites.brakePedal, Color.white);
+        Caption(brake.node, "BRAKE");
+        var brakePedal = brake.node.AddComponent<BrakePedal>();
+        Hold(brake.node, brakePedal.OnBrakePedalPressed, brakePedal.OnBrakePedalReleased);
+
+        var gearButton = Ui.Button(panel, "GearButton", Ui.bottomRight, new Vector2(-55f, 212f), new Vector2(120f, 74f), UiPalette.control);
+        var gear = gearButton.node.AddComponent<Gear>();
+        gearButton.onClick.AddListener(gear.toggleGear);
+        Ui.Label(gearButton.node, "GearForward", Ui.center, Vector2.Zero, new Vector2(110f, 64f), "D", 44, UiPalette.go, bold: true);
+        Ui.Label(gearButton.node, "GearReverse", Ui.center, Vector2.Zero, new Vector2(110f, 64f), "R", 44, UiPalette.stop, bold: true);
+
+        var horn = Ui.Button(panel, "HornButton", Ui.bottomRight, new Vector2(-350f, 40f), new Vector2(100f, 100f), UiPalette.control, icon: Sprites.horn);
+        horn.onClick.AddListener(() =>
+        {
+            if (GameManager.ins != null && GameManager.ins.gameState == GameManager.GameState.Running) GameManager.ins.Horn();
+        });
+    }
+
+    static void Caption(Node pedal, string text) =>
+        Ui.Label(pedal, "Caption", Ui.bottom, new Vector2(0f, -26f), new Vector2(150f, 28f), text, 20, UiPalette.textDim, bold: true);
+
+    static void Hold(Node node, Action press, Action release)
+    {
+        var binding = node.AddComponent<PressBinding>();
+        binding.onPress = press;
+        binding.onRelease = release;
+    }
+
+    static Node Bg(Node window, string title, Vector2 size)
+    {
+        var bg = Ui.Panel(window, "Bg", Ui.center, Vector2.Zero, size, UiPalette.panel).node;
+        Ui.Label(bg, "Title", Ui.top, new Vector2(0f, -40f), new Vector2(size.X - 40f, 60f), title, 44, UiPalette.accent, bold: true);
+        return bg;
+    }
+
+    static Button WideButton(Node parent, string name, float y, string caption, Color color, Sprite? icon = null)
+    {
+        var button = Ui.Button(parent, name, Ui.center, new Vector2(0f, y), new Vector2(380f, 70f), color, caption, fontSize: 30);
+        if (icon != null) Ui.Image(button.node, "Icon", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f), icon, UiPalette.text).raycastTarget = false;
+        return button;
+    }
+
+    static void PauseWindow(Node canvas)
+    {
+        var window = Ui.Window(canvas, "PauseWindow");
+        var bg = Bg(window, "PAUSED", new Vector2(520f, 480f));
+        WideButton(bg, "CloseButton", 100f, "RESUME", UiPalette.go, Sprites.play);
+        WideButton(bg, "RestartButton", 15f, "RESTART", UiPalette.neutral, Sprites.restart);
+        WideButton(bg, "SettingsButton", -70f, "SETTINGS", UiPalette.panelLight, Sprites.cog);
+        WideButton(bg, "SelectHorseButton", -155f, "CHANGE BUS", UiPalette.panelLight, Sprites.home);
+        window.SetActive(false);
+    }
+
+    static void SettingsWindow(Node canvas)
+    {
+        var window = Ui.Window(canvas, "SettingsWindow");
+        var bg = Bg(window, "SETTINGS", new Vector2(900f, 620f));
+        // The settings rows live directly under the window, as the game looks them up there.
+        bg.name = "Panel";
+
+        float labelX = -300f;
+        Row(window, "Steering sensitivity", labelX, 170f);
+        var sensitivity = Ui.Slider(window, "SteeringSensitivitySlider", new Vector2(90f, 170f), 360f, 0.5f, 2f, wholeNumbers: false);
+        // Snap to one decimal before anyone else hears of the change.
+        sensitivity.onValueChanged.AddListener(v => sensitivity.SetValueWithoutNotify(MathF.Round(v * 10f) / 10f));
+        Row(window, "Traffic density", labelX, 110f);
+        Ui.Slider(window, "TrafficDensitySlider", new Vector2(90f, 110f), 360f, 0f, 30f, wholeNumbers: true);
+        Row(window, "Draw distance", labelX, 50f);
+        Ui.Slider(window, "DrawDistanceSlider", new Vector2(90f, 50f), 360f, 50f, 1000f, wholeNumbers: true);
+
+        Row(window, "Speed units", labelX, -20f);
+        var speedGroupNode = Ui.Rect(window, "SpeedDisplayToggleGroup", Ui.center, new Vector2(90f, -20f), new Vector2(420f, 50f)).node;
+        var speedGroup = speedGroupNode.AddComponent<ToggleGroup>();
+        Ui.Toggle(speedGroupNode, "kmhToggle", new Vector2(-100f, 0f), "km/h", speedGroup).isOn = true;
+        Ui.Toggle(speedGroupNode, "mphToggle", new Vector2(110f, 0f), "mph", speedGroup);
+
+        Row(window, "Steering", labelX, -85f);
+        var controlGroupNode = Ui.Rect(window, "ControlTypeToggleGroup", Ui.center, new Vector2(90f, -85f), new Vector2(620f, 50f)).node;
+        var controlGroup = controlGroupNode.AddComponent<ToggleGroup>();
+        Ui.Toggle(controlGroupNode, "TiltToggle", new Vector2(-180f, 0f), "Tilt", controlGroup);
+        Ui.Toggle(controlGroupNode, "ButtonToggle", new Vector2(0f, 0f), "Buttons", controlGroup).isOn = true;
+        Ui.Toggle(controlGroupNode, "SteeringWheelToggle", new Vector2(200f, 0f), "Wheel", controlGroup);
+
+        Row(window, "Shadows", labelX, -150f);
+        Ui.Toggle(window, "ShadowsToggle", new Vector2(-10f, -150f), "On", null);
+
+        Ui.Button(window, "ApplyButton", Ui.center, new Vector2(140f, -240f), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
+        Ui.Button(window, "CancelButton", Ui.center, new Vector2(-140f, -240f), new Vector2(240f, 70f), UiPalette.stop, "CANCEL", fontSize: 30);
+        window.SetActive(false);
+    }
+
+    static void Row(Node parent, string caption, float x, float y) =>
+        Ui.Label(parent, caption + " Label", Ui.center, new Vector2(x, y), new Vector2(260f, 50f), caption, 26, UiPalette.textDim, TextAnchor.MiddleLeft);
+
+    static void LevelEndWindow(Node canvas)
+    {
+        var window = Ui.Window(canvas, "LevelEndWindow");
+        var bg = Bg(window, "", new Vector2(700f, 640f));
+        bg.Find("Title")!.name = "Text";
+
+        var sub = Ui.Label(bg, "SubText", Ui.top, new Vector2(-40f, -100f), new Vector2(300f, 50f), "", 32, UiPalette.text, bold: true);
+        var amountIcon = Ui.Image(sub.node, "Image", new Vector2(1f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 44f), Sprites.coin, Color.white);
+        Ui.Label(amountIcon.node, "Amount", new Vector2(1f, 0.5f), new Vector2(70f, 0f), new Vector2(120f, 50f), "0", 34, UiPalette.coinText, TextAnchor.MiddleLeft, bold: true);
+
+        var stars = Ui.Rect(bg, "Stars", Ui.top, new Vector2(0f, -180f), new Vector2(330f, 100f)).node;
+        for (int i = 0; i < 3; i++)
+        {
+            float lift = i == 1 ? 14f : 0f;
+            var star = Ui.Image(stars, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.center,
+                new Vector2((i - 1) * 110f, lift), new Vector2(96f, 96f), Sprites.star, Color.white);
+            Ui.Image(star.node, "Image", Ui.center, Vector2.Zero, new Vector2(96f, 96f), Sprites.starSlot, new Color(1f, 1f, 1f, 0.4f));
+        }
+
+        var summary = Ui.Rect(bg, "EarnSummary", Ui.center, new Vector2(0f, 0f), new Vector2(520f, 150f)).node;
+        SummaryRow(summary, "Fares", "EarnedText", 50f, UiPalette.coinText);
+        SummaryRow(summary, "Driving bonus", "DrivingBonusText", 0f, UiPalette.go);
+        SummaryRow(summary, "Damage", "DamageCostText", -50f, UiPalette.stop);
+
+        var coins = Ui.Panel(bg, "Coins", Ui.center, new Vector2(0f, -110f), new Vector2(300f, 64f), UiPalette.hudPanel).node;
+        Ui.Image(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(48f, 48f), Sprites.coin, Color.white);
+        Ui.Label(coins, "Text", Ui.center, new Vector2(30f, 0f), new Vector2(200f, 56f), "0", 38, UiPalette.coinText, bold: true);
+
+        var highScore = Ui.Label(bg, "HighScoreText", Ui.center, new Vector2(0f, -160f), new Vector2(600f, 40f), "", 28, UiPalette.accent, bold: true);
+        highScore.node.AddComponent<TextAnimation>().loop = true;
+
+        float y = -255f;
+        Ui.Button(bg, "BackButton", Ui.center, new Vector2(-190f, y), new Vector2(110f, 80f), UiPalette.panelLight, icon: Sprites.home);
+        Ui.Button(bg, "RestartButton", Ui.center, new Vector2(-65f, y), new Vector2(110f, 80f), UiPalette.neutral, icon: Sprites.restart);
+        Ui.Button(bg, "NextLevelButton", Ui.center, new Vector2(130f, y), new Vector2(240f, 80f), UiPalette.go, "NEXT", icon: null, fontSize: 34);
+        Ui.Button(bg, "RewardedButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "BONUS");
+        Ui.Button(bg, "RateButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "RATE");
+        window.SetActive(false);
+    }
+
+    static void SummaryRow(Node parent, string caption, string name, float y, Color color)
+    {
+        Ui.Label(parent, caption, Ui.center, new Vector2(-110f, y), new Vector2(280f, 44f), caption, 28, UiPalette.textDim, TextAnchor.MiddleLeft);
+        Ui.Label(parent, name, Ui.center, new Vector2(160f, y), new Vector2(160f, 44f), "0", 32, color, TextAnchor.MiddleRight, bold: true);
+    }
+
+    static void Dialogs(Node canvas)
+    {
+        var confirm = Ui.Window(canvas, "ConfirmationDialog");
+        Ui.Panel(confirm, "Box", Ui.center, Vector2.Zero, new Vector2(620f, 320f), UiPalette.panel);
+        Ui.Label(confirm, "Text", Ui.center, new Vector2(0f, 50f), new Vector2(560f, 160f), "", 32, UiPalette.text);
+        Ui.Button(confirm, "YesButton", Ui.center, new Vector2(130f, -100f), new Vector2(200f, 70f), UiPalette.go, "YES");
+        Ui.Button(confirm, "NoButton", Ui.center, new Vector2(-130f, -100f), new Vector2(200f, 70f), UiPalette.stop, "NO");
+
+        var message = Ui.Window(canvas, "MessageDialog");
+        Ui.Panel(message, "Box", Ui.center, Vector2.Zero, new Vector2(620f, 320f), UiPalette.panel);
+        Ui.Label(message, "Text", Ui.center, new Vector2(0f, 50f), new Vector2(560f, 160f), "", 32, UiPalette.text);
+        Ui.Button(message, "OkButton", Ui.center, new Vector2(0f, -100f), new Vector2(220f, 70f), UiPalette.go, "OK");
+    }
+}

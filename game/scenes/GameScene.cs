@@ -1,0 +1,89 @@
+using System.Numerics;
+using LaneBus.Game.Art;
+using LaneBus.Game.Cameras;
+using LaneBus.Game.Flow;
+using LaneBus.Game.Sounds;
+using LaneBus.Game.Vehicle;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Scenes;
+
+/// <summary>
+/// The game scene: sun, sky and fog, the main camera with its rig, the managers, the driving
+/// controls and the HUD. The level and the bus are templates that the game manager instantiates.
+/// Choices made here: the default bus ambiance starts with the scene (its node plays it on start);
+/// the C key and the camera button cycle a chase view, a high view and the driver's seat.
+/// </summary>
+static class GameScene
+{
+    /// <summary>The main camera sees this far; the road ahead of the bus always reaches past it.</summary>
+    public const float cameraFar = 420f;
+
+    public static void Build()
+    {
+        RenderSettings.ambientLight = Color.FromHex(0x8ea7c2);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = Palette.fog;
+        RenderSettings.fogStartDistance = 140f;
+        RenderSettings.fogEndDistance = cameraFar - 20f;
+
+        var sun = new Node("Sun") { localEulerAngles = new Vector3(52f, -35f, 0f) };
+        var light = sun.AddComponent<Light>();
+        light.color = Color.FromHex(0xfff3dc);
+        light.intensity = 1.1f;
+        light.shadows = QualitySettings.shadows;
+
+        var cameraNode = new Node("Main Camera") { tag = Camera.mainCameraTag, position = new Vector3(0f, 6f, -12f) };
+        var camera = cameraNode.AddComponent<Camera>();
+        camera.fieldOfView = 65f;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = cameraFar;
+        camera.backgroundColor = Palette.sky;
+        cameraNode.AddComponent<RotateCamera>();
+
+        var sounds = new Node("SoundManager");
+        sounds.AddComponent<AudioSource>().playOnAwake = false;
+        var soundManager = sounds.AddComponent<SoundManager>();
+        soundManager.popSound = GameSounds.pop;
+        soundManager.levelCompletedSound = GameSounds.levelCompleted;
+        soundManager.levelFailedSound = GameSounds.levelFailed;
+        soundManager.dropSound = GameSounds.drop;
+        soundManager.crashSound = GameSounds.crash;
+        soundManager.hintSound = GameSounds.hint;
+        soundManager.clickSound = GameSounds.click;
+        soundManager.rewardSound = GameSounds.reward;
+        soundManager.coinSound = GameSounds.coin;
+        soundManager.doorOpenCloseSound = GameSounds.doorOpenClose;
+        soundManager.crowdPanicSound = GameSounds.crowdPanic;
+        soundManager.reverseGearSound = GameSounds.reverseGear;
+        soundManager.policeRadioSound = GameSounds.policeRadio;
+        soundManager.hornSound = GameSounds.horn;
+        soundManager.forwardGearShiftSound = GameSounds.forwardGearShift;
+        soundManager.reverseGearShiftSound = GameSounds.reverseGearShift;
+        soundManager.carPassSound = GameSounds.carPass;
+
+        var ambianceNode = new Node("BusAmbiance");
+        var ambianceSource = ambianceNode.AddComponent<AudioSource>();
+        ambianceSource.playOnAwake = false;
+        ambianceSource.volume = 0.35f;
+        var ambiance = ambianceNode.AddComponent<BusAmbiance>();
+        ambiance.defaultAmbiance = GameSounds.busInteriorAmbiance;
+        ambiance.angryCrowdAmbiance = GameSounds.angryCrowdAmbiance;
+        ambianceNode.AddComponent<AmbianceStarter>();
+
+        new Node("InputManager").AddComponent<InputManager>();
+
+        GameCanvas.Build();
+
+        var managerNode = new Node("GameManager");
+        var manager = managerNode.AddComponent<GameManager>();
+        manager.levelPrefabs = [DowntownLevel.template];
+        manager.horses = BusTemplates.all;
+        manager.maxSteeringAngle = 215f;
+
+        managerNode.AddComponent<SpeedReadout>();
+
+        var views = new Node("CameraViews").AddComponent<CameraViews>();
+        Scene.Find("Canvas/TopPanel/CameraButton")?.GetComponent<Button>()?.onClick.AddListener(views.nextView);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Numerics;
+using LaneBus.Game.Art;
+using LaneBus.Game.Route;
+using LaneBus.Game.Sounds;
+using LaneBus.Game.Traffic;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Scenes;
+
+/// <summary>
+/// Traffic cars, road obstacles, coin pickups and the scenery airliner. Cruise speeds run from 6 to
+/// 10 units per second, below every bus's run speed, so the bus always overtakes. Each car has a
+/// body box, a front sensor that makes it brake behind whatever is ahead, and a "PointTrigger"
+/// beside it that scores a close pass.
+/// </summary>
+static class TrafficTemplates
+{
+    public static readonly Template[] cars =
+    [
+        Car("Saloon", () => VehicleMeshes.Saloon(Palette.carColors[0]), 9f, CarKind.Plain, soundFx: true),
+        Car("SaloonBlue", () => VehicleMeshes.Saloon(Palette.carColors[3]), 8.5f, CarKind.Plain),
+        Car("Hatchback", () => VehicleMeshes.Hatchback(Palette.carColors[1]), 9.5f, CarKind.Plain, soundFx: true),
+        Car("HatchbackGreen", () => VehicleMeshes.Hatchback(Palette.carColors[5]), 10f, CarKind.Plain),
+        Car("Taxi", VehicleMeshes.Taxi, 10f, CarKind.Plain, soundFx: true),
+        Car("Van", () => VehicleMeshes.Van(Palette.carColors[2]), 8f, CarKind.Plain),
+        Car("PickUp", () => VehicleMeshes.PickUp(Palette.carColors[4]), 8.5f, CarKind.Plain, soundFx: true),
+        Car("DeliveryTruck", VehicleMeshes.DeliveryTruck, 6.5f, CarKind.Plain),
+        Car("PoliceCar", VehicleMeshes.PoliceCar, 9.5f, CarKind.Police),
+        Car("Ambulance", VehicleMeshes.Ambulance, 9f, CarKind.Ambulance),
+        Car("FireTruck", VehicleMeshes.FireTruck, 7f, CarKind.FireTruck),
+    ];
+
+    public static readonly Template[] obstacles = [Obstacle("Barricade", CityMeshes.Barricade, new Vector3(3.2f, 1.4f, 0.8f)), Obstacle("Roadworks", CityMeshes.RoadworksBlock, new Vector3(3.4f, 1.6f, 2.4f))];
+
+    public static readonly Template coin = new("Coin", () =>
+    {
+        var root = new Node("Coin") { tag = "Bonus", layer = Layers.zones };
+        Render(root, Cached("coin", CityMeshes.Coin), Materials.vehicle);
+        var box = root.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, 0.4f, 0f);
+        box.size = new Vector3(1.6f, 2f, 1.6f);
+        root.AddComponent<Bonus>().amount = 5;
+        root.AddComponent<Collectible>();
+        return root;
+    });
+
+    public static readonly Template airplane = new("Airliner", () =>
+    {
+        var root = new Node("Airliner");
+        Render(root, Cached("airplane", CityMeshes.Airplane), Materials.vehicle);
+        root.AddComponent<AIAirplane>();
+        return root;
+    });
+
+    enum CarKind { Plain, Police, Ambulance, FireTruck }
+
+    static readonly Dictionary<string, Mesh> meshes = new();
+    static readonly Dictionary<string, VehicleModel> models = new();
+
+    static Mesh Cached(string key, Func<Mesh> make)
+    {
+        if (!meshes.TryGetValue(key, out var mesh)) meshes[key] = mesh = make();
+        return mesh;
+    }
+
+    static Template Car(string name, Func<VehicleModel> model, float speed, CarKind kind, bool soundFx = false) => new(name, () =>
+    {
+        if (!models.TryGetValue(name, out var m)) models[name] = m = model();
+        var root = new Node(name) { tag = "AICar", layer = Layers.traffic };
+        root.AddComponent<Rigidbody>().isKinematic = true;
+        var box = root.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, m.size.Y * 0.5f, 0f);
+        box.size = m.size;
+        Render(root, Combined(name, m), Materials.vehicle);
+
+        var source = root.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = kind == CarKind.Plain ? GameSounds.carHorn : null;
+
+        var driver = root.AddComponent<AICarManager>();
+        driver.speed = speed;
+        driver.isPolice = kind == CarKind.Police;
+        driver.isAmbulance = kind == CarKind.Ambulance;
+        driver.isFireTruck = kind == CarKind.FireTruck;
+        driver.showEmissionAnimation = kind != CarKind.Plain;
+        driver.ambientSound = kind switch
+        {
+            CarKind.Police => GameSounds.policeSiren,
+            CarKind.Ambulance => GameSounds.ambulanceSiren,
+            CarKind.FireTruck => GameSounds.fireTruckSiren,
+            _ => null,
+        };
+        driver.crashResponseSound = GameSounds.carCrashResponse;
+
+        var wheels = new Node[m.wheelPositions.Length];
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            wheels[i] = Child(root, "Wheel" + i.ToString(CultureInfo.InvariantCulture), m.wheelPositions[i]);
+            Render(wheels[i], m.wheel, Materials.vehicle);
+        }
+        driver.wheels = wheels;
+
+        // Beside the car, a lane wide on either side: the bus scores when it passes close.
+        Trigger(root, "PointTrigger", new Vector3(0f, m.size.Y * 0.5f + 0.4f, 0f), new Vector3(m.size.X + 5f, m.size.Y, m.size.Z));
+        Trigger(root, "FrontSensor", new Vector3(0f, 0.9f, m.size.Z * 0.5f + 3f), new Vector3(m.size.X * 0.8f, 1.4f, 6f));
+
+        if (soundFx && m.brakeLights != null)
+        {
+            Render(Child(root, "BrakeLights", Vector3.Zero), m.brakeLights, Materials.brakeLights);
+            root.AddComponent<AICarSoundFx>().brakeMaterial = Materials.brakeLights;
+        }
+        if (kind == CarKind.Police)
+        {
+            // The staged arrest is seen from the kerb ahead of the police car, looking back at the scene.
+            var view = Child(root, "PlayerSpawn", new Vector3(5.5f, 2.6f, m.size.Z * 0.5f + 7f));
+            view.LookAt(root.TransformPoint(new Vector3(0f, 1f, -2f)));
+        }
+        return root;
+    });
+
+    static Mesh Combined(string name, VehicleModel m)
+    {
+        if (m.lightBar == null) return m.body;
+        return Cached(name + "/lit", () => new MeshBuilder().Add(m.body).Add(m.lightBar).ToMesh(name));
+    }
+
+    static Template Obstacle(string name, Func<Mesh> mesh, Vector3 size) => new(name, () =>
+    {
+        var root = new Node(name) { tag = "Obstacle", layer = Layers.zones };
+        Render(root, Cached(name, mesh), Materials.city);
+        root.AddComponent<Obstacle>();
+        var box = root.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, size.Y * 0.5f, 0f);
+        box.size = size;
+        // A pass trigger on either side: dodging the obstacle pays like hopping a car.
+        var pass = Child(root, "PointTriggerBarricade", Vector3.Zero);
+        pass.tag = "PointTriggerBarricade";
+        pass.layer = Layers.zones;
+        AddBox(pass, new Vector3(0f, 1.5f, 0f), new Vector3(size.X + 7f, 3f, size.Z), trigger: true);
+        return root;
+    });
+
+    static Node Child(Node parent, string name, Vector3 position)
+    {
+        var node = new Node(name);
+        node.SetParent(parent, false);
+        node.localPosition = position;
+        return node;
+    }
+
+    static void Trigger(Node parent, string name, Vector3 center, Vector3 size)
+    {
+        var node = Child(parent, name, Vector3.Zero);
+        node.layer = Layers.traffic;
+        AddBox(node, center, size, trigger: true);
+    }
+
+    static void AddBox(Node node, Vector3 center, Vector3 size, bool trigger)
+    {
+        var box = node.AddComponent<BoxCollider>();
+        box.center = center;
+        box.size = size;
+        box.isTrigger = trigger;
+    }
+
+    static void Render(Node node, Mesh mesh, Material material)
+    {
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.sharedMaterial = material;
+    }
+}

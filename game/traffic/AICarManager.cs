@@ -1,0 +1,364 @@
+using System.Numerics;
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Traffic;
+
+/// <summary>
+/// A traffic car: cruises along the traffic heading, brakes for what is ahead, drifts between lanes,
+/// gives way to the horn, recycles itself far ahead once left behind, and stops and flashes when hit.
+/// Emergency vehicles also sound their siren near the bus and flag the cars ahead.
+/// </summary>
+public class AICarManager : Behaviour
+{
+    public bool isPolice;
+    public bool isAmbulance;
+    public bool isFireTruck;
+    public bool showEmissionAnimation;
+    public AudioClip? ambientSound;
+    public AudioClip? crashResponseSound;
+    public float emissionAnimationCounter;
+    public float emissionAnimationInterval;
+    public float speed = 10f;
+    public Node[] wheels = [];
+
+    bool openTheWay;
+    bool emissionAnimationActive;
+    bool crashAnimation;
+    bool stoppedDuetoCrash;
+    AudioSource? audioSource;
+    bool soundPlayed;
+    float nextUpdateTime;
+    float warningTime;
+    bool isBraking;
+    bool bMoveLeft;
+    bool bMoveRight;
+    float slideTime;
+    float nextSlideTime;
+    float normalSpeed;
+    Node? pointTrigger;
+    float defaultY;
+    Rigidbody? rb;
+    bool isKinematic;
+    MeshRenderer? meshRenderer;
+    bool bRightCol;
+    bool bLeftCol;
+    float dist = 99999f;
+
+    static readonly Collider[] nearby = new Collider[128];
+    static readonly Color lit = new(1f, 1f, 1f, 1f);
+    static readonly Color dark = new(0f, 0f, 0f, 1f);
+
+    bool isEmergency => isPolice || isAmbulance || isFireTruck;
+
+    protected override void Start()
+    {
+        pointTrigger = node.Find("PointTrigger");
+        normalSpeed = speed;
+        emissionAnimationCounter = 0f;
+        emissionAnimationInterval = isEmergency ? 0.1f : 0.5f;
+        bRightCol = bLeftCol = soundPlayed = isBraking = bMoveLeft = bMoveRight = false;
+        openTheWay = emissionAnimationActive = crashAnimation = stoppedDuetoCrash = isKinematic = false;
+        slideTime = nextSlideTime = warningTime = 0f;
+        dist = 99999f;
+        nextUpdateTime = Time.time + 10f;
+        audioSource = GetComponent<AudioSource>();
+        rb = GetComponent<Rigidbody>();
+        meshRenderer = GetComponent<MeshRenderer>();
+    }
+
+    public void setStartPoint(Node startPoint)
+    {
+        node.rotation = startPoint.rotation;
+        node.position = startPoint.position;
+        defaultY = startPoint.position.Y;
+    }
+
+    public bool isEmissionAnimationActive() => emissionAnimationActive;
+    public bool isCrashAnimationActive() => crashAnimation;
+    public bool isStoppedDueToCrash() => stoppedDuetoCrash;
+    public bool isOpeningTheWay() => openTheWay;
+    public void resetCrashStop() => stoppedDuetoCrash = false;
+
+    static Node? bus => GameManager.ins?.horse?.node;
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.deltaTime;
+        var bus = AICarManager.bus;
+        if (bus != null) dist = Vector3.Distance(node.position, bus.position);
+
+        if (!isKinematic)
+        {
+            if (rb != null) rb.isKinematic = true;
+            isKinematic = true;
+            if (GameManager.ins == null || GameManager.ins.gameState != GameManager.GameState.Running) return;
+        }
+        if (stoppedDuetoCrash || crashAnimation) return;
+
+        speed = Math.Clamp(speed * (isBraking ? 0.92f : 1.01f), 0f, normalSpeed);
+        node.position += node.forward * speed * dt;
+
+        bool canSlideLeft = bMoveLeft && !bLeftCol;
+        bool canSlideRight = bMoveRight && !bRightCol;
+        if (slideTime < Time.time || !(canSlideLeft || canSlideRight))
+        {
+            bMoveLeft = bMoveRight = false;
+            slideTime = 0f;
+        }
+        else if (canSlideLeft) node.position -= node.right * 1.6f * dt;
+        else node.position += node.right * 1.6f * dt;
+
+        RandomLaneChange();
+
+        float spin = speed * dt * 90f;
+        for (int i = 0; i < wheels.Length; i++) wheels[i].Rotate(new Vector3(spin, 0f, 0f), Space.Self);
+
+        var reference = RoadGenerator.ins?.getAISpawnPoint();
+        if (reference != null) node.eulerAngles = reference.eulerAngles;
+
+        if (bus != null && reference != null)
+        {
+            var towardsBus = LocalDirection(bus.position);
+            bool busAhead = towardsBus.Z > 0f;
+            bool fellOff = node.position.Y < reference.position.Y - 5f;
+            if ((busAhead || fellOff) && dist > 10f) resetPosition(reference);
+        }
+
+        var p = node.position;
+        node.position = new Vector3(p.X, defaultY, p.Z);
+    }
+
+    /// <summary>The normalised direction to <paramref name="worldPoint"/> in the car's own frame; zero when it is on the car.</summary>
+    Vector3 LocalDirection(Vector3 worldPoint)
+    {
+        var local = node.InverseTransformPoint(worldPoint);
+        return local.Length() > 0.00001f ? Vector3.Normalize(local) : Vector3.Zero;
+    }
+
+    void RandomLaneChange()
+    {
+        if (bMoveLeft || bMoveRight || Time.time < nextSlideTime) return;
+        if (Rand.Range(0, 300) < 291) return;
+        if (Rand.Range(0, 10) >= 5) startMoveRight();
+        else startMoveLeft();
+        nextSlideTime = Time.time + Rand.Range(4f, 6f);
+    }
+
+    void startMoveLeft()
+    {
+        if (bLeftCol) return;
+        bMoveLeft = true;
+        bRightCol = false;
+        slideTime = Time.time + Rand.Range(1f, 3f);
+    }
+
+    void startMoveRight()
+    {
+        if (bRightCol) return;
+        bMoveRight = true;
+        bLeftCol = false;
+        slideTime = Time.time + Rand.Range(1f, 3f);
+    }
+
+    void resetPosition(Node reference)
+    {
+        node.position += node.forward * Rand.Range(250f, 280f);
+        var p = node.position;
+        node.position = new Vector3(p.X, reference.position.Y, p.Z);
+        pointTrigger?.SetActive(true);
+        isBraking = crashAnimation = stoppedDuetoCrash = false;
+    }
+
+    public void getOutOfWay()
+    {
+        var bus = AICarManager.bus;
+        var reference = RoadGenerator.ins?.getAISpawnPoint();
+        if (bMoveLeft || bMoveRight || dist > 30f || bus == null || reference == null) return;
+        var towardsBus = LocalDirection(bus.position);
+        if (towardsBus.X < -0.2f || towardsBus.X > 0.2f) return;
+        float x = node.position.X, rx = reference.position.X;
+        if (x < rx) Invoke(nameof(startMoveRight), Rand.Range(0.5f, 1.5f));
+        else if (x > rx) Invoke(nameof(startMoveLeft), Rand.Range(0.5f, 1.5f));
+    }
+
+    public void startCrashAnimation(float carStopDuration, float soundEffectInterval, float emmisionAnimationDuration)
+    {
+        crashAnimation = true;
+        stoppedDuetoCrash = true;
+        Invoke(nameof(stopCrashAnimation), carStopDuration);
+        if (audioSource != null)
+        {
+            if (crashResponseSound != null) audioSource.PlayOneShot(crashResponseSound);
+            soundPlayed = true;
+            Invoke(nameof(resetSoundPlayed), soundEffectInterval);
+        }
+        if (showEmissionAnimation)
+        {
+            emissionAnimationActive = true;
+            Invoke(nameof(stopEmissionAnimation), emmisionAnimationDuration);
+        }
+    }
+
+    public void AIOpenTheWay()
+    {
+        if (!openTheWay) Invoke(nameof(startOpenTheWay), 1f);
+    }
+
+    public void stopBraking()
+    {
+        if (!isBraking) return;
+        isBraking = false;
+        if (speed < 1f) speed = 1f;
+    }
+
+    void startOpenTheWay()
+    {
+        openTheWay = true;
+        Invoke(nameof(stopOpenTheWay), 60f);
+    }
+
+    void stopOpenTheWay() => openTheWay = false;
+    void stopCrashAnimation() => crashAnimation = false;
+    void resetSoundPlayed() => soundPlayed = false;
+    void stopEmissionAnimation() => emissionAnimationActive = false;
+
+    void activateEmissionAnimationAgain()
+    {
+        if (audioSource != null && ambientSound != null) audioSource.PlayOneShot(ambientSound);
+        soundPlayed = true;
+        Invoke(nameof(resetSoundPlayed), 60f);
+        if (showEmissionAnimation)
+        {
+            emissionAnimationActive = true;
+            Invoke(nameof(stopEmissionAnimation), (ambientSound?.length ?? 0f) + 30f);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (audioSource != null && !soundPlayed && nextUpdateTime < Time.time && isEmergency)
+        {
+            nextUpdateTime = Time.time + 2f;
+            if (Rand.Range(0, 500) > 490 && dist < 25f)
+            {
+                if (ambientSound != null) audioSource.PlayOneShot(ambientSound);
+                soundPlayed = true;
+                if (showEmissionAnimation)
+                {
+                    emissionAnimationActive = true;
+                    Invoke(nameof(activateEmissionAnimationAgain), (ambientSound?.length ?? 0f) + 3f);
+                }
+            }
+        }
+        if (emissionAnimationActive && isEmergency) warnOtherCars();
+        emissionAnimation();
+    }
+
+    void emissionAnimation()
+    {
+        var material = meshRenderer?.material;
+        if (!emissionAnimationActive)
+        {
+            material?.SetColor("_EmissionColor", lit);
+        }
+        else
+        {
+            emissionAnimationCounter += Time.deltaTime;
+            float i = emissionAnimationInterval;
+            if (emissionAnimationCounter > i && emissionAnimationCounter < 2f * i) material?.SetColor("_EmissionColor", lit);
+            else if (emissionAnimationCounter >= 2f * i)
+            {
+                material?.SetColor("_EmissionColor", dark);
+                emissionAnimationCounter = 0f;
+            }
+        }
+        if (audioSource != null) audioSource.volume = dist > 50f ? MathF.Max(0f, 1f - dist / 200f) : 1f;
+    }
+
+    void warnOtherCars()
+    {
+        if (Time.time < warningTime) return;
+        warningTime = Time.time + 5f;
+        int count = Physics.OverlapSphereNonAlloc(node.position, 100f, nearby, ~0);
+        var forward = node.forward;
+        for (int k = 0; k < count; k++)
+        {
+            var other = nearby[k].node.GetComponentInParent<AICarManager>();
+            if (other == null || other == this) continue;
+            float a = AngleBetween(forward, other.node.forward);
+            var fromOther = node.position - other.node.position;
+            float b = fromOther.LengthSquared() == 0f ? 0f : AngleBetween(fromOther, forward);
+            if (b > 150f && a < 50f) other.AIOpenTheWay();
+        }
+    }
+
+    static float AngleBetween(Vector3 u, Vector3 v)
+    {
+        float denominator = MathF.Sqrt(u.LengthSquared() * v.LengthSquared());
+        if (denominator < 1e-15f) return 0f;
+        return MathF.Acos(Math.Clamp(Vector3.Dot(u, v) / denominator, -1f, 1f)) * Rotations.radToDeg;
+    }
+
+    // ---- contacts ----
+
+    static bool IsTraffic(Node other) => other.tag is "AICar" or "Horse";
+
+    bool IsBehind(Node other) => LocalDirection(other.position).Z < 0f;
+
+    bool IsOwn(Node other) => other.root == node.root;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.node;
+        if (IsOwn(other) || !IsTraffic(other)) return;
+        if (IsBehind(other)) isBraking = false;
+        else
+        {
+            isBraking = true;
+            Invoke(nameof(stopBraking), 2f);
+        }
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        var other = collision.node;
+        if (IsOwn(other) || !IsTraffic(other)) return;
+        Invoke(nameof(stopBraking), 2f);
+    }
+
+    protected override void OnTriggerEnter(Collider other) => OnTrigger(other, staying: false);
+    protected override void OnTriggerStay(Collider other) => OnTrigger(other, staying: true);
+
+    void OnTrigger(Collider collider, bool staying)
+    {
+        var other = collider.node;
+        if (other.tag == "LeftWall")
+        {
+            bMoveLeft = false;
+            bLeftCol = true;
+            return;
+        }
+        if (other.tag == "RightWall")
+        {
+            bMoveRight = false;
+            bRightCol = true;
+            return;
+        }
+        if (IsOwn(other) || !IsTraffic(other)) return;
+        if (IsBehind(other))
+        {
+            isBraking = false;
+            return;
+        }
+        isBraking = true;
+        Invoke(nameof(stopBraking), 0.2f);
+        if (staying) node.position -= node.forward * 0.5f * speed * Time.deltaTime;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.node.tag == "LeftWall") bLeftCol = false;
+        else if (other.node.tag == "RightWall") bRightCol = false;
+    }
+}

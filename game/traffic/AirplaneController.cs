@@ -1,0 +1,38 @@
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Traffic;
+
+/// <summary>Sends one scenery airplane across the sky some time after a run begins.</summary>
+public class AirplaneController : Behaviour
+{
+    public Template[] airplanePrefabs = [];
+    public Node[] spawnPoints = [];
+
+    float nextSpawnTime;
+    List<AIAirplane> airplanes = new();
+
+    protected override void Start()
+    {
+        airplanes = new List<AIAirplane>();
+        nextSpawnTime = Time.time + Rand.Range(30f, 180f);
+    }
+
+    protected override void FixedUpdate()
+    {
+        var game = GameManager.ins;
+        if (game == null || game.gameState != GameManager.GameState.Running) return;
+        if (nextSpawnTime >= Time.time || airplanes.Count > 0 || spawnPoints.Length == 0 || airplanePrefabs.Length == 0) return;
+        var spawn = spawnPoints[Rand.Range(0, spawnPoints.Length)];
+        var template = airplanePrefabs[Rand.Range(0, airplanePrefabs.Length)];
+        var plane = Scene.Instantiate(template, spawn.position, spawn.rotation).GetComponent<AIAirplane>();
+        if (plane != null)
+        {
+            plane.airplaneController = this;
+            airplanes.Add(plane);
+        }
+        nextSpawnTime = Time.time + 10000f;
+    }
+
+    public void removeAirplane(AIAirplane airplane) => airplanes.Remove(airplane);
+}

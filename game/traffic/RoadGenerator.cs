@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Numerics;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Traffic;
+
+/// <summary>
+/// Keeps an endless road ahead of the bus by moving tiles it has left behind to the front, gives the
+/// bus its start pose and the traffic its reference node, and fills the road with traffic.
+/// </summary>
+public class RoadGenerator : Behaviour
+{
+    public List<Node> tiles = new();
+#pragma warning disable IDE1006 // the scene knows the car list by this name
+    public Template[] AICarPrefabs = [];
+#pragma warning restore IDE1006
+    public int maxAICars = 30;
+
+    int tileIndex;
+    float lastTileTime;
+    float tileLength = 480f;
+    readonly List<AICarManager> aiCars = new();
+
+    public static RoadGenerator ins = null!;
+
+    protected override void Awake() => ins = this;
+
+    protected override void Start()
+    {
+        tileIndex = 0;
+        lastTileTime = Time.time;
+        if (tiles.Count >= 2) tileLength = tiles[1].position.Z - tiles[0].position.Z;
+        StartCoroutine(initAICarsCoroutine());
+    }
+
+    public Node? getSpawnPoint() => tiles.Count > 0 ? tiles[0].Find("SpawnPoint") : null;
+
+    public Node? getAISpawnPoint() => tiles.Count > 0 ? tiles[0].Find("AISpawnPoint") : null;
+
+    public void increaseTileIndex()
+    {
+        if (Time.time - lastTileTime < 1f) return;
+        lastTileTime = Time.time;
+        int old = tileIndex;
+        tileIndex = old + 1;
+        int n = tiles.Count;
+        int half = n / 2;
+        if (!(old == half || (n == 2 && old == 0))) return;
+
+        int chosen = n >= 4 ? Rand.Range(0, tileIndex) : 0;
+        var tile = tiles[chosen];
+        var last = tiles[n - 1].position;
+        tile.position = new Vector3(last.X, last.Y, last.Z + tileLength);
+        tiles.RemoveAt(chosen);
+        tiles.Add(tile);
+        tileIndex = n / 2;
+    }
+
+    public void createTile() => increaseTileIndex();
+
+    public void initAICars()
+    {
+        if (AICarPrefabs.Length == 0) return;
+        var startPoint = getAISpawnPoint();
+        if (startPoint == null) return;
+        float x0 = startPoint.position.X;
+        AdvanceCursor(startPoint, x0 - 5f, x0 + 5f);
+        for (int i = 0; i < maxAICars; i++)
+        {
+            SpawnCar(startPoint);
+            AdvanceCursor(startPoint, x0 - 5f, x0 + 5f);
+        }
+    }
+
+    IEnumerator initAICarsCoroutine()
+    {
+        if (AICarPrefabs.Length == 0) yield break;
+        var startPoint = getAISpawnPoint();
+        if (startPoint == null) yield break;
+        float x0 = startPoint.position.X;
+        AdvanceCursor(startPoint, x0 - 4f, x0 + 4f);
+        for (int i = 0; i < maxAICars; i++)
+        {
+            SpawnCar(startPoint);
+            AdvanceCursor(startPoint, x0 - 4f, x0 + 4f);
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    void SpawnCar(Node startPoint)
+    {
+        var car = Scene.Instantiate(AICarPrefabs[Rand.Range(0, AICarPrefabs.Length)]);
+        var driver = car.GetComponent<AICarManager>();
+        if (driver == null) return;
+        driver.setStartPoint(startPoint);
+        aiCars.Add(driver);
+    }
+
+    /// <summary>Moves the spawn cursor 10 to 30 units along its heading, to a random x in the band.</summary>
+    static void AdvanceCursor(Node cursor, float minX, float maxX)
+    {
+        cursor.Translate(Vector3.UnitZ * Rand.Range(10f, 30f), Space.Self);
+        var p = cursor.position;
+        cursor.position = new Vector3(Rand.Range(minX, maxX), p.Y, p.Z);
+    }
+
+    public void hornForAICars()
+    {
+        for (int i = 0; i < aiCars.Count; i++) aiCars[i].getOutOfWay();
+    }
+
+    public bool canSpawnAtPosition(Vector3 pos)
+    {
+        for (int i = 0; i < aiCars.Count; i++)
+            if (Vector3.Distance(aiCars[i].node.position, pos) < 10f) return false;
+        return true;
+    }
+}

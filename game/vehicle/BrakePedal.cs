@@ -1,0 +1,25 @@
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Vehicle;
+
+/// <summary>The brake pedal: ramps a brake amount that the bus uses to slow down.</summary>
+public class BrakePedal : Behaviour
+{
+    bool brake;
+    float brakeAmount;
+
+    protected override void Start()
+    {
+        brake = false;
+        brakeAmount = 0f;
+    }
+
+    public void OnBrakePedalPressed() => brake = true;
+    public void OnBrakePedalReleased() => brake = false;
+
+    protected override void Update()
+    {
+        brakeAmount = Math.Clamp(brakeAmount + (brake ? Time.deltaTime : -2f * Time.deltaTime), 0f, 1f);
+        if (InputManager.ins != null) InputManager.ins.brakeInputMobile = brakeAmount;
+    }
+}

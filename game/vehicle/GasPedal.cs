@@ -1,0 +1,41 @@
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Vehicle;
+
+/// <summary>The gas pedal and the jump button: sprint while held, hop on press.</summary>
+public class GasPedal : Behaviour
+{
+    public float acceleration = 1f;
+
+    bool accel;
+    float accelAmount;
+
+    protected override void Start()
+    {
+        accel = false;
+        accelAmount = 0f;
+    }
+
+    public void OnGasPedalPressed()
+    {
+        accel = true;
+        GameManager.ins.horse?.OnStartSprint();
+    }
+
+    public void OnGasPedalReleased()
+    {
+        accel = false;
+        GameManager.ins.horse?.OnStopSprint();
+    }
+
+    public void OnJumpButtonPressed() => GameManager.ins.horse?.OnStartJump();
+
+    public void OnJumpButtonReleased() { }
+
+    protected override void Update()
+    {
+        accelAmount = Math.Clamp(accelAmount + Time.deltaTime * (accel ? acceleration : -0.8f), 0f, 1f);
+        if (InputManager.ins != null) InputManager.ins.gasInputMobile = accelAmount;
+    }
+}

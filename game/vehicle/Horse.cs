@@ -1,0 +1,430 @@
+using System.Numerics;
+using LaneBus.Game.Flow;
+using LaneBus.Game.Route;
+using LaneBus.Game.Traffic;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Vehicle;
+
+/// <summary>
+/// The player's bus: a lane-runner controller that writes its own pose every physics step. It rolls
+/// at a run or sprint speed, yaws and slides while a turn flag is set, straightens itself, hops over
+/// traffic, and stays on the road by two wall casts and a lateral bound.
+/// </summary>
+public class Horse : Behaviour
+{
+    public float runSpeed = 12f;
+    public float sprintSpeed = 17f;
+    public AudioClip[] horseSounds = [];
+    public int wallLayer;
+#pragma warning disable IDE1006 // the scene knows the camera mount by this name
+    public Node? CameraPosition;
+#pragma warning restore IDE1006
+
+    /// <summary>How hard a fully pressed brake pedal slows the bus, units per second squared.</summary>
+    public float brakeDeceleration = 10f;
+    /// <summary>The brake never slows the bus below this share of its run speed: it keeps rolling.</summary>
+    public float minimumBrakedSpeedShare = 0.3f;
+
+    public float horseSoundTime;
+    public float currentSpeed;
+    bool bRun;
+    bool bSprint;
+    bool bIdle = true;
+    public bool bJump;
+    public bool bLeft;
+    public bool bRight;
+    public float defaultY;
+    public float turnAmount;
+    float nextIdleTime;
+    public float maxTurnAngle = 20f;
+    public float turnSpeed = 12f;
+    public float jumpTimer;
+    public float jumpSpeed;
+    public int passPoints;
+    public int bonusPoints;
+    Node? spawnPoint;
+    Rigidbody? rb;
+    Animator? animator;
+    AudioSource? audioSource;
+    Node? jumpButton;
+    public float bonusTime;
+
+    static bool running => GameManager.ins != null && GameManager.ins.gameState == GameManager.GameState.Running;
+
+    protected override void Start()
+    {
+        bLeft = bRight = false;
+        turnAmount = nextIdleTime = jumpTimer = jumpSpeed = 0f;
+        passPoints = bonusPoints = 0;
+        currentSpeed = runSpeed;
+        bRun = bSprint = bJump = false;
+        bIdle = true;
+        rb = GetComponent<Rigidbody>();
+        animator = GetComponent<Animator>();
+        audioSource = GetComponent<AudioSource>();
+        spawnPoint = Scene.Find("SpawnPoint");
+        jumpButton = Scene.Find("Canvas")?.Find("AccelerationControlPanel/JumpButton");
+        bonusTime = sprintSpeed >= 20f ? 1f : 2f;
+    }
+
+    public void setPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        node.SetPositionAndRotation(pos, rot);
+        defaultY = pos.Y;
+    }
+
+    public void OnStartRun()
+    {
+        SetAnimation(run: true, sprint: false, idle: false);
+        EnterState(run: true, sprint: false, idle: false);
+    }
+
+    public void OnStartSprint()
+    {
+        SetAnimation(run: false, sprint: true, idle: false);
+        EnterState(run: false, sprint: true, idle: false);
+    }
+
+    public void OnStopSprint()
+    {
+        SetAnimation(run: true, sprint: false, idle: false);
+        EnterState(run: true, sprint: false, idle: false);
+    }
+
+    public void OnStartIdle()
+    {
+        SetAnimation(run: false, sprint: false, idle: true);
+        EnterState(run: false, sprint: false, idle: true);
+        node.eulerAngles = new Vector3(0f, node.eulerAngles.Y, 0f);
+        var p = node.position;
+        node.position = new Vector3(p.X, defaultY, p.Z);
+    }
+
+    public void OnStartJump()
+    {
+        if (!running || bJump || (jumpTimer > 0f && jumpTimer < 0.5f)) return;
+        if (rb != null) rb.isKinematic = true;
+        animator?.SetBool("Jump", true);
+        bLeft = bRight = false;
+        bJump = true;
+        Invoke(nameof(OnStopJump), 1.5f);
+    }
+
+    public void OnStopJump()
+    {
+        if (rb != null) rb.isKinematic = false;
+        animator?.SetBool("Jump", false);
+        if (bSprint)
+        {
+            animator?.SetBool("Sprint", true);
+            animator?.SetBool("Run", false);
+        }
+        else if (bRun)
+        {
+            animator?.SetBool("Sprint", false);
+            animator?.SetBool("Run", true);
+        }
+        bJump = false;
+        jumpTimer = 0f;
+    }
+
+    public void OnMoveLeft()
+    {
+        if (bLeft) return;
+        turnAmount = 0f;
+        bLeft = true;
+        bRight = false;
+    }
+
+    public void OnMoveRight()
+    {
+        if (bRight) return;
+        turnAmount = 0f;
+        bRight = true;
+        bLeft = false;
+    }
+
+    public void OnMoveForward()
+    {
+        if (!bLeft && !bRight) return;
+        turnAmount = 0f;
+        bLeft = bRight = false;
+    }
+
+    public bool isSprinting() => bSprint;
+
+    public void freezeRigidbody()
+    {
+        if (rb != null) rb.constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    void SetAnimation(bool run, bool sprint, bool idle)
+    {
+        if (animator == null) return;
+        animator.SetBool("Run", run);
+        animator.SetBool("Sprint", sprint);
+        animator.SetBool("Idle", idle);
+    }
+
+    void EnterState(bool run, bool sprint, bool idle)
+    {
+        bRun = run;
+        bSprint = sprint;
+        bIdle = idle;
+        bJump = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.deltaTime;
+        checkWalls();
+        move();
+        playHorseSound();
+        MoveCamera(dt);
+
+        if (running)
+        {
+            if (!bJump && jumpTimer == 0f) node.eulerAngles = new Vector3(0f, node.eulerAngles.Y, 0f);
+            var reference = RoadGenerator.ins?.getAISpawnPoint();
+            if (reference != null)
+            {
+                float r = reference.position.X;
+                var p = node.position;
+                if (p.X > r + 17f)
+                {
+                    node.rotation = Quaternion.Identity;
+                    node.position = new Vector3(r + 5f, p.Y, p.Z);
+                }
+                else if (p.X < r - 17f)
+                {
+                    node.rotation = Quaternion.Identity;
+                    node.position = new Vector3(r - 5f, p.Y, p.Z);
+                }
+            }
+        }
+        else
+        {
+            var p = node.position;
+            node.position = new Vector3(p.X, Approach(p.Y, defaultY, 3f * dt), p.Z);
+            node.eulerAngles = new Vector3(0f, node.eulerAngles.Y, 0f);
+        }
+
+        jumpButton?.SetActive(jumpTimer == 0f);
+    }
+
+    public void checkWalls()
+    {
+        var ahead = node.position + node.forward;
+        var right = node.right;
+        if (Physics.Raycast(ahead, right, out _, 1f, wallLayer) && !bLeft) bLeft = bRight = false;
+        if (Physics.Raycast(ahead, -right, out _, 1f, wallLayer) && !bRight) bLeft = bRight = false;
+    }
+
+    public void move()
+    {
+        float dt = Time.deltaTime;
+        if (bIdle)
+        {
+            randomizeIdle();
+            return;
+        }
+        jumpSpeed = bJump && jumpTimer < 1f ? 8f : MathF.Max(0f, jumpSpeed - 3f * dt);
+        if (!running)
+        {
+            OnStartIdle();
+            return;
+        }
+
+        float sensitivity = InputManager.ins?.steeringSensitivity ?? 1f;
+        float s = sensitivity * (InputManager.ins?.getControlType() == 0 ? 1.6f : 2f);
+        float a = 1.7f * s;
+        spawnPoint ??= Scene.Find("SpawnPoint");
+        var lateral = spawnPoint?.right ?? Vector3.UnitX;
+
+        var euler = node.eulerAngles;
+        if (bLeft && turnAmount < maxTurnAngle)
+        {
+            node.eulerAngles = new Vector3(euler.X, euler.Y - s * turnSpeed * dt, euler.Z);
+            turnAmount = Math.Clamp(turnAmount + s * turnSpeed * dt, 0f, maxTurnAngle);
+            node.position -= a * dt * lateral;
+        }
+        else if (bRight && turnAmount < maxTurnAngle)
+        {
+            node.eulerAngles = new Vector3(euler.X, euler.Y + s * turnSpeed * dt, euler.Z);
+            turnAmount = Math.Clamp(turnAmount + s * turnSpeed * dt, 0f, maxTurnAngle);
+            node.position += a * dt * lateral;
+        }
+        else if (euler.Y > 0.5f)
+        {
+            if (euler.Y > 270f) node.eulerAngles = new Vector3(0f, euler.Y + 0.5f * turnSpeed * dt, 0f);
+            else if (euler.Y < 270f) node.eulerAngles = new Vector3(0f, euler.Y - 0.5f * turnSpeed * dt, 0f);
+            turnAmount = Math.Clamp(turnAmount - turnSpeed * dt, 0f, maxTurnAngle);
+        }
+        else
+        {
+            turnAmount = 0f;
+            node.rotation = Quaternion.Identity;
+        }
+
+        if (bRun) currentSpeed = Approach(currentSpeed, runSpeed, 0.5f * dt);
+        else if (bSprint) currentSpeed = Approach(currentSpeed, sprintSpeed, dt);
+        float brake = InputManager.ins?.brakeInputMobile ?? 0f;
+        if (brake > 0f)
+            currentSpeed = MathF.Max(runSpeed * minimumBrakedSpeedShare, currentSpeed - brake * brakeDeceleration * dt);
+
+        // The world forward is turned by the bus's rotation once more: a yaw of ψ travels along 2ψ.
+        node.Translate(node.forward * (currentSpeed + jumpSpeed) * dt, Space.Self);
+
+        var p = node.position;
+        float y = bJump && jumpTimer < 0.9f ? Approach(p.Y, defaultY + 3f, 5f * dt) : Approach(p.Y, defaultY, 3f * dt);
+        node.position = new Vector3(p.X, y, p.Z);
+    }
+
+    public void playHorseSound()
+    {
+        if (Time.time < horseSoundTime) return;
+        horseSoundTime = Time.time + Rand.Range(5f, 20f);
+        if (horseSounds.Length == 0 || audioSource == null) return;
+        audioSource.PlayOneShot(horseSounds[Rand.Range(0, horseSounds.Length)]);
+    }
+
+    public void randomizeIdle()
+    {
+        if (Time.time < nextIdleTime) return;
+        nextIdleTime = Time.time + 2f;
+        animator?.SetInteger("Random", Rand.Range(0, 5));
+    }
+
+    void MoveCamera(float dt)
+    {
+        if (!running) return;
+        var c = Camera.main?.node;
+        if (c == null) return;
+        var e = c.localEulerAngles;
+        float cy = c.localPosition.Y;
+        if (bJump)
+        {
+            c.localPosition = new Vector3(0f, Approach(cy, 0.2f, 20f * dt), 0f);
+            c.localEulerAngles = new Vector3(Approach(e.X, e.X < 270f ? 20f : 340f, 2f * dt), e.Y - 0.05f, 0f);
+            jumpTimer += dt;
+        }
+        else if (jumpTimer > 0f)
+        {
+            c.localPosition = new Vector3(0f, Approach(cy, 0f, 10f * dt), 0f);
+            float pitch = e.X < 270f ? Approach(e.X, 0f, 4f * dt) : Approach(e.X, 360f, 2f * dt);
+            c.localEulerAngles = new Vector3(pitch, e.Y + 0.07f, 0f);
+        }
+        else
+        {
+            if (e.X > 270f) c.localEulerAngles = new Vector3(Approach(e.X, 360f, 2f * dt), e.Y, 0f);
+            else if (e.X < 270f) c.localEulerAngles = new Vector3(Approach(e.X, 0f, 2f * dt), e.Y, 0f);
+            e = c.localEulerAngles;
+            if (e.Y > 270f) c.localEulerAngles = new Vector3(e.X, Approach(e.Y, 360f, dt), 0f);
+            else if (e.Y < 270f) c.localEulerAngles = new Vector3(e.X, Approach(e.Y, 0f, dt), 0f);
+            c.localPosition = new Vector3(0f, Approach(c.localPosition.Y, 0f, 10f * dt), 0f);
+        }
+    }
+
+    // ---- contacts ----
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!running) return;
+        var otherNode = other.node;
+        var game = GameManager.ins;
+        if (otherNode.tag == "AICar") handleCollision(otherNode);
+        if (otherNode.tag == "Obstacle")
+        {
+            PlaySound(SoundManager.ins?.crashSound);
+            if (rb != null) rb.isKinematic = true;
+            Invoke(nameof(freezeRigidbody), 1.5f);
+            game.OnBusCrashed();
+        }
+        if (otherNode.name.Contains("TileZone", StringComparison.Ordinal)) RoadGenerator.ins?.increaseTileIndex();
+
+        float timeBonus;
+        if (otherNode.tag == "PointTriggerBarricade")
+        {
+            otherNode.SetActive(false);
+            passPoints = 20;
+            PlaySound(SoundManager.ins?.carPassSound);
+            Invoke(nameof(addCarPassCoins), 0.25f);
+            timeBonus = 2f * bonusTime;
+        }
+        else if (otherNode.name.Contains("PointTrigger", StringComparison.Ordinal))
+        {
+            PlaySound(SoundManager.ins?.carPassSound);
+            otherNode.SetActive(false);
+            passPoints = 10;
+            timeBonus = bonusTime;
+            var below = LocalDirection(otherNode.root.position);
+            if (below.Y < -0.6f && MathF.Abs(below.X) < 0.7f)
+            {
+                passPoints = 20;
+                timeBonus = 2f * bonusTime;
+            }
+            Invoke(nameof(addCarPassCoins), 0.25f);
+        }
+        else
+        {
+            if (otherNode.tag == "Bonus")
+            {
+                PlaySound(SoundManager.ins?.coinSound);
+                var bonus = otherNode.GetComponent<Bonus>();
+                bonus?.startPickupAnimation();
+                bonusPoints = bonus?.amount ?? 0;
+                addBonusCoins();
+            }
+            return;
+        }
+        game.addRemainingTime(timeBonus);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (running && collision.node.tag == "AICar") handleCollision(collision.node);
+    }
+
+    public void handleCollision(Node other)
+    {
+        var car = other.GetComponent<AICarManager>();
+        var d = LocalDirection(other.position);
+        if (d.Y < -0.9f || d.Z < -0.5f) return;
+        PlaySound(SoundManager.ins?.crashSound);
+        if (rb != null) rb.isKinematic = true;
+        var otherBody = other.GetComponent<Rigidbody>();
+        if (otherBody != null) otherBody.isKinematic = true;
+        Invoke(nameof(freezeRigidbody), 1.5f);
+        if (car == null) return;
+        GameManager.ins.OnBusCrashed();
+        car.startCrashAnimation(15f, 60f, 60f);
+    }
+
+    public void addCarPassCoins()
+    {
+        if (passPoints == 0) return;
+        GameManager.ins.resetStackedBonus();
+        GameManager.ins.addCoins(passPoints);
+        passPoints = 0;
+    }
+
+    public void addBonusCoins()
+    {
+        if (bonusPoints == 0) return;
+        GameManager.ins.addStackedBonus(bonusPoints);
+        GameManager.ins.addCoins(bonusPoints);
+        bonusPoints = 0;
+    }
+
+    /// <summary>The direction to a world point in the bus's own frame, normalised; zero when it is on the bus.</summary>
+    Vector3 LocalDirection(Vector3 worldPoint)
+    {
+        var local = node.InverseTransformPoint(worldPoint);
+        return local.Length() > 1e-5f ? Vector3.Normalize(local) : Vector3.Zero;
+    }
+
+    static void PlaySound(AudioClip? clip) => SoundManager.ins?.playSound(clip);
+
+    static float Approach(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+}

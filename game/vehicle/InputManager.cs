@@ -1,0 +1,153 @@
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Vehicle;
+
+/// <summary>The game scene's input hub: turns tilt, keys and on-screen controls into the bus's commands.</summary>
+public class InputManager : Behaviour
+{
+    public float gasInputMobile;
+    public float steeringInputMobile;
+    public float brakeInputMobile;
+    public float brakeDurationForReverseGear;
+    public int gear = 1;
+
+    /// <summary>Under the wheel control type, steering inside this band leaves the bus going straight.</summary>
+    public float wheelDeadZone = 0.08f;
+
+    public static InputManager ins = null!;
+
+    bool leftButtonPressed;
+    bool rightButtonPressed;
+    bool leftButtonPressedPC;
+    bool rightButtonPressedPC;
+    SteeringWheelTouch? steeringWheel;
+    int controlType;
+    public float steeringSensitivity;
+
+    protected override void Awake()
+    {
+        ins = this;
+        controlType = Prefs.GetInt("SteeringControlType", 1);
+        steeringSensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
+    }
+
+    protected override void Start()
+    {
+        gasInputMobile = steeringInputMobile = brakeInputMobile = brakeDurationForReverseGear = 0f;
+        gear = 1;
+        leftButtonPressed = rightButtonPressed = leftButtonPressedPC = rightButtonPressedPC = false;
+    }
+
+    public int getControlType() => controlType;
+    public float getSteeringSensitivity() => steeringSensitivity;
+
+    public void OnControlTypeChanged(int type)
+    {
+        controlType = type;
+        GameManager.ins.InitControlType();
+    }
+
+    public void OnSteeringSensitivityChanged(float value) => steeringSensitivity = value;
+
+    public void OnLeftButtonDown()
+    {
+        leftButtonPressed = true;
+        GameManager.ins.horse?.OnMoveLeft();
+    }
+
+    public void OnLeftButtonUp()
+    {
+        leftButtonPressed = false;
+        GameManager.ins.horse?.OnMoveForward();
+    }
+
+    public void OnRightButtonDown()
+    {
+        rightButtonPressed = true;
+        GameManager.ins.horse?.OnMoveRight();
+    }
+
+    public void OnRightButtonUp()
+    {
+        rightButtonPressed = false;
+        GameManager.ins.horse?.OnMoveForward();
+    }
+
+    protected override void Update()
+    {
+        var game = GameManager.ins;
+        if (game == null || game.gameState != GameManager.GameState.Running) return;
+        var horse = game.horse;
+        switch (controlType)
+        {
+            case 2:
+                if (steeringWheel == null)
+                {
+                    steeringWheel = Scene.Find("Canvas/SteeringControlPanel/SteeringWheel")?.GetComponent<SteeringWheelTouch>();
+                    return;
+                }
+                steeringInputMobile = steeringWheel.getSteeringInput();
+                SteerByWheel(horse);
+                break;
+            case 1:
+                SteerByKeys(horse);
+                break;
+            case 0:
+                SteerByTilt(horse);
+                break;
+        }
+        steeringInputMobile = Math.Clamp(steeringInputMobile, -1f, 1f);
+        brakeInputMobile = Math.Clamp(brakeInputMobile, 0f, 1f);
+    }
+
+    void SteerByKeys(Horse? horse)
+    {
+        float h = Input.GetAxis("Horizontal");
+        if (h < -0.1f && !leftButtonPressedPC)
+        {
+            leftButtonPressedPC = true;
+            rightButtonPressedPC = false;
+            horse?.OnMoveLeft();
+        }
+        else if (h > 0.1f && !rightButtonPressedPC)
+        {
+            rightButtonPressedPC = true;
+            leftButtonPressedPC = false;
+            horse?.OnMoveRight();
+        }
+        else if (h > -0.1f && h < 0.1f && !leftButtonPressed && !rightButtonPressed && (leftButtonPressedPC || rightButtonPressedPC))
+        {
+            leftButtonPressedPC = rightButtonPressedPC = false;
+            horse?.OnMoveForward();
+        }
+
+        if (horse == null) return;
+        if (Input.GetKeyDown(KeyCode.Space)) horse.OnStartJump();
+        if (Input.GetKeyDown(KeyCode.W)) horse.OnStartSprint();
+        if (Input.GetKeyUp(KeyCode.W)) horse.OnStopSprint();
+        if (Input.GetKeyUp(KeyCode.E)) GameManager.ins.Horn();
+    }
+
+    void SteerByTilt(Horse? horse)
+    {
+        float ax = Input.acceleration.X;
+        if (MathF.Abs(ax) <= 0.025f)
+        {
+            steeringInputMobile = 0f;
+            horse?.OnMoveForward();
+        }
+        else if (ax < 0f) horse?.OnMoveLeft();
+        else horse?.OnMoveRight();
+    }
+
+    // A wheel that turns on screen must steer the bus too: past the dead zone it sets the same
+    // turn flags the buttons do.
+    void SteerByWheel(Horse? horse)
+    {
+        if (horse == null) return;
+        if (steeringInputMobile < -wheelDeadZone) horse.OnMoveLeft();
+        else if (steeringInputMobile > wheelDeadZone) horse.OnMoveRight();
+        else horse.OnMoveForward();
+    }
+}

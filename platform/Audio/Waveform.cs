@@ -1,0 +1,10 @@
+namespace LaneBus.Platform;
+
+/// <summary>The shapes an <see cref="Oscillator"/> can draw.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlShader = Raylib_cs.Shader;
+
+namespace LaneBus.Platform.Raylib;
+
+/// <summary>
+/// The one shader of the 3D pass: vertex colour × material colour, lit by the sun and the sky, with
+/// emission (the material's emission colour × vertex colour × the vertex's glow) and distance fog. Lighting happens in linear light; the result is written in gamma space.
+/// </summary>
+sealed class LitShader : IDisposable
+{
+    // Faces are flat, so light is worked out per vertex; only the sun's shadow is looked up per pixel.
+    const string vertexSource = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in float vertexGlow;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 matViewProjection;
+        uniform mat4 matLight;
+        uniform vec3 tint;
+        uniform vec3 emission;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPosition;
+        uniform vec3 fog;
+        out vec3 unshadowed;
+        out vec3 sunlight;
+        out float visibility;
+        out vec3 lightPosition;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec3 albedo = pow(vertexColor.rgb, vec3(2.2));
+            float facing = max(dot(n, -lightDirection), 0.0);
+            // The sky lights upward faces more than downward ones.
+            float sky = 0.65 + 0.35 * n.y;
+            unshadowed = albedo * tint * ambient * sky + emission * albedo * vertexGlow;
+            sunlight = albedo * tint * lightColor * facing;
+            float d = distance(world.xyz, cameraPosition);
+            visibility = fog.z > 0.5 ? clamp((fog.y - d) / max(fog.y - fog.x, 0.001), 0.0, 1.0) : 1.0;
+            // Faces turned from the sun need a larger bias against shadowing themselves.
+            vec4 l = matLight * world;
+            lightPosition = l.xyz / l.w * 0.5 + 0.5;
+            lightPosition.z -= mix(0.004, 0.0015, facing);
+            gl_Position = matViewProjection * world;
+        }
+        """;
+
+    const string fragmentSource = """
+        #version 330
+        in vec3 unshadowed;
+        in vec3 sunlight;
+        in float visibility;
+        in vec3 lightPosition;
+        uniform vec3 fogColor;
+        uniform int shadowsOn;
+        uniform sampler2D shadowMap;
+        out vec4 finalColor;
+        void main()
+        {
+            float lit = 1.0;
+            vec3 p = lightPosition;
+            if (shadowsOn != 0 && p.z < 1.0)
+            {
+                // Four taps half a texel apart soften the edges; shadows fade out towards the map's border.
+                vec2 texel = 0.5 / vec2(textureSize(shadowMap, 0));
+                float shade = step(texture(shadowMap, p.xy + vec2(-texel.x, -texel.y)).r, p.z)
+                    + step(texture(shadowMap, p.xy + vec2(texel.x, -texel.y)).r, p.z)
+                    + step(texture(shadowMap, p.xy + vec2(-texel.x, texel.y)).r, p.z)
+                    + step(texture(shadowMap, p.xy + vec2(texel.x, texel.y)).r, p.z);
+                vec2 edge = abs(p.xy - 0.5) * 2.0;
+                float fade = clamp((1.0 - max(edge.x, edge.y)) * 6.0, 0.0, 1.0);
+                lit = 1.0 - shade * 0.25 * fade;
+            }
+            vec3 color = mix(fogColor, unshadowed + sunlight * lit, visibility);
+            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), 1.0);
+        }
+        """;
+
+    readonly RlShader shader;
+
+    public readonly int model, normal, viewProjection, lightMatrix;
+    public readonly int tint, emission, lightDirection, lightColor, ambient, cameraPosition, fog, fogColor, shadowsOn, shadowMap;
+
+    public LitShader()
+    {
+        shader = Rl.LoadShaderFromMemory(vertexSource, fragmentSource);
+        if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException("The scene shader did not compile; see the log above.");
+        model = Location("matModel");
+        normal = Location("matNormal");
+        viewProjection = Location("matViewProjection");
+        lightMatrix = Location("matLight");
+        tint = Location("tint");
+        emission = Location("emission");
+        lightDirection = Location("lightDirection");
+        lightColor = Location("lightColor");
+        ambient = Location("ambient");
+        cameraPosition = Location("cameraPosition");
+        fog = Location("fog");
+        fogColor = Location("fogColor");
+        shadowsOn = Location("shadowsOn");
+        shadowMap = Location("shadowMap");
+    }
+
+    public uint id => shader.Id;
+
+    int Location(string name) => Rl.GetShaderLocation(shader, name);
+
+    public static unsafe void Set(int location, Vector3 value) =>
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    public static unsafe void Set(int location, int value) =>
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
+
+    /// <summary>Uploads a System.Numerics matrix (row vectors) so that GLSL's matrix × column vector does the same.</summary>
+    public static void Set(int location, in Matrix4x4 rowVectorMatrix) =>
+        Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(rowVectorMatrix));
+
+    public void Dispose() => Rl.UnloadShader(shader);
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineCamera = LaneBus.Platform.Camera;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace LaneBus.Platform.Raylib;
+
+/// <summary>Shows each frame in the raylib window: every camera's view, then the canvases, then any screenshot asked for.</summary>
+public sealed class RaylibDisplay : IDisplay, IDisposable
+{
+    // rlgl's face-culling modes.
+    const int cullFront = 0;
+    const int cullBack = 1;
+
+    readonly LitShader shader = new();
+    readonly MeshCache meshes = new();
+    readonly ShadowMap shadowMap = new();
+    readonly List<EngineCamera> cameras = new();
+    readonly List<(string path, int scale)> screenshots = new();
+    MeshRenderer[] sortedRenderers = new MeshRenderer[256];
+    float[] sortKeys = new float[256];
+    static readonly Comparison<EngineCamera> byDepth = (a, b) => a.depth.CompareTo(b.depth);
+
+    /// <summary>Renderers drawn in the last frame, after culling, over every camera.</summary>
+    public int drawnRenderers { get; private set; }
+
+    public void Draw()
+    {
+        Rl.BeginDrawing();
+        drawnRenderers = 0;
+        var main = EngineCamera.main;
+        bool shadows = RenderShadows(main);
+
+        cameras.Clear();
+        cameras.AddRange(EngineCamera.all);
+        cameras.Sort(byDepth);
+        foreach (var camera in cameras)
+        {
+            if (camera.targetTexture == null) continue;
+            var target = TextureCache.Target(camera.targetTexture);
+            Rl.BeginTextureMode(target);
+            // Drawn upside down so that the texture's first row is the top of the picture, like every other texture.
+            RenderCamera(camera, flipRows: true, shadows);
+            Rl.EndTextureMode();
+        }
+
+        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        if (main != null && main.targetTexture == null) RenderCamera(main, flipRows: false, shadows);
+        else Rl.ClearBackground(RlColor.Black);
+
+        UiRenderer.Draw();
+        WriteScreenshots();
+        Rl.EndDrawing();
+        meshes.EndFrame();
+    }
+
+    bool RenderShadows(EngineCamera? main)
+    {
+        var sun = Light.sun;
+        if (main == null || sun == null || !sun.shadows || !QualitySettings.shadows || !shadowMap.isValid) return false;
+        var focus = main.node.position + main.node.forward * 30f;
+        shadowMap.Render(meshes, focus, sun.node.forward);
+        return true;
+    }
+
+    void RenderCamera(EngineCamera camera, bool flipRows, bool shadows)
+    {
+        var bg = camera.backgroundColor;
+        Rl.ClearBackground(new RlColor(ToByte(bg.r), ToByte(bg.g), ToByte(bg.b), (byte)255));
+        Rlgl.DrawRenderBatchActive();
+
+        var viewProjection = camera.worldToCameraMatrix * camera.projectionMatrix;
+        if (flipRows) viewProjection *= Matrix4x4.CreateScale(1f, -1f, 1f);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableShader(shader.id);
+        LitShader.Set(shader.viewProjection, viewProjection);
+        LitShader.Set(shader.cameraPosition, camera.node.position);
+        SetLighting(shadows);
+        SetFog();
+
+        // Seen through the camera, front faces wind clockwise on screen (counter-clockwise once rows are flipped).
+        int frontCull = flipRows ? cullBack : cullFront;
+        int backCull = flipRows ? cullFront : cullBack;
+        int visible = CollectVisible(camera, viewProjection);
+        for (int r = 0; r < visible; r++)
+        {
+            var renderer = sortedRenderers[r];
+            var mesh = renderer.mesh!;
+            var materials = renderer.sharedMaterials;
+            var world = renderer.node.localToWorldMatrix;
+            drawnRenderers++;
+
+            var gpu = meshes.Get(mesh);
+            Matrix4x4.Invert(world, out var inverse);
+            LitShader.Set(shader.model, world);
+            // The inverse-transpose keeps normals upright under uneven scale; Set transposes once more.
+            LitShader.Set(shader.normal, Matrix4x4.Transpose(inverse));
+            Rlgl.SetCullFace(world.GetDeterminant() < 0f ? backCull : frontCull);
+            Rlgl.EnableVertexArray(gpu.vao);
+            int parts = Math.Min(gpu.counts.Length, materials.Length);
+            for (int s = 0; s < parts; s++)
+            {
+                var material = materials[s];
+                if (material == null || gpu.counts[s] == 0) continue;
+                LitShader.Set(shader.tint, Linear(material.color));
+                var emission = material.IsKeywordEnabled(Material.emissionKeyword)
+                    ? Linear(material.GetColor(Material.emissionColorProperty))
+                    : Vector3.Zero;
+                LitShader.Set(shader.emission, emission);
+                unsafe { Rlgl.DrawVertexArrayElements(gpu.offsets[s], gpu.counts[s], null); }
+            }
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(cullBack);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Fills <see cref="sortedRenderers"/> with what the camera sees, nearest first, so the depth test spares the most shading.</summary>
+    int CollectVisible(EngineCamera camera, in Matrix4x4 viewProjection)
+    {
+        var frustum = new Frustum(viewProjection);
+        var eye = camera.node.position;
+        var renderers = MeshRenderer.all;
+        if (sortedRenderers.Length < renderers.Count)
+        {
+            sortedRenderers = new MeshRenderer[renderers.Count * 2];
+            sortKeys = new float[renderers.Count * 2];
+        }
+        int count = 0;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            var mesh = renderer.mesh;
+            if (mesh == null || renderer.sharedMaterials.Length == 0 || mesh.vertices.Length == 0) continue;
+            var box = mesh.bounds.Transformed(renderer.node.localToWorldMatrix);
+            if (!frustum.Intersects(box)) continue;
+            // Distance to the box rather than its centre: a long road tile under the camera is nearest.
+            var nearest = Vector3.Clamp(eye, box.min, box.max);
+            sortKeys[count] = Vector3.DistanceSquared(eye, nearest);
+            sortedRenderers[count++] = renderer;
+        }
+        Array.Sort(sortKeys, sortedRenderers, 0, count);
+        return count;
+    }
+
+    void SetLighting(bool shadows)
+    {
+        var sun = Light.sun;
+        var direction = sun != null ? sun.node.forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var color = sun != null ? Linear(sun.color) * sun.intensity : Vector3.Zero;
+        LitShader.Set(shader.lightDirection, direction);
+        LitShader.Set(shader.lightColor, color);
+        LitShader.Set(shader.ambient, Linear(RenderSettings.ambientLight));
+        LitShader.Set(shader.shadowsOn, shadows ? 1 : 0);
+        if (!shadows) return;
+        LitShader.Set(shader.lightMatrix, shadowMap.lightViewProjection);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(shadowMap.depthTexture);
+        LitShader.Set(shader.shadowMap, 1);
+    }
+
+    void SetFog()
+    {
+        LitShader.Set(shader.fog, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fog ? 1f : 0f));
+        LitShader.Set(shader.fogColor, Linear(RenderSettings.fogColor));
+    }
+
+    public void CaptureScreenshot(string path, int scale) => screenshots.Add((path, Math.Max(1, scale)));
+
+    void WriteScreenshots()
+    {
+        if (screenshots.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        foreach (var (path, scale) in screenshots)
+        {
+            var image = Rl.LoadImageFromScreen();
+            if (scale > 1) Rl.ImageResize(ref image, image.Width * scale, image.Height * scale);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            if (Rl.ExportImage(image, path)) Debug.Log($"Screenshot saved to '{path}' ({image.Width}x{image.Height}).");
+            else Debug.LogError($"Could not write the screenshot '{path}'.");
+            Rl.UnloadImage(image);
+        }
+        screenshots.Clear();
+    }
+
+    public void ApplyCursor(CursorLockMode lockState, bool visible)
+    {
+        if (!Rl.IsWindowReady()) return;
+        if (lockState == CursorLockMode.Locked) Rl.DisableCursor();
+        else
+        {
+            Rl.EnableCursor();
+            if (visible) Rl.ShowCursor();
+            else Rl.HideCursor();
+        }
+    }
+
+    static Vector3 Linear(Color c) => new(Color.GammaToLinear(c.r), Color.GammaToLinear(c.g), Color.GammaToLinear(c.b));
+
+    static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shadowMap.Dispose();
+        shader.Dispose();
+    }
+}

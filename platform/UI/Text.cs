@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace LaneBus.Platform;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+public enum FontStyle { Normal, Bold }
+
+/// <summary>
+/// A text label: wraps at its rectangle's width, aligned inside it. With rich text on, <c>&lt;b&gt;</c> and
+/// <c>&lt;color=#RRGGBB&gt;</c> (or <c>#RRGGBBAA</c>, or a colour name) style parts of the text.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string content = "";
+    readonly TextLayout layout = new();
+
+    public string text
+    {
+        get => content;
+        set => content = value ?? "";
+    }
+
+    /// <summary>Glyph height in canvas units.</summary>
+    public int fontSize { get; set; } = 14;
+    public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+    public bool supportRichText { get; set; } = true;
+
+    /// <summary>Line advance as a multiple of the usual one.</summary>
+    public float lineSpacing { get; set; } = 1f;
+
+    public Color outlineColor { get; set; } = Color.black;
+
+    /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
+    public float outlineWidth { get; set; }
+
+    internal override void Populate(UIDrawList list)
+    {
+        if (content.Length == 0 || fontSize <= 0) return;
+        var r = rectTransform.rect;
+        var m = node.localToWorldMatrix;
+        // Screen pixels per local unit, upwards: fonts are loaded at the size they show at, so they stay crisp.
+        float scale = new Vector2(m.M21, m.M22).Length();
+        if (scale <= 0f) return;
+        int pixelSize = Math.Max(1, (int)MathF.Round(fontSize * scale));
+        bool bold = fontStyle == FontStyle.Bold;
+        layout.Update(content, supportRichText, bold, pixelSize, scale, r.width);
+
+        float glyphHeight = pixelSize / scale;
+        float line = glyphHeight * TextMetrics.lineHeight * lineSpacing;
+        float total = layout.lineCount * line;
+        int column = (int)alignment % 3, row = (int)alignment / 3;
+        float top = row switch { 0 => r.yMax, 1 => r.center.Y + total * 0.5f, _ => r.yMin + total };
+        var baseColor = drawColor;
+
+        for (int i = 0; i < layout.runs.Count; i++)
+        {
+            var run = layout.runs[i];
+            float lineWidth = layout.lineWidths[run.line];
+            float left = column switch { 0 => r.xMin, 1 => r.center.X - lineWidth * 0.5f, _ => r.xMax - lineWidth };
+            float glyphTop = top - run.line * line - (line - glyphHeight) * 0.5f;
+            var box = new Rect(left + run.x, glyphTop - glyphHeight, run.width, glyphHeight);
+            var c = baseColor;
+            if (run.hasColor) c = new Color(run.color.r * tint.r, run.color.g * tint.g, run.color.b * tint.b, run.color.a * baseColor.a);
+            list.AddText(this, box, run.text, pixelSize, run.bold, c, outlineWidth * scale);
+        }
+    }
+}

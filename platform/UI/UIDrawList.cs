@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace LaneBus.Platform;
+
+/// <summary>
+/// What the canvases draw this frame, in drawing order, as plain data: rebuilt at the end of every
+/// frame, read by the window's renderer and by headless tests.
+/// </summary>
+public sealed class UIDrawList : EngineModule
+{
+    readonly List<UIDrawItem> list = new();
+    bool clipped;
+    Rect clip;
+
+    public IReadOnlyList<UIDrawItem> items => list;
+
+    protected internal override void FrameEnd() => Build();
+
+    protected internal override void SceneUnloaded() => list.Clear();
+
+    internal void Build()
+    {
+        list.Clear();
+        var canvases = UI.SortedCanvases();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            canvas.Refresh();
+            clipped = false;
+            Visit(canvas.node, isCanvasRoot: true);
+        }
+    }
+
+    void Visit(Node node, bool isCanvasRoot)
+    {
+        if (!node.activeInHierarchy) return;
+        // A canvas below another draws in its own turn.
+        if (!isCanvasRoot && node.GetComponent<Canvas>() != null) return;
+        var layout = node.GetComponent<RectTransform>();
+        layout?.Sync();
+        var graphic = node.GetComponent<Graphic>();
+        var mask = node.GetComponent<Mask>();
+        bool masking = mask != null && mask.isActiveAndEnabled && layout != null;
+        if (graphic != null && graphic.isActiveAndEnabled && (!masking || mask!.showMaskGraphic)) graphic.Populate(this);
+
+        bool outerClipped = clipped;
+        var outerClip = clip;
+        if (masking)
+        {
+            var bounds = layout!.ScreenBounds();
+            clip = clipped ? Rect.Intersect(clip, bounds) : bounds;
+            clipped = true;
+        }
+        var children = node.childList;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], false);
+        clipped = outerClipped;
+        clip = outerClip;
+    }
+
+    internal void AddQuad(Graphic graphic, Rect local, Texture? texture, Rect uv, Color color)
+    {
+        if (color.a <= 0f) return;
+        var item = Placed(graphic.node, local, UIDrawKind.Quad, color);
+        item.texture = texture;
+        item.uv = uv;
+        list.Add(item);
+    }
+
+    internal void AddRadialQuad(Graphic graphic, Rect local, Texture? texture, Rect uv, Color color, float amount, int origin, bool clockwise)
+    {
+        if (color.a <= 0f) return;
+        var item = Placed(graphic.node, local, UIDrawKind.Quad, color);
+        item.texture = texture;
+        item.uv = uv;
+        item.radial = true;
+        item.fillAmount = amount;
+        item.fillOrigin = origin;
+        item.fillClockwise = clockwise;
+        list.Add(item);
+    }
+
+    internal void AddText(Text label, Rect local, string run, float pixelSize, bool bold, Color color, float outlinePixels)
+    {
+        if (color.a <= 0f) return;
+        var item = Placed(label.node, local, UIDrawKind.Text, color);
+        item.text = run;
+        item.fontSize = pixelSize;
+        item.bold = bold;
+        item.outlineColor = label.outlineColor;
+        item.outlineWidth = outlinePixels;
+        list.Add(item);
+    }
+
+    UIDrawItem Placed(Node node, Rect local, UIDrawKind kind, Color color)
+    {
+        var m = node.localToWorldMatrix;
+        return new UIDrawItem
+        {
+            kind = kind,
+            node = node,
+            bottomLeft = Vector2.Transform(new Vector2(local.xMin, local.yMin), m),
+            topLeft = Vector2.Transform(new Vector2(local.xMin, local.yMax), m),
+            topRight = Vector2.Transform(new Vector2(local.xMax, local.yMax), m),
+            bottomRight = Vector2.Transform(new Vector2(local.xMax, local.yMin), m),
+            rotation = MathF.Atan2(m.M12, m.M11) * Rotations.radToDeg,
+            color = color,
+            clipped = clipped,
+            clip = clip,
+            fillAmount = 1f,
+        };
+    }
+}

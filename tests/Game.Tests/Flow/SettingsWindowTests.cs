@@ -1,0 +1,110 @@
+using LaneBus.Game.Flow;
+using LaneBus.Game.Vehicle;
+using LaneBus.Platform;
+using static LaneBus.Game.Flow.GameManager;
+
+namespace LaneBus.Game.Tests.Flow;
+
+public class SettingsWindowTests
+{
+    const string window = "Canvas/SettingsWindow";
+
+    [Fact]
+    public void AFreshInstallShowsTheDefaults()
+    {
+        using var sim = GameRun.Start();
+        sim.Click("Canvas/TopPanel/SettingsButton");
+        Assert.Equal("1.0", sim.Find(window + "/SteeringSensitivitySlider/ValueText")!.GetComponent<Text>()!.text);
+        Assert.Equal("10", sim.Find(window + "/TrafficDensitySlider/ValueText")!.GetComponent<Text>()!.text);
+        Assert.Equal("500", sim.Find(window + "/DrawDistanceSlider/ValueText")!.GetComponent<Text>()!.text);
+        Assert.False(sim.Find(window + "/ShadowsToggle")!.GetComponent<Toggle>()!.isOn);
+        Assert.True(sim.Find(window + "/ControlTypeToggleGroup/ButtonToggle")!.GetComponent<Toggle>()!.isOn);
+        Assert.True(sim.Find(window + "/SpeedDisplayToggleGroup/kmhToggle")!.GetComponent<Toggle>()!.isOn);
+    }
+
+    [Fact]
+    public void ApplyStoresTheControlsAndReturnsToThePausedState()
+    {
+        using var sim = GameRun.Start();
+        sim.Click("Canvas/TopPanel/PauseButton");
+        sim.Click("Canvas/PauseWindow/Bg/SettingsButton");
+        sim.Find(window + "/DrawDistanceSlider")!.GetComponent<Slider>()!.wholeNumbers = false;
+        sim.Find(window + "/DrawDistanceSlider")!.GetComponent<Slider>()!.value = 99.5f;
+        sim.Find(window + "/SteeringSensitivitySlider")!.GetComponent<Slider>()!.value = 1.5f;
+        sim.Click(window + "/ControlTypeToggleGroup/SteeringWheelToggle");
+        sim.Click(window + "/SpeedDisplayToggleGroup/mphToggle");
+        sim.Click(window + "/ApplyButton");
+
+        Assert.Equal(99, sim.Settings.GetInt("DrawDistance", 0));
+        Assert.Equal(99f, Camera.main!.farClipPlane);
+        Assert.Equal(1.5f, sim.Settings.GetFloat("SteeringSensitivity", 0f));
+        Assert.Equal(2, sim.Settings.GetInt("SteeringControlType", 0));
+        Assert.Equal(2, sim.Settings.GetInt("SpeedDisplay", 0));
+        Assert.Equal(1.5f, InputManager.ins.steeringSensitivity);
+        Assert.Equal(2, InputManager.ins.getControlType());
+        Assert.True(sim.Find("Canvas/SteeringControlPanel/SteeringWheel")!.activeSelf);
+        Assert.False(sim.Find("Canvas/SteeringControlPanel/SteerLeftButton")!.activeSelf);
+        Assert.False(sim.Find(window)!.activeSelf);
+        Assert.False(sim.Find("Canvas/PauseWindow")!.activeSelf);
+        Assert.Equal(GameState.Running, GameRun.game.gameState);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void CancelAndEscapeCloseBothWindowsAndStoreNothing()
+    {
+        using var sim = GameRun.Start();
+        sim.Tap(KeyCode.Escape);
+        sim.Click("Canvas/PauseWindow/Bg/SettingsButton");
+        sim.Click(window + "/ControlTypeToggleGroup/TiltToggle");
+        sim.Tap(KeyCode.Escape);
+        Assert.False(sim.Find("Canvas/PauseWindow")!.activeSelf);
+        Assert.False(sim.Settings.HasKey("SteeringControlType"));
+        Assert.Equal(GameState.Running, GameRun.game.gameState);
+
+        sim.Tap(KeyCode.Escape);
+        sim.Click("Canvas/PauseWindow/Bg/SettingsButton");
+        sim.Click(window + "/CancelButton");
+        Assert.False(sim.Settings.HasKey("SteeringControlType"));
+        Assert.Equal(GameState.Running, GameRun.game.gameState);
+    }
+
+    [Fact]
+    public void TheConfirmationDialogShownTwiceRunsBothYesActions()
+    {
+        using var sim = GameRun.Start();
+        int yes = 0;
+        GameRun.game.showConfirmationDialog("Sure?", () => yes++, () => { });
+        GameRun.game.showConfirmationDialog("Sure?", () => yes++, () => { });
+        sim.Click("Canvas/ConfirmationDialog/YesButton");
+        Assert.Equal(2, yes);
+        GameRun.game.closeConfirmationDialog();
+        Assert.False(sim.Find("Canvas/ConfirmationDialog")!.activeSelf);
+    }
+
+    [Fact]
+    public void ARewardedCreditBanksTheCoinsAndSaysSo()
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["TotalCoins"] = 10 });
+        GameRun.game.OnRewardedAdReward(50);
+        Assert.Equal(60, sim.Settings.GetInt("TotalCoins", 0));
+        Assert.Equal("Congratulations!\nYou earned 50 coins.", sim.Find("Canvas/MessageDialog/Text")!.GetComponent<Text>()!.text);
+        sim.Click("Canvas/MessageDialog/OkButton");
+        Assert.False(sim.Find("Canvas/MessageDialog")!.activeSelf);
+    }
+
+    [Fact]
+    public void FeedbackTextStaysForItsLifeThenFadesAndClears()
+    {
+        using var sim = GameRun.Start();
+        var label = sim.Find("Canvas/FeedbackText")!.GetComponent<Text>()!;
+        GameRun.game.showFeedbackMessage("+10", 1f, true);
+        sim.Seconds(0.95f);
+        Assert.Equal("+10", label.text);
+        Assert.Equal(1f, label.color.a);
+        sim.Seconds(0.3f);
+        Assert.InRange(label.color.a, 0.2f, 0.8f);
+        sim.Seconds(0.35f);
+        Assert.Equal("", label.text);
+    }
+}

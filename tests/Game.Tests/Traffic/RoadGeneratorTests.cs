@@ -1,0 +1,102 @@
+using System.Numerics;
+using LaneBus.Game.Traffic;
+using LaneBus.Platform;
+using LaneBus.Platform.Testing;
+
+namespace LaneBus.Game.Tests.Traffic;
+
+public class RoadGeneratorTests
+{
+    static RoadGenerator road = null!;
+
+    static Simulation Road(int tiles, Template[]? cars = null, int maxCars = 0) => Simulation.Start(() =>
+    {
+        road = new Node("Road").AddComponent<RoadGenerator>();
+        road.AICarPrefabs = cars ?? [];
+        road.maxAICars = maxCars;
+        for (int i = 0; i < tiles; i++)
+        {
+            var tile = new Node("Tile" + i) { position = new Vector3(2f, 1f, i * 50f) };
+            new Node("SpawnPoint").SetParent(tile, false);
+            new Node("AISpawnPoint").SetParent(tile, false);
+            road.tiles.Add(tile);
+        }
+    });
+
+    static string Order() => string.Join(",", road.tiles.Select(t => t.name[4..]));
+
+    /// <summary>Advances once, a little over a second after the last accepted advance.</summary>
+    static void Advance(Simulation sim)
+    {
+        sim.Seconds(1.05f);
+        road.increaseTileIndex();
+    }
+
+    [Fact]
+    public void SixTilesCountThreeAdvancesThenRecycleATileBehindTheBusEachTime()
+    {
+        using var sim = Road(6);
+        for (int i = 0; i < 3; i++) Advance(sim);
+        Assert.Equal("0,1,2,3,4,5", Order());
+        Advance(sim);
+        var moved = road.tiles[^1];
+        Assert.Contains(moved.name[4..], new[] { "0", "1", "2", "3" });
+        Assert.Equal(new Vector3(2f, 1f, 300f), moved.position);
+        Advance(sim);
+        Assert.Equal(350f, road.tiles[^1].position.Z);
+    }
+
+    [Theory]
+    [InlineData(2, "1,0", "0,1")]
+    [InlineData(3, "0,1,2", "1,2,0")]
+    public void SmallRoadsRecycleTheirRearTile(int tiles, string afterFirst, string afterSecond)
+    {
+        using var sim = Road(tiles);
+        Advance(sim);
+        Assert.Equal(afterFirst, Order());
+        Advance(sim);
+        Assert.Equal(afterSecond, Order());
+    }
+
+    [Fact]
+    public void AdvancesWithinASecondOfTheLastOneAreIgnored()
+    {
+        using var sim = Road(2);
+        road.increaseTileIndex();
+        Assert.Equal("0,1", Order());
+        Advance(sim);
+        sim.Seconds(0.5f);
+        road.increaseTileIndex();
+        Assert.Equal("1,0", Order());
+    }
+
+    static readonly Template car = new("Car", () =>
+    {
+        var node = new Node("Car") { tag = "AICar" };
+        node.AddComponent<AICarManager>();
+        return node;
+    });
+
+    [Fact]
+    public void ACarTenUnitsAwayDoesNotBlockASpawnAndOneNearerDoes()
+    {
+        using var sim = Road(2, [car], maxCars: 1);
+        Assert.True(road.canSpawnAtPosition(Vector3.Zero));
+        road.initAICars();
+        var at = Scene.FindObjectOfType<AICarManager>()!.node.position;
+        Assert.True(road.canSpawnAtPosition(at + new Vector3(10f, 0f, 0f)));
+        Assert.False(road.canSpawnAtPosition(at + new Vector3(9.99f, 0f, 0f)));
+    }
+
+    [Fact]
+    public void TheTrafficAppearsOneCarEveryTenthOfASecond()
+    {
+        using var sim = Road(2, [car], maxCars: 5);
+        sim.Seconds(0.25f);
+        Assert.InRange(Scene.FindObjectsOfType<AICarManager>().Length, 2, 4);
+        sim.Seconds(1f);
+        var cars = Scene.FindObjectsOfType<AICarManager>();
+        Assert.Equal(5, cars.Length);
+        Assert.All(cars, c => Assert.InRange(c.node.position.X, -2f, 6f));
+    }
+}
