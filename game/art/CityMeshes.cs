@@ -74,7 +74,7 @@ public static class CityMeshes
         float groundFloor = h < 8f ? 3.2f : 4f;
         bool setback = h > 18f && rng.Chance(0.5f);
         float lowerTop = setback ? MathF.Round(h * rng.Range(0.55f, 0.75f)) : h;
-        var plinth = rng.Chance(0.5f) ? Palette.Darker(facade, 0.18f) : Palette.concrete;
+        var plinth = rng.Chance(0.7f) ? Palette.Darker(facade, 0.2f) : Palette.concrete;
         var trim = Palette.Lighter(facade, 0.55f);
 
         bool pitched = !setback && h < 13f && rng.Chance(0.5f);
@@ -155,6 +155,9 @@ public static class CityMeshes
         }
 
         var lamp = StreetLamp();
+        // A few kinds of tree per stretch are variety enough, and far cheaper than one of each.
+        Mesh[] trees = [Tree(rng.Range(0, int.MaxValue)), Tree(rng.Range(0, int.MaxValue)), Tree(rng.Range(0, int.MaxValue))];
+        int treeIndex = 0;
         // A whole number of lamps per stretch keeps their rhythm steady from one stretch to the next.
         int lamps = Math.Max(1, (int)MathF.Round(length / rng.Range(12f, 20f)));
         float spacing = length / lamps;
@@ -163,7 +166,8 @@ public static class CityMeshes
             b.Add(lamp, MeshBuilder.At(new(roadHalfWidth + kerbWidth + 0.6f, kerbHeight, lz), faceRight) * side);
             float tz = lz + spacing * 0.5f;
             var treeAt = new Vector3(pavementOuterEdge - 1.2f, kerbHeight, tz);
-            b.Add(Tree(rng.Range(0, int.MaxValue)), MeshBuilder.At(treeAt) * side);
+            var turn = Rotations.Euler(0f, rng.Range(0f, 360f), 0f);
+            b.Add(trees[treeIndex++ % trees.Length], MeshBuilder.At(treeAt, turn) * side);
             b.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.004f, 0f)) * side);
         }
         return b.ToMesh(leftSide ? "CityBlockLeft" : "CityBlockRight");
