@@ -72,6 +72,13 @@ public static class Launcher
         return index;
     }
 
+    /// <summary>The launcher's own figures: written even when the game has switched its log off.</summary>
+    static void Report(string line)
+    {
+        Console.WriteLine(line);
+        Debug.file?.WriteLine(line);
+    }
+
     static int RunHeadless(int scene, int frames)
     {
         var clock = Stopwatch.StartNew();
@@ -82,7 +89,7 @@ public static class Launcher
             Engine.Frame(headlessFrameTime);
             ran++;
         }
-        Debug.Log($"Ran {ran} frames of '{SceneManager.activeSceneName}' headless in {clock.Elapsed.TotalSeconds:0.00} s.");
+        Report($"Ran {ran} frames of '{SceneManager.activeSceneName}' headless in {clock.Elapsed.TotalSeconds:0.00} s.");
         return 0;
     }
 
@@ -112,10 +119,7 @@ public static class Launcher
                 meter.Count(window.frameTime);
                 if (last) break;
             }
-            // The game may have switched its log off; the launcher's own figures are always written.
-            var report = meter.Report(window.display.drawnRenderers);
-            Console.WriteLine(report);
-            Debug.file?.WriteLine(report);
+            Report(meter.Report(window.display.drawnRenderers));
         }
         return 0;
     }

@@ -86,7 +86,8 @@ static class DowntownLevel
         Renderer(tile, "RightBlock", city.right, Materials.city);
 
         Marker(tile, "SpawnPoint", new Vector3(1.75f, 0f, 20f));
-        Marker(tile, "AISpawnPoint", new Vector3(0f, 0f, 20f)).AddComponent<AISpawnPoint>();
+        // Traffic starts well ahead of the bus, so the first car is a sight before it is a danger.
+        Marker(tile, "AISpawnPoint", new Vector3(0f, 0f, 60f)).AddComponent<AISpawnPoint>();
 
         Trigger(tile, "TileZone", new Vector3(0f, 2f, 1f), new Vector3(2f * laneEdge + 8f, 4f, 2f), "Untagged");
         Trigger(tile, "LeftWall", new Vector3(-laneEdge - 0.6f, 1.5f, tileLength / 2f), new Vector3(1.2f, 3f, tileLength), "LeftWall");
