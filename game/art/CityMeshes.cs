@@ -52,7 +52,11 @@ public static class CityMeshes
             b.Box(new(vergeWidth, 0.4f, length), Palette.grass, MeshBuilder.At(new(side * (pavementOuterEdge + vergeWidth * 0.5f), -0.1f, mid)));
             float edgeX = side * (roadHalfWidth - 0.35f);
             b.Plane(new(markingWidth, length), Palette.laneWhite, MeshBuilder.At(new(edgeX, markingHeight, mid)));
+            for (float z = 4.5f; z < length; z += 18f)
+                b.Plane(new(0.4f, 0.8f), Palette.darkMetal, MeshBuilder.At(new(side * (roadHalfWidth - 0.15f), 0.005f, z)));
         }
+        b.Cylinder(0.35f, 0.02f, 10, Palette.darkMetal, MeshBuilder.At(new(2.2f, 0f, length * 0.4f)));
+        b.Cylinder(0.35f, 0.02f, 10, Palette.darkMetal, MeshBuilder.At(new(-4.8f, 0f, length * 0.75f)));
         for (int line = -1; line <= 1; line++)
         {
             // The dashes repeat every 9 m from z = 0, so pieces whose length is a multiple of 9 join seamlessly.
