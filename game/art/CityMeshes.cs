@@ -72,8 +72,14 @@ public static class CityMeshes
     /// </summary>
     public static Mesh Building(Vector3 size, Color facade, int seed)
     {
+        var builder = new MeshBuilder();
+        Building(new PlacedBuilder(builder, Matrix4x4.Identity), size, facade, seed);
+        return builder.ToMesh("Building");
+    }
+
+    static void Building(PlacedBuilder b, Vector3 size, Color facade, int seed)
+    {
         var rng = new ArtRandom(seed);
-        var b = new MeshBuilder();
         float w = size.X, h = size.Y, d = size.Z;
         float groundFloor = h < 8f ? 3.2f : 4f;
         bool setback = h > 18f && rng.Chance(0.5f);
@@ -105,7 +111,6 @@ public static class CityMeshes
         Facades(b, ref rng, windows, w, d, 0f, groundFloor + 0.6f, lowerTop - 0.6f);
         StreetFront(b, ref rng, w, d, groundFloor, facade);
         if (!pitched) RoofDetails(b, ref rng, roofW, roofD, h, roofZ, facade);
-        return b.ToMesh("Building");
     }
 
     /// <summary>
@@ -149,8 +154,8 @@ public static class CityMeshes
             int colour = rng.Range(0, Palette.facades.Count);
             if (colour == lastColour) colour = (colour + 1) % Palette.facades.Count;
             lastColour = colour;
-            var building = Building(new(width, height, depth), Palette.facades[colour], rng.Range(0, int.MaxValue));
-            b.Add(building, MeshBuilder.At(new(front + depth * 0.5f, 0f, z + width * 0.5f), faceRight) * side);
+            var place = MeshBuilder.At(new(front + depth * 0.5f, 0f, z + width * 0.5f), faceRight) * side;
+            Building(new PlacedBuilder(b, place), new(width, height, depth), Palette.facades[colour], rng.Range(0, int.MaxValue));
             // A paved forecourt and a path lead from the verge to the door.
             float yard = front - vergeOuterEdge;
             b.Box(new(yard, 0.12f, width), Palette.plaza, MeshBuilder.At(new(vergeOuterEdge + yard * 0.5f, 0.06f, z + width * 0.5f)) * side);
@@ -437,14 +442,14 @@ public static class CityMeshes
 
     readonly record struct WindowStyle(float spacing, float width, float height, float litChance, Color sill);
 
-    static void Roof(MeshBuilder b, float w, float d, float top, float z, Color ledge)
+    static void Roof(PlacedBuilder b, float w, float d, float top, float z, Color ledge)
     {
         b.Box(new(w + 0.4f, 0.45f, d + 0.4f), ledge, MeshBuilder.At(new(0f, top + 0.1f, z)));
         b.Box(new(w - 0.3f, 0.06f, d - 0.3f), Palette.roof, MeshBuilder.At(new(0f, top + 0.35f, z)));
     }
 
     // Two slopes meeting in a ridge along x, overhanging the walls a little, with a chimney.
-    static void PitchedRoof(MeshBuilder b, ref ArtRandom rng, float w, float d, float top)
+    static void PitchedRoof(PlacedBuilder b, ref ArtRandom rng, float w, float d, float top)
     {
         var tile = rng.Pick(Palette.tiles);
         float rise = MathF.Min(d * rng.Range(0.22f, 0.32f), 3.5f);
@@ -456,7 +461,7 @@ public static class CityMeshes
     }
 
     // Rows of windows on the front (+z) and both sides of a box of w × d centred at (0, z).
-    static void Facades(MeshBuilder b, ref ArtRandom rng, WindowStyle style, float w, float d, float z, float bottom, float top)
+    static void Facades(PlacedBuilder b, ref ArtRandom rng, WindowStyle style, float w, float d, float z, float bottom, float top)
     {
         const float floorHeight = 3.2f;
         int floors = (int)((top - bottom) / floorHeight);
@@ -471,7 +476,7 @@ public static class CityMeshes
 
     static int Columns(float wallWidth, float spacing) => Math.Max(0, (int)((wallWidth - 1f) / spacing));
 
-    static void Wall(MeshBuilder b, ref ArtRandom rng, WindowStyle style, float spacing, int floors, Vector3 centre, Vector3 outward, float wallWidth, float bottom)
+    static void Wall(PlacedBuilder b, ref ArtRandom rng, WindowStyle style, float spacing, int floors, Vector3 centre, Vector3 outward, float wallWidth, float bottom)
     {
         int columns = Columns(wallWidth, spacing);
         if (columns == 0) return;
@@ -492,7 +497,7 @@ public static class CityMeshes
     }
 
     // The ground floor's front: a door, shop windows either side, and sometimes striped awnings.
-    static void StreetFront(MeshBuilder b, ref ArtRandom rng, float w, float d, float groundFloor, Color facade)
+    static void StreetFront(PlacedBuilder b, ref ArtRandom rng, float w, float d, float groundFloor, Color facade)
     {
         float front = d * 0.5f + 0.08f;
         float doorX = rng.Chance(0.5f) ? 0f : rng.Range(-w * 0.3f, w * 0.3f);
@@ -525,7 +530,7 @@ public static class CityMeshes
             b.Box(new(w + 0.2f, 0.35f, 0.2f), Palette.Darker(facade, 0.3f), MeshBuilder.At(new(0f, groundFloor - 0.1f, d * 0.5f + 0.1f)));
     }
 
-    static void RoofDetails(MeshBuilder b, ref ArtRandom rng, float w, float d, float top, float z, Color facade)
+    static void RoofDetails(PlacedBuilder b, ref ArtRandom rng, float w, float d, float top, float z, Color facade)
     {
         float y = top + 0.38f;
         if (rng.Chance(0.45f))
