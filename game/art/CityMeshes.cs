@@ -177,12 +177,12 @@ public static class CityMeshes
             var treeAt = new Vector3(pavementOuterEdge - 1.2f, kerbHeight, tz);
             var turn = Rotations.Euler(0f, rng.Range(0f, 360f), 0f);
             b.Add(trees[treeIndex++ % trees.Length], MeshBuilder.At(treeAt, turn) * side);
-            b.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.004f, 0f)) * side);
+            b.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.008f, 0f)) * side);
         }
         return b.ToMesh(leftSide ? "CityBlockLeft" : "CityBlockRight");
     }
 
-    /// <summary>A low-poly tree, 4 to 7 m tall: a round crown or a layered fir, by seed.</summary>
+    /// <summary>A low-poly tree, 4 to 6.5 m tall: a round crown or a layered fir, by seed.</summary>
     public static Mesh Tree(int seed)
     {
         var rng = new ArtRandom(seed);
