@@ -52,7 +52,11 @@ public static class CityMeshes
             b.Box(new(vergeWidth, 0.4f, length), Palette.grass, MeshBuilder.At(new(side * (pavementOuterEdge + vergeWidth * 0.5f), -0.1f, mid)));
             float edgeX = side * (roadHalfWidth - 0.35f);
             b.Plane(new(markingWidth, length), Palette.laneWhite, MeshBuilder.At(new(edgeX, markingHeight, mid)));
+            for (float z = 4.5f; z < length; z += 18f)
+                b.Plane(new(0.4f, 0.8f), Palette.darkMetal, MeshBuilder.At(new(side * (roadHalfWidth - 0.15f), 0.005f, z)));
         }
+        b.Cylinder(0.35f, 0.02f, 10, Palette.darkMetal, MeshBuilder.At(new(2.2f, 0f, length * 0.4f)));
+        b.Cylinder(0.35f, 0.02f, 10, Palette.darkMetal, MeshBuilder.At(new(-4.8f, 0f, length * 0.75f)));
         for (int line = -1; line <= 1; line++)
         {
             // The dashes repeat every 9 m from z = 0, so pieces whose length is a multiple of 9 join seamlessly.
@@ -68,18 +72,26 @@ public static class CityMeshes
     /// </summary>
     public static Mesh Building(Vector3 size, Color facade, int seed)
     {
+        var builder = new MeshBuilder();
+        Building(new PlacedBuilder(builder, Matrix4x4.Identity), size, facade, seed);
+        return builder.ToMesh("Building");
+    }
+
+    static void Building(PlacedBuilder b, Vector3 size, Color facade, int seed)
+    {
         var rng = new ArtRandom(seed);
-        var b = new MeshBuilder();
         float w = size.X, h = size.Y, d = size.Z;
         float groundFloor = h < 8f ? 3.2f : 4f;
         bool setback = h > 18f && rng.Chance(0.5f);
         float lowerTop = setback ? MathF.Round(h * rng.Range(0.55f, 0.75f)) : h;
-        var plinth = rng.Chance(0.5f) ? Palette.Darker(facade, 0.18f) : Palette.concrete;
+        var plinth = rng.Chance(0.7f) ? Palette.Darker(facade, 0.2f) : Palette.concrete;
         var trim = Palette.Lighter(facade, 0.55f);
 
+        bool pitched = !setback && h < 13f && rng.Chance(0.5f);
         b.Box(new(w, lowerTop, d), facade, MeshBuilder.At(new(0f, lowerTop * 0.5f, 0f)));
         b.Box(new(w + 0.16f, groundFloor, d + 0.16f), plinth, MeshBuilder.At(new(0f, groundFloor * 0.5f, 0f)));
-        Roof(b, w, d, lowerTop, 0f, trim);
+        if (pitched) PitchedRoof(b, ref rng, w, d, h);
+        else Roof(b, w, d, lowerTop, 0f, trim);
 
         float spacing = rng.Range(2.4f, 3.2f);
         float windowWidth = rng.Range(1.1f, 1.6f);
@@ -98,8 +110,7 @@ public static class CityMeshes
         }
         Facades(b, ref rng, windows, w, d, 0f, groundFloor + 0.6f, lowerTop - 0.6f);
         StreetFront(b, ref rng, w, d, groundFloor, facade);
-        RoofDetails(b, ref rng, roofW, roofD, h, roofZ, facade);
-        return b.ToMesh("Building");
+        if (!pitched) RoofDetails(b, ref rng, roofW, roofD, h, roofZ, facade);
     }
 
     /// <summary>
@@ -143,8 +154,8 @@ public static class CityMeshes
             int colour = rng.Range(0, Palette.facades.Count);
             if (colour == lastColour) colour = (colour + 1) % Palette.facades.Count;
             lastColour = colour;
-            var building = Building(new(width, height, depth), Palette.facades[colour], rng.Range(0, int.MaxValue));
-            b.Add(building, MeshBuilder.At(new(front + depth * 0.5f, 0f, z + width * 0.5f), faceRight) * side);
+            var place = MeshBuilder.At(new(front + depth * 0.5f, 0f, z + width * 0.5f), faceRight) * side;
+            Building(new PlacedBuilder(b, place), new(width, height, depth), Palette.facades[colour], rng.Range(0, int.MaxValue));
             // A paved forecourt and a path lead from the verge to the door.
             float yard = front - vergeOuterEdge;
             b.Box(new(yard, 0.12f, width), Palette.plaza, MeshBuilder.At(new(vergeOuterEdge + yard * 0.5f, 0.06f, z + width * 0.5f)) * side);
@@ -153,20 +164,25 @@ public static class CityMeshes
         }
 
         var lamp = StreetLamp();
-        float spacing = rng.Range(12f, 20f);
-        for (float lz = rng.Range(2f, spacing * 0.5f); lz < length; lz += spacing)
+        // A few kinds of tree per stretch are variety enough, and far cheaper than one of each.
+        Mesh[] trees = [Tree(rng.Range(0, int.MaxValue)), Tree(rng.Range(0, int.MaxValue)), Tree(rng.Range(0, int.MaxValue))];
+        int treeIndex = 0;
+        // A whole number of lamps per stretch keeps their rhythm steady from one stretch to the next.
+        int lamps = Math.Max(1, (int)MathF.Round(length / rng.Range(12f, 20f)));
+        float spacing = length / lamps;
+        for (float lz = spacing * 0.25f; lz < length; lz += spacing)
         {
             b.Add(lamp, MeshBuilder.At(new(roadHalfWidth + kerbWidth + 0.6f, kerbHeight, lz), faceRight) * side);
             float tz = lz + spacing * 0.5f;
-            if (tz > length - 2f) continue;
             var treeAt = new Vector3(pavementOuterEdge - 1.2f, kerbHeight, tz);
-            b.Add(Tree(rng.Range(0, int.MaxValue)), MeshBuilder.At(treeAt) * side);
-            b.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.004f, 0f)) * side);
+            var turn = Rotations.Euler(0f, rng.Range(0f, 360f), 0f);
+            b.Add(trees[treeIndex++ % trees.Length], MeshBuilder.At(treeAt, turn) * side);
+            b.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.008f, 0f)) * side);
         }
         return b.ToMesh(leftSide ? "CityBlockLeft" : "CityBlockRight");
     }
 
-    /// <summary>A low-poly tree, 4 to 7 m tall: a round crown or a layered fir, by seed.</summary>
+    /// <summary>A low-poly tree, 4 to 6.5 m tall: a round crown or a layered fir, by seed.</summary>
     public static Mesh Tree(int seed)
     {
         var rng = new ArtRandom(seed);
@@ -426,14 +442,26 @@ public static class CityMeshes
 
     readonly record struct WindowStyle(float spacing, float width, float height, float litChance, Color sill);
 
-    static void Roof(MeshBuilder b, float w, float d, float top, float z, Color ledge)
+    static void Roof(PlacedBuilder b, float w, float d, float top, float z, Color ledge)
     {
         b.Box(new(w + 0.4f, 0.45f, d + 0.4f), ledge, MeshBuilder.At(new(0f, top + 0.1f, z)));
         b.Box(new(w - 0.3f, 0.06f, d - 0.3f), Palette.roof, MeshBuilder.At(new(0f, top + 0.35f, z)));
     }
 
+    // Two slopes meeting in a ridge along x, overhanging the walls a little, with a chimney.
+    static void PitchedRoof(PlacedBuilder b, ref ArtRandom rng, float w, float d, float top)
+    {
+        var tile = rng.Pick(Palette.tiles);
+        float rise = MathF.Min(d * rng.Range(0.22f, 0.32f), 3.5f);
+        var slope = new Vector3(w + 0.5f, rise, d * 0.5f + 0.3f);
+        b.Box(new(w + 0.3f, 0.2f, d + 0.3f), Palette.ledge, MeshBuilder.At(new(0f, top + 0.1f, 0f)));
+        b.Wedge(slope, tile, MeshBuilder.At(new(0f, top + 0.2f + rise * 0.5f, slope.Z * 0.5f)));
+        b.Wedge(slope, tile, MeshBuilder.At(new(0f, top + 0.2f + rise * 0.5f, -slope.Z * 0.5f), Rotations.Euler(0f, 180f, 0f)));
+        b.Box(new(0.7f, rise + 1f, 0.7f), Palette.Darker(tile, 0.2f), MeshBuilder.At(new(w * rng.Range(-0.3f, 0.3f), top + rise * 0.5f + 0.7f, -d * 0.2f)));
+    }
+
     // Rows of windows on the front (+z) and both sides of a box of w × d centred at (0, z).
-    static void Facades(MeshBuilder b, ref ArtRandom rng, WindowStyle style, float w, float d, float z, float bottom, float top)
+    static void Facades(PlacedBuilder b, ref ArtRandom rng, WindowStyle style, float w, float d, float z, float bottom, float top)
     {
         const float floorHeight = 3.2f;
         int floors = (int)((top - bottom) / floorHeight);
@@ -448,7 +476,7 @@ public static class CityMeshes
 
     static int Columns(float wallWidth, float spacing) => Math.Max(0, (int)((wallWidth - 1f) / spacing));
 
-    static void Wall(MeshBuilder b, ref ArtRandom rng, WindowStyle style, float spacing, int floors, Vector3 centre, Vector3 outward, float wallWidth, float bottom)
+    static void Wall(PlacedBuilder b, ref ArtRandom rng, WindowStyle style, float spacing, int floors, Vector3 centre, Vector3 outward, float wallWidth, float bottom)
     {
         int columns = Columns(wallWidth, spacing);
         if (columns == 0) return;
@@ -469,7 +497,7 @@ public static class CityMeshes
     }
 
     // The ground floor's front: a door, shop windows either side, and sometimes striped awnings.
-    static void StreetFront(MeshBuilder b, ref ArtRandom rng, float w, float d, float groundFloor, Color facade)
+    static void StreetFront(PlacedBuilder b, ref ArtRandom rng, float w, float d, float groundFloor, Color facade)
     {
         float front = d * 0.5f + 0.08f;
         float doorX = rng.Chance(0.5f) ? 0f : rng.Range(-w * 0.3f, w * 0.3f);
@@ -502,7 +530,7 @@ public static class CityMeshes
             b.Box(new(w + 0.2f, 0.35f, 0.2f), Palette.Darker(facade, 0.3f), MeshBuilder.At(new(0f, groundFloor - 0.1f, d * 0.5f + 0.1f)));
     }
 
-    static void RoofDetails(MeshBuilder b, ref ArtRandom rng, float w, float d, float top, float z, Color facade)
+    static void RoofDetails(PlacedBuilder b, ref ArtRandom rng, float w, float d, float top, float z, Color facade)
     {
         float y = top + 0.38f;
         if (rng.Chance(0.45f))

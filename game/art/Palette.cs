@@ -12,8 +12,8 @@ public static class Palette
     public static readonly Color asphaltPatch = Color.FromHex(0x41454d);
     public static readonly Color laneWhite = Color.FromHex(0xf2f2ea);
     public static readonly Color kerb = Color.FromHex(0xc4c2bb);
-    public static readonly Color pavement = Color.FromHex(0xddd3c2);
-    public static readonly Color pavementJoint = Color.FromHex(0xbfb4a2);
+    public static readonly Color pavement = Color.FromHex(0xd3c9b8);
+    public static readonly Color pavementJoint = Color.FromHex(0xb5aa98);
     public static readonly Color pavementBand = Color.FromHex(0xc9bba6);
     public static readonly Color plaza = Color.FromHex(0xe6dccb);
     public static readonly Color grass = Color.FromHex(0x79c850);
@@ -36,6 +36,13 @@ public static class Palette
     ];
 
     public static readonly Color roof = Color.FromHex(0x8d939c);
+    /// <summary>Pitched roofs of the low houses; a house takes one of them.</summary>
+    public static readonly IReadOnlyList<Color> tiles =
+    [
+        Color.FromHex(0xc4553a),
+        Color.FromHex(0x8f4b3a),
+        Color.FromHex(0x5d6b7a),
+    ];
     public static readonly Color ledge = Color.FromHex(0xf4f1ea);
     public static readonly Color windowGlass = Color.FromHex(0x3f6487);
     public static readonly Color windowLit = Color.FromHex(0xffd98c);

@@ -54,11 +54,15 @@ internal static class Solids
     /// A flat rectangle standing upright at <paramref name="centre"/>, facing the horizontal direction
     /// <paramref name="facing"/>: <paramref name="size"/> is its width and height.
     /// </summary>
-    public static MeshBuilder Panel(this MeshBuilder builder, Vector3 centre, Vector3 facing, Vector2 size, Color color, float glow = 0f)
+    public static MeshBuilder Panel(this MeshBuilder builder, Vector3 centre, Vector3 facing, Vector2 size, Color color, float glow = 0f) =>
+        builder.Plane(size, color, Upright(centre, facing), glow);
+
+    /// <summary>Stands a plane upright at <paramref name="centre"/>, its face towards the horizontal <paramref name="facing"/>.</summary>
+    public static Matrix4x4 Upright(Vector3 centre, Vector3 facing)
     {
         float yaw = MathF.Atan2(facing.X, facing.Z) * Rotations.radToDeg;
         // Pitching the plane's +y up to +z stands it upright; the yaw then turns it to face its way.
-        return builder.Plane(size, color, MeshBuilder.At(centre, Rotations.Euler(90f, yaw, 0f)), glow);
+        return MeshBuilder.At(centre, Rotations.Euler(90f, yaw, 0f));
     }
 
     static Vector3[] Reversed(Vector3[] ring)

@@ -24,6 +24,7 @@ public static class VehicleMeshes
         b.Box(new(width - 0.2f, 0.08f, length - 0.3f), Palette.metal, MeshBuilder.At(new(0f, 3.09f, 0f)));
         b.Box(new(1.7f, 0.26f, 2.6f), Palette.busWhite, MeshBuilder.At(new(0f, 3.26f, 1f)));
         b.Box(new(2.2f, 0.26f, 1.2f), Palette.cityBusRed, MeshBuilder.At(new(0f, 3.26f, -4f)));
+        b.Box(new(width + 0.02f, 0.12f, length + 0.02f), Palette.cityBusRed, MeshBuilder.At(new(0f, 2.95f, 0f)));
 
         b.Box(new(width - 0.12f, 1.45f, 0.05f), Palette.vehicleGlass, MeshBuilder.At(new(0f, 1.85f, front)));
         Destination(b, front, 2.78f);
@@ -34,9 +35,13 @@ public static class VehicleMeshes
         Indicators(b, 1.12f, 0.78f, front);
         b.Box(new(width - 0.4f, 0.9f, 0.05f), Palette.vehicleGlass, MeshBuilder.At(new(0f, 2f, -front)));
         b.Box(new(1.6f, 0.5f, 0.04f), Palette.trim, MeshBuilder.At(new(0f, 0.85f, -front - 0.01f)));
+        for (int slat = 0; slat < 3; slat++)
+            b.Panel(new(0f, 0.72f + slat * 0.13f, -front - 0.035f), -Vector3.UnitZ, new(1.4f, 0.04f), Palette.metal);
+        b.Box(new(0.52f, 0.12f, 0.02f), Palette.signYellow, MeshBuilder.At(new(0f, 0.62f, -front - 0.04f)));
+        b.Box(new(0.6f, 0.24f, 0.05f), Palette.destinationAmber, MeshBuilder.At(new(0f, 2.72f, -front - 0.01f)), glow: 1f);
         TailLights(b, 1.1f, 0.95f, -front, new(0.22f, 0.5f, 0.05f));
         BrakeLamps(brake, 1.1f, 1.42f, -front, new(0.22f, 0.26f, 0.05f));
-        brake.Box(new(0.7f, 0.08f, 0.05f), Palette.brakeLight, MeshBuilder.At(new(0f, 2.62f, -front - 0.01f)), glow: 1f);
+        brake.Box(new(0.7f, 0.08f, 0.05f), Palette.brakeLight, MeshBuilder.At(new(0f, 2.56f, -front - 0.015f)), glow: 1f);
         Door(b, hw, 0.35f, 2.5f, 5f, 1.2f, Palette.trim);
         Door(b, hw, 0.35f, 2.5f, 0.55f, 1.3f, Palette.trim);
         Mirrors(b, hw, 2.3f, front - 0.15f, 0.35f);
@@ -357,7 +362,7 @@ public static class VehicleMeshes
         float boxMid = (boxFront - front) * 0.5f;
         b.Box(new(width, 1.8f, boxLength), Palette.busWhite, MeshBuilder.At(new(0f, 1.95f, boxMid)));
         b.Wedge(new(width - 0.14f, 0.95f, 0.75f), Palette.vehicleGlass, MeshBuilder.At(new(0f, 1.525f, boxFront + 0.375f)));
-        b.Box(new(width + 0.02f, 0.28f, length - 1.2f), Palette.ambulanceRed, MeshBuilder.At(new(0f, 1.25f, -0.6f)));
+        b.Box(new(width + 0.02f, 0.28f, boxLength + 0.02f), Palette.ambulanceRed, MeshBuilder.At(new(0f, 1.25f, boxMid)));
         b.Box(new(width + 0.02f, 0.12f, boxLength + 0.02f), Palette.ambulanceRed, MeshBuilder.At(new(0f, 2.7f, boxMid)));
         for (int side = -1; side <= 1; side += 2)
         {
