@@ -134,7 +134,7 @@ static class GameCanvas
         rect.sizeDelta = new Vector2(0f, 300f);
         var panel = rect.node;
 
-        var gas = Ui.Image(panel, "GasPedal", Ui.bottomRight, new Vector2(-210f, 30f), new Vector2(120f, 180f), Sprites.gasPedal, Color.white);
+        var gas = Ui.Image(panel, "GasPedal", Ui.bottomRight, new Vector2(-210f, 40f), new Vector2(120f, 180f), Sprites.gasPedal, Color.white);
         Caption(gas.node, "GAS");
         var pedal = gas.node.AddComponent<GasPedal>();
         Hold(gas.node, pedal.OnGasPedalPressed, pedal.OnGasPedalReleased);
