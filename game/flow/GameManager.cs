@@ -921,7 +921,9 @@ public class GameManager : Behaviour
 
     public void updateSpeedPanel(float speed, string speedType)
     {
-        SetText(topPanel?.Find("SpeedPanel/SpeedText"), speed.ToString("F0", CultureInfo.InvariantCulture));
+        // "F0" of a whole number of km/h is that number; the cached text spares a string a frame.
+        float rounded = MathF.Round(speed);
+        SetText(topPanel?.Find("SpeedPanel/SpeedText"), rounded == speed && speed >= 0f ? NumberText.Of((int)speed) : speed.ToString("F0", CultureInfo.InvariantCulture));
         SetText(topPanel?.Find("SpeedPanel/SpeedTypeText"), speedType);
     }
 

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
 
-/// <summary>Feeds the top panel's speed read-out from the bus's measured motion, in the units the player chose.</summary>
+/// <summary>Feeds the top panel's speed read-out from the bus's measured motion, in the units the player chose, four times a second.</summary>
 public class SpeedReadout : Behaviour
 {
     const float kmhPerUnit = 3.6f;
@@ -13,7 +13,10 @@ public class SpeedReadout : Behaviour
     string unit = "km/h";
     Vector3 lastPosition;
     bool measured;
-    float speed;
+    const float interval = 0.25f;
+
+    float distance;
+    float elapsed;
     int shown = -1;
 
     protected override void Start()
@@ -35,13 +38,15 @@ public class SpeedReadout : Behaviour
         {
             var travelled = p - lastPosition;
             travelled.Y = 0f;
-            // Smoothed, so that the figure reads steadily while the frame time wobbles.
-            speed += (travelled.Length() / Time.deltaTime - speed) * Math.Clamp(6f * Time.deltaTime, 0f, 1f);
+            distance += travelled.Length();
+            elapsed += Time.deltaTime;
         }
         lastPosition = p;
         measured = true;
-        // The label changes only with the whole number it shows, so it is rewritten only then.
-        int whole = (int)MathF.Round(speed * factor);
+        // Measured over a quarter of a second, so the figure reads steadily whatever the frame time.
+        if (elapsed < interval) return;
+        int whole = (int)MathF.Round(distance / elapsed * factor);
+        distance = elapsed = 0f;
         if (whole == shown) return;
         shown = whole;
         game.updateSpeedPanel(whole, unit);

@@ -74,16 +74,21 @@ public sealed class Node
         Engine.RefreshActivation(this);
     }
 
+    /// <summary>The descendant at the child path "a/b/c", inactive ones included; scripts call this every step, so it does not allocate.</summary>
     public Node? Find(string path)
     {
         Node? current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (current != null)
         {
-            if (current == null) return null;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Node? next = null;
             foreach (var child in current.children)
-                if (child.name == part) { next = child; break; }
+                if (part.SequenceEqual(child.name)) { next = child; break; }
             current = next;
+            if (slash < 0) break;
+            rest = rest[(slash + 1)..];
         }
         return current;
     }
