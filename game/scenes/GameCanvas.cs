@@ -60,17 +60,17 @@ static class GameCanvas
             Ui.Image(star.node, "Image", Ui.center, Vector2.Zero, new Vector2(44f, 44f), Sprites.starSlot, new Color(1f, 1f, 1f, 0.7f));
         }
 
-        var coins = Ui.Panel(top, "Coins", Ui.top, new Vector2(0f, -18f), new Vector2(300f, 80f), UiPalette.hudPanel).node;
+        var coins = Ui.Panel(top, "Coins", Ui.topLeft, new Vector2(285f, -18f), new Vector2(260f, 80f), UiPalette.hudPanel).node;
         Ui.Image(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(56f, 56f), Sprites.coin, Color.white)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        Ui.Label(coins, "Text", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(110f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true)
+        Ui.Label(coins, "Text", new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(100f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        Ui.Label(coins, "Slash", new Vector2(0f, 0.5f), new Vector2(192f, 0f), new Vector2(20f, 64f), "/", 34, UiPalette.textDim)
+        Ui.Label(coins, "Slash", new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(20f, 64f), "/", 34, UiPalette.textDim)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        Ui.Label(coins, "TargetText", new Vector2(0f, 0.5f), new Vector2(214f, 0f), new Vector2(80f, 64f), "0", 34, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true)
+        Ui.Label(coins, "TargetText", new Vector2(0f, 0.5f), new Vector2(198f, 0f), new Vector2(60f, 64f), "0", 34, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
 
-        var time = Ui.Panel(top, "Time", Ui.top, new Vector2(-250f, -18f), new Vector2(150f, 80f), UiPalette.hudPanel).node;
+        var time = Ui.Panel(top, "Time", Ui.topLeft, new Vector2(560f, -18f), new Vector2(140f, 80f), UiPalette.hudPanel).node;
         Ui.Image(time, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f), Sprites.clock, UiPalette.warning)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
         Ui.Label(time, "Text", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(84f, 64f), "", 42, UiPalette.text, TextAnchor.MiddleRight, bold: true)
@@ -82,7 +82,7 @@ static class GameCanvas
         Ui.Label(speed, "SpeedTypeText", new Vector2(1f, 0.5f), new Vector2(-10f, -6f), new Vector2(60f, 40f), "km/h", 22, UiPalette.textDim, TextAnchor.MiddleLeft)
             .rectTransform.pivot = new Vector2(1f, 0.5f);
 
-        Ui.Button(top, "CameraButton", Ui.topRight, new Vector2(-388f, -18f), new Vector2(80f, 80f), UiPalette.control, icon: Sprites.camera);
+        Ui.Button(top, "CameraButton", Ui.topRight, new Vector2(-18f, -106f), new Vector2(80f, 80f), UiPalette.control, icon: Sprites.camera);
         Ui.Button(top, "SettingsButton", Ui.topRight, new Vector2(-106f, -18f), new Vector2(80f, 80f), UiPalette.control, icon: Sprites.cog);
         Ui.Button(top, "PauseButton", Ui.topRight, new Vector2(-18f, -18f), new Vector2(80f, 80f), UiPalette.control, icon: Sprites.pause);
     }
@@ -134,12 +134,12 @@ static class GameCanvas
         rect.sizeDelta = new Vector2(0f, 300f);
         var panel = rect.node;
 
-        var gas = Ui.Image(panel, "GasPedal", Ui.bottomRight, new Vector2(-210f, 40f), new Vector2(120f, 180f), Sprites.gasPedal, Color.white);
+        var gas = Ui.Image(panel, "GasPedal", Ui.bottomRight, new Vector2(-210f, 30f), new Vector2(120f, 180f), Sprites.gasPedal, Color.white);
         Caption(gas.node, "GAS");
         var pedal = gas.node.AddComponent<GasPedal>();
         Hold(gas.node, pedal.OnGasPedalPressed, pedal.OnGasPedalReleased);
 
-        var jump = Ui.Button(panel, "JumpButton", Ui.bottomRight, new Vector2(-210f, 222f), new Vector2(120f, 64f), UiPalette.neutral, "HOP", fontSize: 28);
+        var jump = Ui.Button(panel, "JumpButton", Ui.bottomRight, new Vector2(-210f, 240f), new Vector2(120f, 64f), UiPalette.neutral, "HOP", fontSize: 28);
         Hold(jump.node, pedal.OnJumpButtonPressed, pedal.OnJumpButtonReleased);
 
         var brake = Ui.Image(panel, "BrakeButton", Ui.bottomRight, new Vector2(-40f, 75f), new Vector2(150f, 120f), Sprites.brakePedal, Color.white);
@@ -147,7 +147,7 @@ static class GameCanvas
         var brakePedal = brake.node.AddComponent<BrakePedal>();
         Hold(brake.node, brakePedal.OnBrakePedalPressed, brakePedal.OnBrakePedalReleased);
 
-        var gearButton = Ui.Button(panel, "GearButton", Ui.bottomRight, new Vector2(-55f, 212f), new Vector2(120f, 74f), UiPalette.control);
+        var gearButton = Ui.Button(panel, "GearButton", Ui.bottomRight, new Vector2(-55f, 236f), new Vector2(120f, 74f), UiPalette.control);
         var gear = gearButton.node.AddComponent<Gear>();
         gearButton.onClick.AddListener(gear.toggleGear);
         Ui.Label(gearButton.node, "GearForward", Ui.center, Vector2.Zero, new Vector2(110f, 64f), "D", 44, UiPalette.go, bold: true);
@@ -161,7 +161,7 @@ static class GameCanvas
     }
 
     static void Caption(Node pedal, string text) =>
-        Ui.Label(pedal, "Caption", Ui.bottom, new Vector2(0f, -26f), new Vector2(150f, 28f), text, 20, UiPalette.textDim, bold: true);
+        Ui.Label(pedal, "Caption", Ui.top, new Vector2(0f, 24f), new Vector2(150f, 26f), text, 20, UiPalette.text, bold: true).outlineWidth = 2f;
 
     static void Hold(Node node, Action press, Action release)
     {

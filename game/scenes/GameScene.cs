@@ -17,7 +17,7 @@ namespace LaneBus.Game.Scenes;
 static class GameScene
 {
     /// <summary>The main camera sees this far; the road ahead of the bus always reaches past it.</summary>
-    public const float cameraFar = 420f;
+    public const float cameraFar = 300f;
 
     public static void Build()
     {
