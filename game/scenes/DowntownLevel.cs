@@ -11,7 +11,7 @@ namespace LaneBus.Game.Scenes;
 /// The "Downtown" level: twelve 80 m road tiles along +z (the bus's tile and five behind it, six
 /// ahead, so the road always reaches past the camera's far clip), each with its own city blocks,
 /// a tile zone at its start, lane walls for the traffic and kerbs the bus's wall casts feel.
-/// Every second tile has a passenger stop in the kerb lane that pays 15 coins when the bus drives
+/// Every second tile has a passenger stop in the kerb lane that pays 10 coins when the bus drives
 /// through it; two hop-only secrets float over the left lane; spawners drop road works and coin
 /// rows; one airliner crosses the sky per run. Traffic: 30 cars, slower than every bus.
 /// </summary>
@@ -22,7 +22,7 @@ static class DowntownLevel
     /// <summary>The traffic band's edges: four lanes of 3.5 m either side of the centre line.</summary>
     public const float laneEdge = 7f;
     public const float kerbLaneX = 5.25f;
-    public const int stopReward = 15;
+    public const int stopReward = 10;
 
     public static readonly Template template = new("Downtown", Build);
 

@@ -9,7 +9,8 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Scenes;
 
 /// <summary>
-/// Traffic cars, road obstacles, coin pickups and the scenery airliner. Cruise speeds run from 6 to
+/// Traffic cars, road obstacles, coin pickups (one coin each: a row is worth 4 to 7) and the
+/// scenery airliner. Cruise speeds run from 6.5 to
 /// 10 units per second, below every bus's run speed, so the bus always overtakes. Each car has a
 /// body box, a front sensor that makes it brake behind whatever is ahead, and a "PointTrigger"
 /// beside it that scores a close pass.
@@ -41,7 +42,7 @@ static class TrafficTemplates
         box.isTrigger = true;
         box.center = new Vector3(0f, 0.4f, 0f);
         box.size = new Vector3(1.6f, 2f, 1.6f);
-        root.AddComponent<Bonus>().amount = 5;
+        root.AddComponent<Bonus>().amount = 1;
         root.AddComponent<Collectible>();
         return root;
     });
