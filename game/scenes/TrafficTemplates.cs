@@ -10,9 +10,8 @@ namespace LaneBus.Game.Scenes;
 
 /// <summary>
 /// Traffic cars, road obstacles, coin pickups (one coin each: a row is worth 4 to 7) and the
-/// scenery airliner. Cruise speeds run from 6.5 to
-/// 10 units per second, below every bus's run speed, so the bus always overtakes. Each car has a
-/// body box, a front sensor that makes it brake behind whatever is ahead, and a "PointTrigger"
+/// scenery airliner. Cruise speeds run from 6.5 to 10 units per second, below every bus's run
+/// speed, so the bus always overtakes. Each car has a body box, a front sensor that makes it brake behind whatever is ahead, and a "PointTrigger"
 /// beside it that scores a close pass.
 /// </summary>
 static class TrafficTemplates
