@@ -31,9 +31,10 @@ public class BusAnimation : Behaviour
         if (animator == null || body == null) return;
         float dt = Time.deltaTime;
         bool idle = animator.GetBool("Idle");
+        bool run = animator.GetBool("Run");
         bool sprint = animator.GetBool("Sprint");
         bool jump = animator.GetBool("Jump");
-        float speed = idle ? 0f : horse?.currentSpeed ?? 0f;
+        float speed = run || sprint ? horse?.currentSpeed ?? 0f : 0f;
 
         float spin = speed / wheelRadius * Rotations.radToDeg * dt;
         for (int i = 0; i < wheels.Length; i++) wheels[i].Rotate(new Vector3(spin, 0f, 0f), Space.Self);
