@@ -35,9 +35,7 @@ static class BusTemplates
             body.mass = 12000f;
             body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
             // The box starts above the road, so the bus can hop clear of what it passes over.
-            var box = root.AddComponent<BoxCollider>();
-            box.center = new Vector3(0f, m.size.Y * 0.5f + 0.2f, 0f);
-            box.size = new Vector3(m.size.X, m.size.Y - 0.4f, m.size.Z);
+            Parts.Box(root, new Vector3(0f, m.size.Y * 0.5f + 0.2f, 0f), new Vector3(m.size.X, m.size.Y - 0.4f, m.size.Z));
             root.AddComponent<Animator>();
             var voice = root.AddComponent<AudioSource>();
             voice.playOnAwake = false;
@@ -49,20 +47,20 @@ static class BusTemplates
             horse.horseSounds = GameSounds.busSounds;
             horse.wallLayer = Layers.Mask(Layers.wall);
 
-            var bodyNode = Child(root, "Body", Vector3.Zero);
-            Render(bodyNode, m.body, Materials.vehicle);
+            var bodyNode = Parts.Child(root, "Body", Vector3.Zero);
+            Parts.Render(bodyNode, m.body, Materials.vehicle);
             var wheels = new Node[m.wheelPositions.Length];
             for (int i = 0; i < wheels.Length; i++)
             {
-                wheels[i] = Child(root, "Wheel" + i.ToString(CultureInfo.InvariantCulture), m.wheelPositions[i]);
-                Render(wheels[i], m.wheel, Materials.vehicle);
+                wheels[i] = Parts.Child(root, "Wheel" + i.ToString(CultureInfo.InvariantCulture), m.wheelPositions[i]);
+                Parts.Render(wheels[i], m.wheel, Materials.vehicle);
             }
             var animation = root.AddComponent<BusAnimation>();
             animation.body = bodyNode;
             animation.wheels = wheels;
             animation.wheelRadius = MathF.Max(0.3f, m.wheelPositions.Length > 0 ? m.wheelPositions[0].Y : 0.5f);
 
-            var engine = Child(root, "Engine", new Vector3(0f, 1f, m.size.Z * 0.3f));
+            var engine = Parts.Child(root, "Engine", new Vector3(0f, 1f, m.size.Z * 0.3f));
             var engineSource = engine.AddComponent<AudioSource>();
             engineSource.playOnAwake = false;
             engineSource.volume = 0.3f;
@@ -85,37 +83,20 @@ static class BusTemplates
     /// </summary>
     static void Bumper(Node root, Vector3 size)
     {
-        var bumper = Child(root, "ParkChecker", Vector3.Zero);
+        var bumper = Parts.Child(root, "ParkChecker", Vector3.Zero);
         bumper.layer = Layers.bus;
         var body = bumper.AddComponent<Rigidbody>();
         body.useGravity = false;
         body.constraints = RigidbodyConstraints.FreezeAll;
-        var box = bumper.AddComponent<BoxCollider>();
-        box.center = new Vector3(0f, 0.18f, size.Z * 0.5f + 0.25f);
-        box.size = new Vector3(size.X - 0.3f, 0.22f, 0.7f);
+        Parts.Box(bumper, new Vector3(0f, 0.18f, size.Z * 0.5f + 0.25f), new Vector3(size.X - 0.3f, 0.22f, 0.7f));
         bumper.AddComponent<ParkChecker>();
         bumper.AddComponent<BumperGuard>();
     }
 
-    static Node Child(Node parent, string name, Vector3 position)
-    {
-        var node = new Node(name);
-        node.SetParent(parent, false);
-        node.localPosition = position;
-        return node;
-    }
-
     static Node View(Node parent, string name, Vector3 position, float pitch)
     {
-        var node = Child(parent, name, position);
+        var node = Parts.Child(parent, name, position);
         node.localEulerAngles = new Vector3(pitch, 0f, 0f);
         return node;
-    }
-
-    static void Render(Node node, Mesh mesh, Material material)
-    {
-        var renderer = node.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
     }
 }

@@ -76,18 +76,18 @@ static class DowntownLevel
     {
         var tile = new Node("Tile" + index.ToString(CultureInfo.InvariantCulture));
         road ??= CityMeshes.RoadSegment(tileLength);
-        Renderer(tile, "Road", road, Materials.city);
+        Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), road, Materials.city);
         if (!blocks.TryGetValue(index, out var city))
         {
             city = (CityMeshes.CityBlock(tileLength, 100 + index * 2, leftSide: true), CityMeshes.CityBlock(tileLength, 101 + index * 2, leftSide: false));
             blocks[index] = city;
         }
-        Renderer(tile, "LeftBlock", city.left, Materials.city);
-        Renderer(tile, "RightBlock", city.right, Materials.city);
+        Parts.Render(Parts.Child(tile, "LeftBlock", Vector3.Zero), city.left, Materials.city);
+        Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), city.right, Materials.city);
 
-        Marker(tile, "SpawnPoint", new Vector3(1.75f, 0f, 20f));
+        Parts.Child(tile, "SpawnPoint", new Vector3(1.75f, 0f, 20f));
         // Traffic starts well ahead of the bus, so the first car is a sight before it is a danger.
-        Marker(tile, "AISpawnPoint", new Vector3(0f, 0f, 60f)).AddComponent<AISpawnPoint>();
+        Parts.Child(tile, "AISpawnPoint", new Vector3(0f, 0f, 60f)).AddComponent<AISpawnPoint>();
 
         Trigger(tile, "TileZone", new Vector3(0f, 2f, 1f), new Vector3(2f * laneEdge + 8f, 4f, 2f), "Untagged");
         Trigger(tile, "LeftWall", new Vector3(-laneEdge - 0.6f, 1.5f, tileLength / 2f), new Vector3(1.2f, 3f, tileLength), "LeftWall");
@@ -101,48 +101,28 @@ static class DowntownLevel
         return tile;
     }
 
-    static void Renderer(Node parent, string name, Mesh mesh, Material material)
-    {
-        var node = new Node(name);
-        node.SetParent(parent, false);
-        var renderer = node.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
-    }
-
-    static Node Marker(Node parent, string name, Vector3 position)
-    {
-        var node = new Node(name);
-        node.SetParent(parent, false);
-        node.localPosition = position;
-        return node;
-    }
-
     static BoxCollider Trigger(Node parent, string name, Vector3 position, Vector3 size, string tag)
     {
-        var node = Marker(parent, name, position);
+        var node = Parts.Child(parent, name, position);
         node.tag = tag;
         node.layer = Layers.zones;
-        var box = node.AddComponent<BoxCollider>();
-        box.size = size;
-        box.isTrigger = true;
-        return box;
+        return Parts.Box(node, Vector3.Zero, size, trigger: true);
     }
 
     static void Kerb(Node tile, string name, float x)
     {
-        var node = Marker(tile, name, new Vector3(x, 0.6f, tileLength / 2f));
+        var node = Parts.Child(tile, name, new Vector3(x, 0.6f, tileLength / 2f));
         node.layer = Layers.wall;
-        node.AddComponent<BoxCollider>().size = new Vector3(0.6f, 1.2f, tileLength);
+        Parts.Box(node, Vector3.Zero, new Vector3(0.6f, 1.2f, tileLength));
     }
 
     static void PassengerStop(Node tile, int index)
     {
-        var stop = Marker(tile, "PassengerStop", new Vector3(kerbLaneX, 0f, 52f));
-        Renderer(stop, "Shelter", CityMeshes.BusStop(), Materials.city);
+        var stop = Parts.Child(tile, "PassengerStop", new Vector3(kerbLaneX, 0f, 52f));
+        Parts.Render(Parts.Child(stop, "Shelter", Vector3.Zero), CityMeshes.BusStop(), Materials.city);
         stop.Find("Shelter")!.localPosition = new Vector3(3.7f, 0.15f, 0f);
-        var marker = Marker(stop, "QuestMarker", Vector3.Zero);
-        Renderer(marker, "Glow", CityMeshes.QuestMarker(), Materials.questGlow);
+        var marker = Parts.Child(stop, "QuestMarker", Vector3.Zero);
+        Parts.Render(Parts.Child(marker, "Glow", Vector3.Zero), CityMeshes.QuestMarker(), Materials.questGlow);
         var quest = marker.AddComponent<QuestMarker>();
         quest.material = Materials.questGlow;
         quest.reward = stopReward;

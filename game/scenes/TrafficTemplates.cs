@@ -36,11 +36,8 @@ static class TrafficTemplates
     public static readonly Template coin = new("Coin", () =>
     {
         var root = new Node("Coin") { tag = "Bonus", layer = Layers.zones };
-        Render(root, Cached("coin", CityMeshes.Coin), Materials.vehicle);
-        var box = root.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.center = new Vector3(0f, 0.4f, 0f);
-        box.size = new Vector3(1.6f, 2f, 1.6f);
+        Parts.Render(root, Cached("coin", CityMeshes.Coin), Materials.vehicle);
+        Parts.Box(root, new Vector3(0f, 0.4f, 0f), new Vector3(1.6f, 2f, 1.6f), trigger: true);
         root.AddComponent<Bonus>().amount = 1;
         root.AddComponent<Collectible>();
         return root;
@@ -49,7 +46,7 @@ static class TrafficTemplates
     public static readonly Template airplane = new("Airliner", () =>
     {
         var root = new Node("Airliner");
-        Render(root, Cached("airplane", CityMeshes.Airplane), Materials.vehicle);
+        Parts.Render(root, Cached("airplane", CityMeshes.Airplane), Materials.vehicle);
         root.AddComponent<AIAirplane>();
         return root;
     });
@@ -70,10 +67,8 @@ static class TrafficTemplates
         if (!models.TryGetValue(name, out var m)) models[name] = m = model();
         var root = new Node(name) { tag = "AICar", layer = Layers.traffic };
         root.AddComponent<Rigidbody>().isKinematic = true;
-        var box = root.AddComponent<BoxCollider>();
-        box.center = new Vector3(0f, m.size.Y * 0.5f, 0f);
-        box.size = m.size;
-        Render(root, Combined(name, m), Materials.vehicle);
+        Parts.Box(root, new Vector3(0f, m.size.Y * 0.5f, 0f), m.size);
+        Parts.Render(root, Combined(name, m), Materials.vehicle);
 
         var source = root.AddComponent<AudioSource>();
         source.playOnAwake = false;
@@ -97,8 +92,8 @@ static class TrafficTemplates
         var wheels = new Node[m.wheelPositions.Length];
         for (int i = 0; i < wheels.Length; i++)
         {
-            wheels[i] = Child(root, "Wheel" + i.ToString(CultureInfo.InvariantCulture), m.wheelPositions[i]);
-            Render(wheels[i], m.wheel, Materials.vehicle);
+            wheels[i] = Parts.Child(root, "Wheel" + i.ToString(CultureInfo.InvariantCulture), m.wheelPositions[i]);
+            Parts.Render(wheels[i], m.wheel, Materials.vehicle);
         }
         driver.wheels = wheels;
 
@@ -109,13 +104,13 @@ static class TrafficTemplates
 
         if (soundFx && m.brakeLights != null)
         {
-            Render(Child(root, "BrakeLights", Vector3.Zero), m.brakeLights, Materials.brakeLights);
+            Parts.Render(Parts.Child(root, "BrakeLights", Vector3.Zero), m.brakeLights, Materials.brakeLights);
             root.AddComponent<AICarSoundFx>().brakeMaterial = Materials.brakeLights;
         }
         if (kind == CarKind.Police)
         {
             // The staged arrest is seen from the kerb ahead of the police car, looking back at the scene.
-            var view = Child(root, "PlayerSpawn", new Vector3(5.5f, 2.6f, m.size.Z * 0.5f + 7f));
+            var view = Parts.Child(root, "PlayerSpawn", new Vector3(5.5f, 2.6f, m.size.Z * 0.5f + 7f));
             view.LookAt(root.TransformPoint(new Vector3(0f, 1f, -2f)));
         }
         return root;
@@ -130,48 +125,22 @@ static class TrafficTemplates
     static Template Obstacle(string name, Func<Mesh> mesh, Vector3 size) => new(name, () =>
     {
         var root = new Node(name) { tag = "Obstacle", layer = Layers.zones };
-        Render(root, Cached(name, mesh), Materials.city);
+        Parts.Render(root, Cached(name, mesh), Materials.city);
         root.AddComponent<Obstacle>();
-        var box = root.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.center = new Vector3(0f, size.Y * 0.5f, 0f);
-        box.size = size;
+        Parts.Box(root, new Vector3(0f, size.Y * 0.5f, 0f), size, trigger: true);
         // A pass trigger on either side: dodging the obstacle pays like hopping a car.
-        var pass = Child(root, "PointTriggerBarricade", Vector3.Zero);
+        var pass = Parts.Child(root, "PointTriggerBarricade", Vector3.Zero);
         pass.tag = "PointTriggerBarricade";
         pass.layer = Layers.zones;
         // Starting half a metre up, it stays clear of the bus's low front bumper.
-        AddBox(pass, new Vector3(0f, 2f, 0f), new Vector3(size.X + 7f, 3f, size.Z), trigger: true);
+        Parts.Box(pass, new Vector3(0f, 2f, 0f), new Vector3(size.X + 7f, 3f, size.Z), trigger: true);
         return root;
     });
 
-    static Node Child(Node parent, string name, Vector3 position)
-    {
-        var node = new Node(name);
-        node.SetParent(parent, false);
-        node.localPosition = position;
-        return node;
-    }
-
     static void Trigger(Node parent, string name, Vector3 center, Vector3 size)
     {
-        var node = Child(parent, name, Vector3.Zero);
+        var node = Parts.Child(parent, name, Vector3.Zero);
         node.layer = Layers.traffic;
-        AddBox(node, center, size, trigger: true);
-    }
-
-    static void AddBox(Node node, Vector3 center, Vector3 size, bool trigger)
-    {
-        var box = node.AddComponent<BoxCollider>();
-        box.center = center;
-        box.size = size;
-        box.isTrigger = trigger;
-    }
-
-    static void Render(Node node, Mesh mesh, Material material)
-    {
-        var renderer = node.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
+        Parts.Box(node, center, size, trigger: true);
     }
 }
