@@ -119,8 +119,7 @@ static class DowntownLevel
     static void PassengerStop(Node tile, int index)
     {
         var stop = Parts.Child(tile, "PassengerStop", new Vector3(kerbLaneX, 0f, 52f));
-        Parts.Render(Parts.Child(stop, "Shelter", Vector3.Zero), CityMeshes.BusStop(), Materials.city);
-        stop.Find("Shelter")!.localPosition = new Vector3(3.7f, 0.15f, 0f);
+        Parts.Render(Parts.Child(stop, "Shelter", new Vector3(3.7f, 0.15f, 0f)), CityMeshes.BusStop(), Materials.city);
         var marker = Parts.Child(stop, "QuestMarker", Vector3.Zero);
         Parts.Render(Parts.Child(marker, "Glow", Vector3.Zero), CityMeshes.QuestMarker(), Materials.questGlow);
         var quest = marker.AddComponent<QuestMarker>();
