@@ -27,3 +27,50 @@ public class LevelPaceTests
         Assert.True(GameRun.game.earnedCoins >= 50);
     }
 }
+
+public class AutopilotTests
+{
+    /// <summary>Keeps to the kerb lane, where the stops are, and hops over whatever comes up ahead in it.</summary>
+    static bool SomethingAhead(Vector3 bus, float within)
+    {
+        foreach (var car in Scene.FindObjectsOfType<AICarManager>())
+        {
+            var d = car.node.position - bus;
+            if (d.Z > 0f && d.Z < within && MathF.Abs(d.X) < 3.2f) return true;
+        }
+        foreach (var obstacle in Scene.FindObjectsOfType<Obstacle>())
+        {
+            var d = obstacle.node.position - bus;
+            if (d.Z > 0f && d.Z < within && MathF.Abs(d.X) < 3.5f) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void AnAutopilotThatHopsTheTrafficCompletesLevelOneThroughItsStops()
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1 }, seed: 4);
+        var horse = GameRun.game.horse!;
+        horse.node.position = new Vector3(5.25f, horse.node.position.Y, horse.node.position.Z);
+        for (int step = 0; step < 180 * 20 && GameRun.game.gameState == GameState.Running; step++)
+        {
+            if (!horse.bJump && SomethingAhead(horse.node.position, 14f)) sim.Tap(KeyCode.Space);
+            else sim.Frames(3);
+        }
+        Assert.Equal(GameState.LevelCompletedAnimation, GameRun.game.gameState);
+        sim.Seconds(2.5f);
+        Assert.True(sim.Find("Canvas/LevelEndWindow")!.activeSelf);
+        Assert.Equal("Level Completed", sim.Find("Canvas/LevelEndWindow/Bg/Text")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void DrivingStraightIntoTrafficFailsTheLevel()
+    {
+        using var sim = GameRun.Start(seed: 4);
+        for (int second = 0; second < 120 && GameRun.game.gameState == GameState.Running; second++) sim.Seconds(1f);
+        Assert.NotEqual(GameState.Running, GameRun.game.gameState);
+        Assert.Equal(2, GameRun.game.failReason);
+        sim.Seconds(1.2f);
+        Assert.Equal("Crashed", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
+    }
+}
