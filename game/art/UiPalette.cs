@@ -6,7 +6,7 @@ namespace LaneBus.Game.Art;
 public static class UiPalette
 {
     public static readonly Color shade = new(0.02f, 0.04f, 0.08f, 0.62f);
-    public static readonly Color panel = Color.FromHex(0x1c2733, 0.92f);
+    public static readonly Color panel = Color.FromHex(0x1c2733, 0.97f);
     public static readonly Color panelLight = Color.FromHex(0x2c3e50, 0.88f);
     public static readonly Color hudPanel = Color.FromHex(0x101820, 0.72f);
     public static readonly Color text = Color.white;

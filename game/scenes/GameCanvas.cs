@@ -242,11 +242,13 @@ static class GameCanvas
         var bg = Bg(window, "", new Vector2(700f, 640f));
         bg.Find("Title")!.name = "Text";
 
-        var sub = Ui.Label(bg, "SubText", Ui.top, new Vector2(-40f, -100f), new Vector2(300f, 50f), "", 32, UiPalette.text, bold: true);
-        var amountIcon = Ui.Image(sub.node, "Image", new Vector2(1f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 44f), Sprites.coin, Color.white);
-        Ui.Label(amountIcon.node, "Amount", new Vector2(1f, 0.5f), new Vector2(70f, 0f), new Vector2(120f, 50f), "0", 34, UiPalette.coinText, TextAnchor.MiddleLeft, bold: true);
+        var sub = Ui.Label(bg, "SubText", Ui.top, new Vector2(-70f, -100f), new Vector2(260f, 50f), "", 32, UiPalette.text, TextAnchor.MiddleRight, bold: true);
+        var amountIcon = Ui.Image(sub.node, "Image", new Vector2(1f, 0.5f), new Vector2(14f, 0f), new Vector2(44f, 44f), Sprites.coin, Color.white);
+        amountIcon.rectTransform.pivot = new Vector2(0f, 0.5f);
+        var amount = Ui.Label(amountIcon.node, "Amount", new Vector2(1f, 0.5f), new Vector2(10f, 0f), new Vector2(120f, 50f), "0", 34, UiPalette.coinText, TextAnchor.MiddleLeft, bold: true);
+        amount.rectTransform.pivot = new Vector2(0f, 0.5f);
 
-        var stars = Ui.Rect(bg, "Stars", Ui.top, new Vector2(0f, -180f), new Vector2(330f, 100f)).node;
+        var stars = Ui.Rect(bg, "Stars", Ui.top, new Vector2(0f, -148f), new Vector2(330f, 100f)).node;
         for (int i = 0; i < 3; i++)
         {
             float lift = i == 1 ? 14f : 0f;
@@ -256,8 +258,8 @@ static class GameCanvas
         }
 
         var summary = Ui.Rect(bg, "EarnSummary", Ui.center, new Vector2(0f, 0f), new Vector2(520f, 150f)).node;
-        SummaryRow(summary, "Fares", "EarnedText", 50f, UiPalette.coinText);
-        SummaryRow(summary, "Driving bonus", "DrivingBonusText", 0f, UiPalette.go);
+        SummaryRow(summary, "Fares", "EarnedText", 40f, UiPalette.coinText);
+        SummaryRow(summary, "Driving bonus", "DrivingBonusText", -5f, UiPalette.go);
         SummaryRow(summary, "Damage", "DamageCostText", -50f, UiPalette.stop);
 
         var coins = Ui.Panel(bg, "Coins", Ui.center, new Vector2(0f, -110f), new Vector2(300f, 64f), UiPalette.hudPanel).node;
