@@ -810,6 +810,8 @@ public class GameManager : Behaviour
     public void showSettingsWindow()
     {
         if (settingsWindow == null || settingsWindow.activeSelf) return;
+        // Closing the window restores the saved state; opened straight from the level, that is the state it is in now.
+        if (pauseWindow == null || !pauseWindow.activeSelf) previousState = gameState;
         float sensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
         int density = Prefs.GetInt("TrafficDensity", defaultTrafficDensity);
         int drawDistance = Prefs.GetInt("DrawDistance", 500);

@@ -117,7 +117,9 @@ static class GameCanvas
     static void SteeringControls(Node canvas)
     {
         var panel = Ui.Rect(canvas, "SteeringControlPanel", Ui.bottomLeft, Vector2.Zero, new Vector2(520f, 300f)).node;
-        var wheel = Ui.Image(panel, "SteeringWheel", Ui.bottomLeft, new Vector2(40f, 30f), new Vector2(250f, 250f), Sprites.steeringWheel, Color.white);
+        var wheel = Ui.Image(panel, "SteeringWheel", Ui.bottomLeft, new Vector2(165f, 155f), new Vector2(250f, 250f), Sprites.steeringWheel, Color.white);
+        // The wheel turns about its hub, not about a corner.
+        wheel.rectTransform.pivot = Ui.center;
         wheel.node.AddComponent<SteeringWheelTouch>();
 
         var left = Ui.Button(panel, "SteerLeftButton", Ui.bottomLeft, new Vector2(30f, 36f), new Vector2(150f, 150f), UiPalette.control, icon: Sprites.arrowLeft);

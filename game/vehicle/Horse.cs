@@ -175,6 +175,12 @@ public class Horse : Behaviour
         bJump = false;
     }
 
+    // A pause stops the physics steps, so the step's own switch to idle would never see it.
+    protected override void Update()
+    {
+        if (!bIdle && !running) OnStartIdle();
+    }
+
     protected override void FixedUpdate()
     {
         float dt = Time.deltaTime;

@@ -1,0 +1,109 @@
+using LaneBus.Game.Flow;
+using LaneBus.Game.Sounds;
+using LaneBus.Game.Vehicle;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Tests.Vehicle;
+
+public class PedalAndGearTests
+{
+    const string controls = "Canvas/AccelerationControlPanel/";
+
+    static Horse bus => GameRun.game.horse!;
+
+    [Theory]
+    [InlineData("GasPedal", 1f, 1.25f)]
+    [InlineData("BrakeButton", 1f, 0.5f)]
+    public void APedalRampsUpWhileHeldAndBackWhenLetGo(string pedal, float rise, float fall)
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Func<float> amount = pedal == "GasPedal" ? () => InputManager.ins.gasInputMobile : () => InputManager.ins.brakeInputMobile;
+        Assert.Equal(0f, amount());
+        sim.PointerDown(controls + pedal);
+        sim.Seconds(rise / 2f - sim.FrameTime);
+        Assert.InRange(amount(), 0.48f, 0.52f);
+        sim.Seconds(rise / 2f + 0.1f);
+        Assert.Equal(1f, amount());
+
+        sim.PointerUp();
+        sim.Seconds(fall / 2f - sim.FrameTime);
+        Assert.InRange(amount(), 0.48f, 0.52f);
+        sim.Seconds(fall / 2f + 0.1f);
+        Assert.Equal(0f, amount());
+    }
+
+    [Fact]
+    public void TheBrakeSlowsTheBusToItsFloorButNeverStopsIt()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        float floor = bus.runSpeed * bus.minimumBrakedSpeedShare;
+        sim.PointerDown(controls + "BrakeButton");
+        sim.Seconds(0.5f);
+        Assert.InRange(bus.currentSpeed, floor + 0.1f, bus.runSpeed - 1f);
+        sim.Seconds(2f);
+        Assert.Equal(floor, bus.currentSpeed);
+        float z = bus.node.position.Z;
+        sim.Seconds(1f);
+        Assert.Equal(floor, bus.node.position.Z - z, 1);
+
+        sim.PointerUp();
+        sim.Seconds(2f);
+        Assert.True(bus.currentSpeed > floor + 1f);
+    }
+
+    [Fact]
+    public void TheGasStartsTheBusThatAPauseLeftStanding()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        sim.Tap(KeyCode.Escape);
+        sim.Tap(KeyCode.Escape);
+        float z = bus.node.position.Z;
+        sim.Seconds(1f);
+        Assert.Equal(z, bus.node.position.Z);
+        Assert.Equal(bus.defaultY, bus.node.position.Y);
+
+        sim.PointerDown(controls + "GasPedal");
+        sim.Seconds(1f);
+        Assert.True(bus.isSprinting());
+        Assert.True(bus.node.position.Z > z + bus.runSpeed * 0.9f);
+        sim.PointerUp();
+        Assert.False(bus.isSprinting());
+        z = bus.node.position.Z;
+        sim.Seconds(1f);
+        Assert.True(bus.node.position.Z > z + bus.runSpeed * 0.9f);
+    }
+
+    [Fact]
+    public void TheLevelStartsInForwardGearAndTwoPressesComeBackToIt()
+    {
+        using var sim = GameRun.Start(untilRunning: false, traffic: false);
+        var gearButton = sim.Find(controls + "GearButton")!;
+        var source = sim.Find("SoundManager")!.GetComponent<AudioSource>()!;
+        long start = sim.Audio.Mark();
+        sim.Frames(1);
+        GameAudio.Isolate(sim, source);
+        long mark = sim.Audio.Mark();
+        sim.Frames(10);
+        GameAudio.AssertHeard(sim, mark, GameSounds.forwardGearShift, mark - start);
+        AssertGear(gearButton, 1);
+        sim.Seconds(1f);
+
+        foreach (var (gear, clip) in new[] { (-1, GameSounds.reverseGearShift), (1, GameSounds.forwardGearShift) })
+        {
+            sim.PointerDown(controls + "GearButton");
+            mark = sim.Audio.Mark();
+            sim.PointerUp();
+            sim.Frames(10);
+            GameAudio.AssertHeard(sim, mark, clip);
+            AssertGear(gearButton, gear);
+            sim.Seconds(1f);
+        }
+    }
+
+    static void AssertGear(Node gearButton, int gear)
+    {
+        Assert.Equal(gear, InputManager.ins.gear);
+        Assert.Equal(gear == 1, gearButton.Find("GearForward")!.activeSelf);
+        Assert.Equal(gear == -1, gearButton.Find("GearReverse")!.activeSelf);
+    }
+}
