@@ -102,8 +102,9 @@ static class TrafficTemplates
         }
         driver.wheels = wheels;
 
-        // Beside the car, a lane wide on either side: the bus scores when it passes close.
-        Trigger(root, "PointTrigger", new Vector3(0f, m.size.Y * 0.5f + 0.4f, 0f), new Vector3(m.size.X + 5f, m.size.Y, m.size.Z));
+        // A lane wide on either side and tall enough to catch a hopping bus; it lies over the car's
+        // front half and beyond, so that a bus hopping over is above the car when it gets there.
+        Trigger(root, "PointTrigger", new Vector3(0f, 2.7f, 2.6f + m.size.Z * 0.25f), new Vector3(m.size.X + 5f, 4.6f, m.size.Z * 0.5f));
         Trigger(root, "FrontSensor", new Vector3(0f, 0.9f, m.size.Z * 0.5f + 3f), new Vector3(m.size.X * 0.8f, 1.4f, 6f));
 
         if (soundFx && m.brakeLights != null)
