@@ -103,7 +103,7 @@ public class BusContactTests
         sim.Frames(2);
         var ahead = Street.Car(new Vector3(0f, 0f, 8f), parked: true);
         var side = Street.Car(beside, parked: true);
-        Street.Obstacle(new Vector3(0f, 0f, -8.5f));
+        Street.Obstacle(new Vector3(1.5f, 0f, -4f));
         Street.Coin(new Vector3(0f, 1.3f, 2f));
         sim.Seconds(0.3f);
         Assert.Equal(GameState.Loading, game.gameState);
