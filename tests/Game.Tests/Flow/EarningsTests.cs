@@ -1,0 +1,127 @@
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+using LaneBus.Platform.Testing;
+using static LaneBus.Game.Flow.GameManager;
+
+namespace LaneBus.Game.Tests.Flow;
+
+public class EarningsTests
+{
+    static GameManager game => GameRun.game;
+
+    static Text Label(Simulation sim, string path) => sim.Find(path)!.GetComponent<Text>()!;
+
+    static string EndText(Simulation sim, string path) => Label(sim, "Canvas/LevelEndWindow/Bg/" + path).text;
+
+    [Theory]
+    [InlineData(1, 50, 50)]
+    [InlineData(0, 50, 110)]
+    [InlineData(10, 100, 190)]
+    [InlineData(30, 200, 390)]
+    public void TheCoinTargetIsDrawnInStepsOfTheFareByLevel(int level, int min, int max)
+    {
+        for (int seed = 1; seed <= 4; seed++)
+        {
+            using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = level }, seed, untilRunning: false, traffic: false);
+            sim.Frames(1);
+            Assert.InRange(game.targetCoins, min, max);
+            Assert.Equal(0, game.targetCoins % 10);
+            Assert.Equal(game.targetCoins.ToString(), Label(sim, "Canvas/TopPanel/Coins/TargetText").text);
+        }
+    }
+
+    [Fact]
+    public void TheNewHighScoreMessageShowsOnceAtTheFirstCoinAboveTheStoredScore()
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["HighScore"] = 12 }, traffic: false);
+        var message = Label(sim, "Canvas/MessageText");
+        game.addCoins(10);
+        Assert.Equal("", message.text);
+        game.addCoins(5);
+        Assert.Equal("NEW HIGH SCORE!", message.text);
+        message.text = "";
+        game.addCoins(5);
+        Assert.Equal("", message.text);
+        Assert.Equal(12, sim.Settings.GetInt("HighScore", 0));
+    }
+
+    [Fact]
+    public void TheEarnedCounterClimbsByAClosingTenthAndARefuelDropsItAtOnce()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        var label = Label(sim, "Canvas/TopPanel/Coins/Text");
+        game.addCoins(100);
+        var shown = new List<string>();
+        for (int i = 0; i < 120; i++)
+        {
+            sim.Frames(1);
+            if (shown.Count == 0 || shown[^1] != label.text) shown.Add(label.text);
+        }
+        Assert.Equal("11 20 29 37 44 50 56 61 65 69 73 76 79 82 84 86 88 90 92 93 94 95 96 97 98 99 100", string.Join(" ", shown));
+
+        game.fuelCost = 60;
+        game.OnGettingFuelCompleted();
+        sim.Frames(1);
+        Assert.Equal("40", label.text);
+        Assert.Equal("Refueling completed.", Label(sim, "Canvas/Feedback/Text").text);
+    }
+
+    [Fact]
+    public void CompletingWithThreeStarsAndNoCrashPaysTheDrivingBonusAndBuildsTheWindowOnce()
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1, ["TotalCoins"] = 100 }, traffic: false);
+        game.OnQuestCompleted("Stop", 50, false);
+        sim.Seconds(2.1f);
+        Assert.Equal(GameState.LevelCompleted, game.gameState);
+        sim.Seconds(2f);
+        Assert.Equal("Level Completed", EndText(sim, "Text"));
+        Assert.Equal("50", EndText(sim, "EarnSummary/EarnedText"));
+        Assert.Equal("60", EndText(sim, "EarnSummary/DrivingBonusText"));
+        Assert.Equal("0", EndText(sim, "EarnSummary/DamageCostText"));
+        Assert.Equal("110", EndText(sim, "SubText/Image/Amount"));
+        Assert.Equal("210", EndText(sim, "Coins/Text"));
+        Assert.Equal(210, sim.Settings.GetInt("TotalCoins", 0));
+
+        Label(sim, "Canvas/LevelEndWindow/Bg/Text").text = "seen";
+        sim.Seconds(1f);
+        Assert.Equal("seen", EndText(sim, "Text"));
+        Assert.Equal(210, sim.Settings.GetInt("TotalCoins", 0));
+    }
+
+    /// <summary>The driving bonus follows the run's stars; the stored stars never drop for a level played before.</summary>
+    [Theory]
+    [InlineData(1, 3, 1, 3)]
+    [InlineData(0, 3, 1, 1)]
+    [InlineData(1, 2, 3, 3)]
+    public void TheStoredStarsOfALevelPlayedBeforeNeverDrop(int playedBefore, int savedStars, int runStars, int storedStars)
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object>
+        {
+            ["CurrentLevelIndex"] = 1,
+            ["LevelPlayed_L1"] = playedBefore,
+            ["LevelStars_L1"] = savedStars,
+        }, traffic: false);
+        game.levelStars = runStars;
+        game.OnQuestCompleted("Stop", 50, false);
+        sim.Seconds(2.2f);
+        Assert.Equal(20 * runStars, game.drivingBonus);
+        Assert.Equal(storedStars, sim.Settings.GetInt("LevelStars_L1", 0));
+        Assert.Equal(1, sim.Settings.GetInt("LevelPlayed_L1", 0));
+    }
+
+    [Fact]
+    public void APoliceTicketBanksTheRunMinusAHundredAndTheRunStillSetsTheHighScore()
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["TotalCoins"] = 30 }, traffic: false);
+        game.addCoins(20);
+        game.failReason = 3;
+        game.setLevelFailed();
+        sim.Frames(2);
+        Assert.Equal("Ticket:", EndText(sim, "SubText"));
+        Assert.Equal("100", EndText(sim, "SubText/Image/Amount"));
+        Assert.Equal("-50", EndText(sim, "Coins/Text"));
+        Assert.Equal(-50, sim.Settings.GetInt("TotalCoins", 0));
+        Assert.Equal(20, sim.Settings.GetInt("HighScore", 0));
+        Assert.Equal("New High Score: 20", EndText(sim, "HighScoreText"));
+    }
+}

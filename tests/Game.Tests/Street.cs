@@ -1,0 +1,42 @@
+using System.Numerics;
+using LaneBus.Game.Scenes;
+using LaneBus.Game.Traffic;
+using LaneBus.Game.Vehicle;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Tests;
+
+/// <summary>Puts traffic and road items where a test needs them, relative to the bus of a running game scene.</summary>
+static class Street
+{
+    static Horse bus => GameRun.game.horse!;
+
+    /// <summary>A traffic car of that template, <paramref name="offset"/> from the bus, driving the traffic heading.</summary>
+    public static AICarManager Car(Vector3 offset, string name = "Taxi", bool parked = false)
+    {
+        var template = TrafficTemplates.cars.First(t => t.name == name);
+        var car = Scene.Instantiate(template, bus.node.position + offset, Quaternion.Identity).GetComponent<AICarManager>()!;
+        if (parked) car.speed = 0f;
+        return car;
+    }
+
+    /// <summary>A road obstacle <paramref name="offset"/> from the bus.</summary>
+    public static Node Obstacle(Vector3 offset) => Scene.Instantiate(TrafficTemplates.obstacles[0], bus.node.position + offset, Quaternion.Identity);
+
+    /// <summary>A coin pickup <paramref name="offset"/> from the bus.</summary>
+    public static Node Coin(Vector3 offset) => Scene.Instantiate(TrafficTemplates.coin, bus.node.position + offset, Quaternion.Identity);
+
+    /// <summary>The bus stands still where it is.</summary>
+    public static void StopBus()
+    {
+        bus.runSpeed = 0f;
+        bus.currentSpeed = 0f;
+    }
+
+    /// <summary>No obstacles or coin rows arrive by themselves.</summary>
+    public static void NoSpawners()
+    {
+        Scene.FindObjectOfType<ObstacleManager>()!.obstaclePrefabs = [];
+        Scene.FindObjectOfType<CollectibleManager>()!.collectiblePrefabs = [];
+    }
+}

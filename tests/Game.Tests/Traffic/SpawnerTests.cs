@@ -1,0 +1,133 @@
+using System.Numerics;
+using LaneBus.Game.Flow;
+using LaneBus.Game.Scenes;
+using LaneBus.Game.Traffic;
+using LaneBus.Platform;
+using LaneBus.Platform.Testing;
+using static LaneBus.Game.Flow.GameManager;
+
+namespace LaneBus.Game.Tests.Traffic;
+
+public class SpawnerTests
+{
+    /// <summary>Every node carrying <typeparamref name="T"/> that has appeared so far, with its game time of birth and, once gone, of removal.</summary>
+    sealed class Census<T> where T : Behaviour
+    {
+        public readonly Dictionary<Node, (float born, float gone)> seen = new();
+
+        public void Take()
+        {
+            foreach (var item in Scene.FindObjectsOfType<T>())
+                seen.TryAdd(item.node, (Time.time, float.NaN));
+            foreach (var (node, life) in seen)
+                if (float.IsNaN(life.gone) && node.destroyed) seen[node] = (life.born, Time.time);
+        }
+    }
+
+    static Simulation StillBus()
+    {
+        var sim = GameRun.Start(traffic: false);
+        Street.StopBus();
+        return sim;
+    }
+
+    [Fact]
+    public void CoinRowsComeFiveSecondsAfterStartUpThenEveryFourToSevenAndEachCoinLastsTwentySeconds()
+    {
+        using var sim = StillBus();
+        var coins = new Census<Collectible>();
+        for (int i = 0; i < 26 * 60; i++)
+        {
+            sim.Frames(1);
+            coins.Take();
+        }
+        var births = coins.seen.Values.Select(c => c.born).Order().ToList();
+        Assert.InRange(births[0], 5f, 5.1f);
+
+        var firstRow = coins.seen.Where(c => c.Value.born < births[0] + 1f).Select(c => c.Key).ToList();
+        Assert.InRange(firstRow.Count, 4, 7);
+        Assert.Single(firstRow.Select(c => c.position.X).Distinct());
+        Assert.Single(firstRow.Select(c => c.name).Distinct());
+        float secondRow = births.First(b => b > births[0] + 1f);
+        Assert.InRange(secondRow - births[0], 4f, 7.05f);
+
+        foreach (var (born, gone) in coins.seen.Values.Where(c => c.born < 6f))
+            Assert.InRange(gone - born, 19.98f, 20.05f);
+    }
+
+    [Fact]
+    public void NoObstacleComesOutsideARunAndTheFirstFrameBackInOneBringsItWithTheSign()
+    {
+        using var sim = StillBus();
+        var game = GameRun.game;
+        var obstacles = new Census<Obstacle>();
+        game.gameState = GameState.VehicleMenu;
+        for (int i = 0; i < 21 * 60; i++)
+        {
+            sim.Frames(1);
+            obstacles.Take();
+        }
+        Assert.Empty(obstacles.seen);
+
+        game.gameState = GameState.Running;
+        sim.Frames(1);
+        obstacles.Take();
+        var (obstacle, life) = Assert.Single(obstacles.seen);
+        Assert.True(sim.Find("Canvas/BarricadeSign")!.activeSelf);
+        var camera = Camera.main!.node.position;
+        Assert.Equal(camera.Z + 50f, obstacle.position.Z, 3);
+        Assert.Equal(camera.X, obstacle.position.X, 3);
+
+        sim.Seconds(29.9f);
+        Assert.False(obstacle.destroyed);
+        sim.Seconds(0.2f);
+        Assert.True(obstacle.destroyed);
+    }
+
+    static AirplaneController controller = null!;
+    static Node sky = null!;
+
+    /// <summary>The airplane controller alone, with a game manager whose state the test sets.</summary>
+    static Simulation Sky()
+    {
+        var sim = Simulation.Start(() =>
+        {
+            new Node("GameManager").AddComponent<GameManager>();
+            sky = new Node("Approach") { position = new Vector3(0f, 150f, 0f), eulerAngles = new Vector3(0f, 90f, 0f) };
+            controller = new Node("AirplaneController").AddComponent<AirplaneController>();
+            controller.airplanePrefabs = [TrafficTemplates.airplane];
+            controller.spawnPoints = [sky];
+        });
+        // Long frames: the planes take minutes.
+        sim.FrameTime = 0.1f;
+        return sim;
+    }
+
+    [Fact]
+    public void TheAirplaneWaitsForARunFliesOnInAnyStateAndLeavesAfterThreeMinutesForGood()
+    {
+        using var sim = Sky();
+        var game = GameManager.ins;
+        game.gameState = GameState.LevelFailed;
+        sim.Seconds(200f);
+        Assert.Null(Scene.FindObjectOfType<AIAirplane>());
+
+        game.gameState = GameState.Running;
+        sim.Frames(1);
+        var plane = Scene.FindObjectOfType<AIAirplane>()!;
+        var start = plane.node.position;
+        Assert.Equal(sky.position.Y, start.Y, 3);
+
+        game.gameState = GameState.LevelFailed;
+        sim.Seconds(10f);
+        Assert.InRange(Vector3.Distance(start + new Vector3(200f, 0f, 0f), plane.node.position), 0f, 0.5f);
+        sim.Seconds(169.8f);
+        Assert.False(plane.node.destroyed);
+        sim.Seconds(0.4f);
+        Assert.True(plane.node.destroyed);
+
+        game.gameState = GameState.Running;
+        sim.Seconds(300f);
+        Assert.Null(Scene.FindObjectOfType<AIAirplane>());
+    }
+}
