@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneBus.Game.Route;
 using LaneBus.Game.Scenes;
 using LaneBus.Game.Traffic;
 using LaneBus.Game.Vehicle;
@@ -23,8 +24,13 @@ static class Street
     /// <summary>A road obstacle <paramref name="offset"/> from the bus.</summary>
     public static Node Obstacle(Vector3 offset) => Scene.Instantiate(TrafficTemplates.obstacles[0], bus.node.position + offset, Quaternion.Identity);
 
-    /// <summary>A coin pickup <paramref name="offset"/> from the bus.</summary>
-    public static Node Coin(Vector3 offset) => Scene.Instantiate(TrafficTemplates.coin, bus.node.position + offset, Quaternion.Identity);
+    /// <summary>A coin pickup <paramref name="offset"/> from the bus, worth <paramref name="amount"/> (the scene's coins pay 1).</summary>
+    public static Node Coin(Vector3 offset, int amount = 5)
+    {
+        var coin = Scene.Instantiate(TrafficTemplates.coin, bus.node.position + offset, Quaternion.Identity);
+        coin.GetComponent<Bonus>()!.amount = amount;
+        return coin;
+    }
 
     /// <summary>The bus stands still where it is.</summary>
     public static void StopBus()
