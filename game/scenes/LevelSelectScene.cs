@@ -37,11 +37,11 @@ static class LevelSelectScene
         for (int i = 0; i < chapterStarts.Length; i++)
             Chapter(chapters, i, new Vector2((i - 1) * 380f, 0f));
 
-        var window = Ui.Panel(panel, "LevelWindow", Ui.center, new Vector2(0f, -40f), new Vector2(1140f, 420f), UiPalette.panel).node;
+        var window = Ui.Panel(panel, "LevelWindow", Ui.center, new Vector2(0f, -50f), new Vector2(1140f, 380f), UiPalette.panel).node;
         var themes = LevelThemes.all;
         menu.levelButtons = new LevelButton[themes.Length];
         for (int i = 0; i < themes.Length; i++)
-            menu.levelButtons[i] = Card(window, i, themes[i], new Vector2((i - (themes.Length - 1) * 0.5f) * (cardSize.X + 30f), 60f));
+            menu.levelButtons[i] = Card(window, i, themes[i], new Vector2((i - (themes.Length - 1) * 0.5f) * (cardSize.X + 30f), 50f));
         GameMode(window);
 
         var back = Ui.Button(panel, "BackButton", Ui.bottomLeft, new Vector2(30f, 24f), new Vector2(230f, 76f), UiPalette.panelLight, "BACK", fontSize: 32);
@@ -56,12 +56,12 @@ static class LevelSelectScene
     static void Chapter(Node parent, int index, Vector2 position)
     {
         int start = chapterStarts[index];
-        var button = Ui.Button(parent, "Chapter" + (index + 1).ToString(CultureInfo.InvariantCulture), Ui.center, position, new Vector2(350f, 70f), UiPalette.neutral);
+        var button = Ui.Button(parent, "Chapter" + (index + 1).ToString(CultureInfo.InvariantCulture), Ui.center, position, new Vector2(364f, 70f), UiPalette.neutral);
         Ui.Label(button.node, "Caption", Ui.center, Vector2.Zero, new Vector2(330f, 60f),
             "CHAPTER " + (index + 1).ToString(CultureInfo.InvariantCulture) + "  ·  levels " + Number(start) + "–" + Number(start + 14),
-            24, UiPalette.text, bold: true);
-        var disabled = Ui.Panel(button.node, "DisabledImage", Ui.center, Vector2.Zero, new Vector2(350f, 70f), Color.FromHex(0x101820, 0.78f)).node;
-        Ui.Image(disabled, "Padlock", Ui.center, Vector2.Zero, new Vector2(44f, 44f), Sprites.padlock, UiPalette.textDim).raycastTarget = false;
+            22, UiPalette.text, bold: true);
+        var disabled = Ui.Panel(button.node, "DisabledImage", Ui.center, Vector2.Zero, new Vector2(364f, 70f), Color.FromHex(0x101820, 0.78f)).node;
+        Ui.Image(disabled, "Padlock", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(38f, 38f), Sprites.padlock, UiPalette.textDim).raycastTarget = false;
         var chapter = button.node.AddComponent<ChapterButton>();
         chapter.startLevel = start;
         chapter.endLevel = start + 14;

@@ -17,7 +17,7 @@ static class LevelThemes
         ]);
 
     public static readonly LevelTheme harbour = new(
-        "Harbour", "Harbour", "The quays at sunset, cranes over the water",
+        "Harbour", "Harbour", "Quays at sunset under the cranes",
         Color.FromHex(0xf4a66a), Color.FromHex(0xf2b48a), Color.FromHex(0xa08494), Color.FromHex(0xffb070), 1.05f, new Vector3(14f, -70f, 0f),
         fogStart: 110f, seed: 400, buildingScale: 0.8f, waterfront: true, traffic: 24,
         [

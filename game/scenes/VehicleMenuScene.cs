@@ -34,7 +34,7 @@ static class VehicleMenuScene
         MenuStage.Street(tiles: 4, fromZ: -60f);
         var turntable = Preview();
         var focus = Parts.Child(turntable.node, "Focus", new Vector3(0f, 0.2f, 0f));
-        MenuStage.Camera(new Vector3(-10f, 5.5f, -15f), focus, 50f);
+        MenuStage.Camera(new Vector3(-5.5f, 5.5f, -16f), focus, 50f);
         MenuStage.Sounds();
 
         var canvas = Ui.Canvas();
