@@ -116,9 +116,10 @@ public static class CityMeshes
     /// <summary>
     /// The right side of a stretch of street, z from 0 to <paramref name="length"/>: 2 to 5 buildings set
     /// back behind the verge (x from 14 to about 32), with trees and street lamps on the pavement.
-    /// <paramref name="leftSide"/> mirrors it to the left (−x). Seeds give each stretch its own look.
+    /// <paramref name="leftSide"/> mirrors it to the left (−x). Seeds give each stretch its own look;
+    /// <paramref name="heightScale"/> below 1 turns towers into houses (never lower than two storeys).
     /// </summary>
-    public static Mesh CityBlock(float length, int seed, bool leftSide)
+    public static Mesh CityBlock(float length, int seed, bool leftSide, float heightScale = 1f)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(length, 20f);
         var rng = new ArtRandom(seed * 31 + (leftSide ? 17 : 0));
@@ -148,7 +149,7 @@ public static class CityMeshes
         {
             float width = MathF.Floor(widths[i] / weightSum * built);
             z += gaps[i] * 0.5f;
-            float height = rng.Chance(0.2f) ? rng.Range(28f, 40f) : rng.Range(6f, 24f);
+            float height = MathF.Max(6f, (rng.Chance(0.2f) ? rng.Range(28f, 40f) : rng.Range(6f, 24f)) * heightScale);
             float depth = rng.Range(10f, 16f);
             float front = vergeOuterEdge + 0.5f + rng.Range(0f, 3f);
             int colour = rng.Range(0, Palette.facades.Count);

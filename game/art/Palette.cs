@@ -75,6 +75,9 @@ public static class Palette
     public static readonly Color lampLight = Color.FromHex(0xfff0c2);
 
     public static readonly Color concrete = Color.FromHex(0xc2beb4);
+    public static readonly Color water = Color.FromHex(0x2f7fb5);
+    public static readonly Color quayEdge = Color.FromHex(0x8f8a80);
+    public static readonly Color craneYellow = Color.FromHex(0xf5b81c);
     public static readonly Color cone = Color.FromHex(0xff6a1c);
     public static readonly Color signRed = Color.FromHex(0xe23b32);
     public static readonly Color signBlue = Color.FromHex(0x2667c9);

@@ -25,6 +25,10 @@ public static class Sprites
         return sprite;
     }
 
+    /// <summary>A white rounded outline of that size in reference pixels: a selection frame.</summary>
+    public static Sprite Frame(float width, float height, float radius, float thickness) =>
+        Draw((int)width, (int)height, p => p.RoundedRectOutline(0f, 0f, (int)width, (int)height, radius, thickness, white));
+
     public static Sprite panel => RoundedRect(64, 64, 18);
     public static Sprite button => RoundedRect(64, 64, 16);
     public static Sprite pill { get; } = Draw(64, 18, p => p.RoundedRect(0, 0, 64, 18, 9, white));
@@ -158,16 +162,31 @@ public static class Sprites
     });
 
     /// <summary>A bus seen from the side, for the loading window.</summary>
-    public static Sprite bus { get; } = Draw(256, 128, p =>
+    public static Sprite bus { get; } = BusSide(Color.FromHex(0xe53935), Color.white, twoDecks: false);
+
+    /// <summary>A bus seen from the side, facing right, in <paramref name="paint"/> with a band of <paramref name="band"/>.</summary>
+    public static Sprite BusSide(Color paint, Color band, bool twoDecks) => Draw(256, 128, p =>
     {
-        p.RoundedRect(10, 14, 236, 86, 16, Color.FromHex(0xe53935));
-        for (int i = 0; i < 5; i++) p.RoundedRect(24 + i * 40, 26, 32, 30, 5, Color.FromHex(0xb3e5fc));
-        p.RoundedRect(218, 26, 20, 52, 5, Color.FromHex(0xb3e5fc));
-        p.RoundedRect(10, 66, 236, 10, 0, Color.white);
+        var glass = Color.FromHex(0xb3e5fc);
+        float top = twoDecks ? 4 : 14;
+        p.RoundedRect(10, top, 236, 100 - top, 16, paint);
+        if (twoDecks)
+            for (int i = 0; i < 5; i++) p.RoundedRect(24 + i * 40, 12, 32, 22, 5, glass);
+        float windowTop = twoDecks ? 42 : 26;
+        for (int i = 0; i < 5; i++) p.RoundedRect(24 + i * 40, windowTop, 32, 56 - windowTop, 5, glass);
+        p.RoundedRect(218, windowTop, 20, 78 - windowTop, 5, glass);
+        p.RoundedRect(10, 66, 236, 10, 0, band);
         p.Circle(new Vector2(62, 102), 20, Color.FromHex(0x212121));
         p.Circle(new Vector2(62, 102), 9, Color.FromHex(0x9e9e9e));
         p.Circle(new Vector2(196, 102), 20, Color.FromHex(0x212121));
         p.Circle(new Vector2(196, 102), 9, Color.FromHex(0x9e9e9e));
+    });
+
+    /// <summary>A closed padlock: a chapter not open yet.</summary>
+    public static Sprite padlock { get; } = Draw(64, 64, p =>
+    {
+        p.Ring(new Vector2(32, 24), 12, 6, white);
+        p.RoundedRect(12, 28, 40, 30, 6, white);
     });
 
     static Sprite Draw(int width, int height, Action<SpritePainter> paint)

@@ -25,7 +25,9 @@ public class RotateCamera : Behaviour
     protected override void Start()
     {
         var game = GameManager.ins;
-        if (game == null || game.gameState != GameManager.GameState.VehicleMenu)
+        // Without a live game manager (the last one may have left with its scene) the rig stands in
+        // a menu, where the scene's own target is kept.
+        if (game != null && !game.node.destroyed && game.gameState != GameManager.GameState.VehicleMenu)
             target = node.parent?.parent?.Find("Body");
         previousFov = 65f;
         bPositionCoroutine = bFovCoroutine = false;

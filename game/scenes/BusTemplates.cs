@@ -15,21 +15,22 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class BusTemplates
 {
-    public static readonly Template[] all =
+    public static readonly BusSpec[] specs =
     [
-        Bus("CityBus", VehicleMeshes.CityBus, runSpeed: 12f, sprintSpeed: 17f),
-        Bus("SchoolBus", VehicleMeshes.SchoolBus, runSpeed: 11f, sprintSpeed: 16f),
-        Bus("DoubleDecker", VehicleMeshes.DoubleDecker, runSpeed: 11.5f, sprintSpeed: 18f),
-        Bus("ElectricBus", VehicleMeshes.ElectricBus, runSpeed: 13f, sprintSpeed: 21f),
+        new("CityBus", "City Bus", VehicleMeshes.CityBus, runSpeed: 12f, sprintSpeed: 17f),
+        new("SchoolBus", "School Bus", VehicleMeshes.SchoolBus, runSpeed: 11f, sprintSpeed: 16f),
+        new("DoubleDecker", "Double-Decker", VehicleMeshes.DoubleDecker, runSpeed: 11.5f, sprintSpeed: 18f),
+        new("ElectricBus", "Electric Bus", VehicleMeshes.ElectricBus, runSpeed: 13f, sprintSpeed: 21f),
     ];
 
-    static Template Bus(string name, Func<VehicleModel> model, float runSpeed, float sprintSpeed)
+    public static readonly Template[] all = Array.ConvertAll(specs, Bus);
+
+    static Template Bus(BusSpec spec)
     {
-        VehicleModel? built = null;
-        return new Template(name, () =>
+        return new Template(spec.name, () =>
         {
-            var m = built ??= model();
-            var root = new Node(name) { tag = "Horse", layer = Layers.bus };
+            var m = spec.Model();
+            var root = new Node(spec.name) { tag = "Horse", layer = Layers.bus };
             var body = root.AddComponent<Rigidbody>();
             body.useGravity = false;
             body.mass = 12000f;
@@ -42,8 +43,8 @@ static class BusTemplates
             voice.volume = 0.5f;
 
             var horse = root.AddComponent<Horse>();
-            horse.runSpeed = runSpeed;
-            horse.sprintSpeed = sprintSpeed;
+            horse.runSpeed = spec.runSpeed;
+            horse.sprintSpeed = spec.sprintSpeed;
             horse.horseSounds = GameSounds.busSounds;
             horse.wallLayer = Layers.Mask(Layers.wall);
 

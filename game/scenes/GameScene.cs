@@ -77,7 +77,7 @@ static class GameScene
 
         var managerNode = new Node("GameManager");
         var manager = managerNode.AddComponent<GameManager>();
-        manager.levelPrefabs = [DowntownLevel.template];
+        manager.levelPrefabs = LevelBuilder.templates;
         manager.horses = BusTemplates.all;
         manager.maxSteeringAngle = 215f;
 

@@ -5,11 +5,14 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
 
-/// <summary>The game's scenes in build order.</summary>
+/// <summary>The game's scenes in build order: the title screen first, so the game starts there.</summary>
 public sealed class GameScenes : ISceneList
 {
     public void Register(SceneBuildList list)
     {
+        list.Add("MainMenu", MainMenuScene.Build);
+        list.Add("VehicleMenu", VehicleMenuScene.Build, "HorseSelect");
+        list.Add("LevelSelect", LevelSelectScene.Build);
         list.Add("Game", GameScene.Build);
     }
 }

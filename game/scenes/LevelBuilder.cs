@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Route;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
@@ -8,14 +9,15 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Scenes;
 
 /// <summary>
-/// The "Downtown" level: twelve 80 m road tiles along +z (the bus's tile and five behind it, six
-/// ahead, so the road always reaches past the camera's far clip), each with its own city blocks,
-/// a tile zone at its start, lane walls for the traffic and kerbs the bus's wall casts feel.
-/// Every second tile has a passenger stop in the kerb lane that pays 10 coins when the bus drives
-/// through it; two hop-only secrets float over the left lane; spawners drop road works and coin
-/// rows; one airliner crosses the sky per run. Traffic: 30 cars, slower than every bus.
+/// Builds a level template from its theme: twelve 80 m road tiles along +z (the bus's tile and five
+/// behind it, six ahead, so the road always reaches past the camera's far clip), each with its own
+/// city blocks (or the harbour's quay and cranes on the right), a tile zone at its start, lane walls
+/// for the traffic and kerbs the bus's wall casts feel. Every second tile has a passenger stop in
+/// the kerb lane that pays 10 coins when the bus drives through it; two hop-only secrets float over
+/// the left lane; spawners drop road works and coin rows; one airliner crosses the sky per run.
+/// Traffic is slower than every bus. The level's light comes with it, applied as it appears.
 /// </summary>
-static class DowntownLevel
+static class LevelBuilder
 {
     public const int tileCount = 12;
     public const float tileLength = 80f;
@@ -24,20 +26,31 @@ static class DowntownLevel
     public const float kerbLaneX = 5.25f;
     public const int stopReward = 10;
 
-    public static readonly Template template = new("Downtown", Build);
+    /// <summary>One template per theme, in the order of <see cref="LevelThemes.all"/>.</summary>
+    public static readonly Template[] templates = Array.ConvertAll(LevelThemes.all, theme => new Template(theme.name, () => Build(theme)));
 
     static Mesh? road;
-    static readonly Dictionary<int, (Mesh left, Mesh right)> blocks = new();
+    static Mesh? crane;
+    static readonly Dictionary<(int seed, int tile), (Mesh left, Mesh right)> blocks = new();
 
-    static Node Build()
+    static Node Build(LevelTheme theme)
     {
-        var root = new Node("Downtown");
+        var root = new Node(theme.name);
+        var lighting = root.AddComponent<LevelLighting>();
+        lighting.sky = theme.sky;
+        lighting.ambient = theme.ambient;
+        lighting.fog = theme.fog;
+        lighting.fogStart = theme.fogStart;
+        lighting.sunColor = theme.sunColor;
+        lighting.sunIntensity = theme.sunIntensity;
+        lighting.sunAngles = theme.sunAngles;
+
         var generator = root.AddComponent<RoadGenerator>();
         generator.AICarPrefabs = TrafficTemplates.cars;
-        generator.maxAICars = 30;
+        generator.maxAICars = theme.traffic;
         for (int i = 0; i < tileCount; i++)
         {
-            var tile = Tile(i);
+            var tile = Tile(theme, i);
             tile.SetParent(root, false);
             tile.localPosition = new Vector3(0f, 0f, i * tileLength);
             generator.tiles.Add(tile);
@@ -72,18 +85,26 @@ static class DowntownLevel
         return point;
     }
 
-    static Node Tile(int index)
+    static Node Tile(LevelTheme theme, int index)
     {
         var tile = new Node("Tile" + index.ToString(CultureInfo.InvariantCulture));
         road ??= CityMeshes.RoadSegment(tileLength);
         Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), road, Materials.city);
-        if (!blocks.TryGetValue(index, out var city))
+        if (!blocks.TryGetValue((theme.seed, index), out var city))
         {
-            city = (CityMeshes.CityBlock(tileLength, 100 + index * 2, leftSide: true), CityMeshes.CityBlock(tileLength, 101 + index * 2, leftSide: false));
-            blocks[index] = city;
+            int seed = theme.seed + index * 2;
+            var left = CityMeshes.CityBlock(tileLength, seed, leftSide: true, theme.buildingScale);
+            var right = theme.waterfront ? HarbourMeshes.Quay(tileLength, seed + 1) : CityMeshes.CityBlock(tileLength, seed + 1, leftSide: false, theme.buildingScale);
+            city = (left, right);
+            blocks[(theme.seed, index)] = city;
         }
         Parts.Render(Parts.Child(tile, "LeftBlock", Vector3.Zero), city.left, Materials.city);
         Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), city.right, Materials.city);
+        if (theme.waterfront && index % 3 == 0)
+        {
+            crane ??= HarbourMeshes.Crane();
+            Parts.Render(Parts.Child(tile, "Crane", new Vector3(21f, 0f, 40f)), crane, Materials.city);
+        }
 
         Parts.Child(tile, "SpawnPoint", new Vector3(1.75f, 0f, 20f));
         // Traffic starts well ahead of the bus, so the first car is a sight before it is a danger.
@@ -95,9 +116,9 @@ static class DowntownLevel
         Kerb(tile, "LeftKerb", -laneEdge - 0.3f);
         Kerb(tile, "RightKerb", laneEdge + 0.3f);
 
-        if (index % 2 == 1) PassengerStop(tile, index);
-        if (index == 3) Secret(tile, "Downtown-Rooftop", "Secret found: the rooftop pigeons cheer your hop!", 30, 46f);
-        if (index == 8) Secret(tile, "Downtown-Skyline", "Secret found: the best view of the skyline!", 30, 18f);
+        if (index % 2 == 1) PassengerStop(tile, theme.name + "-Stop-" + index.ToString(CultureInfo.InvariantCulture));
+        foreach (var secret in theme.secrets)
+            if (secret.tile == index) Secret(tile, theme.name + "-" + secret.name, secret.message, 30, secret.z);
         return tile;
     }
 
@@ -116,7 +137,7 @@ static class DowntownLevel
         Parts.Box(node, Vector3.Zero, new Vector3(0.6f, 1.2f, tileLength));
     }
 
-    static void PassengerStop(Node tile, int index)
+    static void PassengerStop(Node tile, string name)
     {
         var stop = Parts.Child(tile, "PassengerStop", new Vector3(kerbLaneX, 0f, 52f));
         Parts.Render(Parts.Child(stop, "Shelter", new Vector3(3.7f, 0.15f, 0f)), CityMeshes.BusStop(), Materials.city);
@@ -130,7 +151,7 @@ static class DowntownLevel
 
         var zone = Trigger(stop, "StopZone", new Vector3(0f, 1.5f, 0f), new Vector3(3.2f, 3f, 10f), "Untagged");
         var passengers = zone.node.AddComponent<PassengerStop>();
-        passengers.stopName = "Downtown-Stop-" + index.ToString(CultureInfo.InvariantCulture);
+        passengers.stopName = name;
         passengers.quest = quest;
         passengers.marker = marker;
     }

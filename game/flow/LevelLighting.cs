@@ -1,0 +1,33 @@
+using System.Numerics;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Flow;
+
+/// <summary>Lights the scene for the level it stands on, as the level appears: sky, ambient light, fog and the sun.</summary>
+public class LevelLighting : Behaviour
+{
+    public Color sky = Color.white;
+    public Color ambient = Color.white;
+    public Color fog = Color.white;
+    public float fogStart = 140f;
+    public Color sunColor = Color.white;
+    public float sunIntensity = 1f;
+    /// <summary>The sun's pitch, yaw and roll in degrees.</summary>
+    public Vector3 sunAngles;
+
+    protected override void Awake()
+    {
+        RenderSettings.ambientLight = ambient;
+        RenderSettings.fogColor = fog;
+        RenderSettings.fogStartDistance = fogStart;
+        var sun = Light.sun;
+        if (sun != null)
+        {
+            sun.color = sunColor;
+            sun.intensity = sunIntensity;
+            sun.node.localEulerAngles = sunAngles;
+        }
+        var camera = Camera.main;
+        if (camera != null) camera.backgroundColor = sky;
+    }
+}

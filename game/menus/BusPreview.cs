@@ -1,0 +1,20 @@
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Menus;
+
+/// <summary>Shows the model of the bus the vehicle menu has selected and hides the others.</summary>
+public class BusPreview : Behaviour
+{
+    /// <summary>One model per bus number.</summary>
+    public Node[] models = [];
+
+    int shown = -1;
+
+    protected override void Update()
+    {
+        var menu = VehicleMenuManager.ins;
+        if (menu == null || menu.selectedVehicle == shown) return;
+        shown = menu.selectedVehicle;
+        for (int i = 0; i < models.Length; i++) models[i].SetActive(i == shown);
+    }
+}

@@ -1,0 +1,76 @@
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Menus;
+
+/// <summary>The level menu: the highlighted level and the game mode, handed to the game scene through the store.</summary>
+public class LevelManager : Behaviour
+{
+    public LevelButton[] levelButtons = [];
+
+    public static LevelManager ins = null!;
+
+    public int levelIndex;
+    Node? loadingImage;
+    Toggle? classicToggle;
+    Toggle? timeTrialToggle;
+
+    protected override void Awake()
+    {
+        Screen.sleepTimeout = Screen.neverSleep;
+        ins = this;
+    }
+
+    protected override void Start()
+    {
+        int gameMode = Prefs.GetInt("GameMode", 0);
+        levelIndex = 0;
+        loadingImage = Scene.Find("Canvas/Panel/LoadingImage");
+        loadingImage?.SetActive(false);
+        classicToggle = Scene.Find("Canvas/Panel/LevelWindow/GameMode/ClassicToggle")?.GetComponent<Toggle>();
+        timeTrialToggle = Scene.Find("Canvas/Panel/LevelWindow/GameMode/TimeTrialToggle")?.GetComponent<Toggle>();
+        bool timeTrial = gameMode != 0;
+        if (timeTrialToggle != null) timeTrialToggle.isOn = timeTrial;
+        if (classicToggle != null) classicToggle.isOn = !timeTrial;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) loadHorseSelect();
+    }
+
+    public void resetLevelButtons()
+    {
+        foreach (var button in levelButtons)
+        {
+            button.node.Find("SelectedImage")?.SetActive(false);
+            button.selected = false;
+        }
+    }
+
+    public void updateLevelButtons()
+    {
+        foreach (var button in levelButtons)
+            button.node.Find("SelectedImage")?.SetActive(button.selected);
+    }
+
+    public void loadGame()
+    {
+        Prefs.SetInt("GameMode", timeTrialToggle != null && timeTrialToggle.isOn ? 1 : 0);
+        Prefs.Save();
+        Prefs.SetInt("FirstRun", 1);
+        Prefs.Save();
+        loadingImage?.SetActive(true);
+        PlayClick();
+        SceneManager.LoadScene("Game");
+    }
+
+    public void loadHorseSelect()
+    {
+        PlayClick();
+        loadingImage?.SetActive(true);
+        SceneManager.LoadScene("HorseSelect");
+    }
+
+    static void PlayClick() => SoundManager.ins?.playSound(SoundManager.ins.clickSound);
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Menus;
+
+/// <summary>The bus shop: selects an owned bus or buys one after a yes/no question, then leaves for a level or the game.</summary>
+public class VehicleMenuManager : Behaviour
+{
+    public BusButton[] busButtons = [];
+    public int[] prices = [];
+
+    Node? canvas;
+    Node? confirmationDialog;
+    Node? loadingImage;
+    public int selectedVehicle;
+    public int vehicleIndex;
+    public int totalCoins;
+
+    public static VehicleMenuManager ins = null!;
+
+    protected override void Awake()
+    {
+        Screen.sleepTimeout = Screen.neverSleep;
+        ins = this;
+        totalCoins = Prefs.GetInt("TotalCoins", 0);
+        Prefs.SetInt("VehiclePurchased_0", 1);
+        Prefs.Save();
+    }
+
+    protected override void Start()
+    {
+        canvas = Scene.Find("Canvas");
+        SetText(canvas?.Find("Panel/TotalCoins/Text"), totalCoins);
+        confirmationDialog = canvas?.Find("Panel/ConfirmationDialog");
+        loadingImage = canvas?.Find("Panel/LoadingImage");
+        loadingImage?.SetActive(false);
+        foreach (var button in busButtons)
+        {
+            var entry = button;
+            button.GetComponent<Button>()?.onClick.AddListener(() => OnPurchaseVehicleClicked(entry));
+        }
+        selectedVehicle = Prefs.GetInt("SelectedVehicle", 0);
+        vehicleIndex = 0;
+        confirmationDialog?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
+    }
+
+    public bool isVehiclePurchased(int index) =>
+        Prefs.GetInt("VehiclePurchased_" + index.ToString(CultureInfo.InvariantCulture), 0) == 1;
+
+    public int getCoins() => totalCoins;
+
+    public void OnPurchaseVehicleClicked(BusButton button)
+    {
+        PlayClick();
+        if (isVehiclePurchased(button.busIndex))
+        {
+            selectedVehicle = button.busIndex;
+            updateBusButtons();
+            return;
+        }
+        vehicleIndex = button.busIndex;
+        if (button.price > totalCoins) return;
+        showConfirmationDialog("Do you want to purchase this horse?", OnPurchaseVehicleYes, closeConfirmationDialog);
+    }
+
+    public void showConfirmationDialog(string msg, Action yes, Action no)
+    {
+        if (confirmationDialog == null) return;
+        confirmationDialog.Find("YesButton")?.GetComponent<Button>()?.onClick.AddListener(yes);
+        confirmationDialog.Find("NoButton")?.GetComponent<Button>()?.onClick.AddListener(no);
+        var text = confirmationDialog.Find("Text")?.GetComponent<Text>();
+        if (text != null) text.text = msg;
+        confirmationDialog.SetActive(true);
+        SoundManager.ins?.playSound(SoundManager.ins.hintSound);
+    }
+
+    public void closeConfirmationDialog()
+    {
+        if (confirmationDialog != null)
+        {
+            confirmationDialog.Find("YesButton")?.GetComponent<Button>()?.onClick.RemoveAllListeners();
+            confirmationDialog.Find("NoButton")?.GetComponent<Button>()?.onClick.RemoveAllListeners();
+            confirmationDialog.SetActive(false);
+        }
+        PlayClick();
+    }
+
+    public void OnPurchaseVehicleYes()
+    {
+        PlayClick();
+        int price = busButtons[vehicleIndex].price;
+        if (totalCoins >= price)
+        {
+            totalCoins -= price;
+            Prefs.SetInt("TotalCoins", totalCoins);
+            Prefs.Save();
+            Prefs.SetInt("VehiclePurchased_" + vehicleIndex.ToString(CultureInfo.InvariantCulture), 1);
+            Prefs.Save();
+            SetText(canvas?.Find("Panel/TotalCoins/Text"), totalCoins);
+            selectedVehicle = vehicleIndex;
+            updateBusButtons();
+        }
+        closeConfirmationDialog();
+    }
+
+    public void updateBusButtons()
+    {
+        foreach (var button in busButtons)
+        {
+            bool owned = isVehiclePurchased(button.busIndex);
+            var control = button.GetComponent<Button>();
+            if (control != null) control.interactable = owned || totalCoins >= button.price;
+            button.node.Find("PriceTag")?.SetActive(!owned);
+            button.node.Find("SelectedImage")?.SetActive(owned && button.busIndex == selectedVehicle);
+        }
+    }
+
+    public void loadGame() => Leave("Game");
+
+    public void loadLevelSelect() => Leave("LevelSelect");
+
+    void Leave(string scene)
+    {
+        loadingImage?.SetActive(true);
+        PlayClick();
+        Prefs.SetInt("SelectedVehicle", selectedVehicle);
+        Prefs.Save();
+        SceneManager.LoadScene(scene);
+    }
+
+    public void resetPurchases()
+    {
+        Prefs.SetInt("TotalCoins", 3000);
+        Prefs.Save();
+        Prefs.SetInt("VehiclePurchased_1", 0);
+        Prefs.Save();
+        Prefs.SetInt("VehiclePurchased_2", 0);
+        Prefs.Save();
+        Prefs.SetInt("VehiclePurchased_3", 0);
+        Prefs.Save();
+        Prefs.SetInt("SelectedVehicle", 0);
+        Prefs.Save();
+        totalCoins = 10000;
+    }
+
+    static void PlayClick() => SoundManager.ins?.playSound(SoundManager.ins.clickSound);
+
+    static void SetText(Node? node, int value)
+    {
+        var text = node?.GetComponent<Text>();
+        if (text != null) text.text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

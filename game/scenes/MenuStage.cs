@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Numerics;
+using LaneBus.Game.Art;
+using LaneBus.Game.Cameras;
+using LaneBus.Game.Flow;
+using LaneBus.Game.Sounds;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Scenes;
+
+/// <summary>
+/// What every menu scene stands on: a sunny stretch of the city behind the UI, the main camera with
+/// its rig, the sun and the sound manager with the clips that menus play.
+/// </summary>
+static class MenuStage
+{
+    public const float tileLength = 80f;
+
+    static Mesh? road;
+    static readonly List<(Mesh left, Mesh right)> blocks = new();
+
+    public static void Lighting()
+    {
+        RenderSettings.ambientLight = Color.FromHex(0x8ea7c2);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = Palette.fog;
+        RenderSettings.fogStartDistance = 90f;
+        RenderSettings.fogEndDistance = 260f;
+
+        var sun = new Node("Sun") { localEulerAngles = new Vector3(40f, -50f, 0f) };
+        var light = sun.AddComponent<Light>();
+        light.color = Color.FromHex(0xfff3dc);
+        light.intensity = 1.1f;
+        light.shadows = QualitySettings.shadows;
+    }
+
+    /// <summary>The main camera at <paramref name="position"/>; its rig turns it towards <paramref name="target"/> on start.</summary>
+    public static Camera Camera(Vector3 position, Node target, float fieldOfView)
+    {
+        var node = new Node("Main Camera") { tag = Platform.Camera.mainCameraTag, position = position };
+        var camera = node.AddComponent<Camera>();
+        camera.fieldOfView = fieldOfView;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 280f;
+        camera.backgroundColor = Palette.sky;
+        node.AddComponent<RotateCamera>().target = target;
+        return camera;
+    }
+
+    public static void Sounds()
+    {
+        var node = new Node("SoundManager");
+        node.AddComponent<AudioSource>().playOnAwake = false;
+        var sounds = node.AddComponent<SoundManager>();
+        sounds.clickSound = GameSounds.click;
+        sounds.hintSound = GameSounds.hint;
+    }
+
+    /// <summary>Road tiles along +z from <paramref name="fromZ"/>, with their city blocks on both sides.</summary>
+    public static Node Street(int tiles, float fromZ)
+    {
+        var street = new Node("Street");
+        road ??= CityMeshes.RoadSegment(tileLength);
+        for (int i = 0; i < tiles; i++)
+        {
+            if (blocks.Count <= i)
+                blocks.Add((CityMeshes.CityBlock(tileLength, 300 + i * 2, leftSide: true), CityMeshes.CityBlock(tileLength, 301 + i * 2, leftSide: false)));
+            var tile = Parts.Child(street, "Tile" + i.ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0f, fromZ + i * tileLength));
+            Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), road, Materials.city);
+            Parts.Render(Parts.Child(tile, "LeftBlock", Vector3.Zero), blocks[i].left, Materials.city);
+            Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), blocks[i].right, Materials.city);
+        }
+        return street;
+    }
+
+    /// <summary>A bus to look at, without a driver: its body and wheels only.</summary>
+    public static Node Bus(Node parent, int number, Vector3 position, float yaw)
+    {
+        var spec = BusTemplates.specs[number];
+        var model = spec.Model();
+        var bus = Parts.Child(parent, spec.name, position);
+        bus.localEulerAngles = new Vector3(0f, yaw, 0f);
+        Parts.Render(Parts.Child(bus, "Body", Vector3.Zero), model.body, Materials.vehicle);
+        for (int i = 0; i < model.wheelPositions.Length; i++)
+            Parts.Render(Parts.Child(bus, "Wheel" + i.ToString(CultureInfo.InvariantCulture), model.wheelPositions[i]), model.wheel, Materials.vehicle);
+        return bus;
+    }
+
+    /// <summary>A full-window "loading" cover, hidden by its menu before the first frame.</summary>
+    public static Node LoadingImage(Node parent)
+    {
+        var cover = Ui.Fill(parent, "LoadingImage").node;
+        cover.AddComponent<Image>().color = Color.FromHex(0x0d1b2a);
+        Ui.Image(cover, "Bus", Ui.center, new Vector2(0f, 50f), new Vector2(256f, 128f), Sprites.bus, Color.white);
+        Ui.Label(cover, "Text", Ui.center, new Vector2(0f, -70f), new Vector2(600f, 60f), "LOADING...", 36, UiPalette.textDim, bold: true);
+        return cover;
+    }
+
+    /// <summary>A title with a dark outline, readable over the city.</summary>
+    public static Text Title(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize)
+    {
+        var label = Ui.Label(parent, name, anchor, position, size, text, fontSize, UiPalette.accent, bold: true);
+        label.outlineWidth = 3f;
+        label.outlineColor = Color.FromHex(0x1c2733);
+        return label;
+    }
+}

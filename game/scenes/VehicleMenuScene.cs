@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Numerics;
+using LaneBus.Game.Art;
+using LaneBus.Game.Menus;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Scenes;
+
+/// <summary>
+/// The bus shop: the selected bus turns on a pavilion in the street while the four buses wait in a
+/// row of cards below, each with its picture, name and speeds. Choices made here: prices 0, 600,
+/// 1500 and 3000 coins for buses 0 to 3; PLAY goes to the game and ROUTES to the level menu;
+/// Left Shift + Delete resets the purchases and reloads the menu, so that what it shows agrees with
+/// what it stored.
+/// </summary>
+static class VehicleMenuScene
+{
+    public static readonly int[] prices = [0, 600, 1500, 3000];
+
+    static readonly (Color paint, Color band, bool twoDecks)[] looks =
+    [
+        (Palette.cityBusRed, Palette.busWhite, false),
+        (Palette.schoolBusYellow, Palette.stripeBlack, false),
+        (Palette.deckerRed, Palette.cream, true),
+        (Palette.electricTeal, Palette.busWhite, false),
+    ];
+
+    static readonly Vector2 cardSize = new(290f, 214f);
+    static Mesh? pavilion;
+
+    public static void Build()
+    {
+        MenuStage.Lighting();
+        MenuStage.Street(tiles: 4, fromZ: -60f);
+        var turntable = Preview();
+        var focus = Parts.Child(turntable.node, "Focus", new Vector3(0f, 0.2f, 0f));
+        MenuStage.Camera(new Vector3(-5.5f, 5.5f, -16f), focus, 50f);
+        MenuStage.Sounds();
+
+        var canvas = Ui.Canvas();
+        var panel = Ui.Fill(canvas, "Panel").node;
+        var menu = new Node("VehicleMenuManager").AddComponent<VehicleMenuManager>();
+        menu.prices = prices;
+
+        MenuStage.Title(panel, "Title", Ui.topLeft, new Vector2(40f, -26f), new Vector2(700f, 80f), "CHOOSE YOUR BUS", 58)
+            .alignment = TextAnchor.MiddleLeft;
+
+        var coins = Ui.Panel(panel, "TotalCoins", Ui.topRight, new Vector2(-30f, -26f), new Vector2(250f, 80f), UiPalette.hudPanel).node;
+        Ui.Image(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(56f, 56f), Sprites.coin, Color.white);
+        Ui.Label(coins, "Text", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(160f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
+
+        var cards = Ui.Rect(panel, "Buses", Ui.bottom, new Vector2(0f, 24f), new Vector2(4f * (cardSize.X + 20f), cardSize.Y)).node;
+        menu.busButtons = new BusButton[BusTemplates.specs.Length];
+        for (int i = 0; i < menu.busButtons.Length; i++)
+            menu.busButtons[i] = Card(cards, i, new Vector2((i - 1.5f) * (cardSize.X + 20f), 0f));
+
+        var levels = Ui.Button(panel, "LevelsButton", Ui.bottomRight, new Vector2(-30f, 356f), new Vector2(270f, 72f), UiPalette.neutral, "ROUTES", fontSize: 32);
+        levels.onClick.AddListener(menu.loadLevelSelect);
+        var play = Ui.Button(panel, "PlayButton", Ui.bottomRight, new Vector2(-30f, 258f), new Vector2(270f, 84f), UiPalette.go, "PLAY", fontSize: 42);
+        Ui.Image(play.node, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(48f, 48f), Sprites.play, UiPalette.text).raycastTarget = false;
+        play.onClick.AddListener(menu.loadGame);
+
+        ConfirmationDialog(panel);
+        MenuStage.LoadingImage(panel);
+
+        var reset = new Node("ResetPurchases").AddComponent<KeyChord>();
+        reset.modifier = KeyCode.LeftShift;
+        reset.key = KeyCode.Delete;
+        reset.onPressed = () =>
+        {
+            menu.resetPurchases();
+            SceneManager.LoadScene(SceneManager.activeSceneIndex);
+        };
+    }
+
+    /// <summary>The pavilion the preview turns on, one model per bus; only the selected one shows.</summary>
+    static Turntable Preview()
+    {
+        pavilion ??= new MeshBuilder()
+            .Cylinder(7.4f, 0.24f, 40, Palette.darkMetal, MeshBuilder.At(new Vector3(0f, 0.12f, 0f)))
+            .Cylinder(7f, 0.3f, 40, Palette.plaza, MeshBuilder.At(new Vector3(0f, 0.15f, 0f)))
+            .Cylinder(6.9f, 0.02f, 40, Palette.questAmber, MeshBuilder.At(new Vector3(0f, 0.31f, 0f)), glow: 0.6f)
+            .Cylinder(6.6f, 0.03f, 40, Palette.plaza, MeshBuilder.At(new Vector3(0f, 0.32f, 0f)))
+            .ToMesh("Pavilion");
+        var stand = new Node("Pavilion") { position = new Vector3(0f, 0f, 0f) };
+        Parts.Render(stand, pavilion, Materials.city);
+        var table = Parts.Child(stand, "Turntable", new Vector3(0f, 0.33f, 0f));
+        table.localEulerAngles = new Vector3(0f, 210f, 0f);
+        var turntable = table.AddComponent<Turntable>();
+        turntable.speed = 18f;
+        var preview = table.AddComponent<BusPreview>();
+        preview.models = new Node[BusTemplates.specs.Length];
+        for (int i = 0; i < preview.models.Length; i++)
+            preview.models[i] = MenuStage.Bus(table, i, Vector3.Zero, 0f);
+        return turntable;
+    }
+
+    static BusButton Card(Node parent, int number, Vector2 position)
+    {
+        var spec = BusTemplates.specs[number];
+        var look = looks[number];
+        var button = Ui.Button(parent, "Bus" + number.ToString(CultureInfo.InvariantCulture), Ui.bottom, position, cardSize, UiPalette.panel);
+        var card = button.node;
+        Ui.Image(card, "Picture", Ui.top, new Vector2(0f, -8f), new Vector2(200f, 100f), Sprites.BusSide(look.paint, look.band, look.twoDecks), Color.white)
+            .raycastTarget = false;
+        Ui.Label(card, "Name", Ui.top, new Vector2(0f, -106f), new Vector2(270f, 36f), spec.title.ToUpperInvariant(), 26, UiPalette.text, bold: true);
+        Ui.Label(card, "Speeds", Ui.top, new Vector2(0f, -140f), new Vector2(270f, 28f),
+            Kmh(spec.runSpeed) + " km/h  ·  sprint " + Kmh(spec.sprintSpeed), 20, UiPalette.textDim);
+
+        var tag = Ui.Panel(card, "PriceTag", Ui.bottom, new Vector2(0f, 10f), new Vector2(170f, 40f), UiPalette.hudPanel).node;
+        Ui.Image(tag, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), Sprites.coin, Color.white).raycastTarget = false;
+        Ui.Label(tag, "Text", new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(110f, 36f), "0", 28, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
+        tag.GetComponent<Image>()!.raycastTarget = false;
+
+        var selected = Ui.Image(card, "SelectedImage", Ui.center, Vector2.Zero, cardSize, Sprites.Frame(cardSize.X, cardSize.Y, 22f, 6f), UiPalette.accent).node;
+        selected.GetComponent<Image>()!.raycastTarget = false;
+        var badge = Ui.Panel(selected, "Badge", Ui.bottom, new Vector2(0f, 10f), new Vector2(170f, 40f), UiPalette.accent).node;
+        badge.GetComponent<Image>()!.raycastTarget = false;
+        Ui.Label(badge, "Text", Ui.center, Vector2.Zero, new Vector2(170f, 36f), "SELECTED", 24, UiPalette.panel, bold: true);
+
+        var bus = card.AddComponent<BusButton>();
+        bus.busIndex = number;
+        bus.price = prices[number];
+        return bus;
+    }
+
+    /// <summary>Metres per second as whole kilometres per hour, the way players read a bus's speed.</summary>
+    static string Kmh(float metresPerSecond) => MathF.Round(metresPerSecond * 3.6f).ToString(CultureInfo.InvariantCulture);
+
+    static void ConfirmationDialog(Node panel)
+    {
+        var dialog = Ui.Window(panel, "ConfirmationDialog");
+        Ui.Panel(dialog, "Box", Ui.center, Vector2.Zero, new Vector2(620f, 300f), UiPalette.panel);
+        Ui.Label(dialog, "Text", Ui.center, new Vector2(0f, 50f), new Vector2(560f, 140f), "", 34, UiPalette.text, bold: true);
+        Ui.Button(dialog, "YesButton", Ui.center, new Vector2(130f, -80f), new Vector2(200f, 70f), UiPalette.go, "YES");
+        Ui.Button(dialog, "NoButton", Ui.center, new Vector2(-130f, -80f), new Vector2(200f, 70f), UiPalette.stop, "NO");
+    }
+}

@@ -1,0 +1,132 @@
+using LaneBus.Game.Cameras;
+using LaneBus.Game.Menus;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Tests.Menus;
+
+public class VehicleMenuTests
+{
+    const string panel = "Canvas/Panel";
+    static string Bus(int n, string child = "") => panel + "/Buses/Bus" + n + (child.Length > 0 ? "/" + child : "");
+
+    [Fact]
+    public void AFreshInstallationOwnsAndSelectsTheFirstBusAndShowsThePricesOfTheOthers()
+    {
+        using var sim = MenuRun.Start("VehicleMenu");
+        Assert.Equal(1, sim.Settings.GetInt("VehiclePurchased_0", 0));
+        Assert.Equal("0", sim.Label(panel + "/TotalCoins/Text"));
+        Assert.True(sim.Shown(Bus(0, "SelectedImage")));
+        Assert.False(sim.Shown(Bus(0, "PriceTag")));
+        Assert.True(sim.Interactable(Bus(0)));
+        int[] prices = [0, 600, 1500, 3000];
+        for (int n = 1; n < 4; n++)
+        {
+            Assert.True(sim.Shown(Bus(n, "PriceTag")));
+            Assert.Equal(prices[n].ToString(System.Globalization.CultureInfo.InvariantCulture), sim.Label(Bus(n, "PriceTag/Text")));
+            Assert.False(sim.Shown(Bus(n, "SelectedImage")));
+            Assert.False(sim.Interactable(Bus(n)));
+        }
+        Assert.False(sim.Shown(panel + "/ConfirmationDialog"));
+        Assert.False(sim.Shown(panel + "/LoadingImage"));
+        // The turntable's rig keeps the scene's own target: there is no game here.
+        Assert.Equal("Focus", RotateCamera.ins.target!.name);
+        Assert.True(sim.Find("Pavilion/Turntable/CityBus")!.activeSelf);
+        Assert.False(sim.Find("Pavilion/Turntable/SchoolBus")!.activeSelf);
+    }
+
+    [Fact]
+    public void APurchaseAsksFirstThenTakesTheCoinsSelectsTheBusAndRefreshesEveryButton()
+    {
+        using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object> { ["TotalCoins"] = 2000 });
+        Assert.Equal(MenuRun.clickLevel + MenuRun.hintLevel, sim.ClickAndListen(Bus(2)), 1e-3f);
+        Assert.True(sim.Shown(panel + "/ConfirmationDialog"));
+        Assert.Equal("Do you want to purchase this horse?", sim.Label(panel + "/ConfirmationDialog/Text"));
+        Assert.Equal(0, sim.Settings.GetInt("VehiclePurchased_2", 0));
+
+        // The yes click and the closing of the dialog: two clicks at once.
+        Assert.Equal(2 * MenuRun.clickLevel, sim.ClickAndListen(panel + "/ConfirmationDialog/YesButton"), 1e-3f);
+        Assert.False(sim.Shown(panel + "/ConfirmationDialog"));
+        Assert.Equal(500, sim.Settings.GetInt("TotalCoins", 0));
+        Assert.Equal(1, sim.Settings.GetInt("VehiclePurchased_2", 0));
+        Assert.Equal("500", sim.Label(panel + "/TotalCoins/Text"));
+        Assert.True(sim.Shown(Bus(2, "SelectedImage")));
+        Assert.False(sim.Shown(Bus(2, "PriceTag")));
+        Assert.False(sim.Shown(Bus(0, "SelectedImage")));
+        Assert.False(sim.Interactable(Bus(1)));
+        Assert.False(sim.Interactable(Bus(3)));
+        sim.Frames(1);
+        Assert.True(sim.Find("Pavilion/Turntable/DoubleDecker")!.activeSelf);
+    }
+
+    [Fact]
+    public void NoClosesTheQuestionAndKeepsTheCoins()
+    {
+        using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object> { ["TotalCoins"] = 1300 });
+        sim.Click(Bus(1));
+        sim.Seconds(0.2f);
+        Assert.Equal(MenuRun.clickLevel, sim.ClickAndListen(panel + "/ConfirmationDialog/NoButton"), 1e-3f);
+        Assert.False(sim.Shown(panel + "/ConfirmationDialog"));
+        Assert.Equal(1300, VehicleMenuManager.ins.totalCoins);
+        Assert.Equal(0, sim.Settings.GetInt("VehiclePurchased_1", 0));
+        // The dialog forgot the handlers of that question: a second question buys only once.
+        sim.Click(Bus(1));
+        sim.Click(panel + "/ConfirmationDialog/YesButton");
+        Assert.Equal(700, sim.Settings.GetInt("TotalCoins", 0));
+    }
+
+    [Fact]
+    public void SelectingAnOwnedBusMovesTheMarkButStoresNothingUntilTheMenuIsLeft()
+    {
+        using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object> { ["VehiclePurchased_3"] = 1, ["SelectedVehicle"] = 3 });
+        Assert.True(sim.Shown(Bus(3, "SelectedImage")));
+        // Owned but not selected: neither price nor mark.
+        Assert.False(sim.Shown(Bus(0, "SelectedImage")));
+        Assert.False(sim.Shown(Bus(0, "PriceTag")));
+        sim.Click(Bus(0));
+        Assert.True(sim.Shown(Bus(0, "SelectedImage")));
+        Assert.False(sim.Shown(Bus(3, "SelectedImage")));
+        Assert.False(sim.Shown(Bus(3, "PriceTag")));
+        Assert.Equal(3, sim.Settings.GetInt("SelectedVehicle", 0));
+    }
+
+    [Theory]
+    [InlineData("PlayButton", "Game")]
+    [InlineData("LevelsButton", "LevelSelect")]
+    public void LeavingStoresTheSelectedBus(string control, string scene)
+    {
+        using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object> { ["VehiclePurchased_1"] = 1 });
+        sim.Click(Bus(1));
+        sim.Click(panel + "/" + control);
+        Assert.Equal(scene, sim.SceneName);
+        Assert.Equal(1, sim.Settings.GetInt("SelectedVehicle", 0));
+    }
+
+    [Fact]
+    public void ShiftDeleteResetsThePurchasesAndShowsTheResetMenu()
+    {
+        using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object>
+        {
+            ["TotalCoins"] = 50, ["VehiclePurchased_1"] = 1, ["VehiclePurchased_3"] = 1, ["SelectedVehicle"] = 3,
+        });
+        sim.Tap(KeyCode.Delete);
+        Assert.Equal(50, sim.Settings.GetInt("TotalCoins", 0));
+        sim.Press(KeyCode.LeftShift);
+        sim.Tap(KeyCode.Delete);
+        sim.Release(KeyCode.LeftShift);
+        sim.Frames(2);
+        Assert.Equal(3000, sim.Settings.GetInt("TotalCoins", 0));
+        Assert.Equal(0, sim.Settings.GetInt("VehiclePurchased_3", 1));
+        Assert.Equal(0, sim.Settings.GetInt("SelectedVehicle", 1));
+        Assert.Equal("3000", sim.Label(panel + "/TotalCoins/Text"));
+        Assert.True(sim.Shown(Bus(0, "SelectedImage")));
+        Assert.True(sim.Interactable(Bus(3)));
+    }
+
+    [Fact]
+    public void EscapeQuits()
+    {
+        using var sim = MenuRun.Start("VehicleMenu");
+        sim.Tap(KeyCode.Escape);
+        Assert.True(Application.quitRequested);
+    }
+}
