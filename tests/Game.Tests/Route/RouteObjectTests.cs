@@ -25,10 +25,10 @@ public class RouteObjectTests
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1 }, traffic: false);
         game.loadingPassengers = loadingPassengers;
-        game.addCoins(50 - DowntownLevel.stopReward);
+        game.addCoins(50 - LevelBuilder.stopReward);
         var stop = Scene.FindObjectsOfType<PassengerStop>().MinBy(s => s.node.position.Z)!;
         var marker = stop.marker!;
-        PutBus(DowntownLevel.kerbLaneX, stop.node.position.Z - 16f);
+        PutBus(LevelBuilder.kerbLaneX, stop.node.position.Z - 16f);
         sim.Seconds(2f);
         Assert.Equal(50, game.earnedCoins);
         Assert.Equal("Mission completed.", FeedbackPanel(sim));

@@ -120,7 +120,7 @@ public class AICarTests
     public void ACarBesideALaneWallNeverSlidesTowardsIt(int wallSide)
     {
         using var sim = StillRoad();
-        float x = wallSide * (DowntownLevel.laneEdge - 2f);
+        float x = wallSide * (LevelBuilder.laneEdge - 2f);
         var cars = new List<AICarManager>();
         for (int i = 0; i < 6; i++) cars.Add(CarAt(new Vector3(x, 0f, bus.position.Z + 60f + 20f * i)));
         float towardsWall = 0f, awayFromWall = 0f;
