@@ -117,9 +117,10 @@ public static class CityMeshes
     /// The right side of a stretch of street, z from 0 to <paramref name="length"/>: 2 to 5 buildings set
     /// back behind the verge (x from 14 to about 32), with trees and street lamps on the pavement.
     /// <paramref name="leftSide"/> mirrors it to the left (−x). Seeds give each stretch its own look;
-    /// <paramref name="heightScale"/> below 1 turns towers into houses (never lower than two storeys).
+    /// <paramref name="heightScale"/> below 1 turns towers into houses (never lower than two storeys);
+    /// without <paramref name="withBuildings"/> the stretch is an open lot, its pavement still lined.
     /// </summary>
-    public static Mesh CityBlock(float length, int seed, bool leftSide, float heightScale = 1f)
+    public static Mesh CityBlock(float length, int seed, bool leftSide, float heightScale = 1f, bool withBuildings = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(length, 20f);
         var rng = new ArtRandom(seed * 31 + (leftSide ? 17 : 0));
@@ -131,7 +132,7 @@ public static class CityMeshes
 
         int fewest = Math.Max(2, (int)MathF.Ceiling(length / 30f));
         int most = Math.Clamp((int)(length / 10f), fewest, 5);
-        int count = rng.Range(fewest, most + 1);
+        int count = withBuildings ? rng.Range(fewest, most + 1) : 0;
         Span<float> widths = stackalloc float[count];
         Span<float> gaps = stackalloc float[count];
         float weightSum = 0f, gapSum = 0f;

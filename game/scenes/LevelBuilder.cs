@@ -31,6 +31,11 @@ static class LevelBuilder
 
     static Mesh? road;
     static Mesh? crane;
+    static Mesh? gasStation;
+    static Mesh? barrierPost;
+    static Mesh? barrierBoom;
+    /// <summary>On dry land, the tile whose right side is a filling station instead of a city block.</summary>
+    const int forecourtTile = 6;
     static readonly Dictionary<(int seed, int tile), (Mesh left, Mesh right)> blocks = new();
 
     static Node Build(LevelTheme theme)
@@ -94,12 +99,14 @@ static class LevelBuilder
         {
             int seed = theme.seed + index * 2;
             var left = CityMeshes.CityBlock(tileLength, seed, leftSide: true, theme.buildingScale);
-            var right = theme.waterfront ? HarbourMeshes.Quay(tileLength, seed + 1) : CityMeshes.CityBlock(tileLength, seed + 1, leftSide: false, theme.buildingScale);
+            var right = theme.waterfront ? HarbourMeshes.Quay(tileLength, seed + 1)
+                : CityMeshes.CityBlock(tileLength, seed + 1, leftSide: false, theme.buildingScale, withBuildings: index != forecourtTile);
             city = (left, right);
             blocks[(theme.seed, index)] = city;
         }
         Parts.Render(Parts.Child(tile, "LeftBlock", Vector3.Zero), city.left, Materials.city);
         Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), city.right, Materials.city);
+        if (!theme.waterfront && index == forecourtTile) Forecourt(tile);
         if (theme.waterfront && index % 3 == 0)
         {
             crane ??= HarbourMeshes.Crane();
@@ -120,6 +127,29 @@ static class LevelBuilder
         foreach (var secret in theme.secrets)
             if (secret.tile == index) Secret(tile, theme.name + "-" + secret.name, secret.message, 30, secret.z);
         return tile;
+    }
+
+    /// <summary>
+    /// A filling station where one tile's city block would stand, with a boom barrier at its exit that
+    /// opens and closes on its timer while the level runs.
+    /// </summary>
+    static void Forecourt(Node tile)
+    {
+        var station = Parts.Child(tile, "GasStation", new Vector3(21f, 0f, 40f));
+        station.localEulerAngles = new Vector3(0f, -90f, 0f);
+        station.tag = "GasStation";
+        Parts.Render(station, gasStation ??= CityMeshes.GasStation(), Materials.city);
+        station.AddComponent<GasStation>();
+
+        var post = Parts.Child(tile, "BarrierPost", new Vector3(18.2f, 0f, 51f));
+        Parts.Render(post, barrierPost ??= CityMeshes.BarrierPost(), Materials.city);
+        var pivot = Parts.Child(post, "Pivot", CityMeshes.barrierPivot);
+        // The boom points back towards the road, so the opening swing lifts it up.
+        var boom = Parts.Child(pivot, "Boom", Vector3.Zero);
+        boom.localEulerAngles = new Vector3(0f, 180f, 0f);
+        Parts.Render(boom, barrierBoom ??= CityMeshes.BarrierBoom(), Materials.city);
+        Parts.Box(boom, new Vector3(2.1f, 0f, 0f), new Vector3(4.2f, 0.2f, 0.2f));
+        boom.AddComponent<AutoBarrier>();
     }
 
     static BoxCollider Trigger(Node parent, string name, Vector3 position, Vector3 size, string tag)
