@@ -15,7 +15,7 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class BusTemplates
 {
-    public static readonly BusSpec[] specs =
+    public static readonly BusType[] types =
     [
         new("CityBus", "City Bus", VehicleMeshes.CityBus, runSpeed: 12f, sprintSpeed: 17f),
         new("SchoolBus", "School Bus", VehicleMeshes.SchoolBus, runSpeed: 11f, sprintSpeed: 16f),
@@ -23,14 +23,14 @@ static class BusTemplates
         new("ElectricBus", "Electric Bus", VehicleMeshes.ElectricBus, runSpeed: 13f, sprintSpeed: 21f),
     ];
 
-    public static readonly Template[] all = Array.ConvertAll(specs, Bus);
+    public static readonly Template[] all = Array.ConvertAll(types, Bus);
 
-    static Template Bus(BusSpec spec)
+    static Template Bus(BusType busType)
     {
-        return new Template(spec.name, () =>
+        return new Template(busType.name, () =>
         {
-            var m = spec.Model();
-            var root = new Node(spec.name) { tag = "Horse", layer = Layers.bus };
+            var m = busType.Model();
+            var root = new Node(busType.name) { tag = "Horse", layer = Layers.bus };
             var body = root.AddComponent<Rigidbody>();
             body.useGravity = false;
             body.mass = 12000f;
@@ -43,8 +43,8 @@ static class BusTemplates
             voice.volume = 0.5f;
 
             var horse = root.AddComponent<Horse>();
-            horse.runSpeed = spec.runSpeed;
-            horse.sprintSpeed = spec.sprintSpeed;
+            horse.runSpeed = busType.runSpeed;
+            horse.sprintSpeed = busType.sprintSpeed;
             horse.horseSounds = GameSounds.busSounds;
             horse.wallLayer = Layers.Mask(Layers.wall);
 

@@ -76,9 +76,9 @@ static class MenuStage
     /// <summary>A bus to look at, without a driver: its body and wheels only.</summary>
     public static Node Bus(Node parent, int number, Vector3 position, float yaw)
     {
-        var spec = BusTemplates.specs[number];
-        var model = spec.Model();
-        var bus = Parts.Child(parent, spec.name, position);
+        var busType = BusTemplates.types[number];
+        var model = busType.Model();
+        var bus = Parts.Child(parent, busType.name, position);
         bus.localEulerAngles = new Vector3(0f, yaw, 0f);
         Parts.Render(Parts.Child(bus, "Body", Vector3.Zero), model.body, Materials.vehicle);
         for (int i = 0; i < model.wheelPositions.Length; i++)

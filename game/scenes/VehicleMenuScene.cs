@@ -50,7 +50,7 @@ static class VehicleMenuScene
         Ui.Label(coins, "Text", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(160f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
 
         var cards = Ui.Rect(panel, "Buses", Ui.bottom, new Vector2(0f, 24f), new Vector2(4f * (cardSize.X + 20f), cardSize.Y)).node;
-        menu.busButtons = new BusButton[BusTemplates.specs.Length];
+        menu.busButtons = new BusButton[BusTemplates.types.Length];
         for (int i = 0; i < menu.busButtons.Length; i++)
             menu.busButtons[i] = Card(cards, i, new Vector2((i - 1.5f) * (cardSize.X + 20f), 0f));
 
@@ -89,7 +89,7 @@ static class VehicleMenuScene
         var turntable = table.AddComponent<Turntable>();
         turntable.speed = 18f;
         var preview = table.AddComponent<BusPreview>();
-        preview.models = new Node[BusTemplates.specs.Length];
+        preview.models = new Node[BusTemplates.types.Length];
         for (int i = 0; i < preview.models.Length; i++)
             preview.models[i] = MenuStage.Bus(table, i, Vector3.Zero, 0f);
         return turntable;
@@ -97,15 +97,15 @@ static class VehicleMenuScene
 
     static BusButton Card(Node parent, int number, Vector2 position)
     {
-        var spec = BusTemplates.specs[number];
+        var busType = BusTemplates.types[number];
         var look = looks[number];
         var button = Ui.Button(parent, "Bus" + number.ToString(CultureInfo.InvariantCulture), Ui.bottom, position, cardSize, UiPalette.panel);
         var card = button.node;
         Ui.Image(card, "Picture", Ui.top, new Vector2(0f, -8f), new Vector2(200f, 100f), Sprites.BusSide(look.paint, look.band, look.twoDecks), Color.white)
             .raycastTarget = false;
-        Ui.Label(card, "Name", Ui.top, new Vector2(0f, -106f), new Vector2(270f, 36f), spec.title.ToUpperInvariant(), 26, UiPalette.text, bold: true);
+        Ui.Label(card, "Name", Ui.top, new Vector2(0f, -106f), new Vector2(270f, 36f), busType.title.ToUpperInvariant(), 26, UiPalette.text, bold: true);
         Ui.Label(card, "Speeds", Ui.top, new Vector2(0f, -140f), new Vector2(270f, 28f),
-            Kmh(spec.runSpeed) + " km/h  ·  sprint " + Kmh(spec.sprintSpeed), 20, UiPalette.textDim);
+            Kmh(busType.runSpeed) + " km/h  ·  sprint " + Kmh(busType.sprintSpeed), 20, UiPalette.textDim);
 
         var tag = Ui.Panel(card, "PriceTag", Ui.bottom, new Vector2(0f, 10f), new Vector2(170f, 40f), UiPalette.hudPanel).node;
         Ui.Image(tag, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), Sprites.coin, Color.white).raycastTarget = false;

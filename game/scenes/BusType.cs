@@ -3,7 +3,7 @@ using LaneBus.Game.Art;
 namespace LaneBus.Game.Scenes;
 
 /// <summary>What sets one bus apart: its template name, the name players read, its model and its two speeds (m/s).</summary>
-sealed record BusSpec(string name, string title, Func<VehicleModel> build, float runSpeed, float sprintSpeed)
+sealed record BusType(string name, string title, Func<VehicleModel> build, float runSpeed, float sprintSpeed)
 {
     VehicleModel? built;
 
