@@ -10,13 +10,25 @@ public sealed class RaylibWindow : IDisposable
 
     public RaylibDisplay display { get; }
 
-    /// <summary>Opens a resizable window with 4× multisampling and vsync, borderless full screen if asked.</summary>
+    /// <summary>
+    /// Opens a resizable window with vsync, borderless full screen if asked, and 4× multisampling
+    /// where the GPU does it in hardware. On a renderer that draws on the CPU multisampling alone costs
+    /// a quarter of the frame, so it stays off there.
+    /// </summary>
     public RaylibWindow(int width, int height, bool fullscreen, string title)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Rl.InitWindow(width, height, title);
-        if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open a window with OpenGL 3.3.");
+        // raylib only ever adds to its window flags, so the window opens plain first and again with
+        // multisampling once the renderer is known to be a real GPU.
+        Open(width, height, title, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var renderer = GpuInfo.Renderer();
+        if (GpuInfo.IsSoftware(renderer))
+            Debug.Log($"Software rendering ({renderer}): multisampling stays off to keep the frame rate.");
+        else
+        {
+            Rl.CloseWindow();
+            Open(width, height, title, ConfigFlags.Msaa4xHint);
+        }
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Rl.SetExitKey(KeyboardKey.Null);
         if (fullscreen) Rl.ToggleBorderlessWindowed();
@@ -26,6 +38,13 @@ public sealed class RaylibWindow : IDisposable
         UiRenderer.Install();
         RaylibAudio.Start();
         Engine.SetFocus(Rl.IsWindowFocused());
+    }
+
+    static void Open(int width, int height, string title, ConfigFlags flags)
+    {
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(width, height, title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open a window with OpenGL 3.3.");
     }
 
     /// <summary>The player closed the window.</summary>
