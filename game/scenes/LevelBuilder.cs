@@ -12,7 +12,7 @@ namespace LaneBus.Game.Scenes;
 /// Builds a level template from its theme: twelve 80 m road tiles along +z (the bus's tile and five
 /// behind it, six ahead, so the road always reaches past the camera's far clip), each with its own
 /// city blocks (or the harbour's quay and cranes on the right), a tile zone at its start, lane walls
-/// for the traffic and kerbs the bus's wall casts feel. Every second tile has a passenger stop in
+/// for the traffic and kerbs the bus's wall casts feel. Every third tile has a passenger stop in
 /// the kerb lane that pays 10 coins when the bus drives through it; two hop-only secrets float over
 /// the left lane; spawners drop road works and coin rows; one airliner crosses the sky per run.
 /// Traffic is slower than every bus. The level's light comes with it, applied as it appears.
@@ -123,7 +123,7 @@ static class LevelBuilder
         Kerb(tile, "LeftKerb", -laneEdge - 0.3f);
         Kerb(tile, "RightKerb", laneEdge + 0.3f);
 
-        if (index % 2 == 1) PassengerStop(tile, theme.name + "-Stop-" + index.ToString(CultureInfo.InvariantCulture));
+        if (index % 3 == 1) PassengerStop(tile, theme.name + "-Stop-" + index.ToString(CultureInfo.InvariantCulture));
         foreach (var secret in theme.secrets)
             if (secret.tile == index) Secret(tile, theme.name + "-" + secret.name, secret.message, 30, secret.z);
         return tile;

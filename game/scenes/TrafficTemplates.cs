@@ -97,9 +97,10 @@ static class TrafficTemplates
         }
         driver.wheels = wheels;
 
-        // A lane wide on either side and tall enough to catch a hopping bus; it lies over the car's
-        // front half and beyond, so that a bus hopping over is above the car when it gets there.
-        Trigger(root, "PointTrigger", new Vector3(0f, 2.7f, 2.6f + m.size.Z * 0.25f), new Vector3(m.size.X + 5f, 4.6f, m.size.Z * 0.5f));
+        // 1.8 m out on either side: a bus overtaking in the next lane scores only when it passes close.
+        // Tall enough to catch a hopping bus, it lies over the car's front half and beyond, so that a
+        // bus hopping over is above the car when it gets there.
+        Trigger(root, "PointTrigger", new Vector3(0f, 2.7f, 2.6f + m.size.Z * 0.25f), new Vector3(m.size.X + 3.6f, 4.6f, m.size.Z * 0.5f));
         Trigger(root, "FrontSensor", new Vector3(0f, 0.9f, m.size.Z * 0.5f + 3f), new Vector3(m.size.X * 0.8f, 1.4f, 6f));
 
         if (soundFx && m.brakeLights != null)

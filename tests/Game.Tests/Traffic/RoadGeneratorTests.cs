@@ -97,6 +97,7 @@ public class RoadGeneratorTests
         sim.Seconds(1f);
         var cars = Scene.FindObjectsOfType<AICarManager>();
         Assert.Equal(5, cars.Length);
-        Assert.All(cars, c => Assert.InRange(c.node.position.X, -2f, 6f));
+        // Spawned within 4 units of the cursor; a car may have begun a lane change since (1.6 units a second).
+        Assert.All(cars, c => Assert.InRange(c.node.position.X, -3.7f, 7.7f));
     }
 }
