@@ -38,9 +38,7 @@ static class BusTemplates
             // The box starts above the road, so the bus can hop clear of what it passes over.
             Parts.Box(root, new Vector3(0f, m.size.Y * 0.5f + 0.2f, 0f), new Vector3(m.size.X, m.size.Y - 0.4f, m.size.Z));
             root.AddComponent<Animator>();
-            var voice = root.AddComponent<AudioSource>();
-            voice.playOnAwake = false;
-            voice.volume = 0.5f;
+            Parts.Sound(root, 0.5f);
 
             var horse = root.AddComponent<Horse>();
             horse.runSpeed = busType.runSpeed;
@@ -62,9 +60,7 @@ static class BusTemplates
             animation.wheelRadius = MathF.Max(0.3f, m.wheelPositions.Length > 0 ? m.wheelPositions[0].Y : 0.5f);
 
             var engine = Parts.Child(root, "Engine", new Vector3(0f, 1f, m.size.Z * 0.3f));
-            var engineSource = engine.AddComponent<AudioSource>();
-            engineSource.playOnAwake = false;
-            engineSource.volume = 0.3f;
+            Parts.Sound(engine, 0.3f);
             engine.AddComponent<BusEngine>().clip = GameSounds.busEngineLoop;
 
             Bumper(root, m.size);

@@ -42,7 +42,7 @@ static class GameScene
         cameraNode.AddComponent<RotateCamera>();
 
         var sounds = new Node("SoundManager");
-        sounds.AddComponent<AudioSource>().playOnAwake = false;
+        Parts.Sound(sounds);
         var soundManager = sounds.AddComponent<SoundManager>();
         soundManager.popSound = GameSounds.pop;
         soundManager.levelCompletedSound = GameSounds.levelCompleted;
@@ -63,9 +63,7 @@ static class GameScene
         soundManager.carPassSound = GameSounds.carPass;
 
         var ambianceNode = new Node("BusAmbiance");
-        var ambianceSource = ambianceNode.AddComponent<AudioSource>();
-        ambianceSource.playOnAwake = false;
-        ambianceSource.volume = 0.35f;
+        Parts.Sound(ambianceNode, 0.35f);
         var ambiance = ambianceNode.AddComponent<BusAmbiance>();
         ambiance.defaultAmbiance = GameSounds.busInteriorAmbiance;
         ambiance.angryCrowdAmbiance = GameSounds.angryCrowdAmbiance;

@@ -50,7 +50,7 @@ static class MenuStage
     public static void Sounds()
     {
         var node = new Node("SoundManager");
-        node.AddComponent<AudioSource>().playOnAwake = false;
+        Parts.Sound(node);
         var sounds = node.AddComponent<SoundManager>();
         sounds.clickSound = GameSounds.click;
         sounds.hintSound = GameSounds.hint;

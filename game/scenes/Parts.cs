@@ -3,7 +3,7 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
 
-/// <summary>The small steps every builder repeats: a child node, a mesh on it, a box on it.</summary>
+/// <summary>The small steps every builder repeats: a child node, a mesh, a sound source or a box on it.</summary>
 static class Parts
 {
     public static Node Child(Node parent, string name, Vector3 position)
@@ -20,6 +20,15 @@ static class Parts
         renderer.mesh = mesh;
         renderer.sharedMaterial = material;
         return renderer;
+    }
+
+    /// <summary>A sound source that stays quiet until a script plays it.</summary>
+    public static AudioSource Sound(Node node, float volume = 1f)
+    {
+        var source = node.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.volume = volume;
+        return source;
     }
 
     public static BoxCollider Box(Node node, Vector3 center, Vector3 size, bool trigger = false)

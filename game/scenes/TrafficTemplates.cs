@@ -70,9 +70,7 @@ static class TrafficTemplates
         Parts.Box(root, new Vector3(0f, m.size.Y * 0.5f, 0f), m.size);
         Parts.Render(root, Combined(name, m), Materials.vehicle);
 
-        var source = root.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.clip = kind == CarKind.Plain ? GameSounds.carHorn : null;
+        Parts.Sound(root).clip = kind == CarKind.Plain ? GameSounds.carHorn : null;
 
         var driver = root.AddComponent<AICarManager>();
         driver.speed = speed;
