@@ -1,0 +1,13 @@
+using LaneBus.Platform;
+namespace LaneBus.App;
+
+/// <summary>The game's own names: the engine below knows none of them.</summary>
+static class Product
+{
+    public const string name = "LaneBus";
+    /// <summary>Linux keeps per-user folders in lower case.</summary>
+    public const string unixFolderName = "lanebus";
+    public const string dataDirVariable = "LANEBUS_DATA_DIR";
+
+    public static string DefaultDataFolder() => SettingsStore.DefaultFolder(name, unixFolderName, dataDirVariable);
+}
