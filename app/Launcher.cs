@@ -26,6 +26,11 @@ public static class Launcher
             Console.WriteLine(AppOptions.usage);
             return 0;
         }
+        if (options.version)
+        {
+            Console.WriteLine($"{Product.name} {Product.version}");
+            return 0;
+        }
 
         using var log = OpenDataFolder(options.dataDir ?? Product.DefaultDataFolder());
         try
