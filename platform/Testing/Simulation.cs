@@ -93,6 +93,14 @@ public sealed partial class Simulation : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameTime));
 
+    /// <summary>Gives the window a new size, as a player dragging its border would, and runs one frame so that the UI takes it.</summary>
+    public void Resize(int width, int height)
+    {
+        Screen.width = width;
+        Screen.height = height;
+        Frames(1);
+    }
+
     public void Press(KeyCode key) => input.Press(key);
     public void Release(KeyCode key) => input.Release(key);
 
