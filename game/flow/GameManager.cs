@@ -856,6 +856,7 @@ public class GameManager : Behaviour
             SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == 2);
         }
         if (shadows is 0 or 1) SetToggle("ShadowsToggle", shadows == 1);
+        DisplaySetting.Show(settingsWindow);
         settingsWindow.SetActive(true);
     }
 
@@ -897,6 +898,7 @@ public class GameManager : Behaviour
         SaveInt("SpeedDisplay", mph ? 2 : 1);
         SaveInt("Shadows", shadows ? 1 : 0);
         ShadowSetting.Apply();
+        DisplaySetting.Apply(settingsWindow);
 
         if (InputManager.ins != null)
         {
