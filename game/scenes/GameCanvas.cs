@@ -14,7 +14,6 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class GameCanvas
 {
-    static readonly Vector2 windowSize = new(640f, 520f);
     /// <summary>Twice the default density of 10: at most twice the level's own traffic.</summary>
     const float maxTrafficDensity = 20f;
 
