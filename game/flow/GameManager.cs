@@ -856,6 +856,8 @@ public class GameManager : Behaviour
             SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == 2);
         }
         if (shadows is 0 or 1) SetToggle("ShadowsToggle", shadows == 1);
+        // Only the settings show: the pause box it was opened from would read through it.
+        pauseWindow?.Find("Bg")?.SetActive(false);
         settingsWindow.SetActive(true);
     }
 
@@ -916,6 +918,7 @@ public class GameManager : Behaviour
     void closeSettingsWindow()
     {
         settingsWindow?.SetActive(false);
+        pauseWindow?.Find("Bg")?.SetActive(true);
         if (gameState == stateAtSettingsOpen) closePauseWindow();
     }
 

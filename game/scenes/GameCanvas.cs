@@ -279,11 +279,18 @@ static class GameCanvas
         highScore.node.AddComponent<TextAnimation>().loop = true;
 
         float y = -255f;
-        Ui.Button(bg, "BackButton", Ui.center, new Vector2(-190f, y), new Vector2(110f, 80f), UiPalette.panelLight, icon: Sprites.home);
-        Ui.Button(bg, "RestartButton", Ui.center, new Vector2(-65f, y), new Vector2(110f, 80f), UiPalette.neutral, icon: Sprites.restart);
-        Ui.Button(bg, "NextLevelButton", Ui.center, new Vector2(130f, y), new Vector2(240f, 80f), UiPalette.go, "NEXT", icon: null, fontSize: 34);
-        Ui.Button(bg, "RewardedButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "BONUS");
-        Ui.Button(bg, "RateButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "RATE");
+        var back = Ui.Button(bg, "BackButton", Ui.center, new Vector2(-190f, y), new Vector2(110f, 80f), UiPalette.panelLight, icon: Sprites.home);
+        var restart = Ui.Button(bg, "RestartButton", Ui.center, new Vector2(-65f, y), new Vector2(110f, 80f), UiPalette.neutral, icon: Sprites.restart);
+        var next = Ui.Button(bg, "NextLevelButton", Ui.center, new Vector2(130f, y), new Vector2(240f, 80f), UiPalette.go, "NEXT", icon: null, fontSize: 34);
+        var rewarded = Ui.Button(bg, "RewardedButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "BONUS");
+        var rate = Ui.Button(bg, "RateButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "RATE");
+
+        // Completed and failed levels show different parts: the window closes up around what shows.
+        bg.AddComponent<StackLayout>().rows =
+        [
+            [bg.Find("Text")!], [sub.node], [stars], [summary], [coins], [highScore.node],
+            [back.node, restart.node, next.node], [rewarded.node, rate.node],
+        ];
         window.SetActive(false);
     }
 
