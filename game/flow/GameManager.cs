@@ -754,7 +754,9 @@ public class GameManager : Behaviour
         var toTarget = target.position - bus.position;
         var direction = toTarget.Length() > 1e-5f ? Vector3.Normalize(toTarget) : Vector3.Zero;
         if (Vector3.Dot(bus.forward, direction) <= 0f) return false;
-        return Physics.Linecast(target.position + target.up, bus.position, out var hit, ~2) && hit.node.tag == "Horse";
+        // The bus's root sits on the road, under its box: aim at the box itself.
+        var aim = horse.GetComponent<Collider>()?.bounds.center ?? bus.position;
+        return Physics.Linecast(target.position + target.up, aim, out var hit, ~2) && hit.node.tag == "Horse";
     }
 
     // ---- windows and dialogs ----
