@@ -1,3 +1,4 @@
+using LaneBus.Game.Flow;
 using LaneBus.Game.Scenes;
 using LaneBus.Platform;
 
@@ -10,6 +11,7 @@ public sealed class GameScenes : ISceneList
 {
     public void Register(SceneBuildList list)
     {
+        SettingsStore.schema = SavedKeys.Schema(VehicleMenuScene.prices.Length);
         list.Add("MainMenu", MainMenuScene.Build);
         list.Add("VehicleMenu", VehicleMenuScene.Build, "HorseSelect");
         list.Add("LevelSelect", LevelSelectScene.Build);

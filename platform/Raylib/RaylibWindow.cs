@@ -40,6 +40,15 @@ public sealed class RaylibWindow : IDisposable
         Engine.SetFocus(Rl.IsWindowFocused());
     }
 
+    /// <summary>Why no window can open here, or null: on Linux without X or Wayland the window library would crash the process.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless --frames N runs without one.";
+    }
+
     static void Open(int width, int height, string title, ConfigFlags flags)
     {
         Rl.SetConfigFlags(flags);

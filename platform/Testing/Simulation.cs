@@ -17,6 +17,16 @@ public sealed partial class Simulation : IDisposable
     public float FrameTime { get; set; } = 1f / 60f;
 
     public SettingsStore Settings => Prefs.store;
+
+    /// <summary>While true, every save fails half-way, as on a full disk.</summary>
+    public bool DiskFull
+    {
+        get => Prefs.store.diskFull;
+        set => Prefs.store.diskFull = value;
+    }
+
+    /// <summary>The engine's own notice to the player on screen now, or null.</summary>
+    public string? Notice => Platform.Notice.current;
     public string SceneName => SceneManager.activeSceneName;
 
     Simulation(string? dataDir)
@@ -41,6 +51,8 @@ public sealed partial class Simulation : IDisposable
     /// <summary>Starts an ad-hoc scene made by <paramref name="build"/>.</summary>
     public static Simulation Start(Action build, int seed = 0, IDictionary<string, object>? settings = null, string? dataDir = null)
     {
+        // An ad-hoc scene is not the game: its store keeps whatever it is given.
+        SettingsStore.schema = null;
         var sim = Prepare(seed, settings, dataDir);
         SceneManager.buildList = new SceneBuildList();
         sim.Guarded(() => SceneManager.LoadNow("Test", build));
@@ -129,6 +141,7 @@ public sealed partial class Simulation : IDisposable
         Engine.Reset();
         Input.source = new ScriptedInput();
         Prefs.store = new SettingsStore(null);
+        SettingsStore.schema = null;
         running = null;
         if (ownsDataDir)
         {
