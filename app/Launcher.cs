@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using LaneBus.App.Demo;
 using LaneBus.Platform;
 using LaneBus.Platform.Raylib;
 using Debug = LaneBus.Platform.Debug;
@@ -34,6 +33,11 @@ public static class Launcher
             Console.WriteLine(AppOptions.usage);
             return 0;
         }
+        if (options.version)
+        {
+            Console.WriteLine($"{Product.name} {Product.version}");
+            return 0;
+        }
         // Everything that can be refused is refused before a file is touched.
         int scene = ChooseScene(options.scene);
         if (scene < 0)
@@ -48,7 +52,7 @@ public static class Launcher
         }
 
         ReportCrashesOfOtherThreads();
-        using var log = OpenDataFolder(options.dataDir ?? SettingsStore.DefaultFolder());
+        using var log = OpenDataFolder(options.dataDir ?? Product.DefaultDataFolder());
         try { return options.headless ? RunHeadless(scene, options) : RunWindow(scene, options); }
         catch (Exception e) { return Crashed(e); }
         finally
@@ -126,9 +130,7 @@ public static class Launcher
     /// <summary>The build index to start in, or −1 after logging why there is none.</summary>
     static int ChooseScene(string? name)
     {
-        // The demo street stays reachable with --scene Demo after the game's own scenes.
-        var list = SceneBuildList.Discover() ?? new SceneBuildList();
-        list.Add(DemoScene.sceneName, DemoScene.Build);
+        var list = BuildList.Create();
         SceneManager.buildList = list;
         if (name == null) return 0;
         int index = list.IndexOf(name);
@@ -167,7 +169,7 @@ public static class Launcher
     static int RunWindow(int scene, AppOptions options)
     {
         RaylibWindow window;
-        try { window = new RaylibWindow(options.width, options.height, options.fullscreen, "LaneBus"); }
+        try { window = new RaylibWindow(options.width, options.height, options.fullscreen, Product.name); }
         catch (InvalidOperationException e)
         {
             Debug.LogError(e.Message);

@@ -14,8 +14,6 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class GameCanvas
 {
-    static readonly Vector2 windowSize = new(640f, 520f);
-
     public static Node Build()
     {
         var canvas = Ui.Canvas();

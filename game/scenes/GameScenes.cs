@@ -1,15 +1,12 @@
 using LaneBus.Game.Flow;
-using LaneBus.Game.Scenes;
 using LaneBus.Platform;
-
-[assembly: SceneList(typeof(GameScenes))]
 
 namespace LaneBus.Game.Scenes;
 
 /// <summary>The game's scenes in build order: the title screen first, so the game starts there.</summary>
-public sealed class GameScenes : ISceneList
+public static class GameScenes
 {
-    public void Register(SceneBuildList list)
+    public static void Register(SceneBuildList list)
     {
         SettingsStore.schema = SavedKeys.Schema(VehicleMenuScene.prices.Length);
         list.Add("MainMenu", MainMenuScene.Build);
