@@ -7,6 +7,7 @@ namespace LaneBus.Platform.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     int appliedFrameRate = -1;
+    readonly SceneTextures sceneTextures = new();
 
     public RaylibDisplay display { get; }
 
@@ -36,6 +37,7 @@ public sealed class RaylibWindow : IDisposable
         Engine.display = display;
         Input.source = new RaylibInput();
         UiRenderer.Install();
+        Engine.AddModule(sceneTextures);
         RaylibAudio.Start();
         Engine.SetFocus(Rl.IsWindowFocused());
     }
@@ -82,6 +84,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (Engine.display == display) Engine.display = null;
         RaylibAudio.Stop();
+        sceneTextures.windowOpen = false;
         display.Dispose();
         TextureCache.Clear();
         FontCache.Clear();

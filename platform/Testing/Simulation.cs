@@ -28,6 +28,10 @@ public sealed partial class Simulation : IDisposable
         set => Prefs.store.diskFull = value;
     }
 
+    /// <summary>Textures and meshes made in this process so far: flat across scene loads when scenes reuse theirs.</summary>
+    public long TexturesMade => Texture.made;
+    public long MeshesMade => Mesh.made;
+
     /// <summary>The engine's own notice to the player on screen now, or null.</summary>
     public string? Notice => Platform.Notice.current;
     public string SceneName => SceneManager.activeSceneName;
