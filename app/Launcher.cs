@@ -40,17 +40,21 @@ public static class Launcher
         }
         // Everything that can be refused is refused before a file is touched.
         int scene = ChooseScene(options.scene);
-        if (scene < 0)
+        try
         {
-            SettingsStore.schema = null;
-            return usageError;
+            if (scene < 0) return usageError;
+            if (!options.headless && RaylibWindow.MissingDisplay() is { } noDisplay)
+            {
+                Console.Error.WriteLine($"LaneBus: {noDisplay}");
+                return noWindow;
+            }
+            return RunWithDataFolder(scene, options);
         }
-        if (!options.headless && RaylibWindow.MissingDisplay() is { } noDisplay)
-        {
-            Console.Error.WriteLine($"LaneBus: {noDisplay}");
-            return noWindow;
-        }
+        finally { SettingsStore.schema = null; }
+    }
 
+    static int RunWithDataFolder(int scene, AppOptions options)
+    {
         ReportCrashesOfOtherThreads();
         using var log = OpenDataFolder(options.dataDir ?? Product.DefaultDataFolder());
         try { return options.headless ? RunHeadless(scene, options) : RunWindow(scene, options); }
@@ -59,7 +63,6 @@ public static class Launcher
         {
             Debug.file = null;
             Prefs.store = new SettingsStore(null);
-            SettingsStore.schema = null;
         }
     }
 
