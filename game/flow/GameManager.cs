@@ -252,8 +252,9 @@ public class GameManager : Behaviour
     {
         if (gameState == GameState.VehicleMenu || horses.Length == 0) return;
         int selected = Prefs.GetInt("SelectedVehicle", 0);
-        // A stored number that names no bus falls back to the first one.
-        if (selected < 0 || selected >= horses.Length) selected = 0;
+        // A stored number that names no bus, or a bus not owned, falls back to the first one.
+        if (selected < 0 || selected >= horses.Length
+            || Prefs.GetInt("VehiclePurchased_" + selected.ToString(CultureInfo.InvariantCulture), 0) != 1) selected = 0;
         var bus = Scene.Instantiate(horses[selected]);
         bus.SetActive(true);
         horse = bus.GetComponent<Horse>();
@@ -388,7 +389,6 @@ public class GameManager : Behaviour
     {
         currentLevelIndex++;
         Prefs.SetInt("CurrentLevelIndex", currentLevelIndex);
-        Prefs.Save();
         Prefs.SetInt("LastSpawnPointIndex", -1);
         Prefs.Save();
     }

@@ -14,9 +14,6 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class GameCanvas
 {
-    /// <summary>Twice the default density of 10: at most twice the level's own traffic.</summary>
-    const float maxTrafficDensity = 20f;
-
     public static Node Build()
     {
         var canvas = Ui.Canvas();
@@ -213,13 +210,13 @@ static class GameCanvas
 
         float labelX = -300f;
         Row(window, "Steering sensitivity", labelX, 170f);
-        var sensitivity = Ui.Slider(window, "SteeringSensitivitySlider", new Vector2(90f, 170f), 360f, 0.5f, 2f, wholeNumbers: false);
+        var sensitivity = Ui.Slider(window, "SteeringSensitivitySlider", new Vector2(90f, 170f), 360f, SavedKeys.minSensitivity, SavedKeys.maxSensitivity, wholeNumbers: false);
         // Snap to one decimal before anyone else hears of the change.
         sensitivity.onValueChanged.AddListener(v => sensitivity.SetValueWithoutNotify(MathF.Round(v * 10f) / 10f));
         Row(window, "Traffic density", labelX, 110f);
-        Ui.Slider(window, "TrafficDensitySlider", new Vector2(90f, 110f), 360f, 0f, maxTrafficDensity, wholeNumbers: true);
+        Ui.Slider(window, "TrafficDensitySlider", new Vector2(90f, 110f), 360f, SavedKeys.minTrafficDensity, SavedKeys.maxTrafficDensity, wholeNumbers: true);
         Row(window, "Draw distance", labelX, 50f);
-        Ui.Slider(window, "DrawDistanceSlider", new Vector2(90f, 50f), 360f, 50f, 1000f, wholeNumbers: true);
+        Ui.Slider(window, "DrawDistanceSlider", new Vector2(90f, 50f), 360f, SavedKeys.minDrawDistance, SavedKeys.maxDrawDistance, wholeNumbers: true);
 
         Row(window, "Speed units", labelX, -20f);
         var speedGroupNode = Ui.Rect(window, "SpeedDisplayToggleGroup", Ui.center, new Vector2(90f, -20f), new Vector2(420f, 50f)).node;

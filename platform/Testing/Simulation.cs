@@ -20,6 +20,20 @@ public sealed partial class Simulation : IDisposable
     public static SceneBuildList? BuildList { get; set; }
 
     public SettingsStore Settings => Prefs.store;
+
+    /// <summary>While true, every save fails half-way, as on a full disk.</summary>
+    public bool DiskFull
+    {
+        get => Prefs.store.diskFull;
+        set => Prefs.store.diskFull = value;
+    }
+
+    /// <summary>Textures and meshes made in this process so far: flat across scene loads when scenes reuse theirs.</summary>
+    public long TexturesMade => Texture.made;
+    public long MeshesMade => Mesh.made;
+
+    /// <summary>The engine's own notice to the player on screen now, or null.</summary>
+    public string? Notice => Platform.Notice.current;
     public string SceneName => SceneManager.activeSceneName;
 
     Simulation(string? dataDir)
@@ -44,6 +58,8 @@ public sealed partial class Simulation : IDisposable
     /// <summary>Starts an ad-hoc scene made by <paramref name="build"/>.</summary>
     public static Simulation Start(Action build, int seed = 0, IDictionary<string, object>? settings = null, string? dataDir = null)
     {
+        // An ad-hoc scene is not the game: its store keeps whatever it is given.
+        SettingsStore.schema = null;
         var sim = Prepare(seed, settings, dataDir);
         SceneManager.buildList = new SceneBuildList();
         sim.Guarded(() => SceneManager.LoadNow("Test", build));
@@ -140,6 +156,7 @@ public sealed partial class Simulation : IDisposable
         Engine.Reset();
         Input.source = new ScriptedInput();
         Prefs.store = new SettingsStore(null);
+        SettingsStore.schema = null;
         running = null;
         if (ownsDataDir)
         {
