@@ -545,6 +545,7 @@ public class GameManager : Behaviour
     public void showLevelCompletedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
+        SoundManager.ins?.playSting(SoundManager.ins.levelCompletedSound);
         var bg = levelEndWindow.Find("Bg");
         closeFeedbackMessage();
         levelEndWindow.SetActive(true);
@@ -640,6 +641,7 @@ public class GameManager : Behaviour
     public void showLevelFailedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
+        SoundManager.ins?.playSting(SoundManager.ins.levelFailedSound);
         var bg = levelEndWindow.Find("Bg");
         switch (failReason)
         {

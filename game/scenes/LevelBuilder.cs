@@ -40,6 +40,9 @@ static class LevelBuilder
     const int forecourtTile = 6;
     static readonly Dictionary<(int seed, int tile), (Mesh left, Mesh right)> blocks = new();
 
+    /// <summary>The driving music sits under the engines' roar and the effects.</summary>
+    const float musicVolume = 0.8f;
+
     static Node Build(LevelTheme theme)
     {
         var root = new Node(theme.name);
@@ -51,6 +54,8 @@ static class LevelBuilder
         lighting.sunColor = theme.sunColor;
         lighting.sunIntensity = theme.sunIntensity;
         lighting.sunAngles = theme.sunAngles;
+
+        Parts.Loop(Parts.Child(root, "Music", Vector3.Zero), theme.music(), musicVolume, AudioCategory.Music);
 
         var generator = root.AddComponent<RoadGenerator>();
         generator.AICarPrefabs = TrafficTemplates.cars;
