@@ -14,5 +14,6 @@ public sealed class GameScenes : ISceneList
         list.Add("VehicleMenu", VehicleMenuScene.Build, "HorseSelect");
         list.Add("LevelSelect", LevelSelectScene.Build);
         list.Add("Game", GameScene.Build);
+        list.Add(TestTrackScene.sceneName, TestTrackScene.Build);
     }
 }

@@ -16,6 +16,12 @@ public static class Debug
     public static void LogError(string message) => Write("error", message);
     public static void LogException(Exception e) => Write("exception", e.ToString());
 
+    /// <summary>Clears the terminal the log is shown in; a log that goes to a file or a pipe is left alone.</summary>
+    public static void ClearDeveloperConsole()
+    {
+        if (console && !Console.IsOutputRedirected) Console.Clear();
+    }
+
     static void Write(string level, string message)
     {
         if (!logEnabled) return;

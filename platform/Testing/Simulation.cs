@@ -12,12 +12,23 @@ public sealed partial class Simulation : IDisposable
     readonly string dataDir;
     readonly bool ownsDataDir;
     readonly List<Exception> errors = new();
+    readonly HeadlessDisplay display = new();
 
     /// <summary>Seconds of real time each frame stands for.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
     public SettingsStore Settings => Prefs.store;
     public string SceneName => SceneManager.activeSceneName;
+
+    /// <summary>The screenshots scripts asked for, in order: the file path and the scale factor.</summary>
+    public IReadOnlyList<(string path, int scale)> Screenshots => display.Screenshots;
+
+    /// <summary>The local date and time the game reads while this simulation runs.</summary>
+    public DateTime LocalTime
+    {
+        get => Platform.LocalTime.now;
+        set => Platform.LocalTime.frozen = value;
+    }
 
     Simulation(string? dataDir)
     {
@@ -53,7 +64,8 @@ public sealed partial class Simulation : IDisposable
         var sim = new Simulation(dataDir);
         running = sim;
         Engine.Reset();
-        Engine.display = null;
+        Engine.display = sim.display;
+        Platform.LocalTime.frozen = null;
         Debug.console = false;
         Input.source = sim.input;
         Rand.Seed(seed);
@@ -91,6 +103,9 @@ public sealed partial class Simulation : IDisposable
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameTime));
 
     public void Press(KeyCode key) => input.Press(key);
+
+    /// <summary>Leans the first gamepad's left stick; null unplugs the gamepad.</summary>
+    public void Stick(System.Numerics.Vector2? lean) => input.gamepadLeftStick = lean;
     public void Release(KeyCode key) => input.Release(key);
 
     /// <summary>The key goes down for one frame and comes up in the next.</summary>
@@ -127,6 +142,8 @@ public sealed partial class Simulation : IDisposable
         if (running != this) return;
         Engine.exceptionObserver = null;
         Engine.Reset();
+        Engine.display = null;
+        Platform.LocalTime.frozen = null;
         Input.source = new ScriptedInput();
         Prefs.store = new SettingsStore(null);
         running = null;
