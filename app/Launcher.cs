@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using LaneBus.App.Demo;
 using LaneBus.Platform;
 using LaneBus.Platform.Raylib;
 using Debug = LaneBus.Platform.Debug;
@@ -27,8 +26,13 @@ public static class Launcher
             Console.WriteLine(AppOptions.usage);
             return 0;
         }
+        if (options.version)
+        {
+            Console.WriteLine($"{Product.name} {Product.version}");
+            return 0;
+        }
 
-        using var log = OpenDataFolder(options.dataDir ?? SettingsStore.DefaultFolder());
+        using var log = OpenDataFolder(options.dataDir ?? Product.DefaultDataFolder());
         try
         {
             int scene = ChooseScene(options.scene);
@@ -62,9 +66,7 @@ public static class Launcher
     /// <summary>The build index to start in, or −1 after logging why there is none.</summary>
     static int ChooseScene(string? name)
     {
-        // The demo street stays reachable with --scene Demo after the game's own scenes.
-        var list = SceneBuildList.Discover() ?? new SceneBuildList();
-        list.Add(DemoScene.sceneName, DemoScene.Build);
+        var list = BuildList.Create();
         SceneManager.buildList = list;
         if (name == null) return 0;
         int index = list.IndexOf(name);
@@ -96,7 +98,7 @@ public static class Launcher
     static int RunWindow(int scene, AppOptions options)
     {
         RaylibWindow window;
-        try { window = new RaylibWindow(options.width, options.height, options.fullscreen, "LaneBus"); }
+        try { window = new RaylibWindow(options.width, options.height, options.fullscreen, Product.name); }
         catch (InvalidOperationException e)
         {
             Debug.LogError(e.Message);

@@ -8,13 +8,14 @@ namespace LaneBus.Game.Scenes;
 
 /// <summary>
 /// The game scene's user interface under "Canvas", laid out on the 1280×720 reference.
-/// Choices made here: the sensitivity slider runs 0.5–2 in steps of 0.1, traffic density 0–30 and
+/// Choices made here: the sensitivity slider runs 0.5–2 in steps of 0.1, traffic density 0–20 (twice the level's own traffic at most) and
 /// draw distance 50–1000 in whole numbers; a horn button joins the driving controls so that the
 /// mouse can do everything the keys do; the steer buttons are held to steer.
 /// </summary>
 static class GameCanvas
 {
-    static readonly Vector2 windowSize = new(640f, 520f);
+    /// <summary>Twice the default density of 10: at most twice the level's own traffic.</summary>
+    const float maxTrafficDensity = 20f;
 
     public static Node Build()
     {
@@ -99,6 +100,12 @@ static class GameCanvas
         message.outlineWidth = 3f;
         message.outlineColor = Color.black;
         Animate(message, 2f);
+
+        var driveHint = Ui.Label(canvas, "DriveHint", Ui.top, new Vector2(0f, -128f), new Vector2(700f, 56f), "", 36, UiPalette.text, bold: true);
+        driveHint.outlineWidth = 3f;
+        driveHint.outlineColor = Color.black;
+        driveHint.enabled = false;
+        driveHint.node.AddComponent<DriveHint>();
 
         var panel = Ui.Panel(canvas, "Feedback", Ui.bottom, new Vector2(0f, 300f), new Vector2(620f, 84f), UiPalette.panel).node;
         Ui.Label(panel, "Text", Ui.center, Vector2.Zero, new Vector2(590f, 74f), "", 30, UiPalette.text, bold: true);
@@ -211,7 +218,7 @@ static class GameCanvas
         // Snap to one decimal before anyone else hears of the change.
         sensitivity.onValueChanged.AddListener(v => sensitivity.SetValueWithoutNotify(MathF.Round(v * 10f) / 10f));
         Row(window, "Traffic density", labelX, 110f);
-        Ui.Slider(window, "TrafficDensitySlider", new Vector2(90f, 110f), 360f, 0f, 30f, wholeNumbers: true);
+        Ui.Slider(window, "TrafficDensitySlider", new Vector2(90f, 110f), 360f, 0f, maxTrafficDensity, wholeNumbers: true);
         Row(window, "Draw distance", labelX, 50f);
         Ui.Slider(window, "DrawDistanceSlider", new Vector2(90f, 50f), 360f, 50f, 1000f, wholeNumbers: true);
 

@@ -31,7 +31,9 @@ static class GameScene
         var light = sun.AddComponent<Light>();
         light.color = Color.FromHex(0xfff3dc);
         light.intensity = 1.1f;
-        light.shadows = QualitySettings.shadows;
+        // The sun may cast; the player's switch decides whether it does.
+        light.shadows = true;
+        ShadowSetting.Apply();
 
         var cameraNode = new Node("Main Camera") { tag = Camera.mainCameraTag, position = new Vector3(0f, 6f, -12f) };
         var camera = cameraNode.AddComponent<Camera>();

@@ -1,14 +1,11 @@
-using LaneBus.Game.Scenes;
 using LaneBus.Platform;
-
-[assembly: SceneList(typeof(GameScenes))]
 
 namespace LaneBus.Game.Scenes;
 
 /// <summary>The game's scenes in build order: the title screen first, so the game starts there.</summary>
-public sealed class GameScenes : ISceneList
+public static class GameScenes
 {
-    public void Register(SceneBuildList list)
+    public static void Register(SceneBuildList list)
     {
         list.Add("MainMenu", MainMenuScene.Build);
         list.Add("VehicleMenu", VehicleMenuScene.Build, "HorseSelect");

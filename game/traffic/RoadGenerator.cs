@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Traffic;
@@ -15,6 +16,8 @@ public class RoadGenerator : Behaviour
     public Template[] AICarPrefabs = [];
 #pragma warning restore IDE1006
     public int maxAICars = 30;
+    /// <summary>The density setting never thins the traffic below this many cars, so that close passes stay possible.</summary>
+    public int fewestAICars = 2;
 
     int tileIndex;
     float lastTileTime;
@@ -79,12 +82,22 @@ public class RoadGenerator : Behaviour
         if (startPoint == null) yield break;
         float x0 = startPoint.position.X;
         AdvanceCursor(startPoint, x0 - 4f, x0 + 4f);
-        for (int i = 0; i < maxAICars; i++)
+        int count = carCount();
+        for (int i = 0; i < count; i++)
         {
             SpawnCar(startPoint);
             AdvanceCursor(startPoint, x0 - 4f, x0 + 4f);
             yield return new WaitForSeconds(0.1f);
         }
+    }
+
+    /// <summary>The level's traffic scaled by the player's density setting: the default density keeps the level's figure.</summary>
+    public int carCount()
+    {
+        int standard = GameManager.ins?.defaultTrafficDensity ?? 10;
+        int density = Prefs.GetInt("TrafficDensity", standard);
+        int scaled = (int)MathF.Round(maxAICars * (float)density / standard);
+        return Math.Max(scaled, Math.Min(fewestAICars, maxAICars));
     }
 
     void SpawnCar(Node startPoint)

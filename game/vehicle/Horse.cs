@@ -154,6 +154,9 @@ public class Horse : Behaviour
 
     public bool isSprinting() => bSprint;
 
+    /// <summary>Standing still, as after a pause, until the gas starts it again.</summary>
+    public bool isIdle() => bIdle;
+
     public void freezeRigidbody()
     {
         if (rb != null) rb.constraints = RigidbodyConstraints.FreezeAll;
@@ -273,9 +276,11 @@ public class Horse : Behaviour
             node.rotation = Quaternion.Identity;
         }
 
-        if (bRun) currentSpeed = Approach(currentSpeed, runSpeed, 0.5f * dt);
-        else if (bSprint) currentSpeed = Approach(currentSpeed, sprintSpeed, dt);
-        float brake = InputManager.ins?.brakeInputMobile ?? 0f;
+        // Reverse gear holds the bus at its slowest: the gas does nothing and the brake is fully pressed.
+        bool reverse = InputManager.ins?.gear == -1;
+        if (bRun && !reverse) currentSpeed = Approach(currentSpeed, runSpeed, 0.5f * dt);
+        else if (bSprint && !reverse) currentSpeed = Approach(currentSpeed, sprintSpeed, dt);
+        float brake = reverse ? 1f : InputManager.ins?.brakeInputMobile ?? 0f;
         if (brake > 0f)
             currentSpeed = MathF.Max(runSpeed * minimumBrakedSpeedShare, currentSpeed - brake * brakeDeceleration * dt);
 

@@ -22,6 +22,7 @@ public class InputManager : Behaviour
     bool leftButtonPressedPC;
     bool rightButtonPressedPC;
     SteeringWheelTouch? steeringWheel;
+    bool wheelSteering;
     int controlType;
     public float steeringSensitivity;
 
@@ -97,6 +98,8 @@ public class InputManager : Behaviour
                 SteerByTilt(horse);
                 break;
         }
+        // On a desktop the keys drive under every control type, not only under the buttons.
+        DriveByKeys(horse);
         steeringInputMobile = Math.Clamp(steeringInputMobile, -1f, 1f);
         brakeInputMobile = Math.Clamp(brakeInputMobile, 0f, 1f);
     }
@@ -121,7 +124,10 @@ public class InputManager : Behaviour
             leftButtonPressedPC = rightButtonPressedPC = false;
             horse?.OnMoveForward();
         }
+    }
 
+    void DriveByKeys(Horse? horse)
+    {
         if (horse == null) return;
         if (Input.GetKeyDown(KeyCode.Space)) horse.OnStartJump();
         if (Input.GetKeyDown(KeyCode.W)) horse.OnStartSprint();
@@ -142,12 +148,15 @@ public class InputManager : Behaviour
     }
 
     // A wheel that turns on screen must steer the bus too: past the dead zone it sets the same
-    // turn flags the buttons do.
+    // turn flags the buttons do. Inside it the arrow keys steer, as they do under the buttons.
     void SteerByWheel(Horse? horse)
     {
         if (horse == null) return;
+        bool turned = MathF.Abs(steeringInputMobile) > wheelDeadZone;
         if (steeringInputMobile < -wheelDeadZone) horse.OnMoveLeft();
         else if (steeringInputMobile > wheelDeadZone) horse.OnMoveRight();
-        else horse.OnMoveForward();
+        else if (wheelSteering) horse.OnMoveForward();
+        wheelSteering = turned;
+        if (!turned) SteerByKeys(horse);
     }
 }

@@ -119,17 +119,20 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>The per-user data folder: --data-dir, else LANEBUS_DATA_DIR, else the platform's config folder.</summary>
-    public static string DefaultFolder()
+    /// <summary>
+    /// The per-user data folder: the folder named by <paramref name="environmentVariable"/> when set, else
+    /// <paramref name="name"/> in the platform's application data folder (<paramref name="unixName"/> on Linux).
+    /// </summary>
+    public static string DefaultFolder(string name, string unixName, string environmentVariable)
     {
-        var fromEnvironment = Environment.GetEnvironmentVariable("LANEBUS_DATA_DIR");
+        var fromEnvironment = Environment.GetEnvironmentVariable(environmentVariable);
         if (!string.IsNullOrEmpty(fromEnvironment)) return fromEnvironment;
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "LaneBus");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), name);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", "LaneBus");
+            return Path.Combine(home, "Library", "Application Support", name);
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        return Path.Combine(string.IsNullOrEmpty(config) ? Path.Combine(home, ".config") : config, "lanebus");
+        return Path.Combine(string.IsNullOrEmpty(config) ? Path.Combine(home, ".config") : config, unixName);
     }
 }

@@ -17,6 +17,9 @@ public sealed partial class Simulation : IDisposable
     /// <summary>Seconds of real time each frame stands for.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
+    /// <summary>The game's scenes, handed over once by the test assembly the way the app hands them to its launcher.</summary>
+    public static SceneBuildList? BuildList { get; set; }
+
     public SettingsStore Settings => Prefs.store;
     public string SceneName => SceneManager.activeSceneName;
 
@@ -33,14 +36,14 @@ public sealed partial class Simulation : IDisposable
     Simulation(string? dataDir)
     {
         ownsDataDir = dataDir == null;
-        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lanebus-sim-" + Guid.NewGuid().ToString("N"));
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "simulation-" + Guid.NewGuid().ToString("N"));
     }
 
     /// <summary>Starts the scene of the game's build list with that name.</summary>
     public static Simulation Start(string sceneName, int seed = 0, IDictionary<string, object>? settings = null, string? dataDir = null)
     {
-        var list = SceneBuildList.Discover()
-            ?? throw new InvalidOperationException("No assembly beside the tests declares a scene list.");
+        var list = BuildList
+            ?? throw new InvalidOperationException("No build list was handed to the simulation; set Simulation.BuildList first.");
         int index = list.IndexOf(sceneName);
         if (index < 0) throw new ArgumentException($"Scene '{sceneName}' is not in the build list.", nameof(sceneName));
         var sim = Prepare(seed, settings, dataDir);
@@ -101,6 +104,14 @@ public sealed partial class Simulation : IDisposable
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Gives the window a new size, as a player dragging its border would, and runs one frame so that the UI takes it.</summary>
+    public void Resize(int width, int height)
+    {
+        Screen.width = width;
+        Screen.height = height;
+        Frames(1);
+    }
 
     public void Press(KeyCode key) => input.Press(key);
 

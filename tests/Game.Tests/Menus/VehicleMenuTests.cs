@@ -106,7 +106,10 @@ public class VehicleMenuTests
     {
         using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object>
         {
-            ["TotalCoins"] = 50, ["VehiclePurchased_1"] = 1, ["VehiclePurchased_3"] = 1, ["SelectedVehicle"] = 3,
+            ["TotalCoins"] = 50,
+            ["VehiclePurchased_1"] = 1,
+            ["VehiclePurchased_3"] = 1,
+            ["SelectedVehicle"] = 3,
         });
         sim.Tap(KeyCode.Delete);
         Assert.Equal(50, sim.Settings.GetInt("TotalCoins", 0));

@@ -31,7 +31,9 @@ public class DrivingInputTests
         Assert.Equal(type == 1, sim.Find(panel + "SteerLeftButton")!.activeSelf);
         Assert.Equal(type == 1, sim.Find(panel + "SteerRightButton")!.activeSelf);
         var brake = sim.Find("Canvas/AccelerationControlPanel/BrakeButton")!.GetComponent<RectTransform>()!;
-        Assert.Equal(type == 0 ? -600f : -40f, brake.anchoredPosition.X);
+        // Under tilt the brake keeps to the edge too: the lower left corner, which no steering control needs.
+        Assert.Equal(type == 0 ? 0f : 1f, brake.anchorMin.X);
+        Assert.Equal(type == 0 ? 40f : -40f, brake.anchoredPosition.X);
     }
 
     [Theory]
