@@ -17,6 +17,7 @@ static class GameCanvas
     public static Node Build()
     {
         var canvas = Ui.Canvas();
+        DebugKit.Add(canvas);
         LoadingWindow(canvas);
         TopPanel(canvas);
         Texts(canvas);
