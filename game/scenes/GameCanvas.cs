@@ -14,12 +14,10 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class GameCanvas
 {
-    /// <summary>Twice the default density of 10: at most twice the level's own traffic.</summary>
-    const float maxTrafficDensity = 20f;
-
     public static Node Build()
     {
         var canvas = Ui.Canvas();
+        DebugKit.Add(canvas);
         LoadingWindow(canvas);
         TopPanel(canvas);
         Texts(canvas);
@@ -213,13 +211,13 @@ static class GameCanvas
 
         float labelX = -300f;
         Row(window, "Steering sensitivity", labelX, 170f);
-        var sensitivity = Ui.Slider(window, "SteeringSensitivitySlider", new Vector2(90f, 170f), 360f, 0.5f, 2f, wholeNumbers: false);
+        var sensitivity = Ui.Slider(window, "SteeringSensitivitySlider", new Vector2(90f, 170f), 360f, SavedKeys.minSensitivity, SavedKeys.maxSensitivity, wholeNumbers: false);
         // Snap to one decimal before anyone else hears of the change.
         sensitivity.onValueChanged.AddListener(v => sensitivity.SetValueWithoutNotify(MathF.Round(v * 10f) / 10f));
         Row(window, "Traffic density", labelX, 110f);
-        Ui.Slider(window, "TrafficDensitySlider", new Vector2(90f, 110f), 360f, 0f, maxTrafficDensity, wholeNumbers: true);
+        Ui.Slider(window, "TrafficDensitySlider", new Vector2(90f, 110f), 360f, SavedKeys.minTrafficDensity, SavedKeys.maxTrafficDensity, wholeNumbers: true);
         Row(window, "Draw distance", labelX, 50f);
-        Ui.Slider(window, "DrawDistanceSlider", new Vector2(90f, 50f), 360f, 50f, 1000f, wholeNumbers: true);
+        Ui.Slider(window, "DrawDistanceSlider", new Vector2(90f, 50f), 360f, SavedKeys.minDrawDistance, SavedKeys.maxDrawDistance, wholeNumbers: true);
 
         Row(window, "Speed units", labelX, -20f);
         var speedGroupNode = Ui.Rect(window, "SpeedDisplayToggleGroup", Ui.center, new Vector2(90f, -20f), new Vector2(420f, 50f)).node;
@@ -281,11 +279,18 @@ static class GameCanvas
         highScore.node.AddComponent<TextAnimation>().loop = true;
 
         float y = -255f;
-        Ui.Button(bg, "BackButton", Ui.center, new Vector2(-190f, y), new Vector2(110f, 80f), UiPalette.panelLight, icon: Sprites.home);
-        Ui.Button(bg, "RestartButton", Ui.center, new Vector2(-65f, y), new Vector2(110f, 80f), UiPalette.neutral, icon: Sprites.restart);
-        Ui.Button(bg, "NextLevelButton", Ui.center, new Vector2(130f, y), new Vector2(240f, 80f), UiPalette.go, "NEXT", icon: null, fontSize: 34);
-        Ui.Button(bg, "RewardedButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "BONUS");
-        Ui.Button(bg, "RateButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "RATE");
+        var back = Ui.Button(bg, "BackButton", Ui.center, new Vector2(-190f, y), new Vector2(110f, 80f), UiPalette.panelLight, icon: Sprites.home);
+        var restart = Ui.Button(bg, "RestartButton", Ui.center, new Vector2(-65f, y), new Vector2(110f, 80f), UiPalette.neutral, icon: Sprites.restart);
+        var next = Ui.Button(bg, "NextLevelButton", Ui.center, new Vector2(130f, y), new Vector2(240f, 80f), UiPalette.go, "NEXT", icon: null, fontSize: 34);
+        var rewarded = Ui.Button(bg, "RewardedButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "BONUS");
+        var rate = Ui.Button(bg, "RateButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "RATE");
+
+        // Completed and failed levels show different parts: the window closes up around what shows.
+        bg.AddComponent<StackLayout>().rows =
+        [
+            [bg.Find("Text")!], [sub.node], [stars], [summary], [coins], [highScore.node],
+            [back.node, restart.node, next.node], [rewarded.node, rate.node],
+        ];
         window.SetActive(false);
     }
 

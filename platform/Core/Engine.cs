@@ -350,6 +350,7 @@ public static class Engine
         QualitySettings.Reset();
         SceneManager.Reset();
         Debug.logEnabled = true;
+        Notice.Reset();
         exceptionObserver = null;
     }
 }
