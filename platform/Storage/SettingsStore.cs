@@ -22,17 +22,14 @@ public sealed class SettingsStore : IDisposable
     public const string sharedNotice = "The game is already running on this data folder: this window saves nothing.";
     public const string saveFailedNotice = "Your progress could not be saved; the game goes on.";
 
-    /// <summary>The rules of the running game, applied by every store made after it is set.</summary>
-    public static SettingsSchema? schema { get; set; }
-
     readonly Dictionary<string, int> ints = new();
     readonly Dictionary<string, float> floats = new();
     readonly string? folder;
     readonly SettingsSchema? rules;
     FileStream? folderLock;
 
-    /// <summary>A store kept in <paramref name="folder"/>, or only in memory when it is null.</summary>
-    public SettingsStore(string? folder)
+    /// <summary>A store kept in <paramref name="folder"/>, or only in memory when it is null, that holds every key to <paramref name="schema"/>.</summary>
+    public SettingsStore(string? folder, SettingsSchema? schema = null)
     {
         this.folder = folder;
         rules = schema;

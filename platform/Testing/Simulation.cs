@@ -49,7 +49,7 @@ public sealed partial class Simulation : IDisposable
             ?? throw new InvalidOperationException("No build list was handed to the simulation; set Simulation.BuildList first.");
         int index = list.IndexOf(sceneName);
         if (index < 0) throw new ArgumentException($"Scene '{sceneName}' is not in the build list.", nameof(sceneName));
-        var sim = Prepare(seed, settings, dataDir);
+        var sim = Prepare(seed, settings, dataDir, list.settingsSchema);
         SceneManager.buildList = list;
         sim.Guarded(() => SceneManager.LoadNow(index));
         return sim;
@@ -58,15 +58,13 @@ public sealed partial class Simulation : IDisposable
     /// <summary>Starts an ad-hoc scene made by <paramref name="build"/>.</summary>
     public static Simulation Start(Action build, int seed = 0, IDictionary<string, object>? settings = null, string? dataDir = null)
     {
-        // An ad-hoc scene is not the game: its store keeps whatever it is given.
-        SettingsStore.schema = null;
-        var sim = Prepare(seed, settings, dataDir);
+        var sim = Prepare(seed, settings, dataDir, null);
         SceneManager.buildList = new SceneBuildList();
         sim.Guarded(() => SceneManager.LoadNow("Test", build));
         return sim;
     }
 
-    static Simulation Prepare(int seed, IDictionary<string, object>? settings, string? dataDir)
+    static Simulation Prepare(int seed, IDictionary<string, object>? settings, string? dataDir, SettingsSchema? schema)
     {
         if (running != null) throw new InvalidOperationException("Another simulation is still running; dispose it first.");
         var sim = new Simulation(dataDir);
@@ -77,7 +75,7 @@ public sealed partial class Simulation : IDisposable
         Input.source = sim.input;
         Rand.Seed(seed);
         Application.dataPath = sim.dataDir;
-        Prefs.store = new SettingsStore(sim.dataDir);
+        Prefs.store = new SettingsStore(sim.dataDir, schema);
         if (settings != null)
         {
             foreach (var (key, value) in settings)
@@ -148,7 +146,6 @@ public sealed partial class Simulation : IDisposable
         Engine.Reset();
         Input.source = new ScriptedInput();
         Prefs.store = new SettingsStore(null);
-        SettingsStore.schema = null;
         running = null;
         if (ownsDataDir)
         {
