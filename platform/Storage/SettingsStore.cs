@@ -40,8 +40,8 @@ public sealed class SettingsStore : IDisposable
 
     public string? path => folder == null ? null : Path.Combine(folder, fileName);
 
-    /// <summary>Tests stand a full disk in with this: every save fails half-way through its temporary file.</summary>
-    internal bool diskFull { get; set; }
+    /// <summary>Saves that still succeed before the disk fills up; tests stand a full disk in with it.</summary>
+    internal int savesUntilDiskFull { get; set; } = int.MaxValue;
 
     /// <summary>Why this store writes nothing to its folder, or null while it saves.</summary>
     public string? readOnlyReason { get; private set; }
@@ -140,11 +140,12 @@ public sealed class SettingsStore : IDisposable
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                if (diskFull)
+                if (savesUntilDiskFull <= 0)
                 {
                     stream.WriteByte((byte)'{');
                     throw new IOException("No space left on device");
                 }
+                if (savesUntilDiskFull != int.MaxValue) savesUntilDiskFull--;
                 Write(stream);
                 stream.Flush(flushToDisk: true);
             }

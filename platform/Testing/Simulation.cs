@@ -24,9 +24,12 @@ public sealed partial class Simulation : IDisposable
     /// <summary>While true, every save fails half-way, as on a full disk.</summary>
     public bool DiskFull
     {
-        get => Prefs.store.diskFull;
-        set => Prefs.store.diskFull = value;
+        get => Prefs.store.savesUntilDiskFull <= 0;
+        set => Prefs.store.savesUntilDiskFull = value ? 0 : int.MaxValue;
     }
+
+    /// <summary>The disk fills up after this many more saves.</summary>
+    public void FillDiskAfter(int saves) => Prefs.store.savesUntilDiskFull = saves;
 
     /// <summary>Textures and meshes made in this process so far: flat across scene loads when scenes reuse theirs.</summary>
     public long TexturesMade => Texture.made;
