@@ -167,6 +167,7 @@ public static class Launcher
 
     static int RunWindow(int scene, AppOptions options)
     {
+        BundledFonts.Install();
         RaylibWindow window;
         try { window = new RaylibWindow(options.width, options.height, options.fullscreen, Product.name); }
         catch (InvalidOperationException e)

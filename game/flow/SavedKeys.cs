@@ -18,7 +18,8 @@ public static class SavedKeys
     public const float minSensitivity = 0.5f;
     public const float maxSensitivity = 2f;
     public const int minTrafficDensity = 0;
-    public const int maxTrafficDensity = 30;
+    /// <summary>Twice the default density of 10: at most twice the level's own traffic.</summary>
+    public const int maxTrafficDensity = 20;
     public const int minDrawDistance = 50;
     public const int maxDrawDistance = 1000;
 

@@ -13,5 +13,6 @@ public static class GameScenes
         list.Add("VehicleMenu", VehicleMenuScene.Build, "HorseSelect");
         list.Add("LevelSelect", LevelSelectScene.Build);
         list.Add("Game", GameScene.Build);
+        list.Add(TestTrackScene.sceneName, TestTrackScene.Build);
     }
 }

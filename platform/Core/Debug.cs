@@ -30,6 +30,12 @@ public static class Debug
     /// <summary>A line of the program's own, written whatever the game's switch says.</summary>
     public static void LogAlways(string message) => Write("info", message);
 
+    /// <summary>Clears the terminal the log is shown in; a log that goes to a file or a pipe is left alone.</summary>
+    public static void ClearDeveloperConsole()
+    {
+        if (console && !Console.IsOutputRedirected) Console.Clear();
+    }
+
     static void Write(string level, string message)
     {
         var line = $"{DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture)} [{level}] {message}";

@@ -12,6 +12,7 @@ public sealed partial class Simulation : IDisposable
     readonly string dataDir;
     readonly bool ownsDataDir;
     readonly List<Exception> errors = new();
+    readonly HeadlessDisplay display = new();
 
     /// <summary>Seconds of real time each frame stands for.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
@@ -38,6 +39,16 @@ public sealed partial class Simulation : IDisposable
     /// <summary>The engine's own notice to the player on screen now, or null.</summary>
     public string? Notice => Platform.Notice.current;
     public string SceneName => SceneManager.activeSceneName;
+
+    /// <summary>The screenshots scripts asked for, in order: the file path and the scale factor.</summary>
+    public IReadOnlyList<(string path, int scale)> Screenshots => display.Screenshots;
+
+    /// <summary>The local date and time the game reads while this simulation runs.</summary>
+    public DateTime LocalTime
+    {
+        get => Platform.LocalTime.now;
+        set => Platform.LocalTime.frozen = value;
+    }
 
     Simulation(string? dataDir)
     {
@@ -73,7 +84,8 @@ public sealed partial class Simulation : IDisposable
         var sim = new Simulation(dataDir);
         running = sim;
         Engine.Reset();
-        Engine.display = null;
+        Engine.display = sim.display;
+        Platform.LocalTime.frozen = null;
         Debug.console = false;
         Input.source = sim.input;
         Rand.Seed(seed);
@@ -110,7 +122,18 @@ public sealed partial class Simulation : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameTime));
 
+    /// <summary>Gives the window a new size, as a player dragging its border would, and runs one frame so that the UI takes it.</summary>
+    public void Resize(int width, int height)
+    {
+        Screen.width = width;
+        Screen.height = height;
+        Frames(1);
+    }
+
     public void Press(KeyCode key) => input.Press(key);
+
+    /// <summary>Leans the first gamepad's left stick; null unplugs the gamepad.</summary>
+    public void Stick(System.Numerics.Vector2? lean) => input.gamepadLeftStick = lean;
     public void Release(KeyCode key) => input.Release(key);
 
     /// <summary>The key goes down for one frame and comes up in the next.</summary>
@@ -147,6 +170,8 @@ public sealed partial class Simulation : IDisposable
         if (running != this) return;
         Engine.exceptionObserver = null;
         Engine.Reset();
+        Engine.display = null;
+        Platform.LocalTime.frozen = null;
         Input.source = new ScriptedInput();
         Prefs.store = new SettingsStore(null);
         running = null;
