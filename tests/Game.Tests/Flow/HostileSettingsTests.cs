@@ -62,7 +62,7 @@ public sealed class HostileSettingsTests : IDisposable
     [InlineData("ints", "SteeringControlType", "7", "gone")]
     [InlineData("ints", "SteeringControlType", "-5", "gone")]
     [InlineData("ints", "GameMode", "7", "gone")]
-    [InlineData("ints", "TrafficDensity", "1000", "int 30")]
+    [InlineData("ints", "TrafficDensity", "1000", "int 20")]
     [InlineData("ints", "DrawDistance", "-1", "int 50")]
     [InlineData("ints", "SpeedDisplay", "9", "gone")]
     [InlineData("ints", "Shadows", "5", "gone")]
