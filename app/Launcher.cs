@@ -169,7 +169,8 @@ public static class Launcher
     {
         BundledFonts.Install();
         RaylibWindow window;
-        try { window = new RaylibWindow(options.width, options.height, options.fullscreen, Product.name); }
+        var (width, height, fullScreen) = DisplaySettings.Opening(options);
+        try { window = new RaylibWindow(width, height, fullScreen, Product.name); }
         catch (InvalidOperationException e)
         {
             Debug.LogError(e.Message);
@@ -177,6 +178,9 @@ public static class Launcher
         }
         using (window)
         {
+            if (!fullScreen && DisplaySettings.Position() is { } at) window.MoveTo(at.x, at.y);
+            var display = new DisplaySettings();
+            display.Load();
             SceneManager.LoadNow(scene);
             var meter = new FrameRateMeter();
             while (!window.closeRequested && !Application.quitRequested)
@@ -190,9 +194,11 @@ public static class Launcher
                 }
                 Engine.Frame(window.frameTime);
                 ForcedFault();
+                display.StoreChanges();
                 meter.Count(window.frameTime);
                 if (last) break;
             }
+            DisplaySettings.StorePlace(window.windowedPlace);
             Report(meter.Report(window.display.drawnRenderers));
         }
         return 0;

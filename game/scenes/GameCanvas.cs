@@ -232,8 +232,10 @@ static class GameCanvas
         Ui.Toggle(controlGroupNode, "ButtonToggle", new Vector2(0f, 0f), "Buttons", controlGroup).isOn = true;
         Ui.Toggle(controlGroupNode, "SteeringWheelToggle", new Vector2(200f, 0f), "Wheel", controlGroup);
 
-        Row(window, "Shadows", labelX, -150f);
-        Ui.Toggle(window, "ShadowsToggle", new Vector2(-10f, -150f), "On", null);
+        Row(window, "Display", labelX, -150f);
+        Ui.Toggle(window, "ShadowsToggle", new Vector2(-30f, -150f), "Shadows", null);
+        Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(160f, -150f), "Full screen", null);
+        Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(350f, -150f), "Vsync", null);
 
         Ui.Button(window, "ApplyButton", Ui.center, new Vector2(140f, -240f), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
         Ui.Button(window, "CancelButton", Ui.center, new Vector2(-140f, -240f), new Vector2(240f, 70f), UiPalette.stop, "CANCEL", fontSize: 30);
