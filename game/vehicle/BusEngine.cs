@@ -1,3 +1,4 @@
+using LaneBus.Game.Dashboard;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Vehicle;
@@ -14,6 +15,8 @@ public class BusEngine : Behaviour
 
     protected override void Start()
     {
+        // One engine note at a time: a cluster that drives its own gives the bus's a rest.
+        if (AutomotiveGUI.current?.EngineAS != null) return;
         source = GetComponent<AudioSource>();
         horse = node.GetComponentInParent<Horse>();
         animator = node.GetComponentInParent<Animator>();
