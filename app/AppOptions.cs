@@ -18,6 +18,7 @@ public sealed class AppOptions
           --frames N            quit after N frames
           --screenshot FILE     save a PNG of the window to FILE; needs --quit-after
           --quit-after S        quit after S seconds (after taking the screenshot)
+          --version             show the version
           --help                show this text
         """;
 
@@ -31,6 +32,7 @@ public sealed class AppOptions
     public string? screenshot { get; private set; }
     public float? quitAfter { get; private set; }
     public bool help { get; private set; }
+    public bool version { get; private set; }
 
     /// <summary>Reads the arguments; a mistake throws <see cref="UsageException"/> naming it.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -54,6 +56,7 @@ public sealed class AppOptions
                 case "--screenshot": o.screenshot = Text(arg, Value()); break;
                 case "--quit-after": o.quitAfter = Seconds(arg, Value()); break;
                 case "--help" or "-h": o.help = true; break;
+                case "--version": o.version = true; break;
                 default: throw new UsageException($"Unknown option '{arg}'.");
             }
         }

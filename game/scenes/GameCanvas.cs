@@ -8,17 +8,16 @@ namespace LaneBus.Game.Scenes;
 
 /// <summary>
 /// The game scene's user interface under "Canvas", laid out on the 1280×720 reference.
-/// Choices made here: the sensitivity slider runs 0.5–2 in steps of 0.1, traffic density 0–30 and
+/// Choices made here: the sensitivity slider runs 0.5–2 in steps of 0.1, traffic density 0–20 (twice the level's own traffic at most) and
 /// draw distance 50–1000 in whole numbers; a horn button joins the driving controls so that the
 /// mouse can do everything the keys do; the steer buttons are held to steer.
 /// </summary>
 static class GameCanvas
 {
-    static readonly Vector2 windowSize = new(640f, 520f);
-
     public static Node Build()
     {
         var canvas = Ui.Canvas();
+        DebugKit.Add(canvas);
         LoadingWindow(canvas);
         TopPanel(canvas);
         Texts(canvas);
@@ -98,6 +97,12 @@ static class GameCanvas
         message.outlineWidth = 3f;
         message.outlineColor = Color.black;
         Animate(message, 2f);
+
+        var driveHint = Ui.Label(canvas, "DriveHint", Ui.top, new Vector2(0f, -128f), new Vector2(700f, 56f), "", 36, UiPalette.text, bold: true);
+        driveHint.outlineWidth = 3f;
+        driveHint.outlineColor = Color.black;
+        driveHint.enabled = false;
+        driveHint.node.AddComponent<DriveHint>();
 
         var panel = Ui.Panel(canvas, "Feedback", Ui.bottom, new Vector2(0f, 300f), new Vector2(620f, 84f), UiPalette.panel).node;
         Ui.Label(panel, "Text", Ui.center, Vector2.Zero, new Vector2(590f, 74f), "", 30, UiPalette.text, bold: true);
@@ -206,13 +211,13 @@ static class GameCanvas
 
         float labelX = -300f;
         Row(window, "Steering sensitivity", labelX, 170f);
-        var sensitivity = Ui.Slider(window, "SteeringSensitivitySlider", new Vector2(90f, 170f), 360f, 0.5f, 2f, wholeNumbers: false);
+        var sensitivity = Ui.Slider(window, "SteeringSensitivitySlider", new Vector2(90f, 170f), 360f, SavedKeys.minSensitivity, SavedKeys.maxSensitivity, wholeNumbers: false);
         // Snap to one decimal before anyone else hears of the change.
         sensitivity.onValueChanged.AddListener(v => sensitivity.SetValueWithoutNotify(MathF.Round(v * 10f) / 10f));
         Row(window, "Traffic density", labelX, 110f);
-        Ui.Slider(window, "TrafficDensitySlider", new Vector2(90f, 110f), 360f, 0f, 30f, wholeNumbers: true);
+        Ui.Slider(window, "TrafficDensitySlider", new Vector2(90f, 110f), 360f, SavedKeys.minTrafficDensity, SavedKeys.maxTrafficDensity, wholeNumbers: true);
         Row(window, "Draw distance", labelX, 50f);
-        Ui.Slider(window, "DrawDistanceSlider", new Vector2(90f, 50f), 360f, 50f, 1000f, wholeNumbers: true);
+        Ui.Slider(window, "DrawDistanceSlider", new Vector2(90f, 50f), 360f, SavedKeys.minDrawDistance, SavedKeys.maxDrawDistance, wholeNumbers: true);
 
         Row(window, "Speed units", labelX, -20f);
         var speedGroupNode = Ui.Rect(window, "SpeedDisplayToggleGroup", Ui.center, new Vector2(90f, -20f), new Vector2(420f, 50f)).node;
@@ -272,11 +277,18 @@ static class GameCanvas
         highScore.node.AddComponent<TextAnimation>().loop = true;
 
         float y = -255f;
-        Ui.Button(bg, "BackButton", Ui.center, new Vector2(-190f, y), new Vector2(110f, 80f), UiPalette.panelLight, icon: Sprites.home);
-        Ui.Button(bg, "RestartButton", Ui.center, new Vector2(-65f, y), new Vector2(110f, 80f), UiPalette.neutral, icon: Sprites.restart);
-        Ui.Button(bg, "NextLevelButton", Ui.center, new Vector2(130f, y), new Vector2(240f, 80f), UiPalette.go, "NEXT", icon: null, fontSize: 34);
-        Ui.Button(bg, "RewardedButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "BONUS");
-        Ui.Button(bg, "RateButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "RATE");
+        var back = Ui.Button(bg, "BackButton", Ui.center, new Vector2(-190f, y), new Vector2(110f, 80f), UiPalette.panelLight, icon: Sprites.home);
+        var restart = Ui.Button(bg, "RestartButton", Ui.center, new Vector2(-65f, y), new Vector2(110f, 80f), UiPalette.neutral, icon: Sprites.restart);
+        var next = Ui.Button(bg, "NextLevelButton", Ui.center, new Vector2(130f, y), new Vector2(240f, 80f), UiPalette.go, "NEXT", icon: null, fontSize: 34);
+        var rewarded = Ui.Button(bg, "RewardedButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "BONUS");
+        var rate = Ui.Button(bg, "RateButton", Ui.center, new Vector2(0f, y - 90f), new Vector2(240f, 60f), UiPalette.neutral, "RATE");
+
+        // Completed and failed levels show different parts: the window closes up around what shows.
+        bg.AddComponent<StackLayout>().rows =
+        [
+            [bg.Find("Text")!], [sub.node], [stars], [summary], [coins], [highScore.node],
+            [back.node, restart.node, next.node], [rewarded.node, rate.node],
+        ];
         window.SetActive(false);
     }
 

@@ -31,7 +31,9 @@ static class GameScene
         var light = sun.AddComponent<Light>();
         light.color = Color.FromHex(0xfff3dc);
         light.intensity = 1.1f;
-        light.shadows = QualitySettings.shadows;
+        // The sun may cast; the player's switch decides whether it does.
+        light.shadows = true;
+        ShadowSetting.Apply();
 
         var cameraNode = new Node("Main Camera") { tag = Camera.mainCameraTag, position = new Vector3(0f, 6f, -12f) };
         var camera = cameraNode.AddComponent<Camera>();
@@ -42,7 +44,8 @@ static class GameScene
         cameraNode.AddComponent<RotateCamera>();
 
         var sounds = new Node("SoundManager");
-        Parts.Sound(sounds);
+        Parts.Sound(sounds).voicesPerClip = MenuStage.voicesPerClip;
+        sounds.AddComponent<SoundSettings>();
         var soundManager = sounds.AddComponent<SoundManager>();
         soundManager.popSound = GameSounds.pop;
         soundManager.levelCompletedSound = GameSounds.levelCompleted;
@@ -63,7 +66,7 @@ static class GameScene
         soundManager.carPassSound = GameSounds.carPass;
 
         var ambianceNode = new Node("BusAmbiance");
-        Parts.Sound(ambianceNode, 0.35f);
+        Parts.Sound(ambianceNode, 0.35f).category = AudioCategory.Ambiance;
         var ambiance = ambianceNode.AddComponent<BusAmbiance>();
         ambiance.defaultAmbiance = GameSounds.busInteriorAmbiance;
         ambiance.angryCrowdAmbiance = GameSounds.angryCrowdAmbiance;

@@ -136,7 +136,7 @@ public static class Engine
     }
 
     /// <summary>Calls a script's method the way the frame loop does: an exception is reported, not thrown.</summary>
-    internal static void Guard(Behaviour target, Action action)
+    internal static void Guard(Action action)
     {
         try { action(); } catch (Exception e) { Report(e); }
     }
@@ -349,6 +349,7 @@ public static class Engine
         Application.Reset();
         SceneManager.Reset();
         Debug.logEnabled = true;
+        Notice.Reset();
         exceptionObserver = null;
     }
 }

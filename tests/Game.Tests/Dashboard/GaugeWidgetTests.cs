@@ -7,9 +7,7 @@ namespace LaneBus.Game.Tests.Dashboard;
 
 public class GaugeWidgetTests
 {
-    static T Widget<T>(Simulation sim) where T : Behaviour, new() => new Node(typeof(T).Name).AddComponent<T>();
-
-    static float Z(Node n) => n.localEulerAngles.Z > 180f ? n.localEulerAngles.Z - 360f : n.localEulerAngles.Z;
+    static T Widget<T>() where T : Behaviour, new() => new Node(typeof(T).Name).AddComponent<T>();
 
     [Theory]
     [InlineData(0.5f, true, -180f, "001")]
@@ -19,7 +17,7 @@ public class GaugeWidgetTests
     public void APointerMapsItsInputOntoTheAngleRange(float input, bool clamp, float angle, string text)
     {
         using var sim = Simulation.Start(() => { });
-        var p = Widget<PointerIndicator>(sim);
+        var p = Widget<PointerIndicator>();
         p.pointer = new Node("needle");
         p.valueTxt = new Node("text").AddComponent<Text>();
         p.clampAngle = clamp;
@@ -35,9 +33,9 @@ public class GaugeWidgetTests
     public void APointerChainPassesItsMappedValueOrTheRawInput(bool sendRaw)
     {
         using var sim = Simulation.Start(() => { });
-        var a = Widget<PointerIndicator>(sim);
-        var b = Widget<PointerIndicator>(sim);
-        var c = Widget<PointerIndicator>(sim);
+        var a = Widget<PointerIndicator>();
+        var b = Widget<PointerIndicator>();
+        var c = Widget<PointerIndicator>();
         foreach (var p in new[] { a, b, c })
         {
             p.factorValue = 2f;
@@ -57,7 +55,7 @@ public class GaugeWidgetTests
     public void AnInactivePointerStoresNothing()
     {
         using var sim = Simulation.Start(() => { });
-        var p = Widget<PointerIndicator>(sim);
+        var p = Widget<PointerIndicator>();
         p.isActive = false;
         p.setValue(0.5f);
         Assert.Equal(0f, p.rawValue);
@@ -119,7 +117,7 @@ public class GaugeWidgetTests
     public void TheCompassStripScrollsAndShowsTheHeadingPlus360(float heading, string text, float x)
     {
         using var sim = Simulation.Start(() => { });
-        var bar = Widget<CompassBar>(sim);
+        var bar = Widget<CompassBar>();
         bar.rawImg = bar.node.AddComponent<RawImage>();
         bar.rawImg.uvRect = new Rect(0.5f, 0f, 0.25f, 1f);
         bar.headingTxt = new Node("t").AddComponent<Text>();
@@ -137,7 +135,7 @@ public class GaugeWidgetTests
     public void TheGForceBallKeepsToItsCircleOrSquare(bool circle, bool square, float x, float y)
     {
         using var sim = Simulation.Start(() => { });
-        var c = Widget<CircleIndicator>(sim);
+        var c = Widget<CircleIndicator>();
         c.ball = new Node("ball");
         c.clampCircle = circle;
         c.clampSquare = square;
@@ -154,7 +152,7 @@ public class GaugeWidgetTests
     public void ANeedleMapsMinusOneToOneOntoANinetyDegreeSwing(float input, float offset, float angle)
     {
         using var sim = Simulation.Start(() => { });
-        var n = Widget<NeedleIndicator>(sim);
+        var n = Widget<NeedleIndicator>();
         n.valueOffSet = offset;
         n.setValue(input);
         Assert.Equal(angle, n.currentAngle, 3);
@@ -164,7 +162,7 @@ public class GaugeWidgetTests
     public void AnArrowSlidesAlongXWithinItsRange()
     {
         using var sim = Simulation.Start(() => { });
-        var a = Widget<ArrowIndicator>(sim);
+        var a = Widget<ArrowIndicator>();
         a.arrow = new Node("arrow") { localPosition = new Vector3(3f, 4f, 0f) };
         a.setValue(50f);
         Assert.Equal(57.5f, a.arrow.localPosition.X, 3);
@@ -180,7 +178,7 @@ public class GaugeWidgetTests
     public void AScaleSnapsToItsStepsWithinItsLimits(float asked, float scale)
     {
         using var sim = Simulation.Start(() => { });
-        var s = Widget<ScaleTransform>(sim);
+        var s = Widget<ScaleTransform>();
         s.objTransform = new Node("panel");
         s.setScale(asked);
         Assert.Equal(scale, s.currentScale, 4);
@@ -196,7 +194,7 @@ public class GaugeWidgetTests
     public void CopiesFollowTheirSourcesEveryFrameAndTheImageWins()
     {
         using var sim = Simulation.Start(() => { });
-        var fill = Widget<UpdateFill>(sim);
+        var fill = Widget<UpdateFill>();
         fill.fromSlider = new Node("s").AddComponent<Slider>();
         fill.fromFill = new Node("f").AddComponent<Image>();
         var target = new Node("t").AddComponent<Image>();
