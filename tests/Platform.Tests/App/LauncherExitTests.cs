@@ -30,7 +30,7 @@ public sealed class LauncherExitTests : IDisposable
     {
         var (code, error) = Run("--headless", "--frames", "3", "--data-dir", folder, "--scene", scene);
         Assert.Equal(2, code);
-        Assert.Contains("The scenes are: MainMenu, VehicleMenu, LevelSelect, Game, Demo.", error);
+        Assert.Contains("The scenes are: MainMenu, VehicleMenu, LevelSelect, Game, TestTrack, Demo.", error);
         Assert.False(Directory.Exists(folder));
     }
 
