@@ -184,9 +184,9 @@ static class GameCanvas
         return bg;
     }
 
-    static Button WideButton(Node parent, string name, float y, string caption, Color color, Sprite? icon = null)
+    static Button WideButton(Node parent, string name, float y, string caption, Color color, Sprite? icon = null, float x = 0f)
     {
-        var button = Ui.Button(parent, name, Ui.center, new Vector2(0f, y), new Vector2(380f, 70f), color, caption, fontSize: 30);
+        var button = Ui.Button(parent, name, Ui.center, new Vector2(x, y), new Vector2(380f, 70f), color, caption, fontSize: 30);
         if (icon != null) Ui.Image(button.node, "Icon", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f), icon, UiPalette.text).raycastTarget = false;
         return button;
     }
@@ -194,11 +194,14 @@ static class GameCanvas
     static void PauseWindow(Node canvas)
     {
         var window = Ui.Window(canvas, "PauseWindow");
-        var bg = Bg(window, "PAUSED", new Vector2(520f, 480f));
-        WideButton(bg, "CloseButton", 100f, "RESUME", UiPalette.go, Sprites.play);
-        WideButton(bg, "RestartButton", 15f, "RESTART", UiPalette.neutral, Sprites.restart);
-        WideButton(bg, "SettingsButton", -70f, "SETTINGS", UiPalette.panelLight, Sprites.cog);
-        WideButton(bg, "SelectHorseButton", -155f, "CHANGE BUS", UiPalette.panelLight, Sprites.home);
+        var bg = Bg(window, "PAUSED", new Vector2(980f, 480f));
+        // The buttons on the left, the sound on the right.
+        const float x = -230f;
+        WideButton(bg, "CloseButton", 100f, "RESUME", UiPalette.go, Sprites.play, x);
+        WideButton(bg, "RestartButton", 15f, "RESTART", UiPalette.neutral, Sprites.restart, x);
+        WideButton(bg, "SettingsButton", -70f, "SETTINGS", UiPalette.panelLight, Sprites.cog, x);
+        WideButton(bg, "SelectHorseButton", -155f, "CHANGE BUS", UiPalette.panelLight, Sprites.home, x);
+        SoundRows(bg, new Vector2(230f, -25f));
         window.SetActive(false);
     }
 
@@ -237,9 +240,59 @@ static class GameCanvas
         Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(160f, -150f), "Full screen", null);
         Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(350f, -150f), "Vsync", null);
 
+        SoundPage(window);
+
         Ui.Button(window, "ApplyButton", Ui.center, new Vector2(140f, -240f), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
         Ui.Button(window, "CancelButton", Ui.center, new Vector2(-140f, -240f), new Vector2(240f, 70f), UiPalette.stop, "CANCEL", fontSize: 30);
         window.SetActive(false);
+    }
+
+    /// <summary>
+    /// The settings window has no room left for the sound rows: they take the place of the other
+    /// rows on a page of their own, which the SOUND button beside the title turns to and back.
+    /// </summary>
+    static void SoundPage(Node window)
+    {
+        var page = Ui.Rect(window, "SoundPage", Ui.center, Vector2.Zero, new Vector2(860f, 400f)).node;
+        SoundRows(page, Vector2.Zero);
+        page.SetActive(false);
+        var button = Ui.Button(window, "SoundButton", Ui.center, new Vector2(345f, 255f), new Vector2(170f, 56f), UiPalette.panelLight, "SOUND", fontSize: 24);
+        var caption = button.node.GetComponentInChildren<Text>(true);
+        string[] kept = ["Panel", "SoundPage", "SoundButton", "ApplyButton", "CancelButton"];
+        button.onClick.AddListener(() =>
+        {
+            bool sound = !page.activeSelf;
+            for (int i = 0; i < window.childCount; i++)
+            {
+                var row = window.GetChild(i);
+                if (Array.IndexOf(kept, row.name) < 0) row.SetActive(!sound);
+            }
+            page.SetActive(sound);
+            if (caption != null) caption.text = sound ? "BACK" : "SOUND";
+        });
+    }
+
+    /// <summary>The master volume, the balance of effects, engines and music, and the mute, in a block 440 wide.</summary>
+    static void SoundRows(Node parent, Vector2 position)
+    {
+        var block = Ui.Rect(parent, "SoundSettings", Ui.center, position, new Vector2(440f, 280f)).node;
+        (string key, string caption)[] rows =
+        [
+            (SoundSettings.masterKey, "Volume"),
+            (SoundSettings.effectsKey, "Effects"),
+            (SoundSettings.ambianceKey, "Engines"),
+            (SoundSettings.musicKey, "Music"),
+        ];
+        const float rowHeight = 56f, labelX = -150f, sliderX = 40f;
+        float top = 1.5f * rowHeight + 0.5f * rowHeight;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = top - i * rowHeight;
+            Ui.Label(block, rows[i].caption + " Label", Ui.center, new Vector2(labelX, y), new Vector2(150f, 44f), rows[i].caption, 24, UiPalette.textDim, TextAnchor.MiddleLeft);
+            Ui.Slider(block, rows[i].key + "Slider", new Vector2(sliderX, y), 200f, 0f, 100f, wholeNumbers: true);
+        }
+        Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (N)", null);
+        block.AddComponent<SoundSettingsPanel>();
     }
 
     static void Row(Node parent, string caption, float x, float y) =>
