@@ -4,8 +4,8 @@ namespace LaneBus.Game.Traffic;
 
 /// <summary>
 /// Sets how busy a level is from its level number before the road fills: the first levels have
-/// fewer cars and later road works, growing to the level's full traffic by the end of the first
-/// chapter and past it through the second.
+/// fewer and slower cars and later road works, growing to the level's full traffic by the end of
+/// the first chapter and past it through the second.
 /// </summary>
 public class TrafficPace : Behaviour
 {
@@ -16,8 +16,10 @@ public class TrafficPace : Behaviour
 
     /// <summary>Levels in a chapter: the ramp runs over the first chapter, then on through the second.</summary>
     public const int chapterLength = 15;
-    const float firstShare = 0.45f, lastShare = 1.3f;
-    const float firstMinInterval = 16f, firstMaxInterval = 24f;
+    const float firstShare = 0.2f, lastShare = 1.3f;
+    /// <summary>Traffic in the first levels drives this much slower than its cruise speed: the bus passes it sooner.</summary>
+    const float firstSpeedShare = 0.75f;
+    const float firstMinInterval = 25f, firstMaxInterval = 35f;
     const float fullMinInterval = 10f, fullMaxInterval = 20f;
     const float lastMinInterval = 8f, lastMaxInterval = 15f;
 
@@ -27,7 +29,11 @@ public class TrafficPace : Behaviour
         float first = Math.Clamp((level - 1) / (chapterLength - 1f), 0f, 1f);
         float second = Math.Clamp((level - chapterLength) / (float)chapterLength, 0f, 1f);
         float share = Lerp(firstShare, 1f, first) + (lastShare - 1f) * second;
-        if (road != null) road.maxAICars = (int)MathF.Round(fullTraffic * share);
+        if (road != null)
+        {
+            road.maxAICars = (int)MathF.Round(fullTraffic * share);
+            road.speedShare = Lerp(firstSpeedShare, 1f, first);
+        }
         if (obstacles == null) return;
         obstacles.minSpawnInterval = Lerp(Lerp(firstMinInterval, fullMinInterval, first), lastMinInterval, second);
         obstacles.maxSpawnInterval = Lerp(Lerp(firstMaxInterval, fullMaxInterval, first), lastMaxInterval, second);
