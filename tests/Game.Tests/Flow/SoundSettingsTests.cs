@@ -28,7 +28,7 @@ public class SoundSettingsTests
         Assert.Equal(used, AudioListener.GetCategoryVolume(AudioCategory.Alarms));
         Assert.Equal(used, AudioListener.GetCategoryVolume(AudioCategory.Ambiance));
         Assert.Equal(used, AudioListener.GetCategoryVolume(AudioCategory.Music));
-        Assert.Equal(used, sim.Settings.GetFloat(SoundSettings.masterKey, -5f));
+        Assert.Equal(used, sim.Settings.GetFloat(SoundSettings.masterKey, 1f));
         sim.Settings.Save();
         sim.Tap(KeyCode.Escape);
         Assert.Equal(MathF.Round(100f * used), SliderOf(sim, SoundSettings.musicKey).value);
