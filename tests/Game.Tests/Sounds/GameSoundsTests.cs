@@ -108,7 +108,7 @@ public class GameSoundsTests
     }
 
     [Theory]
-    [InlineData(nameof(GameSounds.crash), 8f)]
+    [InlineData(nameof(GameSounds.crash), 13f)]
     [InlineData(nameof(GameSounds.coin), -5f)]
     [InlineData(nameof(GameSounds.hint), -4f)]
     [InlineData(nameof(GameSounds.horn), 5f)]
@@ -116,7 +116,7 @@ public class GameSoundsTests
     [InlineData(nameof(GameSounds.dayMusic), 0f)]
     public void ClipsAreLevelledByLoudnessAroundTheEffects(string name, float overEffects)
     {
-        // The crash is held back by its own peak; the rest sit where their category and trim put them.
+        // Each sits where its category and its trim put it; the crash far above everything.
         const float effects = -25f;
         var clip = Named(name);
         var samples = new float[clip.samples];
