@@ -96,6 +96,7 @@ static class DashboardBuilder
 
         var engine = Parts.Child(root, "EngineSound", Vector3.Zero);
         var source = Parts.Sound(engine, 0.5f);
+        source.category = AudioCategory.Ambiance;
         source.clip = GameSounds.busEngineLoop;
         source.loop = true;
         gui.EngineAS = source;

@@ -215,13 +215,13 @@ static class GameCanvas
     {
         var window = Ui.Window(canvas, "PauseWindow");
         var bg = Bg(window, "PAUSED", new Vector2(980f, 480f));
-        // The buttons on the left, the sound on the right.
-        const float x = -230f;
+        // The sound on the left, the buttons on the right.
+        const float x = 230f;
         WideButton(bg, "CloseButton", 100f, "RESUME", UiPalette.go, Sprites.play, x);
         WideButton(bg, "RestartButton", 15f, "RESTART", UiPalette.neutral, Sprites.restart, x);
         WideButton(bg, "SettingsButton", -70f, "SETTINGS", UiPalette.panelLight, Sprites.cog, x);
         WideButton(bg, "SelectHorseButton", -155f, "CHANGE BUS", UiPalette.panelLight, Sprites.home, x);
-        SoundRows(bg, new Vector2(230f, -25f));
+        SoundRows(bg, new Vector2(-230f, -25f));
         window.SetActive(false);
     }
 
@@ -311,7 +311,7 @@ static class GameCanvas
             Ui.Label(block, rows[i].caption + " Label", Ui.center, new Vector2(labelX, y), new Vector2(150f, 44f), rows[i].caption, 24, UiPalette.textDim, TextAnchor.MiddleLeft);
             Ui.Slider(block, rows[i].key + "Slider", new Vector2(sliderX, y), 200f, 0f, 100f, wholeNumbers: true);
         }
-        Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (N)", null);
+        Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (F8)", null);
         block.AddComponent<SoundSettingsPanel>();
     }
 
