@@ -250,8 +250,8 @@ static class TestTrackScene
         chase.target = bus.node;
 
         var dolly = new Node("CameraCar") { position = spawn + new Vector3(-8f, 0.2f, -12f) };
+        // No body: nothing pushes the camera, and the teleports leave it where it drives.
         Parts.Box(dolly, Vector3.Zero, new Vector3(1.6f, 1f, 2.6f), trigger: true);
-        dolly.AddComponent<Rigidbody>().isKinematic = true;
         var cameraCar = dolly.AddComponent<CameraCar>();
 
         var camSwitch = new Node("CameraSwitch").AddComponent<CameraSwitch>();
