@@ -347,8 +347,10 @@ public static class Engine
         Mixer.main.Reset();
         Physics.gravity = Physics.defaultGravity;
         Application.Reset();
+        QualitySettings.Reset();
         SceneManager.Reset();
         Debug.logEnabled = true;
+        Notice.Reset();
         exceptionObserver = null;
     }
 }
