@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneBus.Game.CarPhysics;
+using LaneBus.Game.Dashboard;
 using LaneBus.Game.Scenes;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
@@ -165,5 +166,24 @@ public class TestTrackTests
         }
         // Each shift holds for a second and the fall-back lasts a tenth.
         Assert.True(inThird > 200, $"in third for {inThird} of 250 steps");
+    }
+
+    [Fact]
+    public void The_cluster_rides_along_with_the_bus_showing_its_speed_engine_gear_and_trip()
+    {
+        using var sim = Track(out var bus);
+        sim.Seconds(1f);
+        sim.Press(KeyCode.W);
+        sim.Seconds(6f);
+        var gui = AutomotiveGUI.current!;
+        Assert.Same(bus.node, gui.car);
+        Assert.Equal(bus.CurrentSpeed, gui.speed, bus.CurrentSpeed * 0.1f);
+        // The engine filter lags; the reading heads for the car's own engine speed.
+        Assert.InRange(gui.engine, bus.MotorRPM * 0.5f, bus.MotorRPM * 1.05f);
+        Assert.Equal("1", sim.Find("Canvas/Dashboard/CarPanel/Tachometer/Gear")!.GetComponent<Text>()!.text);
+        Assert.True(gui.trip > 0.01f, $"trip {gui.trip}");
+        sim.Tap(KeyCode.R);
+        sim.Frames(2);
+        Assert.Equal("R", sim.Find("Canvas/Dashboard/CarPanel/Tachometer/Gear")!.GetComponent<Text>()!.text);
     }
 }
