@@ -234,8 +234,8 @@ public static class CityMeshes
     {
         var b = new MeshBuilder();
         for (int sx = -1; sx <= 1; sx += 2)
-        for (int sz = -1; sz <= 1; sz += 2)
-            b.Box(new(0.08f, 2.5f, 0.08f), Palette.darkMetal, MeshBuilder.At(new(sx * 1.95f, 1.25f, sz * 0.7f)));
+            for (int sz = -1; sz <= 1; sz += 2)
+                b.Box(new(0.08f, 2.5f, 0.08f), Palette.darkMetal, MeshBuilder.At(new(sx * 1.95f, 1.25f, sz * 0.7f)));
         b.Box(new(3.9f, 1.9f, 0.04f), Palette.shelterGlass, MeshBuilder.At(new(0f, 1.35f, -0.7f)));
         b.Box(new(0.04f, 1.9f, 1.3f), Palette.shelterGlass, MeshBuilder.At(new(-1.95f, 1.35f, 0f)));
         b.Box(new(0.16f, 1.8f, 1.2f), Palette.darkMetal, MeshBuilder.At(new(1.95f, 1.35f, 0f)));
@@ -258,13 +258,13 @@ public static class CityMeshes
         var b = new MeshBuilder();
         b.Box(new(18f, 0.1f, 17f), Palette.concrete, MeshBuilder.At(new(0f, 0.05f, -1.5f)));
         for (int sx = -1; sx <= 1; sx += 2)
-        for (int sz = -1; sz <= 1; sz += 2)
-            b.Box(new(0.4f, 4.8f, 0.4f), Palette.busWhite, MeshBuilder.At(new(sx * 4.2f, 2.4f, sz * 2.4f)));
+            for (int sz = -1; sz <= 1; sz += 2)
+                b.Box(new(0.4f, 4.8f, 0.4f), Palette.busWhite, MeshBuilder.At(new(sx * 4.2f, 2.4f, sz * 2.4f)));
         b.Box(new(12f, 0.9f, 8f), Palette.busWhite, MeshBuilder.At(new(0f, 5.25f, 0f)));
         b.Box(new(12.2f, 0.5f, 8.2f), Palette.signRed, MeshBuilder.At(new(0f, 5.2f, 0f)));
         for (int sx = -1; sx <= 1; sx += 2)
-        for (int sz = -1; sz <= 1; sz += 2)
-            b.Box(new(2f, 0.05f, 0.7f), Palette.lampLight, MeshBuilder.At(new(sx * 2.5f, 4.78f, sz * 2f)), glow: 1f);
+            for (int sz = -1; sz <= 1; sz += 2)
+                b.Box(new(2f, 0.05f, 0.7f), Palette.lampLight, MeshBuilder.At(new(sx * 2.5f, 4.78f, sz * 2f)), glow: 1f);
         for (int island = -1; island <= 1; island += 2)
         {
             float x = island * 2.4f;
@@ -539,8 +539,8 @@ public static class CityMeshes
         {
             var at = new Vector3(rng.Range(-w * 0.25f, w * 0.25f), y, z + rng.Range(-d * 0.2f, d * 0.2f));
             for (int sx = -1; sx <= 1; sx += 2)
-            for (int sz = -1; sz <= 1; sz += 2)
-                b.Box(new(0.12f, 1.2f, 0.12f), Palette.darkMetal, MeshBuilder.At(at + new Vector3(sx * 0.6f, 0.6f, sz * 0.6f)));
+                for (int sz = -1; sz <= 1; sz += 2)
+                    b.Box(new(0.12f, 1.2f, 0.12f), Palette.darkMetal, MeshBuilder.At(at + new Vector3(sx * 0.6f, 0.6f, sz * 0.6f)));
             b.Cylinder(1f, 1.6f, 8, Palette.tank, MeshBuilder.At(at + new Vector3(0f, 2f, 0f)));
             b.Add(Solids.Frustum(1.08f, 0f, 0.6f, 8, Palette.Darker(Palette.tank, 0.25f)), MeshBuilder.At(at + new Vector3(0f, 3.1f, 0f)));
         }

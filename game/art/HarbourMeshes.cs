@@ -46,8 +46,8 @@ public static class HarbourMeshes
         var b = new MeshBuilder();
         const float legHeight = 22f, span = 10f, gauge = 12f;
         for (int side = -1; side <= 1; side += 2)
-        for (int end = -1; end <= 1; end += 2)
-            b.Box(new(1f, legHeight, 1f), Palette.craneYellow, MeshBuilder.At(new(side * span * 0.5f, legHeight * 0.5f, end * gauge * 0.5f)));
+            for (int end = -1; end <= 1; end += 2)
+                b.Box(new(1f, legHeight, 1f), Palette.craneYellow, MeshBuilder.At(new(side * span * 0.5f, legHeight * 0.5f, end * gauge * 0.5f)));
         for (int end = -1; end <= 1; end += 2)
             b.Box(new(span + 1f, 1f, 1f), Palette.craneYellow, MeshBuilder.At(new(0f, 8f, end * gauge * 0.5f)));
         b.Box(new(span + 1f, 1.6f, gauge + 1f), Palette.craneYellow, MeshBuilder.At(new(0f, legHeight + 0.8f, 0f)));

@@ -208,11 +208,11 @@ public static class VehicleMeshes
             var outward = new Vector3(side, 0f, 0f);
             b.Panel(new(side * (hw + 0.005f), 0.66f, 0f), outward, new(1.8f, 0.2f), Palette.busWhite);
             for (int i = 0; i < 12; i++)
-            for (int row = 0; row < 2; row++)
-            {
-                if ((i + row) % 2 != 0) continue;
-                b.Panel(new(side * (hw + 0.01f), 0.61f + row * 0.1f, -0.825f + i * 0.15f), outward, new(0.15f, 0.1f), Palette.stripeBlack);
-            }
+                for (int row = 0; row < 2; row++)
+                {
+                    if ((i + row) % 2 != 0) continue;
+                    b.Panel(new(side * (hw + 0.01f), 0.61f + row * 0.1f, -0.825f + i * 0.15f), outward, new(0.15f, 0.1f), Palette.stripeBlack);
+                }
         }
         b.Box(new(0.74f, 0.06f, 0.3f), Palette.trim, MeshBuilder.At(new(0f, shape.roof + 0.03f, -0.25f)));
         b.Box(new(0.66f, 0.2f, 0.26f), Palette.lampLight, MeshBuilder.At(new(0f, shape.roof + 0.16f, -0.25f)), glow: 1f);
@@ -420,8 +420,8 @@ public static class VehicleMeshes
         b.Box(new(width, 1.4f, bodyLength), red, MeshBuilder.At(new(0f, 1.9f, bodyMid)));
         b.Box(new(width + 0.02f, 0.1f, length + 0.02f), Palette.busWhite, MeshBuilder.At(new(0f, 1.27f, 0f)));
         for (int side = -1; side <= 1; side += 2)
-        for (int i = 0; i < 5; i++)
-            b.Panel(new(side * (hw + 0.01f), 1.9f, -3.85f + i * 1.22f), new(side, 0f, 0f), new(1.05f, 1f), Palette.metal);
+            for (int i = 0; i < 5; i++)
+                b.Panel(new(side * (hw + 0.01f), 1.9f, -3.85f + i * 1.22f), new(side, 0f, 0f), new(1.05f, 1f), Palette.metal);
         for (int side = -1; side <= 1; side += 2)
         {
             b.Box(new(0.08f, 0.1f, 7.6f), Palette.metal, MeshBuilder.At(new(side * 0.45f, 2.85f, -0.6f)));

@@ -68,6 +68,7 @@ public class GameManager : Behaviour
     bool highScoreMessage;
     public int topPanelStars;
     Node? settingsWindow;
+    GameState stateAtSettingsOpen;
     Node? pauseWindow;
     bool levelFailedAnimation;
 #pragma warning disable IDE1006 // the scene knows the window by this name
@@ -251,8 +252,9 @@ public class GameManager : Behaviour
     {
         if (gameState == GameState.VehicleMenu || horses.Length == 0) return;
         int selected = Prefs.GetInt("SelectedVehicle", 0);
-        // A stored number that names no bus falls back to the first one.
-        if (selected < 0 || selected >= horses.Length) selected = 0;
+        // A stored number that names no bus, or a bus not owned, falls back to the first one.
+        if (selected < 0 || selected >= horses.Length
+            || Prefs.GetInt("VehiclePurchased_" + selected.ToString(CultureInfo.InvariantCulture), 0) != 1) selected = 0;
         var bus = Scene.Instantiate(horses[selected]);
         bus.SetActive(true);
         horse = bus.GetComponent<Horse>();
@@ -278,7 +280,16 @@ public class GameManager : Behaviour
         left?.SetActive(type == 1);
         right?.SetActive(type == 1);
         var brake = canvas.Find("AccelerationControlPanel/BrakeButton")?.GetComponent<RectTransform>();
-        if (brake != null) brake.anchoredPosition = new Vector3(type == 0 ? -600f : -40f, 75f, 0f);
+        if (brake != null) PlaceBrake(brake, atLeftEdge: type == 0);
+    }
+
+    // Tilting leaves the lower left corner free: the brake moves there, as far from the edge as it sits on the right.
+    static void PlaceBrake(RectTransform brake, bool atLeftEdge)
+    {
+        float side = atLeftEdge ? 0f : 1f;
+        brake.anchorMin = brake.anchorMax = brake.pivot = new Vector2(side, 0f);
+        var p = brake.anchoredPosition;
+        brake.anchoredPosition = new Vector3(atLeftEdge ? MathF.Abs(p.X) : -MathF.Abs(p.X), p.Y, p.Z);
     }
 
     public void OnLoadingCompleted() => Invoke(nameof(OnGameStartRunning), 0.5f);
@@ -357,7 +368,8 @@ public class GameManager : Behaviour
 
     public void showPauseWindow()
     {
-        if (pauseWindow == null || pauseWindow.activeSelf) return;
+        // An ended level's window has its own buttons; a pause behind it would only hide them.
+        if (pauseWindow == null || pauseWindow.activeSelf || (levelEndWindow != null && levelEndWindow.activeSelf)) return;
         Time.timeScale = 0f;
         previousState = gameState;
         gameState = GameState.Paused;
@@ -377,7 +389,6 @@ public class GameManager : Behaviour
     {
         currentLevelIndex++;
         Prefs.SetInt("CurrentLevelIndex", currentLevelIndex);
-        Prefs.Save();
         Prefs.SetInt("LastSpawnPointIndex", -1);
         Prefs.Save();
     }
@@ -534,6 +545,7 @@ public class GameManager : Behaviour
     public void showLevelCompletedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
+        SoundManager.ins?.playSting(SoundManager.ins.levelCompletedSound);
         var bg = levelEndWindow.Find("Bg");
         closeFeedbackMessage();
         levelEndWindow.SetActive(true);
@@ -629,6 +641,7 @@ public class GameManager : Behaviour
     public void showLevelFailedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
+        SoundManager.ins?.playSting(SoundManager.ins.levelFailedSound);
         var bg = levelEndWindow.Find("Bg");
         switch (failReason)
         {
@@ -743,7 +756,9 @@ public class GameManager : Behaviour
         var toTarget = target.position - bus.position;
         var direction = toTarget.Length() > 1e-5f ? Vector3.Normalize(toTarget) : Vector3.Zero;
         if (Vector3.Dot(bus.forward, direction) <= 0f) return false;
-        return Physics.Linecast(target.position + target.up, bus.position, out var hit, ~2) && hit.node.tag == "Horse";
+        // The bus's root sits on the road, under its box: aim at the box itself.
+        var aim = horse.GetComponent<Collider>()?.bounds.center ?? bus.position;
+        return Physics.Linecast(target.position + target.up, aim, out var hit, ~2) && hit.node.tag == "Horse";
     }
 
     // ---- windows and dialogs ----
@@ -812,6 +827,7 @@ public class GameManager : Behaviour
         if (settingsWindow == null || settingsWindow.activeSelf) return;
         // Closing the window restores the saved state; opened straight from the level, that is the state it is in now.
         if (pauseWindow == null || !pauseWindow.activeSelf) previousState = gameState;
+        stateAtSettingsOpen = gameState;
         float sensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
         int density = Prefs.GetInt("TrafficDensity", defaultTrafficDensity);
         int drawDistance = Prefs.GetInt("DrawDistance", 500);
@@ -844,6 +860,9 @@ public class GameManager : Behaviour
             SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == 2);
         }
         if (shadows is 0 or 1) SetToggle("ShadowsToggle", shadows == 1);
+        DisplaySetting.Show(settingsWindow);
+        // Only the settings show: the pause box it was opened from would read through it.
+        pauseWindow?.Find("Bg")?.SetActive(false);
         settingsWindow.SetActive(true);
     }
 
@@ -884,6 +903,8 @@ public class GameManager : Behaviour
         SaveInt("DrawDistance", (int)drawDistance);
         SaveInt("SpeedDisplay", mph ? 2 : 1);
         SaveInt("Shadows", shadows ? 1 : 0);
+        ShadowSetting.Apply();
+        DisplaySetting.Apply(settingsWindow);
 
         if (InputManager.ins != null)
         {
@@ -893,14 +914,18 @@ public class GameManager : Behaviour
         canvas?.Find("SteeringControlPanel/SteeringWheel")?.GetComponent<SteeringWheelTouch>()?.OnControlSensitivityChanged(sensitivity);
         var camera = Camera.main;
         if (camera != null) camera.farClipPlane = Prefs.GetInt("DrawDistance", 500);
-        settingsWindow.SetActive(false);
-        closePauseWindow();
+        closeSettingsWindow();
     }
 
-    public void closeCancelSettingsWindow()
+    public void closeCancelSettingsWindow() => closeSettingsWindow();
+
+    // Opened over a running level, the window does not stop it: a level that ended meanwhile keeps
+    // its new state instead of going back to the one stored at opening.
+    void closeSettingsWindow()
     {
         settingsWindow?.SetActive(false);
-        closePauseWindow();
+        pauseWindow?.Find("Bg")?.SetActive(true);
+        if (gameState == stateAtSettingsOpen) closePauseWindow();
     }
 
     public void OnCoinsPurchased(int amount)

@@ -19,6 +19,12 @@ static class GameScene
     /// <summary>The main camera sees this far; the road ahead of the bus always reaches past it.</summary>
     public const float cameraFar = 300f;
 
+    /// <summary>
+    /// One-shots of one clip the sound manager lets overlap while driving: the earned-coin counter
+    /// asks for a coin every 50 ms and the ear should hear each tick, not a wall of them.
+    /// </summary>
+    public const int voicesPerClip = 3;
+
     public static void Build()
     {
         RenderSettings.ambientLight = Color.FromHex(0x8ea7c2);
@@ -31,7 +37,9 @@ static class GameScene
         var light = sun.AddComponent<Light>();
         light.color = Color.FromHex(0xfff3dc);
         light.intensity = 1.1f;
-        light.shadows = QualitySettings.shadows;
+        // The sun may cast; the player's switch decides whether it does.
+        light.shadows = true;
+        ShadowSetting.Apply();
 
         var cameraNode = new Node("Main Camera") { tag = Camera.mainCameraTag, position = new Vector3(0f, 6f, -12f) };
         var camera = cameraNode.AddComponent<Camera>();
@@ -42,7 +50,8 @@ static class GameScene
         cameraNode.AddComponent<RotateCamera>();
 
         var sounds = new Node("SoundManager");
-        Parts.Sound(sounds);
+        Parts.Sound(sounds).voicesPerClip = voicesPerClip;
+        sounds.AddComponent<SoundSettings>();
         var soundManager = sounds.AddComponent<SoundManager>();
         soundManager.popSound = GameSounds.pop;
         soundManager.levelCompletedSound = GameSounds.levelCompleted;
@@ -63,7 +72,7 @@ static class GameScene
         soundManager.carPassSound = GameSounds.carPass;
 
         var ambianceNode = new Node("BusAmbiance");
-        Parts.Sound(ambianceNode, 0.35f);
+        Parts.Sound(ambianceNode, 0.35f).category = AudioCategory.Ambiance;
         var ambiance = ambianceNode.AddComponent<BusAmbiance>();
         ambiance.defaultAmbiance = GameSounds.busInteriorAmbiance;
         ambiance.angryCrowdAmbiance = GameSounds.angryCrowdAmbiance;
@@ -71,7 +80,7 @@ static class GameScene
 
         new Node("InputManager").AddComponent<InputManager>();
 
-        GameCanvas.Build();
+        DashboardBuilder.Build(GameCanvas.Build());
 
         var managerNode = new Node("GameManager");
         var manager = managerNode.AddComponent<GameManager>();

@@ -1,18 +1,18 @@
-using LaneBus.Game.Scenes;
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
-
-[assembly: SceneList(typeof(GameScenes))]
 
 namespace LaneBus.Game.Scenes;
 
 /// <summary>The game's scenes in build order: the title screen first, so the game starts there.</summary>
-public sealed class GameScenes : ISceneList
+public static class GameScenes
 {
-    public void Register(SceneBuildList list)
+    public static void Register(SceneBuildList list)
     {
+        list.settingsSchema = SavedKeys.Schema(VehicleMenuScene.prices.Length);
         list.Add("MainMenu", MainMenuScene.Build);
         list.Add("VehicleMenu", VehicleMenuScene.Build, "HorseSelect");
         list.Add("LevelSelect", LevelSelectScene.Build);
         list.Add("Game", GameScene.Build);
+        list.Add(TestTrackScene.sceneName, TestTrackScene.Build);
     }
 }

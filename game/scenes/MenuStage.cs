@@ -31,7 +31,9 @@ static class MenuStage
         var light = sun.AddComponent<Light>();
         light.color = Color.FromHex(0xfff3dc);
         light.intensity = 1.1f;
-        light.shadows = QualitySettings.shadows;
+        // The sun may cast; the player's switch decides whether it does.
+        light.shadows = true;
+        ShadowSetting.Apply();
     }
 
     /// <summary>The main camera at <paramref name="position"/>; its rig turns it towards <paramref name="target"/> on start.</summary>
@@ -47,10 +49,14 @@ static class MenuStage
         return camera;
     }
 
+    const float musicVolume = 0.7f;
+
     public static void Sounds()
     {
         var node = new Node("SoundManager");
         Parts.Sound(node);
+        node.AddComponent<SoundSettings>();
+        Parts.Loop(Parts.Child(node, "Music", Vector3.Zero), GameSounds.menuMusic, musicVolume, AudioCategory.Music);
         var sounds = node.AddComponent<SoundManager>();
         sounds.clickSound = GameSounds.click;
         sounds.hintSound = GameSounds.hint;

@@ -19,7 +19,8 @@ static class Ui
     {
         var node = new Node("Canvas");
         node.AddComponent<RectTransform>();
-        node.AddComponent<Canvas>();
+        // Every screen is laid out on 1280×720; expanding keeps all of it in view at 4:3 and 21:9 too.
+        node.AddComponent<Canvas>().expand = true;
         return node;
     }
 

@@ -3,11 +3,18 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Vehicle;
 
-/// <summary>The gear button: flips between forward and reverse and shows the matching sign.</summary>
+/// <summary>
+/// The gear button: flips between forward and reverse and shows the matching sign. A bus cannot
+/// back up a one-way lane run, so reverse holds it at its slowest and beeps, the way a reversing bus warns.
+/// </summary>
 public class Gear : Behaviour
 {
+    /// <summary>Seconds between the starts of two reverse warnings; the clip's two beeps keep one cadence at this spacing.</summary>
+    public float reverseBeepInterval = 0.9f;
+
     int gear = -1;
     Node? gearBox;
+    float nextBeep;
 
     protected override void Start()
     {
@@ -26,6 +33,8 @@ public class Gear : Behaviour
             reverse?.SetActive(true);
             gear = -1;
             SoundManager.ins?.playSound(SoundManager.ins.reverseGearShiftSound);
+            // The first warning follows the shift, not on top of it.
+            nextBeep = Time.time + reverseBeepInterval;
         }
         else
         {
@@ -35,5 +44,13 @@ public class Gear : Behaviour
             SoundManager.ins?.playSound(SoundManager.ins.forwardGearShiftSound);
         }
         if (InputManager.ins != null) InputManager.ins.gear = gear;
+    }
+
+    protected override void Update()
+    {
+        var game = GameManager.ins;
+        if (gear != -1 || game == null || game.gameState != GameManager.GameState.Running || Time.time < nextBeep) return;
+        nextBeep = Time.time + reverseBeepInterval;
+        SoundManager.ins?.playSound(SoundManager.ins.reverseGearSound);
     }
 }

@@ -14,6 +14,12 @@ public class InputManager : Behaviour
 
     /// <summary>Under the wheel control type, steering inside this band leaves the bus going straight.</summary>
     public float wheelDeadZone = 0.08f;
+    /// <summary>
+    /// A key tap keeps its turn at least this long, seconds: any short tap then moves the bus about
+    /// one lane and lets it settle, however briefly the key was down.
+    /// </summary>
+    public float keyTapHold = 0.28f;
+    float keyLatchTime;
 
     public static InputManager ins = null!;
 
@@ -22,6 +28,7 @@ public class InputManager : Behaviour
     bool leftButtonPressedPC;
     bool rightButtonPressedPC;
     SteeringWheelTouch? steeringWheel;
+    bool wheelSteering;
     int controlType;
     public float steeringSensitivity;
 
@@ -97,6 +104,8 @@ public class InputManager : Behaviour
                 SteerByTilt(horse);
                 break;
         }
+        // On a desktop the keys drive under every control type, not only under the buttons.
+        DriveByKeys(horse);
         steeringInputMobile = Math.Clamp(steeringInputMobile, -1f, 1f);
         brakeInputMobile = Math.Clamp(brakeInputMobile, 0f, 1f);
     }
@@ -108,20 +117,26 @@ public class InputManager : Behaviour
         {
             leftButtonPressedPC = true;
             rightButtonPressedPC = false;
+            keyLatchTime = Time.time;
             horse?.OnMoveLeft();
         }
         else if (h > 0.1f && !rightButtonPressedPC)
         {
             rightButtonPressedPC = true;
             leftButtonPressedPC = false;
+            keyLatchTime = Time.time;
             horse?.OnMoveRight();
         }
-        else if (h > -0.1f && h < 0.1f && !leftButtonPressed && !rightButtonPressed && (leftButtonPressedPC || rightButtonPressedPC))
+        else if (h > -0.1f && h < 0.1f && !leftButtonPressed && !rightButtonPressed && (leftButtonPressedPC || rightButtonPressedPC)
+            && Time.time >= keyLatchTime + keyTapHold)
         {
             leftButtonPressedPC = rightButtonPressedPC = false;
             horse?.OnMoveForward();
         }
+    }
 
+    void DriveByKeys(Horse? horse)
+    {
         if (horse == null) return;
         if (Input.GetKeyDown(KeyCode.Space)) horse.OnStartJump();
         if (Input.GetKeyDown(KeyCode.W)) horse.OnStartSprint();
@@ -142,12 +157,15 @@ public class InputManager : Behaviour
     }
 
     // A wheel that turns on screen must steer the bus too: past the dead zone it sets the same
-    // turn flags the buttons do.
+    // turn flags the buttons do. Inside it the arrow keys steer, as they do under the buttons.
     void SteerByWheel(Horse? horse)
     {
         if (horse == null) return;
+        bool turned = MathF.Abs(steeringInputMobile) > wheelDeadZone;
         if (steeringInputMobile < -wheelDeadZone) horse.OnMoveLeft();
         else if (steeringInputMobile > wheelDeadZone) horse.OnMoveRight();
-        else horse.OnMoveForward();
+        else if (wheelSteering) horse.OnMoveForward();
+        wheelSteering = turned;
+        if (!turned) SteerByKeys(horse);
     }
 }

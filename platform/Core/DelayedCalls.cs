@@ -62,7 +62,7 @@ static class DelayedCalls
         try
         {
             foreach (var c in dueNow)
-                if (!c.cancelled && !c.target.isDestroyed) Engine.Guard(c.target, c.action);
+                if (!c.cancelled && !c.target.isDestroyed) Engine.Guard(c.action);
         }
         finally
         {

@@ -136,7 +136,7 @@ public static class Engine
     }
 
     /// <summary>Calls a script's method the way the frame loop does: an exception is reported, not thrown.</summary>
-    internal static void Guard(Behaviour target, Action action)
+    internal static void Guard(Action action)
     {
         try { action(); } catch (Exception e) { Report(e); }
     }
@@ -347,8 +347,10 @@ public static class Engine
         Mixer.main.Reset();
         Physics.gravity = Physics.defaultGravity;
         Application.Reset();
+        QualitySettings.Reset();
         SceneManager.Reset();
         Debug.logEnabled = true;
+        Notice.Reset();
         exceptionObserver = null;
     }
 }

@@ -63,10 +63,13 @@ static class MethodCache
         return (IEnumerator)m.Invoke(target, null)!;
     }
 
-    internal static void Send(Behaviour target, string name, object? argument)
+    /// <summary>True when the target had a method of that name to call.</summary>
+    internal static bool Send(Behaviour target, string name, object? argument)
     {
         var withArgument = argument != null ? Find(target.GetType(), name, 1) : null;
-        if (withArgument != null) { withArgument.Invoke(target, [argument]); return; }
-        Find(target.GetType(), name, 0)?.Invoke(target, null);
+        if (withArgument != null) { withArgument.Invoke(target, [argument]); return true; }
+        var plain = Find(target.GetType(), name, 0);
+        plain?.Invoke(target, null);
+        return plain != null;
     }
 }

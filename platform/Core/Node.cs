@@ -174,11 +174,13 @@ public sealed class Node
         return null;
     }
 
-    /// <summary>Calls the named method on every behaviour of this node that has one; no receiver is no error.</summary>
-    public void SendMessage(string methodName, object? argument = null)
+    /// <summary>Calls the named method on every behaviour of this node that has one; no receiver is no error, and false tells of it.</summary>
+    public bool SendMessage(string methodName, object? argument = null)
     {
+        bool received = false;
         for (int i = 0; i < components.Count; i++)
-            MethodCache.Send(components[i], methodName, argument);
+            received |= MethodCache.Send(components[i], methodName, argument);
+        return received;
     }
 
     // ---- pose ----

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace LaneBus.Platform;
 
 /// <summary>The game's scenes in build order, each a builder that creates its nodes.</summary>
@@ -16,39 +14,13 @@ public sealed class SceneBuildList
         scenes.Add((name, build));
     }
 
+    /// <summary>The types and ranges of the saved keys these scenes read, kept by every store the game runs on.</summary>
+    public SettingsSchema? settingsSchema { get; set; }
+
     public int count => scenes.Count;
     public int IndexOf(string name) => indexByName.TryGetValue(name, out var i) ? i : -1;
     public string NameOf(int index) => scenes[index].name;
     internal Action BuilderOf(int index) => scenes[index].build;
-
-    /// <summary>The build list of the assembly beside this program that declares one with <see cref="SceneListAttribute"/>.</summary>
-    public static SceneBuildList? Discover()
-    {
-        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "LaneBus*.dll"))
-        {
-            Assembly assembly;
-            try { assembly = Assembly.Load(AssemblyName.GetAssemblyName(file)); }
-            catch (BadImageFormatException) { continue; }
-            var attribute = assembly.GetCustomAttribute<SceneListAttribute>();
-            if (attribute == null) continue;
-            var list = new SceneBuildList();
-            ((ISceneList)Activator.CreateInstance(attribute.registrar)!).Register(list);
-            return list;
-        }
-        return null;
-    }
-}
-
-/// <summary>Registers a game's scenes; named by <see cref="SceneListAttribute"/> on the game's assembly.</summary>
-public interface ISceneList
-{
-    void Register(SceneBuildList list);
-}
-
-[AttributeUsage(AttributeTargets.Assembly)]
-public sealed class SceneListAttribute(Type registrar) : Attribute
-{
-    public Type registrar { get; } = registrar;
 }
 
 /// <summary>Loads scenes by name or build index at the end of the frame.</summary>
@@ -113,6 +85,8 @@ public static class SceneManager
         activeSceneName = name;
         activeSceneIndex = index;
         Time.LevelLoaded();
+        // A level may quieten the log while it runs; the next scene starts with it on again.
+        Debug.logEnabled = true;
         Engine.BeginConstruction();
         try { build(); }
         finally { Engine.EndConstruction(); }

@@ -130,10 +130,15 @@ sealed class ContactEvents
     void Queue(Phase phase, Collider a, Collider b, Kind kind, Vector3 point = default, Vector3 normal = default, float penetration = 0f) =>
         pending.Add(new Pending
         {
-            a = a, b = b,
-            registrationA = a.registration, registrationB = b.registration,
-            kind = kind, phase = phase,
-            point = point, normal = normal, penetration = penetration,
+            a = a,
+            b = b,
+            registrationA = a.registration,
+            registrationB = b.registration,
+            kind = kind,
+            phase = phase,
+            point = point,
+            normal = normal,
+            penetration = penetration,
         });
 
     /// <summary>A collider left the world: its pairs end without an exit.</summary>

@@ -36,6 +36,15 @@ public sealed partial class Simulation
         Frames(1);
     }
 
+    /// <summary>Mouse button 0 left, 1 right or 2 middle goes down for one frame and comes up in the next, wherever the pointer is.</summary>
+    public void TapMouse(int button)
+    {
+        input.SetMouseButton(button, true);
+        Frames(1);
+        input.SetMouseButton(button, false);
+        Frames(1);
+    }
+
     /// <summary>The centre of the UI node at <paramref name="path"/> on screen.</summary>
     public Vector2 ScreenCentre(string path)
     {

@@ -15,6 +15,12 @@ public sealed class Canvas : Behaviour
     /// <summary>0 scales with the window's width, 1 with its height, between blends the two (on a log scale).</summary>
     public float matchWidthOrHeight = 0.5f;
 
+    /// <summary>
+    /// Scales so that the whole reference fits inside the window, whatever its shape: the canvas gains
+    /// room along the longer side instead of losing it along the shorter one. Overrides <see cref="matchWidthOrHeight"/>.
+    /// </summary>
+    public bool expand;
+
     /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
     public int sortingOrder;
 
@@ -24,6 +30,7 @@ public sealed class Canvas : Behaviour
         get
         {
             float w = Math.Max(1, Screen.width), h = Math.Max(1, Screen.height);
+            if (expand) return MathF.Min(w / referenceResolution.X, h / referenceResolution.Y);
             float logWidth = MathF.Log2(w / referenceResolution.X);
             float logHeight = MathF.Log2(h / referenceResolution.Y);
             return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(matchWidthOrHeight, 0f, 1f));

@@ -96,8 +96,41 @@ public class PedalAndGearTests
             sim.Frames(10);
             GameAudio.AssertHeard(sim, mark, clip);
             AssertGear(gearButton, gear);
-            sim.Seconds(1f);
+            // Past the shift, before reverse's first warning beep.
+            sim.Seconds(0.7f);
         }
+    }
+
+    [Fact]
+    public void ReverseHoldsTheBusAtItsSlowestAndBeepsUntilForwardComesBack()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        var gear = sim.Find(controls + "GearButton")!.GetComponent<Gear>()!;
+        Assert.Equal(0.9f, gear.reverseBeepInterval);
+        var source = sim.Find("SoundManager")!.GetComponent<AudioSource>()!;
+        GameAudio.Isolate(sim, source);
+        float floor = bus.runSpeed * bus.minimumBrakedSpeedShare;
+
+        sim.Click(controls + "GearButton");
+        sim.Press(KeyCode.W);
+        // The shift sound is over by 0.6 s; the first warning comes at 0.9 s and again every 0.9 s.
+        sim.Seconds(0.6f);
+        long mark = sim.Audio.Mark();
+        sim.Seconds(0.25f);
+        Assert.Equal(0f, sim.Audio.PeakSince(mark));
+        mark = sim.Audio.Mark();
+        sim.Seconds(0.2f);
+        Assert.True(sim.Audio.PeakSince(mark) > 0.01f);
+        sim.Seconds(2f);
+        Assert.Equal(floor, bus.currentSpeed);
+
+        sim.Click(controls + "GearButton");
+        sim.Seconds(1f);
+        mark = sim.Audio.Mark();
+        sim.Seconds(1f);
+        Assert.Equal(0f, sim.Audio.PeakSince(mark));
+        Assert.True(bus.currentSpeed > floor + 2f, $"speed {bus.currentSpeed}");
+        sim.Release(KeyCode.W);
     }
 
     static void AssertGear(Node gearButton, int gear)

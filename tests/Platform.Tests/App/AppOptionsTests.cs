@@ -46,6 +46,19 @@ public class AppOptionsTests
     public void AMistakeExitsWithCodeTwo(params string[] args) => Assert.Equal(2, Launcher.Run(args));
 
     [Fact]
+    public void VersionPrintsTheStampedVersionAndExits()
+    {
+        var output = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(output);
+        try { Assert.Equal(0, Launcher.Run(["--version"])); }
+        finally { Console.SetOut(console); }
+        var stamped = typeof(Launcher).Assembly.GetName().Version!;
+        Assert.StartsWith($"LaneBus {stamped.Major}.{stamped.Minor}.{stamped.Build}", output.ToString());
+        Assert.True(AppOptions.Parse(["--version"]).version);
+    }
+
+    [Fact]
     public void UnknownSceneExitsWithCodeTwoAndHeadlessRunsWithoutAWindow()
     {
         var folder = Path.Combine(Path.GetTempPath(), "lanebus-app-" + Guid.NewGuid().ToString("N"));

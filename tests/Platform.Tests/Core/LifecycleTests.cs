@@ -150,9 +150,9 @@ public class LifecycleTests
         var a = node.AddComponent<Receiver>();
         var b = node.AddComponent<Receiver>();
         node.AddComponent<Recorder>();
-        node.SendMessage("Ping");
-        node.SendMessage("Hit", 5);
-        node.SendMessage("Nobody");
+        Assert.True(node.SendMessage("Ping"));
+        Assert.True(node.SendMessage("Hit", 5));
+        Assert.False(node.SendMessage("Nobody"));
         Assert.Equal(["Ping", "Hit 5"], a.got);
         Assert.Equal(["Ping", "Hit 5"], b.got);
     }

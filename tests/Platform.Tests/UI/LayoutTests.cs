@@ -76,6 +76,33 @@ public class LayoutTests
         Assert.Equal(720f, canvas.rect.height, 3);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f, 1280f, 720f)]
+    [InlineData(1024, 768, 0.8f, 1280f, 960f)]
+    [InlineData(2560, 1080, 1.5f, 1706.667f, 720f)]
+    [InlineData(1920, 1080, 1.5f, 1280f, 720f)]
+    public void An_expanding_canvas_keeps_the_whole_reference_on_screen_at_any_shape(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    {
+        Canvas canvas = null!;
+        Node centred = null!;
+        using var sim = Simulation.Start(() =>
+        {
+            var root = Canvas();
+            canvas = root.GetComponent<Canvas>()!;
+            canvas.expand = true;
+            centred = Element(root, "Centred", 0, 0, 100, 100);
+            var layout = centred.GetComponent<RectTransform>()!;
+            layout.anchorMin = layout.anchorMax = layout.pivot = new Vector2(0.5f, 0.5f);
+        });
+        sim.Resize(width, height);
+        Assert.Equal(width, Screen.width);
+        Assert.Equal(scale, canvas.scaleFactor, 4);
+        Assert.Equal(canvasWidth, canvas.rect.width, 2);
+        Assert.Equal(canvasHeight, canvas.rect.height, 2);
+        Near(Rect.MinMaxRect(width / 2f - 50 * scale, height / 2f - 50 * scale, width / 2f + 50 * scale, height / 2f + 50 * scale), ScreenRect(centred));
+        Assert.Equal(new Vector2(width / 2f, height / 2f), sim.ScreenCentre("Canvas/Centred"));
+    }
+
     [Fact]
     public void A_script_that_moves_the_node_moves_its_anchored_position_and_a_parent_that_grows_carries_it()
     {

@@ -1,0 +1,216 @@
+using System.Numerics;
+using LaneBus.Game.Dashboard;
+using LaneBus.Platform;
+using LaneBus.Platform.Testing;
+
+namespace LaneBus.Game.Tests.Dashboard;
+
+public class GaugeWidgetTests
+{
+    static T Widget<T>() where T : Behaviour, new() => new Node(typeof(T).Name).AddComponent<T>();
+
+    [Theory]
+    [InlineData(0.5f, true, -180f, "001")]
+    [InlineData(1.2f, true, -360f, "001")]
+    [InlineData(1.2f, false, -432f, "001")]
+    [InlineData(-0.6f, true, 0f, "-001")]
+    public void APointerMapsItsInputOntoTheAngleRange(float input, bool clamp, float angle, string text)
+    {
+        using var sim = Simulation.Start(() => { });
+        var p = Widget<PointerIndicator>();
+        p.pointer = new Node("needle");
+        p.valueTxt = new Node("text").AddComponent<Text>();
+        p.clampAngle = clamp;
+        p.setValue(input);
+        Assert.Equal(angle, p.currentAngle, 3);
+        Assert.Equal(text, p.valueTxt.text);
+        Assert.Equal(((angle % 360f) + 360f) % 360f, p.pointer.localEulerAngles.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APointerChainPassesItsMappedValueOrTheRawInput(bool sendRaw)
+    {
+        using var sim = Simulation.Start(() => { });
+        var a = Widget<PointerIndicator>();
+        var b = Widget<PointerIndicator>();
+        var c = Widget<PointerIndicator>();
+        foreach (var p in new[] { a, b, c })
+        {
+            p.factorValue = 2f;
+            p.valueOffSet = 1f;
+            p.sendRaw = sendRaw;
+        }
+        a.sendValueTo = b.sendValueTo = true;
+        a.toPointer = b;
+        b.toPointer = c;
+        a.setValue(2f);
+        // 2 → 5 → 11 → 23 mapped, or 2 → 5 everywhere.
+        Assert.Equal(sendRaw ? 5f : 23f, c.value);
+        Assert.Equal(sendRaw ? 2f : 11f, c.rawValue);
+    }
+
+    [Fact]
+    public void AnInactivePointerStoresNothing()
+    {
+        using var sim = Simulation.Start(() => { });
+        var p = Widget<PointerIndicator>();
+        p.isActive = false;
+        p.setValue(0.5f);
+        Assert.Equal(0f, p.rawValue);
+        Assert.Equal(0f, p.currentAngle);
+    }
+
+    static RollDigitIndicator[] Counter(int digits)
+    {
+        var chain = new RollDigitIndicator[digits];
+        for (int i = 0; i < digits; i++)
+        {
+            var d = new Node("digit" + i).AddComponent<RollDigitIndicator>();
+            d.rawImg = d.node.AddComponent<RawImage>();
+            d.rawImg.uvRect = new Rect(0f, 0f, 1f, 0.1f);
+            d.factor = MathF.Pow(0.1f, i);
+            d.sendRaw = true;
+            d.continuousMode = i == 0;
+            chain[i] = d;
+        }
+        for (int i = 0; i + 1 < digits; i++)
+        {
+            chain[i].sendValueToNext = true;
+            chain[i].nextDigit = chain[i + 1];
+        }
+        return chain;
+    }
+
+    [Theory]
+    [InlineData(129.5f, 0.95f, 0.25f, 0.1f)]
+    [InlineData(199.5f, 0.95f, 0.95f, 0.15f)]
+    [InlineData(99.95f, 0.995f, 0.995f, 0.095f)]
+    [InlineData(100f, 0f, 0f, 0.1f)]
+    [InlineData(-129.5f, 0.95f, 0.2f, 0.1f)]
+    public void RollingDigitsCarryAcrossNineToZero(float input, float units, float tens, float hundreds)
+    {
+        using var sim = Simulation.Start(() => { });
+        var chain = Counter(3);
+        sim.Frames(1);
+        chain[0].setValue(input);
+        Assert.Equal(units, chain[0].rawImg!.uvRect.y, 3);
+        Assert.Equal(tens, chain[1].rawImg!.uvRect.y, 3);
+        Assert.Equal(hundreds, chain[2].rawImg!.uvRect.y, 3);
+    }
+
+    [Fact]
+    public void AWholeDigitShowsSevenForSevenNinetyNine()
+    {
+        using var sim = Simulation.Start(() => { });
+        var d = Counter(1)[0];
+        d.continuousMode = false;
+        d.setValue(7.99f);
+        Assert.Equal(7f, d.value);
+        Assert.Equal(0.7f, d.rawImg!.uvRect.y, 4);
+    }
+
+    [Theory]
+    [InlineData(-90f, "270", -0.25f)]
+    [InlineData(45f, "045", 0.125f)]
+    public void TheCompassStripScrollsAndShowsTheHeadingPlus360(float heading, string text, float x)
+    {
+        using var sim = Simulation.Start(() => { });
+        var bar = Widget<CompassBar>();
+        bar.rawImg = bar.node.AddComponent<RawImage>();
+        bar.rawImg.uvRect = new Rect(0.5f, 0f, 0.25f, 1f);
+        bar.headingTxt = new Node("t").AddComponent<Text>();
+        sim.Frames(1);
+        bar.setValue(heading);
+        Assert.Equal(text, bar.headingTxt.text);
+        Assert.Equal(0.5f + x, bar.rawImg.uvRect.x, 4);
+        Assert.Equal(0.25f, bar.rawImg.uvRect.width);
+    }
+
+    [Theory]
+    [InlineData(true, false, 56.5685f, 56.5685f)]
+    [InlineData(false, true, 80f, 80f)]
+    [InlineData(false, false, 80f, 80f)]
+    public void TheGForceBallKeepsToItsCircleOrSquare(bool circle, bool square, float x, float y)
+    {
+        using var sim = Simulation.Start(() => { });
+        var c = Widget<CircleIndicator>();
+        c.ball = new Node("ball");
+        c.clampCircle = circle;
+        c.clampSquare = square;
+        c.setValue(new Vector2(1f, 1f));
+        Assert.Equal(x, c.ball.localPosition.X, 3);
+        Assert.Equal(y, c.ball.localPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f, -90f)]
+    [InlineData(0.5f, 0f, 45f)]
+    [InlineData(0.5f, 10f, 55f)]
+    [InlineData(2f, 0f, 90f)]
+    public void ANeedleMapsMinusOneToOneOntoANinetyDegreeSwing(float input, float offset, float angle)
+    {
+        using var sim = Simulation.Start(() => { });
+        var n = Widget<NeedleIndicator>();
+        n.valueOffSet = offset;
+        n.setValue(input);
+        Assert.Equal(angle, n.currentAngle, 3);
+    }
+
+    [Fact]
+    public void AnArrowSlidesAlongXWithinItsRange()
+    {
+        using var sim = Simulation.Start(() => { });
+        var a = Widget<ArrowIndicator>();
+        a.arrow = new Node("arrow") { localPosition = new Vector3(3f, 4f, 0f) };
+        a.setValue(50f);
+        Assert.Equal(57.5f, a.arrow.localPosition.X, 3);
+        Assert.Equal(4f, a.arrow.localPosition.Y);
+        a.setValue(500f);
+        Assert.Equal(115f, a.currentX);
+    }
+
+    [Theory]
+    [InlineData(0.8f, 0.75f)]
+    [InlineData(0.1f, 0.25f)]
+    [InlineData(3f, 1f)]
+    public void AScaleSnapsToItsStepsWithinItsLimits(float asked, float scale)
+    {
+        using var sim = Simulation.Start(() => { });
+        var s = Widget<ScaleTransform>();
+        s.objTransform = new Node("panel");
+        s.setScale(asked);
+        Assert.Equal(scale, s.currentScale, 4);
+        Assert.Equal(scale, s.objTransform.localScale.X, 4);
+        s.setScale(1f);
+        s.scaleIn(0f);
+        Assert.Equal(1f, s.currentScale);
+        s.scaleOut(0f);
+        Assert.Equal(0.75f, s.currentScale, 4);
+    }
+
+    [Fact]
+    public void CopiesFollowTheirSourcesEveryFrameAndTheImageWins()
+    {
+        using var sim = Simulation.Start(() => { });
+        var fill = Widget<UpdateFill>();
+        fill.fromSlider = new Node("s").AddComponent<Slider>();
+        fill.fromFill = new Node("f").AddComponent<Image>();
+        var target = new Node("t").AddComponent<Image>();
+        fill.toFills = [target, null];
+        fill.fromSlider.value = 0.3f;
+        fill.fromFill.fillAmount = 0.6f;
+        var copy = new Node("copy").AddComponent<UpdateString>();
+        copy.fromString = new Node("from").AddComponent<Text>();
+        copy.toString = new Node("to").AddComponent<Text>();
+        copy.fromString.text = "abc";
+        sim.Frames(1);
+        Assert.Equal(0.6f, target.fillAmount);
+        Assert.Equal("abc", copy.toString.text);
+        copy.useCustomString = true;
+        copy.customString = "fixed";
+        sim.Frames(1);
+        Assert.Equal("fixed", copy.toString.text);
+    }
+}

@@ -1,0 +1,15 @@
+using LaneBus.App;
+
+namespace LaneBus.Platform.Tests.App;
+
+public class BuildListTests
+{
+    [Fact]
+    public void HoldsEverySceneInOrderWithTheTitleFirst()
+    {
+        var list = BuildList.Create();
+        var names = Enumerable.Range(0, list.count).Select(list.NameOf).ToArray();
+        Assert.Equal(["MainMenu", "VehicleMenu", "LevelSelect", "Game", "TestTrack", "Demo"], names);
+        Assert.Equal(1, list.IndexOf("HorseSelect"));
+    }
+}
