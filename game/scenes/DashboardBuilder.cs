@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneBus.Game.Art;
 using LaneBus.Game.Dashboard;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Sounds;
 using LaneBus.Game.Tools;
 using LaneBus.Platform;
@@ -41,6 +42,7 @@ static class DashboardBuilder
     {
         var root = Ui.Fill(canvas, "Dashboard").node;
         var gui = root.AddComponent<AutomotiveGUI>();
+        root.AddComponent<OutOfFuel>();
         Tune(gui);
         Sounds(root);
 
