@@ -24,6 +24,8 @@ static class GameCanvas
         Texts(canvas);
         SteeringControls(canvas);
         AccelerationControls(canvas);
+        // The cluster is part of the HUD: every window and dialog draws over it.
+        DashboardBuilder.Build(canvas);
         PauseWindow(canvas);
         SettingsWindow(canvas);
         LevelEndWindow(canvas);
