@@ -19,7 +19,7 @@ namespace LaneBus.Game.Scenes;
 /// right below the camera button. One engine note serves: the bus's own engine, with its idle, drive
 /// and load loops, so the cluster is given no engine source of its own. The signal arrows blink
 /// through a FlashImg each and the tick loops on the player's source. Keys: F lamps, Q and T the
-/// left and right signals (E is the horn), H hazard, R trip reset, M map, N mirror, V data console,
+/// left and right signals (E is the horn), H hazard, R trip reset, M map, B mirror (N is the mute key), V data console,
 /// K compass (C is the camera), = and − zoom, Backspace resets the zoom, J the whole panel,
 /// Page Up and Page Down the gears.
 /// </summary>
@@ -361,7 +361,7 @@ static class DashboardBuilder
             (KeyCode.H, nameof(AutomotiveGUI.toggleFlasher)),
             (KeyCode.R, nameof(AutomotiveGUI.resetTrip)),
             (KeyCode.M, nameof(AutomotiveGUI.toogleMap)),
-            (KeyCode.N, nameof(AutomotiveGUI.toogleMirror)),
+            (KeyCode.B, nameof(AutomotiveGUI.toogleMirror)),
             (KeyCode.V, nameof(AutomotiveGUI.toogleDataConsole)),
             (KeyCode.K, nameof(AutomotiveGUI.toogleCompass)),
             (KeyCode.Equals, nameof(AutomotiveGUI.mapZoomIn)),

@@ -258,7 +258,7 @@ public class ClusterTests
         sim.Click("Canvas/Dashboard/DashboardButtons/MapButton");
         Assert.False(gui.mapGUI!.activeSelf);
         Assert.Equal("GPS Map OFF", Console(sim));
-        sim.Tap(KeyCode.N);
+        sim.Tap(KeyCode.B);
         Assert.False(gui.mirrorGUI!.activeSelf);
         Assert.Equal("Rear Mirror OFF", Console(sim));
         sim.Tap(KeyCode.K);
