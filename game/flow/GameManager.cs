@@ -252,8 +252,9 @@ public class GameManager : Behaviour
     {
         if (gameState == GameState.VehicleMenu || horses.Length == 0) return;
         int selected = Prefs.GetInt("SelectedVehicle", 0);
-        // A stored number that names no bus falls back to the first one.
-        if (selected < 0 || selected >= horses.Length) selected = 0;
+        // A stored number that names no bus, or a bus not owned, falls back to the first one.
+        if (selected < 0 || selected >= horses.Length
+            || Prefs.GetInt("VehiclePurchased_" + selected.ToString(CultureInfo.InvariantCulture), 0) != 1) selected = 0;
         var bus = Scene.Instantiate(horses[selected]);
         bus.SetActive(true);
         horse = bus.GetComponent<Horse>();
@@ -388,7 +389,6 @@ public class GameManager : Behaviour
     {
         currentLevelIndex++;
         Prefs.SetInt("CurrentLevelIndex", currentLevelIndex);
-        Prefs.Save();
         Prefs.SetInt("LastSpawnPointIndex", -1);
         Prefs.Save();
     }
@@ -545,6 +545,7 @@ public class GameManager : Behaviour
     public void showLevelCompletedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
+        SoundManager.ins?.playSting(SoundManager.ins.levelCompletedSound);
         var bg = levelEndWindow.Find("Bg");
         closeFeedbackMessage();
         levelEndWindow.SetActive(true);
@@ -640,6 +641,7 @@ public class GameManager : Behaviour
     public void showLevelFailedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
+        SoundManager.ins?.playSting(SoundManager.ins.levelFailedSound);
         var bg = levelEndWindow.Find("Bg");
         switch (failReason)
         {
@@ -754,7 +756,9 @@ public class GameManager : Behaviour
         var toTarget = target.position - bus.position;
         var direction = toTarget.Length() > 1e-5f ? Vector3.Normalize(toTarget) : Vector3.Zero;
         if (Vector3.Dot(bus.forward, direction) <= 0f) return false;
-        return Physics.Linecast(target.position + target.up, bus.position, out var hit, ~2) && hit.node.tag == "Horse";
+        // The bus's root sits on the road, under its box: aim at the box itself.
+        var aim = horse.GetComponent<Collider>()?.bounds.center ?? bus.position;
+        return Physics.Linecast(target.position + target.up, aim, out var hit, ~2) && hit.node.tag == "Horse";
     }
 
     // ---- windows and dialogs ----

@@ -52,6 +52,8 @@ public class VehicleMenuManager : Behaviour
             button.GetComponent<Button>()?.onClick.AddListener(() => OnPurchaseVehicleClicked(entry));
         }
         selectedVehicle = Prefs.GetInt("SelectedVehicle", 0);
+        // A stored choice of a bus the player does not own falls back to the one every player has.
+        if (!isVehiclePurchased(selectedVehicle)) selectedVehicle = 0;
         previewVehicle = selectedVehicle;
         vehicleIndex = 0;
         confirmationDialog?.SetActive(false);
@@ -131,8 +133,8 @@ public class VehicleMenuManager : Behaviour
         if (totalCoins >= price)
         {
             totalCoins -= price;
+            // The coins and the bus go to disk in one save, so no crash can take the one without the other.
             Prefs.SetInt("TotalCoins", totalCoins);
-            Prefs.Save();
             Prefs.SetInt("VehiclePurchased_" + vehicleIndex.ToString(CultureInfo.InvariantCulture), 1);
             Prefs.Save();
             SetText(canvas?.Find("Panel/TotalCoins/Text"), totalCoins);
@@ -168,14 +170,11 @@ public class VehicleMenuManager : Behaviour
 
     public void resetPurchases()
     {
+        // One save for the whole reset: a crash leaves the old purchases or the new start, never a mix.
         Prefs.SetInt("TotalCoins", 3000);
-        Prefs.Save();
         Prefs.SetInt("VehiclePurchased_1", 0);
-        Prefs.Save();
         Prefs.SetInt("VehiclePurchased_2", 0);
-        Prefs.Save();
         Prefs.SetInt("VehiclePurchased_3", 0);
-        Prefs.Save();
         Prefs.SetInt("SelectedVehicle", 0);
         Prefs.Save();
         totalCoins = 10000;

@@ -10,7 +10,7 @@ namespace LaneBus.Game.Scenes;
 
 /// <summary>
 /// The four buses, by vehicle number: 0 the city bus, 1 the school bus, 2 the double-decker and
-/// 3 the electric bus, the quickest (its sprint speed of 21 earns the shorter time bonus).
+/// 3 the electric bus, the quickest (its sprint speed of 20 earns the shorter time bonus).
 /// Every bus carries a chase mount ("CameraPosition"), a high view and a driver's seat view.
 /// </summary>
 static class BusTemplates
@@ -20,7 +20,7 @@ static class BusTemplates
         new("CityBus", "City Bus", VehicleMeshes.CityBus, runSpeed: 12f, sprintSpeed: 17f),
         new("SchoolBus", "School Bus", VehicleMeshes.SchoolBus, runSpeed: 11f, sprintSpeed: 16f),
         new("DoubleDecker", "Double-Decker", VehicleMeshes.DoubleDecker, runSpeed: 11.5f, sprintSpeed: 18f),
-        new("ElectricBus", "Electric Bus", VehicleMeshes.ElectricBus, runSpeed: 13f, sprintSpeed: 21f),
+        new("ElectricBus", "Electric Bus", VehicleMeshes.ElectricBus, runSpeed: 13f, sprintSpeed: 20f),
     ];
 
     public static readonly Template[] all = Array.ConvertAll(types, Bus);
@@ -60,15 +60,26 @@ static class BusTemplates
             animation.wheelRadius = MathF.Max(0.3f, m.wheelPositions.Length > 0 ? m.wheelPositions[0].Y : 0.5f);
 
             var engine = Parts.Child(root, "Engine", new Vector3(0f, 1f, m.size.Z * 0.3f));
-            Parts.Sound(engine, 0.3f);
-            engine.AddComponent<BusEngine>().clip = GameSounds.busEngineLoop;
+            // Drive, idle and load, in the order the engine takes them.
+            Parts.Sound(engine, 0.3f).category = AudioCategory.Ambiance;
+            Parts.Sound(engine, 0.3f).category = AudioCategory.Ambiance;
+            Parts.Sound(engine, 0.3f).category = AudioCategory.Ambiance;
+            var sound = engine.AddComponent<BusEngine>();
+            sound.clip = GameSounds.busEngineLoop;
+            sound.idleClip = GameSounds.busIdleLoop;
+            sound.loadClip = GameSounds.busLoadLoop;
+            sound.hopClip = GameSounds.hop;
+            sound.landingClip = GameSounds.landing;
 
             Bumper(root, m.size);
 
-            float back = -m.size.Z * 0.5f;
-            horse.CameraPosition = View(root, "CameraPosition", new Vector3(0f, m.size.Y + 2.6f, back - 8.5f), 14f);
-            View(root, "HighView", new Vector3(0f, m.size.Y + 10f, back - 13f), 30f);
-            View(root, "DriverView", new Vector3(-0.6f, m.size.Y * 0.62f, m.size.Z * 0.5f - 1.4f), 5f);
+            float front = m.size.Z * 0.5f;
+            float reach = ChaseReach(m.size.Z, busType.sprintSpeed);
+            float chase = front - reach;
+            horse.CameraPosition = View(root, "CameraPosition", new Vector3(0f, m.size.Y + chaseRise, chase), ChasePitch(reach));
+            View(root, "HighView", new Vector3(0f, m.size.Y + highRise, chase), highPitch);
+            // Just ahead of the windscreen, so the near plane clears the bus's own front.
+            View(root, "DriverView", new Vector3(-0.6f, m.size.Y * 0.62f, front + 0.15f), driverPitch);
             return root;
         });
     }
@@ -89,6 +100,28 @@ static class BusTemplates
         bumper.AddComponent<ParkChecker>();
         bumper.AddComponent<BumperGuard>();
     }
+
+    /// <summary>
+    /// Road works drop 50 m ahead of the main camera: the chase camera sits close enough behind the
+    /// nose that the block lands at least two seconds of sprinting ahead of it (plus the block's depth),
+    /// and never further back than a few metres behind the rear bumper.
+    /// </summary>
+    const float obstacleDrop = 50f;
+    const float sightSeconds = 2f;
+    const float contactMargin = 3f;
+    const float maxBehindRear = 3f;
+    /// <summary>Heights above the roof and pitches (degrees down) of the chase and high views.</summary>
+    const float chaseRise = 7.5f, minChasePitch = 22f, maxChasePitch = 28f, highRise = 13f, highPitch = 34f, driverPitch = 4f;
+    /// <summary>How far below the chase view's axis the roof's front edge shows, degrees: low in the picture.</summary>
+    const float noseBelowAxis = 19f;
+
+    /// <summary>A camera that rides over the bus looks down further, so the bus stays in the picture.</summary>
+    static float ChasePitch(float reach) =>
+        Math.Clamp(MathF.Atan2(chaseRise, reach) * Rotations.radToDeg - noseBelowAxis, minChasePitch, maxChasePitch);
+
+    /// <summary>How far behind the nose the chase camera rides, horizontally.</summary>
+    static float ChaseReach(float length, float sprintSpeed) =>
+        MathF.Min(length + maxBehindRear, obstacleDrop - sightSeconds * sprintSpeed - contactMargin);
 
     static Node View(Node parent, string name, Vector3 position, float pitch)
     {

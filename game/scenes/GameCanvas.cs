@@ -14,12 +14,10 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class GameCanvas
 {
-    /// <summary>Twice the default density of 10: at most twice the level's own traffic.</summary>
-    const float maxTrafficDensity = 20f;
-
     public static Node Build()
     {
         var canvas = Ui.Canvas();
+        DebugKit.Add(canvas);
         LoadingWindow(canvas);
         TopPanel(canvas);
         Texts(canvas);
@@ -222,12 +220,12 @@ static class GameCanvas
         [
             y =>
             {
-                var sensitivity = SliderRow(window, "Steering sensitivity", "SteeringSensitivitySlider", y, 0.5f, 2f, wholeNumbers: false);
+                var sensitivity = SliderRow(window, "Steering sensitivity", "SteeringSensitivitySlider", y, SavedKeys.minSensitivity, SavedKeys.maxSensitivity, wholeNumbers: false);
                 // Snap to one decimal before anyone else hears of the change.
                 sensitivity.onValueChanged.AddListener(v => sensitivity.SetValueWithoutNotify(MathF.Round(v * 10f) / 10f));
             },
-            y => SliderRow(window, "Traffic density", "TrafficDensitySlider", y, 0f, maxTrafficDensity, wholeNumbers: true),
-            y => SliderRow(window, "Draw distance", "DrawDistanceSlider", y, 50f, 1000f, wholeNumbers: true),
+            y => SliderRow(window, "Traffic density", "TrafficDensitySlider", y, SavedKeys.minTrafficDensity, SavedKeys.maxTrafficDensity, wholeNumbers: true),
+            y => SliderRow(window, "Draw distance", "DrawDistanceSlider", y, SavedKeys.minDrawDistance, SavedKeys.maxDrawDistance, wholeNumbers: true),
             y => ToggleRow(window, "Speed units", "SpeedDisplayToggleGroup", y, 0, ("kmhToggle", "km/h"), ("mphToggle", "mph")),
             y => ToggleRow(window, "Steering", "ControlTypeToggleGroup", y, 1, ("TiltToggle", "Tilt"), ("ButtonToggle", "Buttons"), ("SteeringWheelToggle", "Wheel")),
             y =>

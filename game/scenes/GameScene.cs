@@ -44,7 +44,8 @@ static class GameScene
         cameraNode.AddComponent<RotateCamera>();
 
         var sounds = new Node("SoundManager");
-        Parts.Sound(sounds);
+        Parts.Sound(sounds).voicesPerClip = MenuStage.voicesPerClip;
+        sounds.AddComponent<SoundSettings>();
         var soundManager = sounds.AddComponent<SoundManager>();
         soundManager.popSound = GameSounds.pop;
         soundManager.levelCompletedSound = GameSounds.levelCompleted;
@@ -65,7 +66,7 @@ static class GameScene
         soundManager.carPassSound = GameSounds.carPass;
 
         var ambianceNode = new Node("BusAmbiance");
-        Parts.Sound(ambianceNode, 0.35f);
+        Parts.Sound(ambianceNode, 0.35f).category = AudioCategory.Ambiance;
         var ambiance = ambianceNode.AddComponent<BusAmbiance>();
         ambiance.defaultAmbiance = GameSounds.busInteriorAmbiance;
         ambiance.angryCrowdAmbiance = GameSounds.angryCrowdAmbiance;

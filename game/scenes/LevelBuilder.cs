@@ -15,7 +15,8 @@ namespace LaneBus.Game.Scenes;
 /// for the traffic and kerbs the bus's wall casts feel. Every third tile has a passenger stop in
 /// the kerb lane that pays 10 coins when the bus drives through it; two hop-only secrets float over
 /// the left lane; spawners drop road works and coin rows; one airliner crosses the sky per run.
-/// Traffic is slower than every bus. The level's light comes with it, applied as it appears.
+/// Traffic is slower than every bus and starts in the middle of a lane; how much of it there is and
+/// how often road works drop follow the level number. The level's light comes with it, applied as it appears.
 /// </summary>
 static class LevelBuilder
 {
@@ -23,6 +24,7 @@ static class LevelBuilder
     public const float tileLength = 80f;
     /// <summary>The traffic band's edges: four lanes of 3.5 m either side of the centre line.</summary>
     public const float laneEdge = 7f;
+    public const float laneWidth = 3.5f;
     public const float kerbLaneX = 5.25f;
     public const int stopReward = 10;
 
@@ -38,6 +40,9 @@ static class LevelBuilder
     const int forecourtTile = 6;
     static readonly Dictionary<(int seed, int tile), (Mesh left, Mesh right)> blocks = new();
 
+    /// <summary>The driving music sits under the engines' roar and the effects.</summary>
+    const float musicVolume = 0.8f;
+
     static Node Build(LevelTheme theme)
     {
         var root = new Node(theme.name);
@@ -50,9 +55,12 @@ static class LevelBuilder
         lighting.sunIntensity = theme.sunIntensity;
         lighting.sunAngles = theme.sunAngles;
 
+        Parts.Loop(Parts.Child(root, "Music", Vector3.Zero), theme.music(), musicVolume, AudioCategory.Music);
+
         var generator = root.AddComponent<RoadGenerator>();
         generator.AICarPrefabs = TrafficTemplates.cars;
         generator.maxAICars = theme.traffic;
+        generator.laneWidth = laneWidth;
         for (int i = 0; i < tileCount; i++)
         {
             var tile = Tile(theme, i);
@@ -63,7 +71,12 @@ static class LevelBuilder
 
         var obstacles = new Node("ObstacleManager");
         obstacles.SetParent(root, false);
-        obstacles.AddComponent<ObstacleManager>().obstaclePrefabs = TrafficTemplates.obstacles;
+        var obstacleManager = obstacles.AddComponent<ObstacleManager>();
+        obstacleManager.obstaclePrefabs = TrafficTemplates.obstacles;
+        var pace = root.AddComponent<TrafficPace>();
+        pace.road = generator;
+        pace.obstacles = obstacleManager;
+        pace.fullTraffic = theme.traffic;
 
         var collectibles = new Node("CollectibleManager");
         collectibles.SetParent(root, false);

@@ -40,6 +40,7 @@ static class VehicleMenuScene
         MenuStage.Sounds();
 
         var canvas = Ui.Canvas();
+        DebugKit.Add(canvas);
         var panel = Ui.Fill(canvas, "Panel").node;
         var menu = new Node("VehicleMenuManager").AddComponent<VehicleMenuManager>();
         menu.prices = prices;

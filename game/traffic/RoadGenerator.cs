@@ -16,6 +16,8 @@ public class RoadGenerator : Behaviour
     public Template[] AICarPrefabs = [];
 #pragma warning restore IDE1006
     public int maxAICars = 30;
+    /// <summary>When set, each car starts in the middle of the lane its random x falls in, lanes of this width either side of the centre line.</summary>
+    public float laneWidth;
     /// <summary>The density setting never thins the traffic below this many cars, so that close passes stay possible.</summary>
     public int fewestAICars = 2;
 
@@ -70,7 +72,7 @@ public class RoadGenerator : Behaviour
         AdvanceCursor(startPoint, x0 - 5f, x0 + 5f);
         for (int i = 0; i < maxAICars; i++)
         {
-            SpawnCar(startPoint);
+            SpawnCar(startPoint, x0);
             AdvanceCursor(startPoint, x0 - 5f, x0 + 5f);
         }
     }
@@ -85,7 +87,7 @@ public class RoadGenerator : Behaviour
         int count = carCount();
         for (int i = 0; i < count; i++)
         {
-            SpawnCar(startPoint);
+            SpawnCar(startPoint, x0);
             AdvanceCursor(startPoint, x0 - 4f, x0 + 4f);
             yield return new WaitForSeconds(0.1f);
         }
@@ -100,12 +102,19 @@ public class RoadGenerator : Behaviour
         return Math.Max(scaled, Math.Min(fewestAICars, maxAICars));
     }
 
-    void SpawnCar(Node startPoint)
+    void SpawnCar(Node startPoint, float centreLine)
     {
         var car = Scene.Instantiate(AICarPrefabs[Rand.Range(0, AICarPrefabs.Length)]);
         var driver = car.GetComponent<AICarManager>();
         if (driver == null) return;
         driver.setStartPoint(startPoint);
+        if (laneWidth > 0f)
+        {
+            // The cursor keeps its random x; only the car moves to the middle of that lane.
+            var p = car.position;
+            float lane = MathF.Floor((p.X - centreLine) / laneWidth) + 0.5f;
+            car.position = new Vector3(centreLine + lane * laneWidth, p.Y, p.Z);
+        }
         aiCars.Add(driver);
     }
 

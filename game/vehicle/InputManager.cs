@@ -14,6 +14,12 @@ public class InputManager : Behaviour
 
     /// <summary>Under the wheel control type, steering inside this band leaves the bus going straight.</summary>
     public float wheelDeadZone = 0.08f;
+    /// <summary>
+    /// A key tap keeps its turn at least this long, seconds: any short tap then moves the bus about
+    /// one lane and lets it settle, however briefly the key was down.
+    /// </summary>
+    public float keyTapHold = 0.28f;
+    float keyLatchTime;
 
     public static InputManager ins = null!;
 
@@ -111,15 +117,18 @@ public class InputManager : Behaviour
         {
             leftButtonPressedPC = true;
             rightButtonPressedPC = false;
+            keyLatchTime = Time.time;
             horse?.OnMoveLeft();
         }
         else if (h > 0.1f && !rightButtonPressedPC)
         {
             rightButtonPressedPC = true;
             leftButtonPressedPC = false;
+            keyLatchTime = Time.time;
             horse?.OnMoveRight();
         }
-        else if (h > -0.1f && h < 0.1f && !leftButtonPressed && !rightButtonPressed && (leftButtonPressedPC || rightButtonPressedPC))
+        else if (h > -0.1f && h < 0.1f && !leftButtonPressed && !rightButtonPressed && (leftButtonPressedPC || rightButtonPressedPC)
+            && Time.time >= keyLatchTime + keyTapHold)
         {
             leftButtonPressedPC = rightButtonPressedPC = false;
             horse?.OnMoveForward();

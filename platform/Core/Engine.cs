@@ -349,6 +349,7 @@ public static class Engine
         Application.Reset();
         SceneManager.Reset();
         Debug.logEnabled = true;
+        Notice.Reset();
         exceptionObserver = null;
     }
 }

@@ -82,6 +82,8 @@ public static class SceneManager
         activeSceneName = name;
         activeSceneIndex = index;
         Time.LevelLoaded();
+        // A level may quieten the log while it runs; the next scene starts with it on again.
+        Debug.logEnabled = true;
         Engine.BeginConstruction();
         try { build(); }
         finally { Engine.EndConstruction(); }

@@ -217,7 +217,7 @@ sealed class PhysicsWorld : EngineModule
     }
 
     /// <summary>Puts the body where its node is, without driving it there.</summary>
-    static void PlaceBody(Rigidbody rb)
+    public static void PlaceBody(Rigidbody rb)
     {
         var body = rb.body!;
         var rotation = rb.node.rotation;

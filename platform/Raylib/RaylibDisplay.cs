@@ -50,6 +50,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         else Rl.ClearBackground(RlColor.Black);
 
         UiRenderer.Draw();
+        NoticeBar.Draw();
         WriteScreenshots();
         Rl.EndDrawing();
         meshes.EndFrame();

@@ -7,6 +7,7 @@ namespace LaneBus.Platform.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     int appliedFrameRate = -1;
+    readonly SceneTextures sceneTextures = new();
 
     public RaylibDisplay display { get; }
 
@@ -36,8 +37,18 @@ public sealed class RaylibWindow : IDisposable
         Engine.display = display;
         Input.source = new RaylibInput();
         UiRenderer.Install();
+        Engine.AddModule(sceneTextures);
         RaylibAudio.Start();
         Engine.SetFocus(Rl.IsWindowFocused());
+    }
+
+    /// <summary>Why no window can open here, or null: on Linux without X or Wayland the window library would crash the process.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless --frames N runs without one.";
     }
 
     static void Open(int width, int height, string title, ConfigFlags flags)
@@ -73,6 +84,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (Engine.display == display) Engine.display = null;
         RaylibAudio.Stop();
+        sceneTextures.windowOpen = false;
         display.Dispose();
         TextureCache.Clear();
         FontCache.Clear();

@@ -63,7 +63,7 @@ static class TextureCache
         Rl.SetTextureFilter(gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 
-    /// <summary>Frees every GPU texture; called when the window closes.</summary>
+    /// <summary>Frees every GPU texture; called when a scene unloads and when the window closes.</summary>
     public static void Clear()
     {
         foreach (var e in entries.Values)

@@ -9,17 +9,18 @@ public class AppliedSettingsTests
     const string window = "Canvas/SettingsWindow";
 
     [Theory]
-    [InlineData(null, 30)]
-    [InlineData(10, 30)]
-    [InlineData(5, 15)]
-    [InlineData(20, 60)]
-    [InlineData(0, 2)]
-    public void TheTrafficDensityScalesTheLevelsTraffic(int? density, int cars)
+    [InlineData(null, 1f)]
+    [InlineData(10, 1f)]
+    [InlineData(5, 0.5f)]
+    [InlineData(20, 2f)]
+    [InlineData(0, 0f)]
+    public void TheTrafficDensityScalesTheLevelsTraffic(int? density, float share)
     {
         var settings = new Dictionary<string, object> { ["SelectedLevel"] = 0 };
         if (density != null) settings["TrafficDensity"] = density.Value;
         using var sim = GameRun.Start(settings);
-        Assert.Equal(30, RoadGenerator.ins.maxAICars);
+        // Density 0 still leaves a couple of cars, so the road never looks abandoned.
+        int cars = Math.Max((int)MathF.Round(RoadGenerator.ins.maxAICars * share), 2);
         sim.Seconds(cars * 0.1f + 0.5f);
         Assert.Equal(cars, Scene.FindObjectsOfType<AICarManager>().Length);
         Assert.Equal(20f, sim.Find(window + "/TrafficDensitySlider")!.GetComponent<Slider>()!.maxValue);

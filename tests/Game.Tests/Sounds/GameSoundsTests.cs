@@ -18,7 +18,8 @@ public class GameSoundsTests
             Assert.False(float.IsNaN(s), $"{clip} holds NaN");
             peak = MathF.Max(peak, MathF.Abs(s));
         }
-        Assert.InRange(peak, 0.3001f, 1f);
+        // Levelled by loudness, the quietest clips peak far below full scale, but none is near silent.
+        Assert.InRange(peak, 0.03f, 1f);
         return samples;
     }
 

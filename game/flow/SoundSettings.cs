@@ -1,0 +1,67 @@
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Flow;
+
+/// <summary>
+/// The player's volumes and mute, kept in the settings store and handed to the mixer as soon as a
+/// scene starts and whenever they change; N mutes and unmutes anywhere. A stored value outside
+/// [0, 1] is brought into it, and one that is not a number counts as full volume.
+/// </summary>
+public class SoundSettings : Behaviour
+{
+    public const string masterKey = "MasterVolume";
+    public const string effectsKey = "EffectsVolume";
+    public const string ambianceKey = "AmbianceVolume";
+    public const string musicKey = "MusicVolume";
+    public const string mutedKey = "SoundMuted";
+    public const KeyCode muteKey = KeyCode.N;
+
+    static readonly string[] volumeKeys = [masterKey, effectsKey, ambianceKey, musicKey];
+
+    protected override void Awake()
+    {
+        // A broken value is mended in the store too, so that no later save writes it back.
+        foreach (var key in volumeKeys)
+            if (Prefs.HasKey(key) && !Prefs.GetFloat(key, 1f).Equals(Get(key))) Prefs.SetFloat(key, Get(key));
+        Apply();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(muteKey)) SetMuted(!muted);
+    }
+
+    public static float Get(string key)
+    {
+        float value = Prefs.GetFloat(key, 1f);
+        return float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public static bool muted => Prefs.GetInt(mutedKey, 0) != 0;
+
+    public static void Set(string key, float value)
+    {
+        Prefs.SetFloat(key, float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f));
+        Prefs.Save();
+        Apply();
+    }
+
+    public static void SetMuted(bool value)
+    {
+        Prefs.SetInt(mutedKey, value ? 1 : 0);
+        Prefs.Save();
+        Apply();
+    }
+
+    /// <summary>The stored settings, as the mixer hears them; it glides to them, so no change clicks.</summary>
+    public static void Apply()
+    {
+        AudioListener.volume = Get(masterKey);
+        AudioListener.muted = muted;
+        float effects = Get(effectsKey);
+        AudioListener.SetCategoryVolume(AudioCategory.Effects, effects);
+        AudioListener.SetCategoryVolume(AudioCategory.Alarms, effects);
+        AudioListener.SetCategoryVolume(AudioCategory.Ambiance, Get(ambianceKey));
+        AudioListener.SetCategoryVolume(AudioCategory.Music, Get(musicKey));
+    }
+}
