@@ -123,7 +123,10 @@ sealed class GamepadNavigator : EngineModule
         return best;
     }
 
-    /// <summary>The reachable control nearest the top left of the screen: where reading starts.</summary>
+    /// <summary>
+    /// Where the focus starts: the button nearest the top left of the screen, where reading starts (a
+    /// window's first choice is a button; sliders and toggles adjust it), or any control when there is no button.
+    /// </summary>
     static Selectable? FirstReachable()
     {
         Gather();
@@ -133,11 +136,12 @@ sealed class GamepadNavigator : EngineModule
         {
             var centre = Centre(candidates[i]);
             float score = centre.X - centre.Y * sidewaysWeight;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = candidates[i];
-            }
+            bool better = best == null
+                || (candidates[i] is Button && best is not Button)
+                || ((candidates[i] is Button) == (best is Button) && score < bestScore);
+            if (!better) continue;
+            bestScore = score;
+            best = candidates[i];
         }
         return best;
     }

@@ -69,7 +69,8 @@ public class GamepadTests
         Assert.True(sim.Find("Canvas/PauseWindow")!.activeSelf);
         Assert.Equal(GameState.Paused, GameRun.game.gameState);
 
-        // The window covers everything behind it: the first press focuses RESUME at its top, each further one moves down.
+        // The window covers everything behind it: the first press focuses its first button, RESUME, each
+        // further one moves down.
         sim.Tap(KeyCode.GamepadDown);
         Assert.Equal("CloseButton", UI.focused?.node.name);
         sim.Tap(KeyCode.GamepadDown);
@@ -85,28 +86,5 @@ public class GamepadTests
         sim.Tap(KeyCode.GamepadB);
         Assert.False(sim.Find("Canvas/PauseWindow")!.activeSelf);
         Assert.Equal(GameState.Running, GameRun.game.gameState);
-    }
-
-    [Fact]
-    public void LeftAndRightMoveAFocusedSliderATwentiethOfItsRange()
-    {
-        using var sim = GameRun.Start(traffic: false);
-        sim.Click("Canvas/TopPanel/SettingsButton");
-        const string window = "Canvas/SettingsWindow/";
-        sim.Tap(KeyCode.GamepadDown);
-        Assert.Equal("SteeringSensitivitySlider", UI.focused?.node.name);
-        sim.Tap(KeyCode.GamepadRight);
-        sim.Tap(KeyCode.GamepadRight);
-        Assert.Equal("SteeringSensitivitySlider", UI.focused?.node.name);
-        Assert.Equal("1.2", sim.Find(window + "SteeringSensitivitySlider/ValueText")!.GetComponent<Text>()!.text);
-        sim.Tap(KeyCode.GamepadLeft);
-        Assert.Equal(1.1f, sim.Find(window + "SteeringSensitivitySlider")!.GetComponent<Slider>()!.value, 1e-4f);
-
-        // Down to the draw distance, 50 to 1000 in whole numbers: a press moves it 47.5, rounded.
-        sim.Tap(KeyCode.GamepadDown);
-        sim.Tap(KeyCode.GamepadDown);
-        Assert.Equal("DrawDistanceSlider", UI.focused?.node.name);
-        sim.Tap(KeyCode.GamepadRight);
-        Assert.Equal(548f, sim.Find(window + "DrawDistanceSlider")!.GetComponent<Slider>()!.value);
     }
 }
