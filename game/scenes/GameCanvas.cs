@@ -302,7 +302,8 @@ static class GameCanvas
             (SoundSettings.musicKey, "Music"),
         ];
         const float rowHeight = 56f, labelX = -150f, sliderX = 40f;
-        float top = 1.5f * rowHeight + 0.5f * rowHeight;
+        // Five rows, the middle one on the block's centre.
+        float top = 2f * rowHeight;
         for (int i = 0; i < rows.Length; i++)
         {
             float y = top - i * rowHeight;
