@@ -213,13 +213,13 @@ static class GameCanvas
     {
         var window = Ui.Window(canvas, "PauseWindow");
         var bg = Bg(window, "PAUSED", new Vector2(980f, 480f));
-        // The sound on the left, the buttons on the right.
-        const float x = 230f;
+        // The buttons left of the middle, the sound on the right, both clear of the cluster at the left edge.
+        const float x = -150f;
         WideButton(bg, "CloseButton", 100f, "RESUME", UiPalette.go, Sprites.play, x);
         WideButton(bg, "RestartButton", 15f, "RESTART", UiPalette.neutral, Sprites.restart, x);
         WideButton(bg, "SettingsButton", -70f, "SETTINGS", UiPalette.panelLight, Sprites.cog, x);
         WideButton(bg, "SelectHorseButton", -155f, "CHANGE BUS", UiPalette.panelLight, Sprites.home, x);
-        SoundRows(bg, new Vector2(-230f, -25f));
+        SoundRows(bg, new Vector2(260f, -25f));
         window.SetActive(false);
     }
 
