@@ -80,7 +80,7 @@ static class GameScene
 
         new Node("InputManager").AddComponent<InputManager>();
 
-        DashboardBuilder.Build(GameCanvas.Build());
+        GameCanvas.Build();
 
         var managerNode = new Node("GameManager");
         var manager = managerNode.AddComponent<GameManager>();
