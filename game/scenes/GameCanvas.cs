@@ -215,13 +215,13 @@ static class GameCanvas
     {
         var window = Ui.Window(canvas, "PauseWindow");
         var bg = Bg(window, "PAUSED", new Vector2(980f, 480f));
-        // The buttons left of the middle, the sound on the right, both clear of the cluster at the left edge.
-        const float x = -150f;
+        // The sound on the left, the buttons on the right.
+        const float x = 230f;
         WideButton(bg, "CloseButton", 100f, "RESUME", UiPalette.go, Sprites.play, x);
         WideButton(bg, "RestartButton", 15f, "RESTART", UiPalette.neutral, Sprites.restart, x);
         WideButton(bg, "SettingsButton", -70f, "SETTINGS", UiPalette.panelLight, Sprites.cog, x);
         WideButton(bg, "SelectHorseButton", -155f, "CHANGE BUS", UiPalette.panelLight, Sprites.home, x);
-        SoundRows(bg, new Vector2(260f, -25f));
+        SoundRows(bg, new Vector2(-230f, -25f));
         window.SetActive(false);
     }
 
@@ -253,10 +253,14 @@ static class GameCanvas
             y => ToggleRow(window, "Steering", "ControlTypeToggleGroup", y, 1, ("TiltToggle", "Tilt"), ("ButtonToggle", "Buttons"), ("SteeringWheelToggle", "Wheel")),
             y =>
             {
+                Row(window, "Shadows", y);
+                Ui.Toggle(window, "ShadowsToggle", new Vector2(settingsControlX - 100f, y), "On", null);
+            },
+            y =>
+            {
                 Row(window, "Display", y);
-                Ui.Toggle(window, "ShadowsToggle", new Vector2(settingsControlX - 120f, y), "Shadows", null);
-                Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(settingsControlX + 70f, y), "Full screen", null);
-                Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 260f, y), "Vsync", null);
+                Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(settingsControlX - 100f, y), "Full screen", null);
+                Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 110f, y), "Vsync", null);
             },
         ];
         float height = settingsHeader + (rows.Length - 1) * settingsRowPitch + settingsFooter;
