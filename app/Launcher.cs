@@ -9,6 +9,13 @@ namespace LaneBus.App;
 public static class Launcher
 {
     const string logFileName = "lanebus.log";
+    const string previousLogFileName = "lanebus.previous.log";
+    const int noWindow = 1;
+    const int usageError = 2;
+    const int crashed = 3;
+
+    /// <summary>Set only by the crash-report test: the frame loop then fails outside any script.</summary>
+    const string faultVariable = "LANEBUS_TEST_FAULT";
     const float headlessFrameTime = 1f / 60f;
 
     public static int Run(string[] args)
@@ -19,7 +26,7 @@ public static class Launcher
         {
             Console.Error.WriteLine($"LaneBus: {e.Message}");
             Console.Error.WriteLine(AppOptions.usage);
-            return 2;
+            return usageError;
         }
         if (options.help)
         {
@@ -31,35 +38,91 @@ public static class Launcher
             Console.WriteLine($"{Product.name} {Product.version}");
             return 0;
         }
-
-        using var log = OpenDataFolder(options.dataDir ?? Product.DefaultDataFolder());
-        try
+        // Everything that can be refused is refused before a file is touched.
+        int scene = ChooseScene(options.scene);
+        if (scene < 0) return usageError;
+        if (!options.headless && RaylibWindow.MissingDisplay() is { } noDisplay)
         {
-            int scene = ChooseScene(options.scene);
-            if (scene < 0) return 2;
-            return options.headless ? RunHeadless(scene, options.frames!.Value) : RunWindow(scene, options);
+            Console.Error.WriteLine($"LaneBus: {noDisplay}");
+            return noWindow;
         }
-        finally { Debug.file = null; }
+        return RunWithDataFolder(scene, options);
+    }
+
+    static int RunWithDataFolder(int scene, AppOptions options)
+    {
+        ReportCrashesOfOtherThreads();
+        using var log = OpenDataFolder(options.dataDir ?? Product.DefaultDataFolder(), SceneManager.buildList.settingsSchema);
+        try { return options.headless ? RunHeadless(scene, options) : RunWindow(scene, options); }
+        catch (Exception e) { return Crashed(e); }
+        finally
+        {
+            Debug.file = null;
+            Prefs.store = new SettingsStore(null);
+        }
+    }
+
+    /// <summary>What no script caught: its stack goes to the log, a line to the console.</summary>
+    static int Crashed(Exception e)
+    {
+        if (Debug.file == null) Console.Error.WriteLine(e);
+        else
+        {
+            Debug.console = false;
+            Debug.LogException(e);
+        }
+        Console.Error.WriteLine($"LaneBus stopped on an unexpected error ({e.GetType().Name}: {e.Message}). {WhereTheLogIs()}");
+        return crashed;
+    }
+
+    static string WhereTheLogIs() =>
+        Debug.file == null ? "" : $"The details are in {Path.Combine(Application.dataPath, logFileName)}.";
+
+    static bool reportingOtherThreads;
+
+    /// <summary>A fault on another thread (the sound card's) ends the process; the log hears of it first.</summary>
+    static void ReportCrashesOfOtherThreads()
+    {
+        if (reportingOtherThreads) return;
+        reportingOtherThreads = true;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception) Crashed(exception);
+        };
     }
 
     /// <summary>Points the settings store and the log at the folder; a folder that cannot be made leaves both in memory.</summary>
-    static StreamWriter? OpenDataFolder(string folder)
+    static StreamWriter? OpenDataFolder(string folder, SettingsSchema? schema)
     {
         try
         {
             Directory.CreateDirectory(folder);
+            KeepPreviousLog(folder);
             var log = new StreamWriter(Path.Combine(folder, logFileName), append: false) { AutoFlush = true };
             Debug.file = log;
             Application.dataPath = folder;
-            Prefs.store = new SettingsStore(folder);
+            Prefs.store = new SettingsStore(folder, schema);
             Debug.Log($"Data folder: {folder}");
             return log;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Prefs.store = new SettingsStore(null);
+            Prefs.store = new SettingsStore(null, schema);
             Debug.LogWarning($"Cannot use the data folder '{folder}' ({e.Message}); settings live in memory for this run and the log goes to the console only.");
             return null;
+        }
+    }
+
+    static void KeepPreviousLog(string folder)
+    {
+        var last = Path.Combine(folder, logFileName);
+        try
+        {
+            if (File.Exists(last)) File.Move(last, Path.Combine(folder, previousLogFileName), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"LaneBus: could not keep the previous log ({e.Message}).");
         }
     }
 
@@ -70,25 +133,32 @@ public static class Launcher
         SceneManager.buildList = list;
         if (name == null) return 0;
         int index = list.IndexOf(name);
-        if (index < 0) Debug.LogError($"Scene '{name}' is not in the build list.");
-        return index;
+        if (index >= 0) return index;
+        var names = new string[list.count];
+        for (int i = 0; i < names.Length; i++) names[i] = list.NameOf(i);
+        Console.Error.WriteLine($"LaneBus: there is no scene '{name}'. The scenes are: {string.Join(", ", names)}.");
+        return -1;
     }
 
     /// <summary>The launcher's own figures: written even when the game has switched its log off.</summary>
-    static void Report(string line)
+    static void Report(string line) => Debug.LogAlways(line);
+
+    /// <summary>The crash-report test's fault, thrown by the frame loop itself.</summary>
+    static void ForcedFault()
     {
-        Console.WriteLine(line);
-        Debug.file?.WriteLine(line);
+        if (Environment.GetEnvironmentVariable(faultVariable) == "frame")
+            throw new InvalidOperationException("A fault forced by the crash-report test.");
     }
 
-    static int RunHeadless(int scene, int frames)
+    static int RunHeadless(int scene, AppOptions options)
     {
         var clock = Stopwatch.StartNew();
         SceneManager.LoadNow(scene);
         int ran = 0;
-        while (ran < frames && !Application.quitRequested)
+        while (ran < options.frames && !Application.quitRequested && !(Time.unscaledTime >= options.quitAfter))
         {
             Engine.Frame(headlessFrameTime);
+            ForcedFault();
             ran++;
         }
         Report($"Ran {ran} frames of '{SceneManager.activeSceneName}' headless in {clock.Elapsed.TotalSeconds:0.00} s.");
@@ -97,8 +167,10 @@ public static class Launcher
 
     static int RunWindow(int scene, AppOptions options)
     {
+        BundledFonts.Install();
         RaylibWindow window;
-        try { window = new RaylibWindow(options.width, options.height, options.fullscreen, Product.name); }
+        var (width, height, fullScreen) = DisplaySettings.Opening(options);
+        try { window = new RaylibWindow(width, height, fullScreen, Product.name); }
         catch (InvalidOperationException e)
         {
             Debug.LogError(e.Message);
@@ -106,6 +178,9 @@ public static class Launcher
         }
         using (window)
         {
+            if (!fullScreen && DisplaySettings.Position() is { } at) window.MoveTo(at.x, at.y);
+            var display = new DisplaySettings();
+            display.Load();
             SceneManager.LoadNow(scene);
             var meter = new FrameRateMeter();
             while (!window.closeRequested && !Application.quitRequested)
@@ -118,9 +193,12 @@ public static class Launcher
                     last = true;
                 }
                 Engine.Frame(window.frameTime);
+                ForcedFault();
+                display.StoreChanges();
                 meter.Count(window.frameTime);
                 if (last) break;
             }
+            DisplaySettings.StorePlace(window.windowedPlace);
             Report(meter.Report(window.display.drawnRenderers));
         }
         return 0;

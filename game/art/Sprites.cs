@@ -10,6 +10,8 @@ namespace LaneBus.Game.Art;
 public static class Sprites
 {
     static readonly Dictionary<(int, int, int), Sprite> rounded = new();
+    static readonly Dictionary<(int, int, int, int), Sprite> frames = new();
+    static readonly Dictionary<(Color, Color, bool), Sprite> busSides = new();
     static readonly Color white = Color.white;
 
     /// <summary>A white rounded rectangle of that size in reference pixels, crisp at its own size.</summary>
@@ -26,8 +28,14 @@ public static class Sprites
     }
 
     /// <summary>A white rounded outline of that size in reference pixels: a selection frame.</summary>
-    public static Sprite Frame(float width, float height, float radius, float thickness) =>
-        Draw((int)width, (int)height, p => p.RoundedRectOutline(0f, 0f, (int)width, (int)height, radius, thickness, white));
+    public static Sprite Frame(float width, float height, float radius, float thickness)
+    {
+        var key = ((int)width, (int)height, (int)radius, (int)thickness);
+        if (frames.TryGetValue(key, out var sprite)) return sprite;
+        sprite = Draw(key.Item1, key.Item2, p => p.RoundedRectOutline(0f, 0f, key.Item1, key.Item2, radius, thickness, white));
+        frames[key] = sprite;
+        return sprite;
+    }
 
     public static Sprite panel => RoundedRect(64, 64, 18);
     public static Sprite button => RoundedRect(64, 64, 16);
@@ -165,7 +173,16 @@ public static class Sprites
     public static Sprite bus { get; } = BusSide(Color.FromHex(0xe53935), Color.white, twoDecks: false);
 
     /// <summary>A bus seen from the side, facing right, in <paramref name="paint"/> with a band of <paramref name="band"/>.</summary>
-    public static Sprite BusSide(Color paint, Color band, bool twoDecks) => Draw(256, 128, p =>
+    public static Sprite BusSide(Color paint, Color band, bool twoDecks)
+    {
+        // Painted once per look: every visit to the shop shows the same pictures.
+        if (busSides.TryGetValue((paint, band, twoDecks), out var sprite)) return sprite;
+        sprite = PaintBusSide(paint, band, twoDecks);
+        busSides[(paint, band, twoDecks)] = sprite;
+        return sprite;
+    }
+
+    static Sprite PaintBusSide(Color paint, Color band, bool twoDecks) => Draw(256, 128, p =>
     {
         var glass = Color.FromHex(0xb3e5fc);
         float top = twoDecks ? 4 : 14;

@@ -252,8 +252,9 @@ public class GameManager : Behaviour
     {
         if (gameState == GameState.VehicleMenu || horses.Length == 0) return;
         int selected = Prefs.GetInt("SelectedVehicle", 0);
-        // A stored number that names no bus falls back to the first one.
-        if (selected < 0 || selected >= horses.Length) selected = 0;
+        // A stored number that names no bus, or a bus not owned, falls back to the first one.
+        if (selected < 0 || selected >= horses.Length
+            || Prefs.GetInt("VehiclePurchased_" + selected.ToString(CultureInfo.InvariantCulture), 0) != 1) selected = 0;
         var bus = Scene.Instantiate(horses[selected]);
         bus.SetActive(true);
         horse = bus.GetComponent<Horse>();
@@ -306,7 +307,9 @@ public class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // Start pauses and resumes as Esc does; B only backs out of a window.
+        bool windowOpen = (settingsWindow != null && settingsWindow.activeSelf) || (pauseWindow != null && pauseWindow.activeSelf);
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadStart) || (windowOpen && Input.GetKeyDown(KeyCode.GamepadB)))
         {
             if (settingsWindow != null && settingsWindow.activeSelf) closeCancelSettingsWindow();
             else if (pauseWindow != null && pauseWindow.activeSelf) closePauseWindow();
@@ -388,7 +391,6 @@ public class GameManager : Behaviour
     {
         currentLevelIndex++;
         Prefs.SetInt("CurrentLevelIndex", currentLevelIndex);
-        Prefs.Save();
         Prefs.SetInt("LastSpawnPointIndex", -1);
         Prefs.Save();
     }
@@ -545,6 +547,7 @@ public class GameManager : Behaviour
     public void showLevelCompletedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
+        SoundManager.ins?.playSting(SoundManager.ins.levelCompletedSound);
         var bg = levelEndWindow.Find("Bg");
         closeFeedbackMessage();
         levelEndWindow.SetActive(true);
@@ -640,6 +643,7 @@ public class GameManager : Behaviour
     public void showLevelFailedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
+        SoundManager.ins?.playSting(SoundManager.ins.levelFailedSound);
         var bg = levelEndWindow.Find("Bg");
         switch (failReason)
         {
@@ -858,6 +862,9 @@ public class GameManager : Behaviour
             SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == 2);
         }
         if (shadows is 0 or 1) SetToggle("ShadowsToggle", shadows == 1);
+        DisplaySetting.Show(settingsWindow);
+        // Only the settings show: the pause box it was opened from would read through it.
+        pauseWindow?.Find("Bg")?.SetActive(false);
         settingsWindow.SetActive(true);
     }
 
@@ -899,6 +906,7 @@ public class GameManager : Behaviour
         SaveInt("SpeedDisplay", mph ? 2 : 1);
         SaveInt("Shadows", shadows ? 1 : 0);
         ShadowSetting.Apply();
+        DisplaySetting.Apply(settingsWindow);
 
         if (InputManager.ins != null)
         {
@@ -918,6 +926,7 @@ public class GameManager : Behaviour
     void closeSettingsWindow()
     {
         settingsWindow?.SetActive(false);
+        pauseWindow?.Find("Bg")?.SetActive(true);
         if (gameState == stateAtSettingsOpen) closePauseWindow();
     }
 

@@ -2,7 +2,11 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
 
-/// <summary>Plays every one-shot effect of a scene from one sound source.</summary>
+/// <summary>
+/// Plays every one-shot effect of a scene from one sound source. Repeats of the coin, the pass and
+/// the horn vary a little in pitch and level, the coin climbs with a streak of passes, and a crash
+/// cuts the pass and the coins short and pushes the engines and the music down under it.
+/// </summary>
 public class SoundManager : Behaviour
 {
     public AudioClip? popSound;
@@ -25,7 +29,22 @@ public class SoundManager : Behaviour
 
     public static SoundManager ins = null!;
 
+    /// <summary>Passes closer together than this many seconds make a streak.</summary>
+    public const float streakGap = 3f;
+    /// <summary>Each pass of a streak lifts the coin by this many semitones, up to <see cref="streakTop"/>.</summary>
+    public const int streakStep = 2;
+    public const int streakTop = 12;
+    /// <summary>A repeated one-shot strays by up to this share in pitch and in level.</summary>
+    const float pitchVariation = 0.03f, levelVariation = 0.12f;
+    /// <summary>Under a crash the engines and the music drop to this share for this many seconds.</summary>
+    const float crashDuck = 0.25f, crashDuckSeconds = 1.2f;
+    /// <summary>When a level ends, the music gives way to the sting at once and the engines die away.</summary>
+    const float musicFadeSeconds = 0.4f, ambianceFadeSeconds = 1.5f;
+
     AudioSource? audioSource;
+    NoiseSource variation = new(61);
+    int streak;
+    float lastPassTime = float.NegativeInfinity;
 
     protected override void Awake() => ins = this;
 
@@ -39,6 +58,43 @@ public class SoundManager : Behaviour
             audioSource = GetComponent<AudioSource>();
             return;
         }
-        if (clip != null) audioSource.PlayOneShot(clip);
+        if (clip == null) return;
+        if (clip == crashSound) Crash();
+        if (clip == carPassSound) CountPass();
+        if (clip == coinSound || clip == carPassSound || clip == hornSound)
+        {
+            float lift = clip == coinSound ? MathF.Pow(2f, coinLift / 12f) : 1f;
+            audioSource.PlayOneShot(clip, 1f + levelVariation * (variation.Next() - 1f) * 0.5f, lift * (1f + pitchVariation * variation.Next()));
+        }
+        else
+        {
+            audioSource.PlayOneShot(clip);
+        }
+    }
+
+    /// <summary>The semitones the coin sounds above itself now: 0 outside a streak.</summary>
+    public int coinLift => Math.Min(streakTop, streakStep * Math.Max(0, streak - 1));
+
+    void CountPass()
+    {
+        streak = Time.time - lastPassTime < streakGap ? streak + 1 : 1;
+        lastPassTime = Time.time;
+    }
+
+    void Crash()
+    {
+        audioSource!.Stop(carPassSound);
+        audioSource.Stop(coinSound);
+        streak = 0;
+        Mixer.main.Duck(AudioCategory.Ambiance, crashDuck, crashDuckSeconds);
+        Mixer.main.Duck(AudioCategory.Music, crashDuck, crashDuckSeconds);
+    }
+
+    /// <summary>The level is over: the music and the engines make way for <paramref name="sting"/>.</summary>
+    public void playSting(AudioClip? sting)
+    {
+        Mixer.main.Fade(AudioCategory.Music, 0f, musicFadeSeconds);
+        Mixer.main.Fade(AudioCategory.Ambiance, 0f, ambianceFadeSeconds);
+        playSound(sting);
     }
 }

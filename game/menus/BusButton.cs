@@ -10,6 +10,8 @@ public class BusButton : Behaviour
     public int price;
 
     public bool isVehiclePurchased;
+    public Color affordableColor = Color.white;
+    public Color unaffordableColor = Color.white;
 
     protected override void Start()
     {
@@ -27,8 +29,14 @@ public class BusButton : Behaviour
         var text = priceTag?.Find("Text")?.GetComponent<Text>();
         if (text != null) text.text = price.ToString(CultureInfo.InvariantCulture);
         priceTag?.SetActive(true);
-        var button = GetComponent<Button>();
-        if (button != null && menu.totalCoins < price) button.interactable = false;
+        showAffordable(menu.totalCoins >= price);
         selectedImage?.SetActive(false);
+    }
+
+    /// <summary>The card stays clickable either way; a price out of reach reads in the warning colour.</summary>
+    public void showAffordable(bool affordable)
+    {
+        var text = node.Find("PriceTag/Text")?.GetComponent<Text>();
+        if (text != null) text.color = affordable ? affordableColor : unaffordableColor;
     }
 }

@@ -2,7 +2,7 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Menus;
 
-/// <summary>Shows the model of the bus the vehicle menu has selected and hides the others.</summary>
+/// <summary>Shows the model of the bus the vehicle menu previews and hides the others.</summary>
 public class BusPreview : Behaviour
 {
     /// <summary>One model per bus number.</summary>
@@ -13,8 +13,8 @@ public class BusPreview : Behaviour
     protected override void Update()
     {
         var menu = VehicleMenuManager.ins;
-        if (menu == null || menu.selectedVehicle == shown) return;
-        shown = menu.selectedVehicle;
+        if (menu == null || menu.previewVehicle == shown) return;
+        shown = menu.previewVehicle;
         for (int i = 0; i < models.Length; i++) models[i].SetActive(i == shown);
     }
 }

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Menus;
 
-/// <summary>The title screen: its play control opens the vehicle menu.</summary>
+/// <summary>The title screen: its play control opens the vehicle menu, the test track control the test track.</summary>
 public class MainMenuManager : Behaviour
 {
     public Node? loadingImage;
@@ -19,5 +19,12 @@ public class MainMenuManager : Behaviour
         loadingImage?.SetActive(true);
         SoundManager.ins?.playSound(SoundManager.ins.clickSound);
         SceneManager.LoadScene("VehicleMenu");
+    }
+
+    public void loadTestTrack()
+    {
+        loadingImage?.SetActive(true);
+        SoundManager.ins?.playSound(SoundManager.ins.clickSound);
+        SceneManager.LoadScene("TestTrack");
     }
 }

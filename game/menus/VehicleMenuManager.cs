@@ -4,7 +4,10 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Menus;
 
-/// <summary>The bus shop: selects an owned bus or buys one after a yes/no question, then leaves for a level or the game.</summary>
+/// <summary>
+/// The bus shop: selects an owned bus or buys one after a yes/no question, then leaves for a level or the game.
+/// Every card answers a click: the turntable shows that bus, and one the coins cannot buy says so.
+/// </summary>
 public class VehicleMenuManager : Behaviour
 {
     public BusButton[] busButtons = [];
@@ -13,9 +16,15 @@ public class VehicleMenuManager : Behaviour
     Node? canvas;
     Node? confirmationDialog;
     Node? loadingImage;
+    Node? message;
     public int selectedVehicle;
+    /// <summary>The bus on the turntable: the last one clicked, owned or not.</summary>
+    public int previewVehicle;
     public int vehicleIndex;
     public int totalCoins;
+
+    public const string notEnoughCoins = "Not enough coins";
+    public float messageTime = 2f;
 
     public static VehicleMenuManager ins = null!;
 
@@ -35,19 +44,27 @@ public class VehicleMenuManager : Behaviour
         confirmationDialog = canvas?.Find("Panel/ConfirmationDialog");
         loadingImage = canvas?.Find("Panel/LoadingImage");
         loadingImage?.SetActive(false);
+        message = canvas?.Find("Panel/MessageText");
+        message?.SetActive(false);
         foreach (var button in busButtons)
         {
             var entry = button;
             button.GetComponent<Button>()?.onClick.AddListener(() => OnPurchaseVehicleClicked(entry));
         }
         selectedVehicle = Prefs.GetInt("SelectedVehicle", 0);
+        // A stored choice of a bus the player does not own falls back to the one every player has.
+        if (!isVehiclePurchased(selectedVehicle)) selectedVehicle = 0;
+        previewVehicle = selectedVehicle;
         vehicleIndex = 0;
         confirmationDialog?.SetActive(false);
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        // Escape backs out one step: out of the question, else to the title screen, which has QUIT.
+        if (confirmationDialog != null && confirmationDialog.activeSelf) closeConfirmationDialog();
+        else SceneManager.LoadScene("MainMenu");
     }
 
     public bool isVehiclePurchased(int index) =>
@@ -58,6 +75,7 @@ public class VehicleMenuManager : Behaviour
     public void OnPurchaseVehicleClicked(BusButton button)
     {
         PlayClick();
+        previewVehicle = button.busIndex;
         if (isVehiclePurchased(button.busIndex))
         {
             selectedVehicle = button.busIndex;
@@ -65,9 +83,26 @@ public class VehicleMenuManager : Behaviour
             return;
         }
         vehicleIndex = button.busIndex;
-        if (button.price > totalCoins) return;
-        showConfirmationDialog("Do you want to purchase this horse?", OnPurchaseVehicleYes, closeConfirmationDialog);
+        if (button.price > totalCoins)
+        {
+            showMessage(notEnoughCoins);
+            return;
+        }
+        showConfirmationDialog("Do you want to purchase this bus?", OnPurchaseVehicleYes, closeConfirmationDialog);
     }
+
+    /// <summary>Shows a short line over the bus cards for <see cref="messageTime"/> seconds.</summary>
+    public void showMessage(string text)
+    {
+        if (message == null) return;
+        var label = message.GetComponent<Text>();
+        if (label != null) label.text = text;
+        message.SetActive(true);
+        CancelInvoke(nameof(hideMessage));
+        Invoke(nameof(hideMessage), messageTime);
+    }
+
+    public void hideMessage() => message?.SetActive(false);
 
     public void showConfirmationDialog(string msg, Action yes, Action no)
     {
@@ -98,8 +133,8 @@ public class VehicleMenuManager : Behaviour
         if (totalCoins >= price)
         {
             totalCoins -= price;
+            // The coins and the bus go to disk in one save, so no crash can take the one without the other.
             Prefs.SetInt("TotalCoins", totalCoins);
-            Prefs.Save();
             Prefs.SetInt("VehiclePurchased_" + vehicleIndex.ToString(CultureInfo.InvariantCulture), 1);
             Prefs.Save();
             SetText(canvas?.Find("Panel/TotalCoins/Text"), totalCoins);
@@ -114,9 +149,8 @@ public class VehicleMenuManager : Behaviour
         foreach (var button in busButtons)
         {
             bool owned = isVehiclePurchased(button.busIndex);
-            var control = button.GetComponent<Button>();
-            if (control != null) control.interactable = owned || totalCoins >= button.price;
             button.node.Find("PriceTag")?.SetActive(!owned);
+            button.showAffordable(totalCoins >= button.price);
             button.node.Find("SelectedImage")?.SetActive(owned && button.busIndex == selectedVehicle);
         }
     }
@@ -136,14 +170,11 @@ public class VehicleMenuManager : Behaviour
 
     public void resetPurchases()
     {
+        // One save for the whole reset: a crash leaves the old purchases or the new start, never a mix.
         Prefs.SetInt("TotalCoins", 3000);
-        Prefs.Save();
         Prefs.SetInt("VehiclePurchased_1", 0);
-        Prefs.Save();
         Prefs.SetInt("VehiclePurchased_2", 0);
-        Prefs.Save();
         Prefs.SetInt("VehiclePurchased_3", 0);
-        Prefs.Save();
         Prefs.SetInt("SelectedVehicle", 0);
         Prefs.Save();
         totalCoins = 10000;

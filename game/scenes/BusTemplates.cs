@@ -60,8 +60,16 @@ static class BusTemplates
             animation.wheelRadius = MathF.Max(0.3f, m.wheelPositions.Length > 0 ? m.wheelPositions[0].Y : 0.5f);
 
             var engine = Parts.Child(root, "Engine", new Vector3(0f, 1f, m.size.Z * 0.3f));
-            Parts.Sound(engine, 0.3f);
-            engine.AddComponent<BusEngine>().clip = GameSounds.busEngineLoop;
+            // Drive, idle and load, in the order the engine takes them.
+            Parts.Sound(engine, 0.3f).category = AudioCategory.Ambiance;
+            Parts.Sound(engine, 0.3f).category = AudioCategory.Ambiance;
+            Parts.Sound(engine, 0.3f).category = AudioCategory.Ambiance;
+            var sound = engine.AddComponent<BusEngine>();
+            sound.clip = GameSounds.busEngineLoop;
+            sound.idleClip = GameSounds.busIdleLoop;
+            sound.loadClip = GameSounds.busLoadLoop;
+            sound.hopClip = GameSounds.hop;
+            sound.landingClip = GameSounds.landing;
 
             Bumper(root, m.size);
 

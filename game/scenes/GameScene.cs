@@ -19,6 +19,12 @@ static class GameScene
     /// <summary>The main camera sees this far; the road ahead of the bus always reaches past it.</summary>
     public const float cameraFar = 300f;
 
+    /// <summary>
+    /// One-shots of one clip a sound manager lets overlap: the earned-coin counter asks for a coin
+    /// every 50 ms and the ear should hear each tick, not a wall of them.
+    /// </summary>
+    public const int voicesPerClip = 3;
+
     public static void Build()
     {
         RenderSettings.ambientLight = Color.FromHex(0x8ea7c2);
@@ -44,7 +50,8 @@ static class GameScene
         cameraNode.AddComponent<RotateCamera>();
 
         var sounds = new Node("SoundManager");
-        Parts.Sound(sounds);
+        Parts.Sound(sounds).voicesPerClip = voicesPerClip;
+        sounds.AddComponent<SoundSettings>();
         var soundManager = sounds.AddComponent<SoundManager>();
         soundManager.popSound = GameSounds.pop;
         soundManager.levelCompletedSound = GameSounds.levelCompleted;
@@ -65,7 +72,7 @@ static class GameScene
         soundManager.carPassSound = GameSounds.carPass;
 
         var ambianceNode = new Node("BusAmbiance");
-        Parts.Sound(ambianceNode, 0.35f);
+        Parts.Sound(ambianceNode, 0.35f).category = AudioCategory.Ambiance;
         var ambiance = ambianceNode.AddComponent<BusAmbiance>();
         ambiance.defaultAmbiance = GameSounds.busInteriorAmbiance;
         ambiance.angryCrowdAmbiance = GameSounds.angryCrowdAmbiance;

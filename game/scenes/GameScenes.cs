@@ -1,3 +1,4 @@
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
@@ -7,9 +8,11 @@ public static class GameScenes
 {
     public static void Register(SceneBuildList list)
     {
+        list.settingsSchema = SavedKeys.Schema(VehicleMenuScene.prices.Length);
         list.Add("MainMenu", MainMenuScene.Build);
         list.Add("VehicleMenu", VehicleMenuScene.Build, "HorseSelect");
         list.Add("LevelSelect", LevelSelectScene.Build);
         list.Add("Game", GameScene.Build);
+        list.Add(TestTrackScene.sceneName, TestTrackScene.Build);
     }
 }

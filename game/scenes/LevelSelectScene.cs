@@ -27,6 +27,7 @@ static class LevelSelectScene
         MenuStage.Sounds();
 
         var canvas = Ui.Canvas();
+        DebugKit.Add(canvas);
         var panel = Ui.Fill(canvas, "Panel").node;
         var menu = new Node("LevelManager").AddComponent<LevelManager>();
 

@@ -9,7 +9,7 @@ readonly record struct LevelSecret(int tile, string name, string message, float 
 /// <summary>
 /// What makes one level look and play its own way on the shared road: the names players read, the
 /// light (sun angles in degrees, colours in gamma space), the fog, how tall the city grows, what
-/// lines the right side of the road, the traffic and the secrets.
+/// lines the right side of the road, the traffic, the secrets and the music (made when the level is built).
 /// </summary>
 sealed record LevelTheme(
     string name,
@@ -26,4 +26,5 @@ sealed record LevelTheme(
     float buildingScale,
     bool waterfront,
     int traffic,
-    LevelSecret[] secrets);
+    LevelSecret[] secrets,
+    Func<AudioClip> music);

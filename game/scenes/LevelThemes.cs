@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Sounds;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
@@ -14,7 +15,8 @@ static class LevelThemes
         [
             new(3, "Rooftop", "Secret found: the rooftop pigeons cheer your hop!", 46f),
             new(8, "Skyline", "Secret found: the best view of the skyline!", 18f),
-        ]);
+        ],
+        music: () => GameSounds.dayMusic);
 
     public static readonly LevelTheme harbour = new(
         "Harbour", "Harbour", "Quays at sunset under the cranes",
@@ -23,7 +25,8 @@ static class LevelThemes
         [
             new(2, "Crane", "Secret found: the crane driver waves hello!", 40f),
             new(9, "Lighthouse", "Secret found: a glimpse of the lighthouse!", 24f),
-        ]);
+        ],
+        music: () => GameSounds.sunsetMusic);
 
     public static readonly LevelTheme suburb = new(
         "Suburbs", "Suburbs", "Quiet streets at night under the lamps",
@@ -32,7 +35,8 @@ static class LevelThemes
         [
             new(4, "Owl", "Secret found: an owl on the lamp post!", 30f),
             new(10, "Stars", "Secret found: a sky full of stars!", 50f),
-        ]);
+        ],
+        music: () => GameSounds.nightMusic);
 
     public static readonly LevelTheme[] all = [downtown, harbour, suburb];
 }

@@ -7,7 +7,7 @@ namespace LaneBus.Game.Scenes;
 
 /// <summary>
 /// The title screen: the city bus waiting at the kerb of a sunny street, the game's title, PLAY
-/// (to the vehicle menu) and QUIT. Choices made here: the loading image is "Canvas" / "LoadingImage".
+/// (to the vehicle menu), TEST TRACK beside it and QUIT. Choices made here: the loading image is "Canvas" / "LoadingImage".
 /// </summary>
 static class MainMenuScene
 {
@@ -21,6 +21,7 @@ static class MainMenuScene
         MenuStage.Sounds();
 
         var canvas = Ui.Canvas();
+        DebugKit.Add(canvas);
         var menu = new Node("MainMenuManager").AddComponent<MainMenuManager>();
 
         var title = Ui.Rect(canvas, "TitlePanel", Ui.topLeft, new Vector2(70f, -70f), new Vector2(620f, 240f)).node;
@@ -31,6 +32,8 @@ static class MainMenuScene
         var play = Ui.Button(canvas, "PlayButton", Ui.bottomLeft, new Vector2(80f, 170f), new Vector2(360f, 96f), UiPalette.go, "PLAY", fontSize: 46);
         Ui.Image(play.node, "Icon", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f), Sprites.play, UiPalette.text).raycastTarget = false;
         play.onClick.AddListener(menu.loadVehicleMenu);
+        var track = Ui.Button(canvas, "TestTrackButton", Ui.bottomLeft, new Vector2(460f, 170f), new Vector2(260f, 96f), UiPalette.neutral, "TEST TRACK", fontSize: 32);
+        track.onClick.AddListener(menu.loadTestTrack);
         var quit = Ui.Button(canvas, "QuitButton", Ui.bottomLeft, new Vector2(80f, 70f), new Vector2(360f, 72f), UiPalette.panelLight, "QUIT", fontSize: 32);
         quit.onClick.AddListener(Application.Quit);
 

@@ -49,10 +49,14 @@ static class MenuStage
         return camera;
     }
 
+    const float musicVolume = 0.7f;
+
     public static void Sounds()
     {
         var node = new Node("SoundManager");
-        Parts.Sound(node);
+        Parts.Sound(node).voicesPerClip = GameScene.voicesPerClip;
+        node.AddComponent<SoundSettings>();
+        Parts.Loop(Parts.Child(node, "Music", Vector3.Zero), GameSounds.menuMusic, musicVolume, AudioCategory.Music);
         var sounds = node.AddComponent<SoundManager>();
         sounds.clickSound = GameSounds.click;
         sounds.hintSound = GameSounds.hint;

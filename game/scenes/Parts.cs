@@ -31,6 +31,32 @@ static class Parts
         return source;
     }
 
+    /// <summary>A quiet source placed in space: it pans and fades with its distance from the camera and shifts with its speed.</summary>
+    public static AudioSource SpatialSound(Node node, float volume, float near, float far, AudioCategory category)
+    {
+        var source = Sound(node, volume);
+        source.category = category;
+        source.spatialBlend = 1f;
+        source.minDistance = near;
+        source.maxDistance = far;
+        source.dopplerLevel = dopplerLevel;
+        return source;
+    }
+
+    /// <summary>A gentle Doppler shift: half what the air gives, enough to hear a car go by.</summary>
+    public const float dopplerLevel = 0.5f;
+
+    /// <summary>A source that loops <paramref name="clip"/> from the moment the scene starts.</summary>
+    public static AudioSource Loop(Node node, AudioClip clip, float volume, AudioCategory category)
+    {
+        var source = node.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.loop = true;
+        source.volume = volume;
+        source.category = category;
+        return source;
+    }
+
     public static BoxCollider Box(Node node, Vector3 center, Vector3 size, bool trigger = false)
     {
         var box = node.AddComponent<BoxCollider>();

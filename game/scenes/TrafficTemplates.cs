@@ -62,6 +62,9 @@ static class TrafficTemplates
         return mesh;
     }
 
+    /// <summary>A traffic car's engine is a murmur beside the bus's own.</summary>
+    const float engineVolume = 0.35f;
+
     static Template Car(string name, Func<VehicleModel> model, float speed, CarKind kind, bool soundFx = false) => new(name, () =>
     {
         if (!models.TryGetValue(name, out var m)) models[name] = m = model();
@@ -70,7 +73,14 @@ static class TrafficTemplates
         Parts.Box(root, new Vector3(0f, m.size.Y * 0.5f, 0f), m.size);
         Parts.Render(root, Combined(name, m), Materials.vehicle);
 
-        Parts.Sound(root).clip = kind == CarKind.Plain ? GameSounds.carHorn : null;
+        Parts.SpatialSound(root, 1f, near: 4f, far: 120f, AudioCategory.Alarms).clip = kind == CarKind.Plain ? GameSounds.carHorn : null;
+        var engine = Parts.Loop(Parts.Child(root, "EngineSound", Vector3.Zero), GameSounds.engineLoop, engineVolume, AudioCategory.Ambiance);
+        engine.spatialBlend = 1f;
+        engine.minDistance = 3f;
+        engine.maxDistance = 35f;
+        engine.dopplerLevel = Parts.dopplerLevel;
+        // Each model's engine turns at its own rate, so that a queue of cars does not drone in unison.
+        engine.pitch = 0.85f + 0.3f * (name.Length % 7) / 6f;
 
         var driver = root.AddComponent<AICarManager>();
         driver.speed = speed;

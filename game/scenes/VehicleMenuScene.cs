@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Menus;
 using LaneBus.Platform;
 
@@ -8,8 +9,9 @@ namespace LaneBus.Game.Scenes;
 
 /// <summary>
 /// The bus shop: the selected bus turns on a pavilion in the street while the four buses wait in a
-/// row of cards below, each with its picture, name and speeds. Choices made here: prices 0, 600,
-/// 1500 and 3000 coins for buses 0 to 3; PLAY goes to the game and ROUTES to the level menu;
+/// row of cards below, each with its picture, name and speeds (in the player's units). Choices made
+/// here: prices 0, 600, 1500 and 3000 coins for buses 0 to 3, a price out of reach in red; PLAY goes to
+/// the game and ROUTES to the level menu; Escape goes back to the title screen;
 /// Left Shift + Delete resets the purchases and reloads the menu, so that what it shows agrees with
 /// what it stored.
 /// </summary>
@@ -38,6 +40,7 @@ static class VehicleMenuScene
         MenuStage.Sounds();
 
         var canvas = Ui.Canvas();
+        DebugKit.Add(canvas);
         var panel = Ui.Fill(canvas, "Panel").node;
         var menu = new Node("VehicleMenuManager").AddComponent<VehicleMenuManager>();
         menu.prices = prices;
@@ -59,6 +62,10 @@ static class VehicleMenuScene
         var play = Ui.Button(panel, "PlayButton", Ui.bottomRight, new Vector2(-30f, 258f), new Vector2(270f, 84f), UiPalette.go, "PLAY", fontSize: 42);
         Ui.Image(play.node, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(48f, 48f), Sprites.play, UiPalette.text).raycastTarget = false;
         play.onClick.AddListener(menu.loadGame);
+
+        var message = Ui.Label(panel, "MessageText", Ui.bottom, new Vector2(0f, cardSize.Y + 40f), new Vector2(560f, 64f), "", 40, UiPalette.warning, bold: true);
+        message.outlineWidth = 3f;
+        message.outlineColor = Color.black;
 
         ConfirmationDialog(panel);
         MenuStage.LoadingImage(panel);
@@ -105,7 +112,7 @@ static class VehicleMenuScene
             .raycastTarget = false;
         Ui.Label(card, "Name", Ui.top, new Vector2(0f, -106f), new Vector2(270f, 36f), busType.title.ToUpperInvariant(), 26, UiPalette.text, bold: true);
         Ui.Label(card, "Speeds", Ui.top, new Vector2(0f, -140f), new Vector2(270f, 28f),
-            Kmh(busType.runSpeed) + " km/h  ·  sprint " + Kmh(busType.sprintSpeed), 20, UiPalette.textDim);
+            Speed(busType.runSpeed) + " " + SpeedUnits.name + "  ·  sprint " + Speed(busType.sprintSpeed), 20, UiPalette.textDim);
 
         var tag = Ui.Panel(card, "PriceTag", Ui.bottom, new Vector2(0f, 10f), new Vector2(170f, 40f), UiPalette.hudPanel).node;
         Ui.Image(tag, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), Sprites.coin, Color.white).raycastTarget = false;
@@ -121,11 +128,13 @@ static class VehicleMenuScene
         var bus = card.AddComponent<BusButton>();
         bus.busIndex = number;
         bus.price = prices[number];
+        bus.affordableColor = UiPalette.coinText;
+        bus.unaffordableColor = UiPalette.stop;
         return bus;
     }
 
-    /// <summary>Metres per second as whole kilometres per hour, the way players read a bus's speed.</summary>
-    static string Kmh(float metresPerSecond) => MathF.Round(metresPerSecond * 3.6f).ToString(CultureInfo.InvariantCulture);
+    /// <summary>A speed as a whole number in the units the player chose, the way players read a bus's speed.</summary>
+    static string Speed(float metresPerSecond) => SpeedUnits.Whole(metresPerSecond).ToString(CultureInfo.InvariantCulture);
 
     static void ConfirmationDialog(Node panel)
     {

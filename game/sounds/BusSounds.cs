@@ -89,8 +89,38 @@ static class BusSounds
         return Loop(samples, overlap);
     }
 
-    /// <summary>A seamless diesel loop at idle, for a source that follows the speed with its pitch.</summary>
+    /// <summary>A seamless diesel loop at a steady drive, for a source that follows the speed with its pitch.</summary>
     public static float[] EngineLoop() => Loop(Engine(2.2f, firing: 40f, body: 320f, knock: 0.6f, seed: 95), 0.2f);
+
+    /// <summary>The same diesel ticking over at a standstill: slow, soft firings with more clatter than growl.</summary>
+    public static float[] IdleLoop() => Loop(Engine(2.2f, firing: 18f, body: 240f, knock: 0.9f, seed: 96), 0.2f);
+
+    /// <summary>The diesel pulling hard: quicker firings through a brighter, open body, laid over the drive loop when sprinting.</summary>
+    public static float[] LoadLoop() => Loop(Saturate(Engine(2.2f, firing: 52f, body: 720f, knock: 1.2f, seed: 97), 2f), 0.2f);
+
+    /// <summary>Air rushing past as the bus leaps: a band of noise sweeping up and fading.</summary>
+    public static float[] HopWhoosh()
+    {
+        var samples = Synth.Noise(0.55f, 98);
+        var filter = new ResonantFilter(300f, 1.5f);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float progress = i / (float)samples.Length;
+            filter.Tune(300f * MathF.Pow(8f, MathF.Min(1f, progress * 1.6f)));
+            filter.Process(samples[i]);
+            samples[i] = MathF.Sin(MathF.PI * MathF.Pow(progress, 0.5f)) * filter.bandPass;
+        }
+        return Fade(samples, 0.02f, 0.05f);
+    }
+
+    /// <summary>The bus coming down on its springs: a deep thud and a rattle of the body.</summary>
+    public static float[] LandingThump()
+    {
+        return Fade(Synth.Mix(
+            Decay(Synth.Sweep(Waveform.Sine, 0.35f, 90f, 38f), 0.003f, 0.07f),
+            Decay(Synth.LowPass(Synth.Noise(0.35f, 99, 0.6f), 500f), 0.002f, 0.03f),
+            Synth.Gain(Clunk(0.2f, 100), 0.3f)), 0.001f, 0.02f);
+    }
 
     public static float[] AirBrake()
     {

@@ -3,63 +3,84 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Sounds;
 
 /// <summary>
-/// Every clip of the game, synthesised on first use and kept. Loops (the ambiance and the engines)
-/// run on from their end into their start; the rest start and end in silence.
+/// Every clip of the game, synthesised on first use and kept. Loops (the ambiance, the engines and
+/// the music) run on from their end into their start; the rest start and end in silence. Each clip
+/// is levelled by its loudness to its category's level and a trim of its own, so that the crash
+/// stands out, coins tick under it and the engines lie beneath everything.
 /// </summary>
 public static class GameSounds
 {
-    const float peak = 0.8f;
+    /// <summary>Loudness of each category, in dB below full scale.</summary>
+    const float effects = -25f, alarms = -22f, bed = -28f, music = -25f;
 
     static AudioClip? popClip, levelCompletedClip, levelFailedClip, dropClip, crashClip, hintClip, clickClip,
         rewardClip, coinClip, doorOpenCloseClip, crowdPanicClip, reverseGearClip, policeRadioClip, hornClip,
         forwardGearShiftClip, reverseGearShiftClip, carPassClip, busInteriorAmbianceClip, angryCrowdAmbianceClip,
         carHornClip, policeSirenClip, ambulanceSirenClip, fireTruckSirenClip, carCrashResponseClip,
-        engineLoopClip, busEngineLoopClip;
+        engineLoopClip, busEngineLoopClip, busIdleLoopClip, busLoadLoopClip, hopClip, landingClip,
+        menuMusicClip, dayMusicClip, sunsetMusicClip, nightMusicClip;
     static AudioClip[]? busClips;
 
-    public static AudioClip pop => popClip ??= Clip("pop", FlowSounds.Pop());
-    public static AudioClip levelCompleted => levelCompletedClip ??= Clip("levelCompleted", FlowSounds.LevelCompleted());
-    public static AudioClip levelFailed => levelFailedClip ??= Clip("levelFailed", FlowSounds.LevelFailed());
-    public static AudioClip drop => dropClip ??= Clip("drop", FlowSounds.Drop());
-    public static AudioClip crash => crashClip ??= Clip("crash", FlowSounds.Crash());
-    public static AudioClip hint => hintClip ??= Clip("hint", FlowSounds.Hint());
-    public static AudioClip click => clickClip ??= Clip("click", FlowSounds.Click());
-    public static AudioClip reward => rewardClip ??= Clip("reward", FlowSounds.Reward());
-    public static AudioClip coin => coinClip ??= Clip("coin", FlowSounds.Coin());
-    public static AudioClip doorOpenClose => doorOpenCloseClip ??= Clip("doorOpenClose", BusSounds.DoorOpenClose());
-    public static AudioClip crowdPanic => crowdPanicClip ??= Clip("crowdPanic", VoiceSounds.CrowdPanic());
-    public static AudioClip reverseGear => reverseGearClip ??= Clip("reverseGear", BusSounds.ReverseGear());
-    public static AudioClip policeRadio => policeRadioClip ??= Clip("policeRadio", VoiceSounds.PoliceRadio());
-    public static AudioClip horn => hornClip ??= Clip("horn", BusSounds.Horn());
-    public static AudioClip forwardGearShift => forwardGearShiftClip ??= Clip("forwardGearShift", BusSounds.ForwardGearShift());
-    public static AudioClip reverseGearShift => reverseGearShiftClip ??= Clip("reverseGearShift", BusSounds.ReverseGearShift());
-    public static AudioClip carPass => carPassClip ??= Clip("carPass", BusSounds.CarPass());
+    public static AudioClip pop => popClip ??= Clip("pop", FlowSounds.Pop(), effects);
+    public static AudioClip levelCompleted => levelCompletedClip ??= Clip("levelCompleted", FlowSounds.LevelCompleted(), effects + 8f);
+    public static AudioClip levelFailed => levelFailedClip ??= Clip("levelFailed", FlowSounds.LevelFailed(), effects + 8f);
+    public static AudioClip drop => dropClip ??= Clip("drop", FlowSounds.Drop(), effects);
+    public static AudioClip crash => crashClip ??= Clip("crash", FlowSounds.Crash(), effects + 13f);
+    public static AudioClip hint => hintClip ??= Clip("hint", FlowSounds.Hint(), effects - 4f);
+    public static AudioClip click => clickClip ??= Clip("click", FlowSounds.Click(), effects);
+    public static AudioClip reward => rewardClip ??= Clip("reward", FlowSounds.Reward(), effects + 2f);
+    public static AudioClip coin => coinClip ??= Clip("coin", FlowSounds.Coin(), effects - 5f);
+    public static AudioClip doorOpenClose => doorOpenCloseClip ??= Clip("doorOpenClose", BusSounds.DoorOpenClose(), effects);
+    public static AudioClip crowdPanic => crowdPanicClip ??= Clip("crowdPanic", VoiceSounds.CrowdPanic(), alarms);
+    public static AudioClip reverseGear => reverseGearClip ??= Clip("reverseGear", BusSounds.ReverseGear(), alarms + 1f);
+    public static AudioClip policeRadio => policeRadioClip ??= Clip("policeRadio", VoiceSounds.PoliceRadio(), alarms + 2f);
+    public static AudioClip horn => hornClip ??= Clip("horn", BusSounds.Horn(), alarms + 2f);
+    public static AudioClip forwardGearShift => forwardGearShiftClip ??= Clip("forwardGearShift", BusSounds.ForwardGearShift(), effects);
+    public static AudioClip reverseGearShift => reverseGearShiftClip ??= Clip("reverseGearShift", BusSounds.ReverseGearShift(), effects);
+    public static AudioClip carPass => carPassClip ??= Clip("carPass", BusSounds.CarPass(), effects);
 
     /// <summary>The cabin's seamless loop.</summary>
-    public static AudioClip busInteriorAmbiance => busInteriorAmbianceClip ??= Clip("busInteriorAmbiance", BusSounds.InteriorAmbiance());
+    public static AudioClip busInteriorAmbiance => busInteriorAmbianceClip ??= Clip("busInteriorAmbiance", BusSounds.InteriorAmbiance(), bed - 2f);
     /// <summary>Played once, over the cabin's loop.</summary>
-    public static AudioClip angryCrowdAmbiance => angryCrowdAmbianceClip ??= Clip("angryCrowdAmbiance", VoiceSounds.AngryCrowd());
+    public static AudioClip angryCrowdAmbiance => angryCrowdAmbianceClip ??= Clip("angryCrowdAmbiance", VoiceSounds.AngryCrowd(), alarms);
 
     /// <summary>Air brakes, an engine rev, the door chime and the indicator, for the bus to pick from at random; shared, so left unchanged.</summary>
     public static AudioClip[] busSounds => busClips ??=
     [
-        Clip("airBrake", BusSounds.AirBrake()),
-        Clip("engineRev", BusSounds.EngineRev()),
-        Clip("doorChime", BusSounds.DoorChime()),
-        Clip("indicator", BusSounds.IndicatorTicks()),
+        Clip("airBrake", BusSounds.AirBrake(), effects - 4f),
+        Clip("engineRev", BusSounds.EngineRev(), effects - 4f),
+        Clip("doorChime", BusSounds.DoorChime(), effects - 4f),
+        Clip("indicator", BusSounds.IndicatorTicks(), effects - 4f),
     ];
 
-    public static AudioClip carHorn => carHornClip ??= Clip("carHorn", TrafficSounds.CarHorn());
-    public static AudioClip policeSiren => policeSirenClip ??= Clip("policeSiren", TrafficSounds.PoliceSiren());
-    public static AudioClip ambulanceSiren => ambulanceSirenClip ??= Clip("ambulanceSiren", TrafficSounds.AmbulanceSiren());
-    public static AudioClip fireTruckSiren => fireTruckSirenClip ??= Clip("fireTruckSiren", TrafficSounds.FireTruckSiren());
-    public static AudioClip carCrashResponse => carCrashResponseClip ??= Clip("carCrashResponse", TrafficSounds.CarCrashResponse());
+    public static AudioClip carHorn => carHornClip ??= Clip("carHorn", TrafficSounds.CarHorn(), alarms);
+    public static AudioClip policeSiren => policeSirenClip ??= Clip("policeSiren", TrafficSounds.PoliceSiren(), alarms);
+    public static AudioClip ambulanceSiren => ambulanceSirenClip ??= Clip("ambulanceSiren", TrafficSounds.AmbulanceSiren(), alarms);
+    public static AudioClip fireTruckSiren => fireTruckSirenClip ??= Clip("fireTruckSiren", TrafficSounds.FireTruckSiren(), alarms);
+    public static AudioClip carCrashResponse => carCrashResponseClip ??= Clip("carCrashResponse", TrafficSounds.CarCrashResponse(), alarms);
 
     /// <summary>A seamless loop.</summary>
-    public static AudioClip engineLoop => engineLoopClip ??= Clip("engineLoop", TrafficSounds.EngineLoop());
+    public static AudioClip engineLoop => engineLoopClip ??= Clip("engineLoop", TrafficSounds.EngineLoop(), bed);
 
     /// <summary>A seamless loop at idle; the engine sound raises its pitch with the speed.</summary>
-    public static AudioClip busEngineLoop => busEngineLoopClip ??= Clip("busEngineLoop", BusSounds.EngineLoop());
+    public static AudioClip busEngineLoop => busEngineLoopClip ??= Clip("busEngineLoop", BusSounds.EngineLoop(), bed + 2f);
 
-    static AudioClip Clip(string name, float[] samples) => AudioClip.Create(name, Synth.Normalize(samples, peak));
+    /// <summary>A seamless loop of the engine ticking over, for a standstill.</summary>
+    public static AudioClip busIdleLoop => busIdleLoopClip ??= Clip("busIdleLoop", BusSounds.IdleLoop(), bed);
+
+    /// <summary>A seamless loop of the engine pulling hard, laid over the drive loop while sprinting.</summary>
+    public static AudioClip busLoadLoop => busLoadLoopClip ??= Clip("busLoadLoop", BusSounds.LoadLoop(), bed + 2f);
+
+    public static AudioClip hop => hopClip ??= Clip("hop", BusSounds.HopWhoosh(), effects - 2f);
+    public static AudioClip landing => landingClip ??= Clip("landing", BusSounds.LandingThump(), effects);
+
+    /// <summary>The title and shop music: a relaxed seamless loop.</summary>
+    public static AudioClip menuMusic => menuMusicClip ??= Clip("menuMusic", MusicSounds.Menu(), music);
+
+    /// <summary>A seamless driving loop for each time of day a level is set in.</summary>
+    public static AudioClip dayMusic => dayMusicClip ??= Clip("dayMusic", MusicSounds.Day(), music);
+    public static AudioClip sunsetMusic => sunsetMusicClip ??= Clip("sunsetMusic", MusicSounds.Sunset(), music);
+    public static AudioClip nightMusic => nightMusicClip ??= Clip("nightMusic", MusicSounds.Night(), music);
+
+    static AudioClip Clip(string name, float[] samples, float loudness) => AudioClip.Create(name, SoundKit.Level(samples, loudness));
 }

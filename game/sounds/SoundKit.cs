@@ -14,6 +14,48 @@ static class SoundKit
     public static float Between(ref NoiseSource random, float min, float max) =>
         min + (max - min) * (0.5f + 0.5f * random.Next());
 
+    /// <summary>Windows of 20 ms: short enough for a click, long enough to average a low hum.</summary>
+    const int loudnessWindow = Mixer.sampleRate / 50;
+
+    /// <summary>
+    /// How loud the sound is while it sounds, in dB below full scale: the root mean square of its
+    /// 20 ms windows that lie within 20 dB of its loudest one, so that silence and tails do not count.
+    /// </summary>
+    public static float Loudness(ReadOnlySpan<float> samples)
+    {
+        int window = Math.Min(loudnessWindow, samples.Length);
+        if (window == 0) return float.NegativeInfinity;
+        double loudest = 0;
+        for (int at = 0; at + window <= samples.Length; at += window) loudest = Math.Max(loudest, MeanSquare(samples.Slice(at, window)));
+        double sum = 0;
+        int count = 0;
+        for (int at = 0; at + window <= samples.Length; at += window)
+        {
+            double power = MeanSquare(samples.Slice(at, window));
+            if (power < loudest / 100) continue;
+            sum += power;
+            count++;
+        }
+        return sum > 0 ? (float)(10 * Math.Log10(sum / count)) : float.NegativeInfinity;
+    }
+
+    /// <summary>Scales the sound to <paramref name="loudness"/> dB (see <see cref="Loudness"/>), but never past full scale.</summary>
+    public static float[] Level(float[] samples, float loudness)
+    {
+        float now = Loudness(samples);
+        if (float.IsNegativeInfinity(now)) return samples;
+        float peak = 0f;
+        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
+        return Synth.Gain(samples, MathF.Min(MathF.Pow(10f, (loudness - now) / 20f), 1f / peak));
+    }
+
+    static double MeanSquare(ReadOnlySpan<float> samples)
+    {
+        double sum = 0;
+        foreach (var s in samples) sum += (double)s * s;
+        return sum / samples.Length;
+    }
+
     /// <summary>Short linear fades at both ends, so that the sound starts and stops without a click.</summary>
     public static float[] Fade(float[] samples, float fadeIn = 0.005f, float fadeOut = 0.02f) =>
         Synth.Shape(samples, new Envelope(fadeIn, 0f, 1f, fadeOut));

@@ -48,6 +48,8 @@ public class Horse : Behaviour
     Animator? animator;
     AudioSource? audioSource;
     Node? jumpButton;
+    /// <summary>The car or obstacle whose pass is waiting to pay.</summary>
+    Node? passedNode;
     public float bonusTime;
 
     static bool running => GameManager.ins != null && GameManager.ins.gameState == GameManager.GameState.Running;
@@ -348,6 +350,7 @@ public class Horse : Behaviour
         if (otherNode.tag == "Obstacle")
         {
             PlaySound(SoundManager.ins?.crashSound);
+            ForgetPass(otherNode);
             if (rb != null) rb.isKinematic = true;
             Invoke(nameof(freezeRigidbody), 1.5f);
             game.OnBusCrashed();
@@ -358,6 +361,7 @@ public class Horse : Behaviour
         if (otherNode.tag == "PointTriggerBarricade")
         {
             otherNode.SetActive(false);
+            passedNode = otherNode.root;
             passPoints = 20;
             PlaySound(SoundManager.ins?.carPassSound);
             Invoke(nameof(addCarPassCoins), 0.25f);
@@ -367,6 +371,7 @@ public class Horse : Behaviour
         {
             PlaySound(SoundManager.ins?.carPassSound);
             otherNode.SetActive(false);
+            passedNode = otherNode.root;
             passPoints = 10;
             timeBonus = bonusTime;
             var below = LocalDirection(otherNode.root.position);
@@ -403,6 +408,7 @@ public class Horse : Behaviour
         var d = LocalDirection(other.position);
         if (d.Y < -0.9f || d.Z < -0.5f) return;
         PlaySound(SoundManager.ins?.crashSound);
+        ForgetPass(other);
         if (rb != null) rb.isKinematic = true;
         var otherBody = other.GetComponent<Rigidbody>();
         if (otherBody != null) otherBody.isKinematic = true;
@@ -412,8 +418,17 @@ public class Horse : Behaviour
         car.startCrashAnimation(15f, 60f, 60f);
     }
 
+    /// <summary>A pass still waiting to pay for the very car or obstacle the bus crashed into was no pass: it pays nothing.</summary>
+    void ForgetPass(Node crashedInto)
+    {
+        if (passedNode != crashedInto.root) return;
+        CancelInvoke(nameof(addCarPassCoins));
+        passPoints = 0;
+    }
+
     public void addCarPassCoins()
     {
+        passedNode = null;
         if (passPoints == 0) return;
         GameManager.ins.resetStackedBonus();
         GameManager.ins.addCoins(passPoints);

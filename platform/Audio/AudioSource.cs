@@ -3,7 +3,9 @@ namespace LaneBus.Platform;
 /// <summary>
 /// Plays clips through the mixer: one assigned clip (<see cref="Play"/>, looped or not) and any number
 /// of one-shots over it. A disabled, inactive or destroyed source is silent, and enabling it again
-/// does not resume what it played. Sounds play flat, with no position in space.
+/// does not resume what it played. A source plays flat unless <see cref="spatialBlend"/> places it at
+/// its node: then it pans, fades with the distance from the listener and shifts with its speed.
+/// Whatever is cut off fades out over a few milliseconds.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -24,7 +26,7 @@ public sealed class AudioSource : Behaviour
         {
             if (assigned == value) return;
             assigned = value;
-            if (mainVoice >= 0) Mixer.main.StopVoice(mainVoice);
+            if (mainVoice >= 0) Mixer.main.FadeOut(mainVoice);
         }
     }
 
@@ -48,6 +50,24 @@ public sealed class AudioSource : Behaviour
         set => rate = Math.Max(0f, value);
     }
 
+    /// <summary>Which of the player's volumes applies.</summary>
+    public AudioCategory category;
+
+    /// <summary>0 plays flat in both ears, 1 fully at the node's place; in between mixes the two.</summary>
+    public float spatialBlend;
+
+    /// <summary>Metres within which a source in space plays at full volume.</summary>
+    public float minDistance = 3f;
+
+    /// <summary>Metres beyond which a source in space is silent.</summary>
+    public float maxDistance = 60f;
+
+    /// <summary>How strongly the speed towards or away from the listener shifts the pitch; 0 not at all, 1 as in air.</summary>
+    public float dopplerLevel;
+
+    /// <summary>How many one-shots of one clip may sound at once; a new one beyond it fades out the oldest. 0 is no limit.</summary>
+    public int voicesPerClip;
+
     /// <summary>True while the assigned clip or any one-shot of this source is sounding.</summary>
     public bool isPlaying => voiceCount > 0;
 
@@ -59,16 +79,25 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Plays <paramref name="oneShot"/> once over whatever plays, leaving the assigned clip alone.</summary>
-    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f) => PlayOneShot(oneShot, volumeScale, 1f);
+
+    /// <summary>A one-shot at its own speed on top of the source's <see cref="pitch"/>, for variety between repeats.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale, float pitchScale)
     {
         if (oneShot == null || !CanPlay()) return;
-        Mixer.main.PlayOneShot(this, oneShot, Math.Max(0f, volumeScale));
+        Mixer.main.PlayOneShot(this, oneShot, Math.Max(0f, volumeScale), Math.Max(0f, pitchScale));
     }
 
-    /// <summary>Silences the assigned clip and every one-shot.</summary>
+    /// <summary>Silences the assigned clip and every one-shot, each with a short fade.</summary>
     public void Stop()
     {
         if (voiceCount > 0) Mixer.main.StopSource(this);
+    }
+
+    /// <summary>Silences the one-shots of <paramref name="oneShot"/> alone, each with a short fade.</summary>
+    public void Stop(AudioClip? oneShot)
+    {
+        if (oneShot != null && voiceCount > 0) Mixer.main.StopOneShots(this, oneShot);
     }
 
     bool CanPlay()

@@ -1,37 +1,71 @@
+using System.Numerics;
+
 namespace LaneBus.Platform;
 
 /// <summary>
-/// Sums every playing voice into one mono stream at 44100 Hz. With a sound card the backend pulls
-/// the stream; headless, each frame renders its own span of real time into a history that tests read.
+/// Sums every playing voice into one interleaved stereo stream at 44100 Hz and limits it. With a
+/// sound card the backend pulls the stream; headless, each frame renders its own span of real time
+/// into a history that tests read.
 /// </summary>
 public sealed class Mixer : EngineModule
 {
     public const int sampleRate = 44100;
+    public const int channels = 2;
 
-    /// <summary>Enough for every one-shot the busiest scene overlaps; past it the oldest voice gives way.</summary>
-    const int voiceCapacity = 64;
+    /// <summary>Room for the traffic's engines and the busiest burst of one-shots; past it the oldest voice gives way.</summary>
+    const int voiceCapacity = 96;
     /// <summary>About 47 s of headless output, far more than a test measures at once.</summary>
-    const int historyLength = 1 << 21;
-    /// <summary>Sums stay exact up to here and bend smoothly towards ±1 above it.</summary>
-    const float limiterKnee = 0.8f;
+    const int historyFrames = 1 << 21;
+    /// <summary>A voice that is cut off fades out over this long (5 ms), so that it never clicks.</summary>
+    const int fadeSamples = 220;
+    /// <summary>How far a source in space swings to one side: never quite into one ear alone.</summary>
+    const float panWidth = 0.8f;
+    /// <summary>Metres per second.</summary>
+    const float speedOfSound = 343f;
+    /// <summary>A Doppler shift glides to its new value at this share per frame, so a jolt of the camera never warbles.</summary>
+    const float dopplerSmoothing = 0.25f;
+    /// <summary>A one-shot asked for again within 30 ms of its start would only double it, not be heard twice.</summary>
+    const int inStepSamples = sampleRate * 3 / 100;
+    /// <summary>Seconds a ducked category takes to come back up from silence to full.</summary>
+    const float duckRelease = 0.6f;
+    /// <summary>A voice quieter than this in both ears counts as silent.</summary>
+    const float audibleGain = 1e-3f;
 
     struct Voice
     {
+        /// <summary>The source it plays for; null once it fades out after being cut off.</summary>
         public AudioSource? source;
         public AudioClip clip;
+        public bool busy;
+        public bool oneShot;
+        public bool loop;
         public double position;
         public float volumeScale;
-        public float lastGain;
-        public bool oneShot;
+        public float pitchScale;
         public long order;
+        /// <summary>Ear gains and playback step reached at the end of the last render, and the ones to glide to.</summary>
+        public float left, right, step;
+        public float targetLeft, targetRight, targetStep;
+        public float doppler;
+        public float lastDistance;
+        /// <summary>Samples left of the fade-out of a voice that was cut off; 0 while it plays on.</summary>
+        public int fading;
     }
 
     readonly Voice[] voices = new Voice[voiceCapacity];
+    readonly Limiter limiter = new();
+    readonly float[] categoryFades = [1f, 1f, 1f, 1f];
+    readonly float[] categoryFadeTargets = [1f, 1f, 1f, 1f];
+    readonly float[] categoryFadeRates = new float[4];
+    readonly float[] duckDepths = [1f, 1f, 1f, 1f];
+    readonly float[] duckHolds = new float[4];
     /// <summary>Made at the first headless frame, so that a game streaming to a sound card never holds it.</summary>
     float[]? history;
     long written;
     double owedSamples;
     long nextOrder;
+    Vector3 listenerPosition;
+    Vector3 listenerRight = Vector3.UnitX;
 
     Mixer() { }
 
@@ -47,9 +81,10 @@ public sealed class Mixer : EngineModule
     /// <summary>Set while a backend pulls the stream; the headless history then stands still.</summary>
     internal bool pulledByBackend { get; set; }
 
-    /// <summary>Samples rendered into the headless history since the last reset.</summary>
+    /// <summary>Stereo frames rendered into the headless history since the last reset.</summary>
     internal long samplesWritten => written;
 
+    /// <summary>Voices that belong to a source, whether near enough to hear or not.</summary>
     public int activeVoiceCount
     {
         get
@@ -60,27 +95,109 @@ public sealed class Mixer : EngineModule
         }
     }
 
+    /// <summary>Voices that reach the ear at all this frame, fading ones included.</summary>
+    public int audibleVoiceCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < voiceCapacity; i++)
+                if (voices[i].busy && MathF.Max(voices[i].targetLeft, voices[i].targetRight) + MathF.Max(voices[i].left, voices[i].right) > audibleGain) count++;
+            return count;
+        }
+    }
+
+    // ---- categories ----
+
+    /// <summary>Takes the category to <paramref name="level"/> of its volume over <paramref name="seconds"/>; a new scene starts at full.</summary>
+    public void Fade(AudioCategory category, float level, float seconds)
+    {
+        int c = (int)category;
+        categoryFadeTargets[c] = AudioListener.Clamp01(level);
+        categoryFadeRates[c] = seconds > 0f ? 1f / seconds : float.PositiveInfinity;
+    }
+
+    /// <summary>Dips the category to <paramref name="level"/> at once, holds it for <paramref name="seconds"/>, then lets it back up.</summary>
+    public void Duck(AudioCategory category, float level, float seconds)
+    {
+        int c = (int)category;
+        duckDepths[c] = MathF.Min(duckDepths[c], AudioListener.Clamp01(level));
+        duckHolds[c] = MathF.Max(duckHolds[c], seconds);
+    }
+
+    void AdvanceCategories(float dt)
+    {
+        for (int c = 0; c < categoryFades.Length; c++)
+        {
+            float step = categoryFadeRates[c] * dt;
+            categoryFades[c] = categoryFades[c] < categoryFadeTargets[c]
+                ? MathF.Min(categoryFadeTargets[c], categoryFades[c] + step)
+                : MathF.Max(categoryFadeTargets[c], categoryFades[c] - step);
+            if (duckHolds[c] > 0f) duckHolds[c] -= dt;
+            else duckDepths[c] = MathF.Min(1f, duckDepths[c] + dt / duckRelease);
+        }
+    }
+
+    float CategoryGain(AudioCategory category) =>
+        AudioListener.Gain(category) * categoryFades[(int)category] * duckDepths[(int)category];
+
     // ---- voices ----
 
     internal void PlayMain(AudioSource source, AudioClip clip)
     {
-        int index = source.mainVoice >= 0 ? source.mainVoice : Allocate(source);
+        if (source.mainVoice >= 0) FadeOut(source.mainVoice);
+        int index = Allocate(source);
         source.mainVoice = index;
-        Start(index, clip, 1f, oneShot: false);
+        Start(index, clip, 1f, 1f, oneShot: false);
     }
 
-    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
-        Start(Allocate(source), clip, volumeScale, oneShot: true);
+    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale, float pitchScale)
+    {
+        if (source.voicesPerClip > 0 && !MakeRoomForOneShot(source, clip, volumeScale)) return;
+        Start(Allocate(source), clip, volumeScale, pitchScale, oneShot: true);
+    }
 
-    void Start(int index, AudioClip clip, float volumeScale, bool oneShot)
+    /// <summary>
+    /// When the source already sounds its share of this clip, the oldest of them fades out for the
+    /// new one. False when one of them has only just begun: two copies in step would only sound
+    /// twice as loud, so that one plays on, as loud as the louder of the two.
+    /// </summary>
+    bool MakeRoomForOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        int count = 0, oldest = -1;
+        for (int i = 0; i < voiceCapacity; i++)
+        {
+            ref var v = ref voices[i];
+            if (v.source != source || !v.oneShot || v.clip != clip) continue;
+            if (v.position < inStepSamples)
+            {
+                v.volumeScale = MathF.Max(v.volumeScale, volumeScale);
+                return false;
+            }
+            count++;
+            if (oldest < 0 || v.order < voices[oldest].order) oldest = i;
+        }
+        if (count >= source.voicesPerClip) FadeOut(oldest);
+        return true;
+    }
+
+    void Start(int index, AudioClip clip, float volumeScale, float pitchScale, bool oneShot)
     {
         ref var v = ref voices[index];
         v.clip = clip;
+        v.busy = true;
         v.position = 0;
         v.volumeScale = volumeScale;
+        v.pitchScale = pitchScale;
         v.oneShot = oneShot;
         v.order = nextOrder++;
-        v.lastGain = GainOf(v);
+        v.doppler = 1f;
+        v.lastDistance = float.NaN;
+        v.fading = 0;
+        Aim(ref v);
+        v.left = v.targetLeft;
+        v.right = v.targetRight;
+        v.step = v.targetStep;
     }
 
     int Allocate(AudioSource source)
@@ -88,10 +205,10 @@ public sealed class Mixer : EngineModule
         int oldest = 0;
         for (int i = 0; i < voiceCapacity; i++)
         {
-            if (voices[i].source == null) return Claim(i, source);
+            if (!voices[i].busy) return Claim(i, source);
             if (voices[i].order < voices[oldest].order) oldest = i;
         }
-        StopVoice(oldest);
+        Free(oldest);
         return Claim(oldest, source);
     }
 
@@ -102,122 +219,224 @@ public sealed class Mixer : EngineModule
         return index;
     }
 
-    internal void StopVoice(int index)
+    /// <summary>Parts the voice from its source at once; it fades out on its own over the next few milliseconds.</summary>
+    internal void FadeOut(int index)
+    {
+        ref var v = ref voices[index];
+        if (v.source == null) return;
+        v.loop = !v.oneShot && v.source.loop;
+        Detach(index);
+        v.fading = fadeSamples;
+        v.targetLeft = v.targetRight = 0f;
+    }
+
+    void Detach(int index)
     {
         var source = voices[index].source;
         if (source == null) return;
         source.voiceCount--;
         if (source.mainVoice == index) source.mainVoice = -1;
+        voices[index].source = null;
+    }
+
+    void Free(int index)
+    {
+        Detach(index);
         voices[index] = default;
     }
 
     internal void StopSource(AudioSource source)
     {
         for (int i = 0; i < voiceCapacity; i++)
-            if (voices[i].source == source) StopVoice(i);
+            if (voices[i].source == source) FadeOut(i);
+    }
+
+    internal void StopOneShots(AudioSource source, AudioClip clip)
+    {
+        for (int i = 0; i < voiceCapacity; i++)
+            if (voices[i].source == source && voices[i].oneShot && voices[i].clip == clip) FadeOut(i);
     }
 
     void StopAll()
     {
-        for (int i = 0; i < voiceCapacity; i++) StopVoice(i);
+        for (int i = 0; i < voiceCapacity; i++) Free(i);
     }
 
-    static float GainOf(in Voice v) => v.source!.volume * v.volumeScale * AudioListener.volume;
+    /// <summary>Where the voice's gains and step should be by the end of the next render, from its source and the listener.</summary>
+    void Aim(ref Voice v)
+    {
+        var source = v.source!;
+        float gain = source.volume * v.volumeScale * CategoryGain(source.category);
+        float left = gain, right = gain, doppler = 1f;
+        float blend = source.spatialBlend;
+        if (blend > 0f)
+        {
+            var offset = source.node.position - listenerPosition;
+            float distance = offset.Length();
+            float attenuation = Attenuation(distance, source.minDistance, source.maxDistance);
+            gain *= 1f + blend * (attenuation - 1f);
+            // Close to the ear a source is heard from everywhere, so its side fades in over the first metre.
+            float pan = distance > 1e-3f ? panWidth * blend * Vector3.Dot(offset, listenerRight) / distance * MathF.Min(1f, distance) : 0f;
+            left = gain * MathF.Min(1f, 1f - pan);
+            right = gain * MathF.Min(1f, 1f + pan);
+            doppler = v.doppler;
+        }
+        v.targetLeft = left;
+        v.targetRight = right;
+        v.targetStep = source.pitch * v.pitchScale * doppler;
+    }
+
+    /// <summary>Full within <paramref name="near"/> metres, then falling as near over distance, and gone by <paramref name="far"/>.</summary>
+    public static float Attenuation(float distance, float near, float far)
+    {
+        if (distance <= near) return 1f;
+        if (distance >= far) return 0f;
+        float edge = (distance - near) / (far - near);
+        return near / distance * (1f - edge * edge);
+    }
+
+    /// <summary>Once a frame: the listener's place, each spatial voice's Doppler shift, and the targets of every voice.</summary>
+    void AimAll(float dt)
+    {
+        var ear = Camera.main?.node;
+        if (ear != null)
+        {
+            listenerPosition = ear.position;
+            listenerRight = ear.right;
+        }
+        for (int i = 0; i < voiceCapacity; i++)
+        {
+            ref var v = ref voices[i];
+            if (v.source == null) continue;
+            var source = v.source;
+            if (source.spatialBlend > 0f && source.dopplerLevel > 0f)
+            {
+                float distance = Vector3.Distance(source.node.position, listenerPosition);
+                if (dt > 0f && !float.IsNaN(v.lastDistance))
+                {
+                    // Receding (the distance growing) lowers the pitch, approaching raises it.
+                    float closing = -(distance - v.lastDistance) / dt;
+                    float wanted = Math.Clamp(speedOfSound / (speedOfSound - source.dopplerLevel * closing), 0.5f, 2f);
+                    v.doppler += (wanted - v.doppler) * dopplerSmoothing;
+                }
+                v.lastDistance = distance;
+            }
+            Aim(ref v);
+        }
+    }
 
     // ---- rendering ----
 
-    /// <summary>Fills <paramref name="output"/> with the next stretch of the mix and advances every voice by it.</summary>
+    /// <summary>Fills <paramref name="output"/>, interleaved left and right, with the next stretch of the mix and advances every voice by it.</summary>
     public void Render(Span<float> output)
     {
         output.Clear();
-        if (output.IsEmpty) return;
+        if (output.Length < channels) return;
         for (int i = 0; i < voiceCapacity; i++)
-            if (voices[i].source != null && MixVoice(ref voices[i], output)) StopVoice(i);
-        for (int i = 0; i < output.Length; i++) output[i] = Limit(output[i]);
+            if (voices[i].busy && MixVoice(ref voices[i], output)) Free(i);
+        limiter.Process(output);
     }
 
-    /// <summary>Adds one voice into the output; true when its clip has run out.</summary>
+    /// <summary>Adds one voice into the output; true when it is done: its clip ran out or its fade ended.</summary>
     static bool MixVoice(ref Voice v, Span<float> output)
     {
         var data = v.clip.data;
         int length = data.Length;
-        bool loop = !v.oneShot && v.source!.loop;
-        double step = v.source!.pitch;
+        bool loop = v.source != null ? !v.oneShot && v.source.loop : v.loop;
+        int frames = output.Length / channels;
+        if (v.fading > 0) frames = Math.Min(frames, v.fading);
         double position = v.position;
 
-        // The gain glides from the last render's value to the new one, so volume changes do not click.
-        float gain = GainOf(v);
-        float startGain = v.lastGain;
-        float gainStep = (gain - startGain) / output.Length;
-        v.lastGain = gain;
+        // Gains and speed glide from the last render's values to the new ones, so no change clicks.
+        float left = v.left, right = v.right, step = v.step;
+        float leftStep = (v.targetLeft - left) / frames;
+        float rightStep = (v.targetRight - right) / frames;
+        float stepStep = (v.targetStep - step) / frames;
+        v.left = v.targetLeft;
+        v.right = v.targetRight;
+        v.step = v.targetStep;
+        bool silent = left <= audibleGain * 1e-3f && right <= audibleGain * 1e-3f
+            && v.targetLeft <= audibleGain * 1e-3f && v.targetRight <= audibleGain * 1e-3f;
 
-        for (int i = 0; i < output.Length; i++)
+        for (int i = 0; i < frames; i++)
         {
             if (position >= length)
             {
                 if (!loop || length == 0) return true;
                 position %= length;
             }
-            int at = (int)position;
-            float frac = (float)(position - at);
-            float a = data[at];
-            float b = at + 1 < length ? data[at + 1] : loop ? data[0] : 0f;
-            output[i] += (startGain + gainStep * i) * (a + (b - a) * frac);
-            position += step;
+            if (!silent)
+            {
+                int at = (int)position;
+                float frac = (float)(position - at);
+                float a = data[at];
+                float b = at + 1 < length ? data[at + 1] : loop ? data[0] : 0f;
+                float sample = a + (b - a) * frac;
+                output[2 * i] += (left + leftStep * i) * sample;
+                output[2 * i + 1] += (right + rightStep * i) * sample;
+            }
+            position += step + stepStep * i;
         }
         v.position = position;
+        if (v.fading > 0) return (v.fading -= frames) <= 0;
         return position >= length && !loop;
-    }
-
-    static float Limit(float x)
-    {
-        float magnitude = MathF.Abs(x);
-        if (magnitude <= limiterKnee) return x;
-        const float headroom = 1f - limiterKnee;
-        return MathF.CopySign(limiterKnee + headroom * MathF.Tanh((magnitude - limiterKnee) / headroom), x);
     }
 
     /// <summary>Headless, the mix keeps pace with real time; fractions of a sample carry over to the next frame.</summary>
     protected internal override void FrameEnd()
     {
+        float dt = Time.unscaledDeltaTime;
+        AdvanceCategories(dt);
+        AimAll(dt);
         if (pulledByBackend) return;
-        history ??= new float[historyLength];
-        owedSamples += Time.unscaledDeltaTime * (double)sampleRate;
+        history ??= new float[historyFrames * channels];
+        owedSamples += dt * (double)sampleRate;
         long count = (long)owedSamples;
         owedSamples -= count;
         while (count > 0)
         {
-            int start = (int)(written % historyLength);
-            int chunk = (int)Math.Min(count, historyLength - start);
-            Render(history.AsSpan(start, chunk));
+            int start = (int)(written % historyFrames);
+            int chunk = (int)Math.Min(count, historyFrames - start);
+            Render(history.AsSpan(start * channels, chunk * channels));
             written += chunk;
             count -= chunk;
         }
     }
 
-    /// <summary>The headless output from <paramref name="mark"/> to now, in at most two pieces where the history wraps.</summary>
+    /// <summary>The headless output from <paramref name="mark"/> to now, interleaved, in at most two pieces where the history wraps.</summary>
     internal (ReadOnlyMemory<float> first, ReadOnlyMemory<float> second) HistorySince(long mark)
     {
         if (mark < 0 || mark > written)
             throw new ArgumentOutOfRangeException(nameof(mark), mark, "That mark was not made by this run's mixer.");
-        if (written - mark > historyLength)
-            throw new InvalidOperationException($"Only the last {historyLength / sampleRate} s of output are kept.");
+        if (written - mark > historyFrames)
+            throw new InvalidOperationException($"Only the last {historyFrames / sampleRate} s of output are kept.");
         if (history == null) return (ReadOnlyMemory<float>.Empty, ReadOnlyMemory<float>.Empty);
-        int start = (int)(mark % historyLength);
+        int start = (int)(mark % historyFrames);
         int count = (int)(written - mark);
-        int first = Math.Min(count, historyLength - start);
-        return (history.AsMemory(start, first), history.AsMemory(0, count - first));
+        int first = Math.Min(count, historyFrames - start);
+        return (history.AsMemory(start * channels, first * channels), history.AsMemory(0, (count - first) * channels));
     }
 
-    protected internal override void SceneUnloaded() => StopAll();
-
-    /// <summary>Silent, at position 0 of the history, at full master volume: the mixer of a fresh process.</summary>
-    internal void Reset()
+    protected internal override void SceneUnloaded()
     {
         StopAll();
+        for (int c = 0; c < categoryFades.Length; c++)
+        {
+            categoryFades[c] = categoryFadeTargets[c] = duckDepths[c] = 1f;
+            duckHolds[c] = 0f;
+        }
+    }
+
+    /// <summary>Silent, at position 0 of the history, at full volume everywhere: the mixer of a fresh process.</summary>
+    internal void Reset()
+    {
+        SceneUnloaded();
+        limiter.Reset();
         written = 0;
         owedSamples = 0;
         nextOrder = 0;
-        AudioListener.volume = 1f;
+        listenerPosition = Vector3.Zero;
+        listenerRight = Vector3.UnitX;
+        AudioListener.Reset();
     }
 }

@@ -1,8 +1,15 @@
+using System.Globalization;
+
 namespace LaneBus.Platform;
 
-/// <summary>The log. Scripts may switch it off; the app also writes it to a file in the data folder.</summary>
+/// <summary>
+/// The log. Each line carries its UTC time. Scripts may switch off their own chatter; warnings and
+/// errors are always written. A write never throws: a log that fails (a full disk, a closed writer)
+/// is dropped and said so once on the console.
+/// </summary>
 public static class Debug
 {
+    /// <summary>Switches off plain log lines only; warnings, errors and exceptions still reach the log.</summary>
     public static bool logEnabled { get; set; } = true;
 
     /// <summary>Where lines go besides the console; the app points it at its log file.</summary>
@@ -11,20 +18,42 @@ public static class Debug
     /// <summary>Keeps the console quiet, as tests want; the file still gets every line.</summary>
     public static bool console { get; set; } = true;
 
-    public static void Log(string message) => Write("info", message);
+    public static void Log(string message)
+    {
+        if (logEnabled) Write("info", message);
+    }
+
     public static void LogWarning(string message) => Write("warning", message);
     public static void LogError(string message) => Write("error", message);
     public static void LogException(Exception e) => Write("exception", e.ToString());
 
+    /// <summary>A line of the program's own, written whatever the game's switch says.</summary>
+    public static void LogAlways(string message) => Write("info", message);
+
+    /// <summary>Clears the terminal the log is shown in; a log that goes to a file or a pipe is left alone.</summary>
+    public static void ClearDeveloperConsole()
+    {
+        if (console && !Console.IsOutputRedirected) Console.Clear();
+    }
+
     static void Write(string level, string message)
     {
-        if (!logEnabled) return;
-        var line = $"[{level}] {message}";
-        if (console)
+        var line = $"{DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture)} [{level}] {message}";
+        if (console) ToConsole(level == "info" ? Console.Out : Console.Error, line);
+        var writer = file;
+        if (writer == null) return;
+        try { writer.WriteLine(line); }
+        catch (Exception e)
         {
-            if (level == "info") Console.Out.WriteLine(line);
-            else Console.Error.WriteLine(line);
+            // Nothing the log does may take the game down; the console is the last place left to say so.
+            file = null;
+            ToConsole(Console.Error, $"The log file cannot be written any more ({e.Message}); logging to the console only.");
         }
-        file?.WriteLine(line);
+    }
+
+    static void ToConsole(TextWriter writer, string line)
+    {
+        try { writer.WriteLine(line); }
+        catch (Exception) { console = false; }
     }
 }

@@ -347,8 +347,11 @@ public static class Engine
         Mixer.main.Reset();
         Physics.gravity = Physics.defaultGravity;
         Application.Reset();
+        QualitySettings.Reset();
+        UI.sendNavigationEvents = true;
         SceneManager.Reset();
         Debug.logEnabled = true;
+        Notice.Reset();
         exceptionObserver = null;
     }
 }

@@ -14,6 +14,9 @@ public sealed class SceneBuildList
         scenes.Add((name, build));
     }
 
+    /// <summary>The types and ranges of the saved keys these scenes read, kept by every store the game runs on.</summary>
+    public SettingsSchema? settingsSchema { get; set; }
+
     public int count => scenes.Count;
     public int IndexOf(string name) => indexByName.TryGetValue(name, out var i) ? i : -1;
     public string NameOf(int index) => scenes[index].name;
@@ -82,6 +85,8 @@ public static class SceneManager
         activeSceneName = name;
         activeSceneIndex = index;
         Time.LevelLoaded();
+        // A level may quieten the log while it runs; the next scene starts with it on again.
+        Debug.logEnabled = true;
         Engine.BeginConstruction();
         try { build(); }
         finally { Engine.EndConstruction(); }

@@ -4,7 +4,7 @@ namespace LaneBus.Platform;
 public static class Time
 {
     public const float defaultFixedDeltaTime = 0.02f;
-    /// <summary>A slow frame adds at most this much scaled time, so a stall never floods the fixed steps.</summary>
+    /// <summary>A slow frame adds at most this much time, so a stall never floods the fixed steps or the mixer.</summary>
     public const float maximumDeltaTime = 0.3333f;
 
     static float scale = 1f;
@@ -33,11 +33,13 @@ public static class Time
 
     internal static void BeginFrame(float realDelta)
     {
-        realDelta = Math.Max(0f, realDelta);
+        // A clock that jumps (not a number, infinite, a machine woken after hours) gives one long frame,
+        // so neither the fixed steps nor the mixer try to catch up on it.
+        realDelta = float.IsNaN(realDelta) ? maximumDeltaTime : Math.Clamp(realDelta, 0f, maximumDeltaTime);
         frameCount++;
         unscaledDeltaTime = realDelta;
         unscaledClock += realDelta;
-        frameDelta = Math.Min(realDelta, maximumDeltaTime) * scale;
+        frameDelta = realDelta * scale;
         frameTime += frameDelta;
         accumulator += frameDelta;
     }

@@ -76,7 +76,10 @@ public sealed class Rigidbody : Behaviour
         set
         {
             customCenterOfMass = value;
-            if (body != null) PhysicsWorld.instance.RebuildShapes(this);
+            if (body == null) return;
+            PhysicsWorld.instance.RebuildShapes(this);
+            // The body's centre moved within it, not the node: put it back under the node.
+            PhysicsWorld.PlaceBody(this);
         }
     }
 

@@ -4,27 +4,60 @@ using Rl = Raylib_cs.Raylib;
 namespace LaneBus.Platform.Raylib;
 
 /// <summary>
-/// The UI's TrueType font, found on the machine and loaded at each pixel size it is drawn at so text
-/// stays crisp; raylib's own font when there is none.
+/// The UI's TrueType font: the one the app bundles, loaded from memory, so text looks and measures
+/// the same on every machine; a font found on the machine only when the bundled one cannot be read,
+/// and raylib's own when there is neither. Each pixel size is loaded on its own so text stays crisp.
 /// </summary>
-static unsafe class FontCache
+public static unsafe class FontCache
 {
+    /// <summary>A font's glyphs rasterised on the CPU at one pixel size: metrics for layout, bitmaps for painted sprites.</summary>
+    internal sealed class Glyphs
+    {
+        public GlyphInfo* info;
+        public readonly Dictionary<int, int> indexOf = new();
+
+        /// <summary>How far a character advances; one the font lacks advances as '?' does, as raylib draws it.</summary>
+        public float Advance(int codepoint) =>
+            indexOf.TryGetValue(codepoint, out int i) || indexOf.TryGetValue('?', out i) ? info[i].AdvanceX : 0f;
+    }
+
+    const string bundledSource = "bundled";
+    const string raylibSource = "raylib";
+
     // In order of preference; the first that exists is used.
     static readonly string[] regularNames = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "segoeui.ttf", "arial.ttf", "Arial.ttf"];
     static readonly string[] boldNames = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "segoeuib.ttf", "arialbd.ttf", "Arial Bold.ttf"];
 
     static readonly Dictionary<(int size, bool bold), Font> fonts = new();
+    static readonly Dictionary<(int size, bool bold), Glyphs?> glyphs = new();
+    static byte[]? bundledRegular, bundledBold;
+    static IReadOnlyList<string>? folders;
     static bool searched;
-    static string? regular, bold;
+    static byte[]? regular, bold;
 
     /// <summary>Latin-1 and the few symbols a HUD uses beyond it.</summary>
     internal static readonly int[] codepoints = BuildCodepoints();
 
-    /// <summary>The font file for that weight, or null when the machine has none.</summary>
-    public static string? PathFor(bool wantBold)
+    /// <summary>Where the text's font came from: "bundled", the path of a font on the machine, or "raylib".</summary>
+    public static string source { get; private set; } = raylibSource;
+
+    /// <summary>The font files of the app (TrueType or OpenType), used before any font on the machine.</summary>
+    public static void UseBundled(byte[] regularFont, byte[]? boldFont)
     {
-        Search();
-        return wantBold && bold != null ? bold : regular;
+        bundledRegular = regularFont;
+        bundledBold = boldFont;
+        Forget();
+    }
+
+    /// <summary>The folders searched for a fallback font; the platform's own unless set (tests set none).</summary>
+    internal static IReadOnlyList<string> systemFontFolders
+    {
+        get => folders ?? DefaultFontFolders();
+        set
+        {
+            folders = value;
+            Forget();
+        }
     }
 
     /// <summary>Whether bold text has a bold font; without one it is drawn twice, a pixel apart.</summary>
@@ -39,25 +72,45 @@ static unsafe class FontCache
 
     public static Font Get(int pixelSize, bool wantBold)
     {
-        bool useBold = wantBold && hasBold;
+        Search();
+        bool useBold = wantBold && bold != null;
         if (fonts.TryGetValue((pixelSize, useBold), out var font)) return font;
-        var path = PathFor(useBold);
-        font = path == null ? Rl.GetFontDefault() : Rl.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
+        var data = useBold ? bold : regular;
+        font = data == null ? Rl.GetFontDefault() : Rl.LoadFontFromMemory(".ttf", data, pixelSize, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
-            Debug.LogWarning($"Could not load the font '{path}' at {pixelSize} px; using raylib's own.");
+            Debug.LogWarning($"Could not load the font ({source}) at {pixelSize} px; using raylib's own.");
             font = Rl.GetFontDefault();
         }
-        else if (path != null) Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        else if (data != null) Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         fonts[(pixelSize, useBold)] = font;
         return font;
     }
 
-    /// <summary>How far a run of text advances when drawn at <paramref name="pixelSize"/>.</summary>
+    /// <summary>The glyphs of that weight at that size, or null when there is no TrueType font.</summary>
+    internal static Glyphs? GlyphsAt(int pixelSize, bool wantBold)
+    {
+        Search();
+        bool useBold = wantBold && bold != null;
+        if (glyphs.TryGetValue((pixelSize, useBold), out var found)) return found;
+        var data = useBold ? bold : regular;
+        found = data == null ? null : Rasterise(data, pixelSize);
+        glyphs[(pixelSize, useBold)] = found;
+        return found;
+    }
+
+    /// <summary>How far a run of text advances when drawn at <paramref name="pixelSize"/>; the same before the window opens.</summary>
     public static float Width(ReadOnlySpan<char> text, int pixelSize, bool wantBold)
     {
-        var font = Get(pixelSize, wantBold);
         float width = 0f;
+        var cpu = GlyphsAt(pixelSize, wantBold);
+        if (cpu != null)
+        {
+            foreach (char c in text) width += cpu.Advance(c);
+            return width;
+        }
+        var font = Get(pixelSize, wantBold);
+        if (font.GlyphCount == 0) return text.Length * pixelSize * TextMetrics.headlessAdvance;
         foreach (char c in text) width += Advance(font, c);
         return width * pixelSize / font.BaseSize;
     }
@@ -79,14 +132,65 @@ static unsafe class FontCache
         fonts.Clear();
     }
 
+    static void Forget()
+    {
+        Clear();
+        foreach (var g in glyphs.Values)
+            if (g != null) Rl.UnloadFontData(g.info, codepoints.Length);
+        glyphs.Clear();
+        searched = false;
+    }
+
     static void Search()
     {
         if (searched) return;
         searched = true;
+        if (bundledRegular != null && Readable(bundledRegular))
+        {
+            regular = bundledRegular;
+            bold = bundledBold != null && Readable(bundledBold) ? bundledBold : null;
+            source = bundledSource;
+            Debug.Log("Text uses the bundled font.");
+            return;
+        }
+        if (bundledRegular != null) Debug.LogWarning("The bundled font cannot be read; looking for one on the machine.");
         var files = FontFiles();
-        regular = Pick(files, regularNames);
-        bold = regular == null ? null : Pick(files, boldNames);
+        var regularPath = Pick(files, regularNames);
+        regular = Read(regularPath);
+        bold = regular == null ? null : Read(Pick(files, boldNames));
+        source = regular != null ? regularPath! : raylibSource;
         if (regular == null) Debug.LogWarning("No TrueType font found; text uses raylib's own font.");
+    }
+
+    static bool Readable(byte[] data)
+    {
+        var probe = Rasterise(data, 16);
+        if (probe == null) return false;
+        Rl.UnloadFontData(probe.info, codepoints.Length);
+        return true;
+    }
+
+    static Glyphs? Rasterise(byte[] data, int pixelSize)
+    {
+        GlyphInfo* info;
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+            info = Rl.LoadFontData(file, data.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+        if (info == null) return null;
+        var g = new Glyphs { info = info };
+        for (int i = 0; i < codepoints.Length; i++) g.indexOf[info[i].Value] = i;
+        return g;
+    }
+
+    static byte[]? Read(string? path)
+    {
+        if (path == null) return null;
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not read the font '{path}': {e.Message}");
+            return null;
+        }
     }
 
     static string? Pick(Dictionary<string, string> files, string[] names)
@@ -100,7 +204,7 @@ static unsafe class FontCache
     static Dictionary<string, string> FontFiles()
     {
         var found = new Dictionary<string, string>();
-        foreach (var folder in FontFolders())
+        foreach (var folder in systemFontFolders)
         {
             if (!Directory.Exists(folder)) continue;
             try
@@ -116,22 +220,12 @@ static unsafe class FontCache
         return found;
     }
 
-    static IEnumerable<string> FontFolders()
+    static string[] DefaultFontFolders()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            yield return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
-            yield break;
-        }
-        if (OperatingSystem.IsMacOS())
-        {
-            yield return "/System/Library/Fonts";
-            yield return "/Library/Fonts";
-            yield break;
-        }
-        yield return "/usr/share/fonts";
-        yield return "/usr/local/share/fonts";
-        yield return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts");
+        if (OperatingSystem.IsWindows()) return [Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts")];
+        if (OperatingSystem.IsMacOS()) return ["/System/Library/Fonts", "/Library/Fonts"];
+        return ["/usr/share/fonts", "/usr/local/share/fonts",
+            Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts")];
     }
 
     static int[] BuildCodepoints()

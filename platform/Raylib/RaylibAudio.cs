@@ -6,10 +6,10 @@ namespace LaneBus.Platform.Raylib;
 /// <summary>Streams the mixer to the sound card. Without one the game plays on in silence.</summary>
 public static class RaylibAudio
 {
-    /// <summary>Samples per stream buffer, two of them queued: about 35 ms each, enough to ride out a frame at 30 fps.</summary>
-    const int bufferSamples = 1536;
+    /// <summary>Stereo frames per stream buffer, two of them queued: about 35 ms each, enough to ride out a frame at 30 fps.</summary>
+    const int bufferFrames = 1536;
 
-    static readonly float[] buffer = new float[bufferSamples];
+    static readonly float[] buffer = new float[bufferFrames * Mixer.channels];
     static RlAudioStream stream;
     static bool streaming;
 
@@ -23,8 +23,8 @@ public static class RaylibAudio
             Debug.Log("No sound card could be opened; the game plays without sound.");
             return;
         }
-        Rl.SetAudioStreamBufferSizeDefault(bufferSamples);
-        stream = Rl.LoadAudioStream(Mixer.sampleRate, 32, 1);
+        Rl.SetAudioStreamBufferSizeDefault(bufferFrames);
+        stream = Rl.LoadAudioStream(Mixer.sampleRate, 32, Mixer.channels);
         Rl.PlayAudioStream(stream);
         Mixer.main.pulledByBackend = true;
         streaming = true;
@@ -37,7 +37,7 @@ public static class RaylibAudio
         for (int i = 0; i < 2 && Rl.IsAudioStreamProcessed(stream); i++)
         {
             Mixer.main.Render(buffer);
-            fixed (float* samples = buffer) Rl.UpdateAudioStream(stream, samples, bufferSamples);
+            fixed (float* samples = buffer) Rl.UpdateAudioStream(stream, samples, bufferFrames);
         }
     }
 

@@ -7,6 +7,8 @@ namespace LaneBus.Platform.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     int appliedFrameRate = -1;
+    int appliedVSync = 1;
+    readonly SceneTextures sceneTextures = new();
 
     public RaylibDisplay display { get; }
 
@@ -31,13 +33,24 @@ public sealed class RaylibWindow : IDisposable
         }
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Rl.SetExitKey(KeyboardKey.Null);
-        if (fullscreen) Rl.ToggleBorderlessWindowed();
+        Screen.fullScreen = fullscreen;
+        ApplyFullScreen();
         display = new RaylibDisplay();
         Engine.display = display;
         Input.source = new RaylibInput();
         UiRenderer.Install();
+        Engine.AddModule(sceneTextures);
         RaylibAudio.Start();
         Engine.SetFocus(Rl.IsWindowFocused());
+    }
+
+    /// <summary>Why no window can open here, or null: on Linux without X or Wayland the window library would crash the process.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); --headless --frames N runs without one.";
     }
 
     static void Open(int width, int height, string title, ConfigFlags flags)
@@ -53,11 +66,38 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Seconds the last frame took.</summary>
     public float frameTime => Rl.GetFrameTime();
 
-    /// <summary>Runs before each engine frame: sound, full-screen toggle, window size, focus and frame-rate cap.</summary>
+    /// <summary>Where the window sits on the desktop, in screen pixels, and its size; null while it is full screen.</summary>
+    public (int x, int y, int width, int height)? windowedPlace =>
+        Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)
+            ? null
+            : ((int)Rl.GetWindowPosition().X, (int)Rl.GetWindowPosition().Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    /// <summary>Moves the window to a place it had before, if some monitor still shows its top left corner.</summary>
+    public void MoveTo(int x, int y)
+    {
+        for (int m = 0; m < Rl.GetMonitorCount(); m++)
+        {
+            var at = Rl.GetMonitorPosition(m);
+            if (x >= at.X && y >= at.Y && x < at.X + Rl.GetMonitorWidth(m) && y < at.Y + Rl.GetMonitorHeight(m))
+            {
+                Rl.SetWindowPosition(x, y);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Runs before each engine frame: sound, full screen and vsync, window size, focus and frame-rate cap.</summary>
     public void BeginFrame()
     {
         RaylibAudio.Update();
-        if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+        if (Rl.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+        ApplyFullScreen();
+        if (QualitySettings.vSyncCount != appliedVSync)
+        {
+            appliedVSync = QualitySettings.vSyncCount;
+            if (appliedVSync > 0) Rl.SetWindowState(ConfigFlags.VSyncHint);
+            else Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         Screen.width = Rl.GetScreenWidth();
         Screen.height = Rl.GetScreenHeight();
         bool focused = Rl.IsWindowFocused();
@@ -67,6 +107,11 @@ public sealed class RaylibWindow : IDisposable
             appliedFrameRate = Application.targetFrameRate;
             Rl.SetTargetFPS(Math.Max(0, appliedFrameRate));
         }
+    }
+
+    static void ApplyFullScreen()
+    {
+        if (Screen.fullScreen != Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
     }
 
     public void Dispose()

@@ -16,6 +16,11 @@ public sealed class Mesh
 
     public string name = "Mesh";
 
+    /// <summary>Meshes made since the process began: the harness watches it for scenes that remake theirs.</summary>
+    internal static long made;
+
+    public Mesh() => made++;
+
     /// <summary>Grows with every change, so the backend knows to upload again.</summary>
     public int version { get; private set; }
 

@@ -4,10 +4,20 @@ public enum TextureWrapMode { Clamp, Repeat }
 public enum FilterMode { Point, Bilinear }
 
 /// <summary>An image the renderer can sample: pixels drawn in code, or what a camera renders.</summary>
-public abstract class Texture(int width, int height)
+public abstract class Texture
 {
-    public int width { get; } = width;
-    public int height { get; } = height;
+    /// <summary>Textures made since the process began: the harness watches it for scenes that remake theirs.</summary>
+    internal static long made;
+
+    protected Texture(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
+        made++;
+    }
+
+    public int width { get; }
+    public int height { get; }
     public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
 }

@@ -3,7 +3,18 @@ namespace LaneBus.Platform;
 /// <summary>The running settings store, as scripts reach it.</summary>
 public static class Prefs
 {
-    public static SettingsStore store { get; set; } = new(null);
+    static SettingsStore current = new(null);
+
+    /// <summary>The running store; the one it replaces lets go of its folder.</summary>
+    public static SettingsStore store
+    {
+        get => current;
+        set
+        {
+            if (current != value) current.Dispose();
+            current = value;
+        }
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);

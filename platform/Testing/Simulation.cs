@@ -12,6 +12,7 @@ public sealed partial class Simulation : IDisposable
     readonly string dataDir;
     readonly bool ownsDataDir;
     readonly List<Exception> errors = new();
+    readonly HeadlessDisplay display = new();
 
     /// <summary>Seconds of real time each frame stands for.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
@@ -20,7 +21,34 @@ public sealed partial class Simulation : IDisposable
     public static SceneBuildList? BuildList { get; set; }
 
     public SettingsStore Settings => Prefs.store;
+
+    /// <summary>While true, every save fails half-way, as on a full disk.</summary>
+    public bool DiskFull
+    {
+        get => Prefs.store.savesUntilDiskFull <= 0;
+        set => Prefs.store.savesUntilDiskFull = value ? 0 : int.MaxValue;
+    }
+
+    /// <summary>The disk fills up after this many more saves.</summary>
+    public void FillDiskAfter(int saves) => Prefs.store.savesUntilDiskFull = saves;
+
+    /// <summary>Textures and meshes made in this process so far: flat across scene loads when scenes reuse theirs.</summary>
+    public long TexturesMade => Texture.made;
+    public long MeshesMade => Mesh.made;
+
+    /// <summary>The engine's own notice to the player on screen now, or null.</summary>
+    public string? Notice => Platform.Notice.current;
     public string SceneName => SceneManager.activeSceneName;
+
+    /// <summary>The screenshots scripts asked for, in order: the file path and the scale factor.</summary>
+    public IReadOnlyList<(string path, int scale)> Screenshots => display.Screenshots;
+
+    /// <summary>The local date and time the game reads while this simulation runs.</summary>
+    public DateTime LocalTime
+    {
+        get => Platform.LocalTime.now;
+        set => Platform.LocalTime.frozen = value;
+    }
 
     Simulation(string? dataDir)
     {
@@ -35,7 +63,7 @@ public sealed partial class Simulation : IDisposable
             ?? throw new InvalidOperationException("No build list was handed to the simulation; set Simulation.BuildList first.");
         int index = list.IndexOf(sceneName);
         if (index < 0) throw new ArgumentException($"Scene '{sceneName}' is not in the build list.", nameof(sceneName));
-        var sim = Prepare(seed, settings, dataDir);
+        var sim = Prepare(seed, settings, dataDir, list.settingsSchema);
         SceneManager.buildList = list;
         sim.Guarded(() => SceneManager.LoadNow(index));
         return sim;
@@ -44,24 +72,25 @@ public sealed partial class Simulation : IDisposable
     /// <summary>Starts an ad-hoc scene made by <paramref name="build"/>.</summary>
     public static Simulation Start(Action build, int seed = 0, IDictionary<string, object>? settings = null, string? dataDir = null)
     {
-        var sim = Prepare(seed, settings, dataDir);
+        var sim = Prepare(seed, settings, dataDir, null);
         SceneManager.buildList = new SceneBuildList();
         sim.Guarded(() => SceneManager.LoadNow("Test", build));
         return sim;
     }
 
-    static Simulation Prepare(int seed, IDictionary<string, object>? settings, string? dataDir)
+    static Simulation Prepare(int seed, IDictionary<string, object>? settings, string? dataDir, SettingsSchema? schema)
     {
         if (running != null) throw new InvalidOperationException("Another simulation is still running; dispose it first.");
         var sim = new Simulation(dataDir);
         running = sim;
         Engine.Reset();
-        Engine.display = null;
+        Engine.display = sim.display;
+        Platform.LocalTime.frozen = null;
         Debug.console = false;
         Input.source = sim.input;
         Rand.Seed(seed);
         Application.dataPath = sim.dataDir;
-        Prefs.store = new SettingsStore(sim.dataDir);
+        Prefs.store = new SettingsStore(sim.dataDir, schema);
         if (settings != null)
         {
             foreach (var (key, value) in settings)
@@ -102,6 +131,9 @@ public sealed partial class Simulation : IDisposable
     }
 
     public void Press(KeyCode key) => input.Press(key);
+
+    /// <summary>Leans the first gamepad's left stick; null unplugs the gamepad.</summary>
+    public void Stick(System.Numerics.Vector2? lean) => input.gamepadLeftStick = lean;
     public void Release(KeyCode key) => input.Release(key);
 
     /// <summary>The key goes down for one frame and comes up in the next.</summary>
@@ -138,6 +170,8 @@ public sealed partial class Simulation : IDisposable
         if (running != this) return;
         Engine.exceptionObserver = null;
         Engine.Reset();
+        Engine.display = null;
+        Platform.LocalTime.frozen = null;
         Input.source = new ScriptedInput();
         Prefs.store = new SettingsStore(null);
         running = null;

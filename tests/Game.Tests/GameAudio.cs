@@ -6,11 +6,13 @@ namespace LaneBus.Game.Tests;
 /// <summary>Listens to one sound source of a running scene with every other one silenced.</summary>
 static class GameAudio
 {
-    /// <summary>Mutes every source but <paramref name="kept"/> and runs the frame over which their volume glides away.</summary>
+    /// <summary>Mutes every source but <paramref name="kept"/>, and the other categories (whose scripts may set volumes every frame), and runs the frame over which they glide away.</summary>
     public static void Isolate(Simulation sim, AudioSource kept)
     {
         foreach (var source in Scene.FindObjectsOfType<AudioSource>())
             if (source != kept) source.volume = 0f;
+        foreach (var category in Enum.GetValues<AudioCategory>())
+            if (category != kept.category) AudioListener.SetCategoryVolume(category, 0f);
         sim.Frames(1);
     }
 
@@ -27,8 +29,7 @@ static class GameAudio
         {
             float expected = data[clipOffset + i];
             peak = MathF.Max(peak, MathF.Abs(expected));
-            // Above the limiter's knee the mix bends; compare only where it is exact.
-            if (MathF.Abs(expected) < 0.75f) error = MathF.Max(error, MathF.Abs(output[i] - expected));
+            error = MathF.Max(error, MathF.Abs(output[i] - expected));
         }
         Assert.True(peak > 0.05f, $"the compared part of {clip} is silent");
         Assert.True(error < 1e-3f, $"the output is not {clip}: off by {error}");

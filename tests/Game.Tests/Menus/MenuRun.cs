@@ -10,10 +10,11 @@ static class MenuRun
     public const float clickLevel = 0.2f;
     public const float hintLevel = 0.05f;
 
-    /// <summary>The scene started and past its first frame, with plain test tones for the click and the hint.</summary>
+    /// <summary>The scene started and past its first frame, with plain test tones for the click and the hint, and no music under them.</summary>
     public static Simulation Start(string scene, IDictionary<string, object>? settings = null, string? dataDir = null)
     {
         var sim = Simulation.Start(scene, settings: GameRun.Seen(settings), dataDir: dataDir);
+        AudioListener.SetCategoryVolume(AudioCategory.Music, 0f);
         sim.Frames(2);
         SoundManager.ins.clickSound = Tone("click", clickLevel);
         SoundManager.ins.hintSound = Tone("hint", hintLevel);

@@ -1,3 +1,4 @@
+using LaneBus.Game.Art;
 using LaneBus.Game.Cameras;
 using LaneBus.Game.Menus;
 using LaneBus.Platform;
@@ -24,7 +25,9 @@ public class VehicleMenuTests
             Assert.True(sim.Shown(Bus(n, "PriceTag")));
             Assert.Equal(prices[n].ToString(System.Globalization.CultureInfo.InvariantCulture), sim.Label(Bus(n, "PriceTag/Text")));
             Assert.False(sim.Shown(Bus(n, "SelectedImage")));
-            Assert.False(sim.Interactable(Bus(n)));
+            // Out of reach, yet the card still answers a click; its price says why in red.
+            Assert.True(sim.Interactable(Bus(n)));
+            Assert.Equal(UiPalette.stop, sim.Find(Bus(n, "PriceTag/Text"))!.GetComponent<Text>()!.color);
         }
         Assert.False(sim.Shown(panel + "/ConfirmationDialog"));
         Assert.False(sim.Shown(panel + "/LoadingImage"));
@@ -40,7 +43,7 @@ public class VehicleMenuTests
         using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object> { ["TotalCoins"] = 2000 });
         Assert.Equal(MenuRun.clickLevel + MenuRun.hintLevel, sim.ClickAndListen(Bus(2)), 1e-3f);
         Assert.True(sim.Shown(panel + "/ConfirmationDialog"));
-        Assert.Equal("Do you want to purchase this horse?", sim.Label(panel + "/ConfirmationDialog/Text"));
+        Assert.Equal("Do you want to purchase this bus?", sim.Label(panel + "/ConfirmationDialog/Text"));
         Assert.Equal(0, sim.Settings.GetInt("VehiclePurchased_2", 0));
 
         // The yes click and the closing of the dialog: two clicks at once.
@@ -52,8 +55,8 @@ public class VehicleMenuTests
         Assert.True(sim.Shown(Bus(2, "SelectedImage")));
         Assert.False(sim.Shown(Bus(2, "PriceTag")));
         Assert.False(sim.Shown(Bus(0, "SelectedImage")));
-        Assert.False(sim.Interactable(Bus(1)));
-        Assert.False(sim.Interactable(Bus(3)));
+        Assert.Equal(UiPalette.stop, sim.Find(Bus(1, "PriceTag/Text"))!.GetComponent<Text>()!.color);
+        Assert.Equal(UiPalette.stop, sim.Find(Bus(3, "PriceTag/Text"))!.GetComponent<Text>()!.color);
         sim.Frames(1);
         Assert.True(sim.Find("Pavilion/Turntable/DoubleDecker")!.activeSelf);
     }
@@ -126,10 +129,49 @@ public class VehicleMenuTests
     }
 
     [Fact]
-    public void EscapeQuits()
+    public void EscapeClosesTheQuestionFirstThenGoesBackToTheTitleScreen()
     {
-        using var sim = MenuRun.Start("VehicleMenu");
+        using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object> { ["TotalCoins"] = 1000 });
+        sim.Click(Bus(1));
+        Assert.True(sim.Shown(panel + "/ConfirmationDialog"));
         sim.Tap(KeyCode.Escape);
-        Assert.True(Application.quitRequested);
+        Assert.False(sim.Shown(panel + "/ConfirmationDialog"));
+        Assert.Equal("VehicleMenu", sim.SceneName);
+        sim.Tap(KeyCode.Escape);
+        Assert.False(Application.quitRequested);
+        Assert.Equal("MainMenu", sim.SceneName);
+        Assert.NotNull(sim.Find("Canvas/QuitButton"));
+    }
+
+    [Fact]
+    public void ABusTheCoinsCannotBuySaysSoForTwoSecondsAndTurnsOnTheTurntable()
+    {
+        using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object> { ["TotalCoins"] = 1000 });
+        Assert.Equal(2f, VehicleMenuManager.ins.messageTime);
+        Assert.False(sim.Shown(panel + "/MessageText"));
+        sim.Click(Bus(3));
+        sim.Frames(1);
+        Assert.False(sim.Shown(panel + "/ConfirmationDialog"));
+        Assert.True(sim.Shown(panel + "/MessageText"));
+        Assert.Equal("Not enough coins", sim.Label(panel + "/MessageText"));
+        Assert.True(sim.Find("Pavilion/Turntable/ElectricBus")!.activeSelf);
+        Assert.False(sim.Find("Pavilion/Turntable/CityBus")!.activeSelf);
+        // The selection stays with the bus the player owns.
+        Assert.True(sim.Shown(Bus(0, "SelectedImage")));
+        sim.Seconds(1.9f);
+        Assert.True(sim.Shown(panel + "/MessageText"));
+        sim.Seconds(0.2f);
+        Assert.False(sim.Shown(panel + "/MessageText"));
+        sim.Click(panel + "/PlayButton");
+        Assert.Equal(0, sim.Settings.GetInt("SelectedVehicle", -1));
+    }
+
+    [Theory]
+    [InlineData(1, "43 km/h  ·  sprint 61")]
+    [InlineData(2, "27 mph  ·  sprint 38")]
+    public void TheCardsGiveTheSpeedsInThePlayersUnits(int display, string speeds)
+    {
+        using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object> { ["SpeedDisplay"] = display });
+        Assert.Equal(speeds, sim.Label(Bus(0, "Speeds")));
     }
 }

@@ -95,7 +95,7 @@ public class BusMotionTests
     [InlineData(3, 1f)]
     public void TheTimeBonusOfAPassFollowsTheSprintSpeed(int vehicle, float bonus)
     {
-        using var sim = GameRun.Start(new Dictionary<string, object> { ["SelectedVehicle"] = vehicle });
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["VehiclePurchased_" + vehicle] = 1, ["SelectedVehicle"] = vehicle });
         Assert.Equal(bonus, bus.bonusTime);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Vehicle;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
@@ -34,6 +35,43 @@ public class DrivingInputTests
         // Under tilt the brake keeps to the edge too: the lower left corner, which no steering control needs.
         Assert.Equal(type == 0 ? 0f : 1f, brake.anchorMin.X);
         Assert.Equal(type == 0 ? 40f : -40f, brake.anchoredPosition.X);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheKeysDriveTheBusUnderEveryControlType(int type)
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["SteeringControlType"] = type }, traffic: false);
+        var source = sim.Find("SoundManager")!.GetComponent<AudioSource>()!;
+        GameAudio.Isolate(sim, source);
+        SoundManager.ins.hornSound = AudioClip.Create("horn", Synth.Tone(Waveform.Square, 0.2f, 441f, 0.3f));
+
+        sim.Press(KeyCode.W);
+        sim.Frames(2);
+        Assert.True(bus.isSprinting());
+        sim.Release(KeyCode.W);
+        sim.Frames(2);
+        Assert.False(bus.isSprinting());
+
+        foreach (var (key, side) in new[] { (KeyCode.RightArrow, 1f), (KeyCode.LeftArrow, -1f) })
+        {
+            float x = bus.node.position.X;
+            sim.Press(key);
+            sim.Seconds(0.5f);
+            sim.Release(key);
+            sim.Seconds(0.5f);
+            Assert.True((bus.node.position.X - x) * side > 0.25f, $"{key} moved the bus {bus.node.position.X - x}");
+        }
+
+        long mark = sim.Audio.Mark();
+        sim.Tap(KeyCode.E);
+        sim.Seconds(0.1f);
+        Assert.True(sim.Audio.PeakSince(mark) > 0.2f);
+
+        sim.Tap(KeyCode.Space);
+        Assert.True(bus.bJump);
     }
 
     [Theory]

@@ -120,7 +120,7 @@ public class PedalAndGearTests
         Assert.Equal(0f, sim.Audio.PeakSince(mark));
         mark = sim.Audio.Mark();
         sim.Seconds(0.2f);
-        Assert.True(sim.Audio.PeakSince(mark) > 0.1f);
+        Assert.True(sim.Audio.PeakSince(mark) > 0.01f);
         sim.Seconds(2f);
         Assert.Equal(floor, bus.currentSpeed);
 

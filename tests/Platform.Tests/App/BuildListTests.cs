@@ -9,7 +9,7 @@ public class BuildListTests
     {
         var list = BuildList.Create();
         var names = Enumerable.Range(0, list.count).Select(list.NameOf).ToArray();
-        Assert.Equal(["MainMenu", "VehicleMenu", "LevelSelect", "Game", "Demo"], names);
+        Assert.Equal(["MainMenu", "VehicleMenu", "LevelSelect", "Game", "TestTrack", "Demo"], names);
         Assert.Equal(1, list.IndexOf("HorseSelect"));
     }
 }

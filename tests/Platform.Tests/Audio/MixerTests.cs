@@ -38,7 +38,8 @@ public class MixerTests
         sim.Seconds(0.5f);
 
         Assert.Equal(amplitude, sim.Audio.PeakSince(mark), 1e-3f);
-        float expectedRms = amplitude / MathF.Sqrt(2f) * MathF.Sqrt(0.2f / 0.5f);
+        float heard = 0.5f - sim.Audio.Latency / (float)Mixer.sampleRate;
+        float expectedRms = amplitude / MathF.Sqrt(2f) * MathF.Sqrt(0.2f / heard);
         Assert.Equal(expectedRms, sim.Audio.RmsSince(mark), 1e-3f);
         Assert.False(source.isPlaying);
         Assert.Equal(0, Mixer.main.activeVoiceCount);
@@ -102,7 +103,7 @@ public class MixerTests
         sim.Seconds(1f);
         Assert.True(source.isPlaying);
         Assert.Equal(amplitude / MathF.Sqrt(2f), sim.Audio.RmsSince(mark), 1e-3f);
-        Assert.Equal(2 * 441, ZeroCrossings(sim.Audio.SamplesSince(mark)), 2f);
+        Assert.Equal(2 * 441 * (1f - sim.Audio.Latency / (float)Mixer.sampleRate), ZeroCrossings(sim.Audio.SamplesSince(mark)), 2f);
 
         source.loop = false;
         sim.Seconds(0.2f);
@@ -123,7 +124,8 @@ public class MixerTests
         source.Play();
         sim.Seconds(0.25f);
 
-        Assert.Equal(2 * 200 * pitch * 0.25f, ZeroCrossings(sim.Audio.SamplesSince(mark)), 2f);
+        float heard = 0.25f - sim.Audio.Latency / (float)Mixer.sampleRate;
+        Assert.Equal(2 * 200 * pitch * heard, ZeroCrossings(sim.Audio.SamplesSince(mark)), 2f);
         sim.Seconds(1f / pitch - 0.25f - 0.05f);
         Assert.True(source.isPlaying);
         sim.Seconds(0.1f);
@@ -141,6 +143,9 @@ public class MixerTests
         source.PlayOneShot(tone);
         sim.Seconds(0.1f);
         source.Stop();
+        Assert.False(source.isPlaying);
+        // What was playing fades out within the next frame, then nothing sounds.
+        sim.Frames(1);
 
         var mark = sim.Audio.Mark();
         sim.Seconds(0.3f);
@@ -160,6 +165,8 @@ public class MixerTests
         source.PlayOneShot(AudioClip.Create("quiet", Synth.Tone(Waveform.Square, 0.2f, 441f, 0.1f)));
         sim.Frames(1);
         source.clip = null;
+        // The assigned clip fades out over the next frame.
+        sim.Frames(1);
 
         var mark = sim.Audio.Mark();
         sim.Frames(2);
@@ -213,7 +220,8 @@ public class MixerTests
         source.Play();
         sim.Frames(1);
         silence(source);
-        sim.Frames(1);
+        // A destroyed node goes at the end of the frame; its fade-out sounds in the next.
+        sim.Frames(2);
 
         var mark = sim.Audio.Mark();
         if (how != "destroyed")
@@ -257,8 +265,8 @@ public class MixerTests
     {
         var (sim, source) = StartWithSource();
         using var _ = sim;
-        for (int i = 0; i < 100; i++) source.PlayOneShot(tone, 0.01f);
-        Assert.Equal(64, Mixer.main.activeVoiceCount);
+        for (int i = 0; i < 150; i++) source.PlayOneShot(tone, 0.01f);
+        Assert.Equal(96, Mixer.main.activeVoiceCount);
         sim.Seconds(0.3f);
         Assert.False(source.isPlaying);
         Assert.Equal(0, Mixer.main.activeVoiceCount);
@@ -278,7 +286,7 @@ public class MixerTests
         source.PlayOneShot(tone);
         sim.Frames((int)MathF.Round(3f / frameTime));
 
-        Assert.Equal(3 * Mixer.sampleRate, sim.Audio.SamplesSince(mark).Length, 2f);
+        Assert.Equal(3 * Mixer.sampleRate - sim.Audio.Latency, sim.Audio.SamplesSince(mark).Length, 2f);
         Assert.Equal(amplitude, sim.Audio.PeakSince(mark), 1e-3f);
     }
 

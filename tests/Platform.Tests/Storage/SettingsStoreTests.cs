@@ -1,4 +1,5 @@
 using LaneBus.Platform;
+using LaneBus.Platform.Testing;
 
 namespace LaneBus.Platform.Tests.Storage;
 
@@ -60,12 +61,18 @@ public sealed class SettingsStoreTests : IDisposable
         File.WriteAllText(file + ".tmp", "{\"ints\": {\"TotalCoins\": 9");
         Assert.Equal(500, new SettingsStore(folder).GetInt("TotalCoins", 0));
 
-        // A save that cannot write its temporary file never touches the real one.
+        // A save that fails half-way through its temporary file never touches the real one.
         File.Delete(file + ".tmp");
-        Directory.CreateDirectory(file + ".tmp");
-        store.SetInt("TotalCoins", 900);
-        store.Save();
-        Assert.Equal(before, File.ReadAllText(file));
+        store.Dispose();
+        using (var sim = Simulation.Start(() => { }, dataDir: folder))
+        {
+            sim.DiskFull = true;
+            Prefs.SetInt("TotalCoins", 900);
+            Prefs.Save();
+            Assert.Equal(before, File.ReadAllText(file));
+            Assert.Equal(SettingsStore.saveFailedNotice, sim.Notice);
+            Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+        }
     }
 
     [Theory]

@@ -1,0 +1,25 @@
+using LaneBus.Platform;
+
+namespace LaneBus.Game.CarPhysics;
+
+/// <summary>Each call after the first sends out a ghost that replays the stretch recorded since the call before.</summary>
+public class JSpawnGhosts : Behaviour
+{
+    public Template? original;
+    public JRecordRoute? record;
+    public int lastSaved = -1;
+
+    public void Spawn(int startStamp, int endStamp)
+    {
+        if (original == null) return;
+        Scene.Instantiate(original).GetComponent<JGhostCar>()?.Activate(startStamp, endStamp);
+    }
+
+    public void DoSpawn()
+    {
+        if (record == null) return;
+        int end = record.GetPos();
+        if (lastSaved >= 0) Spawn(lastSaved, end);
+        lastSaved = end;
+    }
+}

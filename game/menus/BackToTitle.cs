@@ -1,0 +1,14 @@
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Menus;
+
+/// <summary>Esc leaves the scene for the title screen.</summary>
+public class BackToTitle : Behaviour
+{
+    public const string titleScene = "MainMenu";
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) SceneManager.LoadScene(titleScene);
+    }
+}
