@@ -23,6 +23,9 @@ public sealed class AppOptions
         """;
 
     public bool fullscreen { get; private set; }
+    public bool windowed { get; private set; }
+    /// <summary>Whether --width or --height was given: they win over the size the window had last time.</summary>
+    public bool sizeGiven { get; private set; }
     public int width { get; private set; } = 1280;
     public int height { get; private set; } = 720;
     public string? scene { get; private set; }
@@ -38,17 +41,16 @@ public sealed class AppOptions
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
-        bool windowed = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
             string Value() => i + 1 < args.Count ? args[++i] : throw new UsageException($"{arg} needs a value.");
             switch (arg)
             {
-                case "--windowed": windowed = true; break;
+                case "--windowed": o.windowed = true; break;
                 case "--fullscreen": o.fullscreen = true; break;
-                case "--width": o.width = Count(arg, Value(), 16384); break;
-                case "--height": o.height = Count(arg, Value(), 16384); break;
+                case "--width": o.width = Count(arg, Value(), 16384); o.sizeGiven = true; break;
+                case "--height": o.height = Count(arg, Value(), 16384); o.sizeGiven = true; break;
                 case "--scene": o.scene = Text(arg, Value()); break;
                 case "--data-dir": o.dataDir = Text(arg, Value()); break;
                 case "--headless": o.headless = true; break;
@@ -60,7 +62,7 @@ public sealed class AppOptions
                 default: throw new UsageException($"Unknown option '{arg}'.");
             }
         }
-        if (windowed && o.fullscreen) throw new UsageException("--windowed and --fullscreen exclude each other.");
+        if (o.windowed && o.fullscreen) throw new UsageException("--windowed and --fullscreen exclude each other.");
         if (o.headless && o.frames == null) throw new UsageException("--headless needs --frames N.");
         if (o.headless && o.screenshot != null) throw new UsageException("--screenshot needs a window; drop --headless.");
         if (o.screenshot != null && o.quitAfter == null) throw new UsageException("--screenshot needs --quit-after S.");

@@ -40,23 +40,19 @@ public static class Launcher
         }
         // Everything that can be refused is refused before a file is touched.
         int scene = ChooseScene(options.scene);
-        try
+        if (scene < 0) return usageError;
+        if (!options.headless && RaylibWindow.MissingDisplay() is { } noDisplay)
         {
-            if (scene < 0) return usageError;
-            if (!options.headless && RaylibWindow.MissingDisplay() is { } noDisplay)
-            {
-                Console.Error.WriteLine($"LaneBus: {noDisplay}");
-                return noWindow;
-            }
-            return RunWithDataFolder(scene, options);
+            Console.Error.WriteLine($"LaneBus: {noDisplay}");
+            return noWindow;
         }
-        finally { SettingsStore.schema = null; }
+        return RunWithDataFolder(scene, options);
     }
 
     static int RunWithDataFolder(int scene, AppOptions options)
     {
         ReportCrashesOfOtherThreads();
-        using var log = OpenDataFolder(options.dataDir ?? Product.DefaultDataFolder());
+        using var log = OpenDataFolder(options.dataDir ?? Product.DefaultDataFolder(), SceneManager.buildList.settingsSchema);
         try { return options.headless ? RunHeadless(scene, options) : RunWindow(scene, options); }
         catch (Exception e) { return Crashed(e); }
         finally
@@ -96,7 +92,7 @@ public static class Launcher
     }
 
     /// <summary>Points the settings store and the log at the folder; a folder that cannot be made leaves both in memory.</summary>
-    static StreamWriter? OpenDataFolder(string folder)
+    static StreamWriter? OpenDataFolder(string folder, SettingsSchema? schema)
     {
         try
         {
@@ -105,13 +101,13 @@ public static class Launcher
             var log = new StreamWriter(Path.Combine(folder, logFileName), append: false) { AutoFlush = true };
             Debug.file = log;
             Application.dataPath = folder;
-            Prefs.store = new SettingsStore(folder);
+            Prefs.store = new SettingsStore(folder, schema);
             Debug.Log($"Data folder: {folder}");
             return log;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Prefs.store = new SettingsStore(null);
+            Prefs.store = new SettingsStore(null, schema);
             Debug.LogWarning($"Cannot use the data folder '{folder}' ({e.Message}); settings live in memory for this run and the log goes to the console only.");
             return null;
         }
@@ -173,7 +169,8 @@ public static class Launcher
     {
         BundledFonts.Install();
         RaylibWindow window;
-        try { window = new RaylibWindow(options.width, options.height, options.fullscreen, Product.name); }
+        var (width, height, fullScreen) = DisplaySettings.Opening(options);
+        try { window = new RaylibWindow(width, height, fullScreen, Product.name); }
         catch (InvalidOperationException e)
         {
             Debug.LogError(e.Message);
@@ -181,6 +178,9 @@ public static class Launcher
         }
         using (window)
         {
+            if (!fullScreen && DisplaySettings.Position() is { } at) window.MoveTo(at.x, at.y);
+            var display = new DisplaySettings();
+            display.Load();
             SceneManager.LoadNow(scene);
             var meter = new FrameRateMeter();
             while (!window.closeRequested && !Application.quitRequested)
@@ -194,9 +194,11 @@ public static class Launcher
                 }
                 Engine.Frame(window.frameTime);
                 ForcedFault();
+                display.StoreChanges();
                 meter.Count(window.frameTime);
                 if (last) break;
             }
+            DisplaySettings.StorePlace(window.windowedPlace);
             Report(meter.Report(window.display.drawnRenderers));
         }
         return 0;

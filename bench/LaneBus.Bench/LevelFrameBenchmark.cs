@@ -15,7 +15,7 @@ public class LevelFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        sim = Simulation.Start("Game", seed: 3);
+        sim = Simulation.Start("Game", seed: 3, settings: new Dictionary<string, object> { [FirstRunHint.shownKey] = 1 });
         sim.Seconds(4f);
         // A hop now and then keeps the bus clear of traffic so that the level keeps running.
         GameManager.ins.horse!.runSpeed = 6f;

@@ -860,6 +860,7 @@ public class GameManager : Behaviour
             SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == 2);
         }
         if (shadows is 0 or 1) SetToggle("ShadowsToggle", shadows == 1);
+        DisplaySetting.Show(settingsWindow);
         // Only the settings show: the pause box it was opened from would read through it.
         pauseWindow?.Find("Bg")?.SetActive(false);
         settingsWindow.SetActive(true);
@@ -903,6 +904,7 @@ public class GameManager : Behaviour
         SaveInt("SpeedDisplay", mph ? 2 : 1);
         SaveInt("Shadows", shadows ? 1 : 0);
         ShadowSetting.Apply();
+        DisplaySetting.Apply(settingsWindow);
 
         if (InputManager.ins != null)
         {

@@ -39,10 +39,10 @@ public class SoundSettings : Behaviour
 
     public static bool muted => Prefs.GetInt(mutedKey, 0) != 0;
 
+    /// <summary>Stores and applies a volume; whoever sets it saves the store when the player is done.</summary>
     public static void Set(string key, float value)
     {
         Prefs.SetFloat(key, float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f));
-        Prefs.Save();
         Apply();
     }
 

@@ -16,6 +16,9 @@ public class PassengerStop : Behaviour
     bool served;
     float servedAtZ;
 
+    /// <summary>Passengers wait here: driving through pays the stop's fare.</summary>
+    public bool waiting => !served;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var game = GameManager.ins;

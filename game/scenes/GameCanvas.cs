@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneBus.Game.Art;
 using LaneBus.Game.Flow;
+using LaneBus.Game.Route;
 using LaneBus.Game.Vehicle;
 using LaneBus.Platform;
 
@@ -23,10 +24,13 @@ static class GameCanvas
         Texts(canvas);
         SteeringControls(canvas);
         AccelerationControls(canvas);
+        // The cluster is part of the HUD: every window and dialog draws over it.
+        DashboardBuilder.Build(canvas);
         PauseWindow(canvas);
         SettingsWindow(canvas);
         LevelEndWindow(canvas);
         Dialogs(canvas);
+        Hint(canvas);
         return canvas;
     }
 
@@ -75,6 +79,8 @@ static class GameCanvas
         Ui.Label(time, "Text", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(84f, 64f), "", 42, UiPalette.text, TextAnchor.MiddleRight, bold: true)
             .rectTransform.pivot = new Vector2(1f, 0.5f);
 
+        NextStop(top);
+
         var speed = Ui.Panel(top, "SpeedPanel", Ui.topRight, new Vector2(-200f, -18f), new Vector2(170f, 80f), UiPalette.hudPanel).node;
         Ui.Label(speed, "SpeedText", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(90f, 64f), "0", 42, UiPalette.text, TextAnchor.MiddleRight, bold: true)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
@@ -86,14 +92,28 @@ static class GameCanvas
         Ui.Button(top, "PauseButton", Ui.topRight, new Vector2(-18f, -18f), new Vector2(80f, 80f), UiPalette.control, icon: Sprites.pause);
     }
 
+    /// <summary>The way to the next stop, in the top strip between the clock and the speed.</summary>
+    static void NextStop(Node top)
+    {
+        var panel = Ui.Panel(top, "NextStop", Ui.topLeft, new Vector2(715f, -18f), new Vector2(180f, 80f), UiPalette.hudPanel);
+        var readout = panel.node.AddComponent<NextStopReadout>();
+        readout.background = panel;
+        readout.nextColor = UiPalette.hudPanel;
+        readout.finishColor = UiPalette.go;
+        readout.caption = Ui.Label(panel.node, "Caption", Ui.top, new Vector2(0f, -4f), new Vector2(176f, 26f), "", 18, UiPalette.coinText, bold: true);
+        readout.distance = Ui.Label(panel.node, "Distance", Ui.bottom, new Vector2(0f, 4f), new Vector2(176f, 48f), "", 34, UiPalette.text, bold: true);
+    }
+
     static void Texts(Node canvas)
     {
-        var feedback = Ui.Label(canvas, "FeedbackText", Ui.center, new Vector2(0f, 120f), new Vector2(700f, 100f), "", 64, UiPalette.coinText, bold: true);
+        // Messages keep to the sides, clear of the road ahead of the bus and of every control: the
+        // coin feedback under the coin counter, the others down the left; the road works sign on the right.
+        var feedback = Ui.Label(canvas, "FeedbackText", Ui.topLeft, new Vector2(285f, -112f), new Vector2(260f, 70f), "", 56, UiPalette.coinText, bold: true);
         feedback.outlineWidth = 3f;
         feedback.outlineColor = Color.FromHex(0x4e342e);
         Animate(feedback, 1f);
 
-        var message = Ui.Label(canvas, "MessageText", Ui.center, new Vector2(0f, 210f), new Vector2(1000f, 130f), "", 46, UiPalette.warning, bold: true);
+        var message = Ui.Label(canvas, "MessageText", Ui.topLeft, new Vector2(20f, -188f), new Vector2(500f, 90f), "", 36, UiPalette.warning, TextAnchor.MiddleLeft, bold: true);
         message.outlineWidth = 3f;
         message.outlineColor = Color.black;
         Animate(message, 2f);
@@ -104,11 +124,11 @@ static class GameCanvas
         driveHint.enabled = false;
         driveHint.node.AddComponent<DriveHint>();
 
-        var panel = Ui.Panel(canvas, "Feedback", Ui.bottom, new Vector2(0f, 300f), new Vector2(620f, 84f), UiPalette.panel).node;
-        Ui.Label(panel, "Text", Ui.center, Vector2.Zero, new Vector2(590f, 74f), "", 30, UiPalette.text, bold: true);
+        var panel = Ui.Panel(canvas, "Feedback", Ui.topLeft, new Vector2(20f, -290f), new Vector2(440f, 96f), UiPalette.panel).node;
+        Ui.Label(panel, "Text", Ui.center, Vector2.Zero, new Vector2(420f, 88f), "", 26, UiPalette.text, bold: true);
 
-        var sign = Ui.Image(canvas, "BarricadeSign", new Vector2(1f, 0.5f), new Vector2(-40f, 40f), new Vector2(192f, 168f), Sprites.barricadeSign, Color.white);
-        Ui.Label(sign.node, "Text", Ui.bottom, new Vector2(0f, -44f), new Vector2(280f, 40f), "ROAD WORKS AHEAD", 24, UiPalette.warning, bold: true)
+        var sign = Ui.Image(canvas, "BarricadeSign", Ui.topRight, new Vector2(-40f, -196f), new Vector2(150f, 131f), Sprites.barricadeSign, Color.white);
+        Ui.Label(sign.node, "Text", new Vector2(1f, 0f), new Vector2(0f, -38f), new Vector2(270f, 36f), "ROAD WORKS AHEAD", 24, UiPalette.warning, TextAnchor.MiddleRight, bold: true)
             .outlineWidth = 2f;
     }
 
@@ -184,9 +204,9 @@ static class GameCanvas
         return bg;
     }
 
-    static Button WideButton(Node parent, string name, float y, string caption, Color color, Sprite? icon = null)
+    static Button WideButton(Node parent, string name, float y, string caption, Color color, Sprite? icon = null, float x = 0f)
     {
-        var button = Ui.Button(parent, name, Ui.center, new Vector2(0f, y), new Vector2(380f, 70f), color, caption, fontSize: 30);
+        var button = Ui.Button(parent, name, Ui.center, new Vector2(x, y), new Vector2(380f, 70f), color, caption, fontSize: 30);
         if (icon != null) Ui.Image(button.node, "Icon", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f), icon, UiPalette.text).raycastTarget = false;
         return button;
     }
@@ -194,18 +214,21 @@ static class GameCanvas
     static void PauseWindow(Node canvas)
     {
         var window = Ui.Window(canvas, "PauseWindow");
-        var bg = Bg(window, "PAUSED", new Vector2(520f, 480f));
-        WideButton(bg, "CloseButton", 100f, "RESUME", UiPalette.go, Sprites.play);
-        WideButton(bg, "RestartButton", 15f, "RESTART", UiPalette.neutral, Sprites.restart);
-        WideButton(bg, "SettingsButton", -70f, "SETTINGS", UiPalette.panelLight, Sprites.cog);
-        WideButton(bg, "SelectHorseButton", -155f, "CHANGE BUS", UiPalette.panelLight, Sprites.home);
+        var bg = Bg(window, "PAUSED", new Vector2(980f, 480f));
+        // The buttons on the left, the sound on the right.
+        const float x = -230f;
+        WideButton(bg, "CloseButton", 100f, "RESUME", UiPalette.go, Sprites.play, x);
+        WideButton(bg, "RestartButton", 15f, "RESTART", UiPalette.neutral, Sprites.restart, x);
+        WideButton(bg, "SettingsButton", -70f, "SETTINGS", UiPalette.panelLight, Sprites.cog, x);
+        WideButton(bg, "SelectHorseButton", -155f, "CHANGE BUS", UiPalette.panelLight, Sprites.home, x);
+        SoundRows(bg, new Vector2(230f, -25f));
         window.SetActive(false);
     }
 
     /// <summary>Settings rows stand this far apart; the window grows with their number.</summary>
     const float settingsRowPitch = 58f;
     /// <summary>From the window's top edge to the first row: room for the title.</summary>
-    const float settingsHeader = 150f;
+    const float settingsHeader = 170f;
     /// <summary>From the last row to the window's bottom edge: room for APPLY and CANCEL.</summary>
     const float settingsFooter = 130f;
     const float settingsLabelX = -300f;
@@ -228,11 +251,7 @@ static class GameCanvas
             y => SliderRow(window, "Draw distance", "DrawDistanceSlider", y, SavedKeys.minDrawDistance, SavedKeys.maxDrawDistance, wholeNumbers: true),
             y => ToggleRow(window, "Speed units", "SpeedDisplayToggleGroup", y, 0, ("kmhToggle", "km/h"), ("mphToggle", "mph")),
             y => ToggleRow(window, "Steering", "ControlTypeToggleGroup", y, 1, ("TiltToggle", "Tilt"), ("ButtonToggle", "Buttons"), ("SteeringWheelToggle", "Wheel")),
-            y =>
-            {
-                Row(window, "Shadows", y);
-                Ui.Toggle(window, "ShadowsToggle", new Vector2(settingsControlX - 100f, y), "On", null);
-            },
+            y => SwitchRow(window, "Display", y, ("ShadowsToggle", "Shadows"), (DisplaySetting.fullScreenToggle, "Full screen"), (DisplaySetting.vSyncToggle, "Vsync")),
         ];
         float height = settingsHeader + (rows.Length - 1) * settingsRowPitch + settingsFooter;
         var bg = Bg(window, "SETTINGS", new Vector2(900f, height));
@@ -243,6 +262,7 @@ static class GameCanvas
         float buttonsY = -top + 70f;
         Ui.Button(window, "ApplyButton", Ui.center, new Vector2(140f, buttonsY), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
         Ui.Button(window, "CancelButton", Ui.center, new Vector2(-140f, buttonsY), new Vector2(240f, 70f), UiPalette.stop, "CANCEL", fontSize: 30);
+        SoundPage(window);
         window.SetActive(false);
     }
 
@@ -252,18 +272,75 @@ static class GameCanvas
         return Ui.Slider(window, name, new Vector2(settingsControlX, y), 360f, min, max, wholeNumbers);
     }
 
-    /// <summary>A row of radio buttons with the one at <paramref name="on"/> chosen, spaced so that their boxes never share room.</summary>
+    /// <summary>Toggles of one row stand this far apart, so that their boxes never share room.</summary>
+    const float settingsToggleSpacing = 210f;
+
+    /// <summary>A row of radio buttons with the one at <paramref name="on"/> chosen.</summary>
     static void ToggleRow(Node window, string caption, string name, float y, int on, params (string name, string caption)[] toggles)
     {
-        const float spacing = 210f;
         Row(window, caption, y);
-        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(spacing * toggles.Length, 50f)).node;
+        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(settingsToggleSpacing * toggles.Length, 50f)).node;
         var group = node.AddComponent<ToggleGroup>();
         for (int i = 0; i < toggles.Length; i++)
+            Ui.Toggle(node, toggles[i].name, new Vector2(ToggleX(i, toggles.Length), 0f), toggles[i].caption, group).isOn = i == on;
+    }
+
+    /// <summary>A row of independent switches, straight under the window where the game looks them up.</summary>
+    static void SwitchRow(Node window, string caption, float y, params (string name, string caption)[] switches)
+    {
+        Row(window, caption, y);
+        for (int i = 0; i < switches.Length; i++)
+            Ui.Toggle(window, switches[i].name, new Vector2(settingsControlX + ToggleX(i, switches.Length), y), switches[i].caption, null);
+    }
+
+    static float ToggleX(int index, int count) => (index - (count - 1) * 0.5f) * settingsToggleSpacing;
+
+    /// <summary>
+    /// The settings window has no room left for the sound rows: they take the place of the other
+    /// rows on a page of their own, which the SOUND button beside the title turns to and back.
+    /// </summary>
+    static void SoundPage(Node window)
+    {
+        var page = Ui.Rect(window, "SoundPage", Ui.center, Vector2.Zero, new Vector2(860f, 400f)).node;
+        SoundRows(page, Vector2.Zero);
+        page.SetActive(false);
+        var button = Ui.Button(window, "SoundButton", Ui.center, new Vector2(345f, 255f), new Vector2(170f, 56f), UiPalette.panelLight, "SOUND", fontSize: 24);
+        var caption = button.node.GetComponentInChildren<Text>(true);
+        string[] kept = ["Panel", "SoundPage", "SoundButton", "ApplyButton", "CancelButton"];
+        button.onClick.AddListener(() =>
         {
-            float x = (i - (toggles.Length - 1) * 0.5f) * spacing;
-            Ui.Toggle(node, toggles[i].name, new Vector2(x, 0f), toggles[i].caption, group).isOn = i == on;
+            bool sound = !page.activeSelf;
+            for (int i = 0; i < window.childCount; i++)
+            {
+                var row = window.GetChild(i);
+                if (Array.IndexOf(kept, row.name) < 0) row.SetActive(!sound);
+            }
+            page.SetActive(sound);
+            if (caption != null) caption.text = sound ? "BACK" : "SOUND";
+        });
+    }
+
+    /// <summary>The master volume, the balance of effects, engines and music, and the mute, in a block 440 wide.</summary>
+    static void SoundRows(Node parent, Vector2 position)
+    {
+        var block = Ui.Rect(parent, "SoundSettings", Ui.center, position, new Vector2(440f, 280f)).node;
+        (string key, string caption)[] rows =
+        [
+            (SoundSettings.masterKey, "Volume"),
+            (SoundSettings.effectsKey, "Effects"),
+            (SoundSettings.ambianceKey, "Engines"),
+            (SoundSettings.musicKey, "Music"),
+        ];
+        const float rowHeight = 56f, labelX = -150f, sliderX = 40f;
+        float top = 1.5f * rowHeight + 0.5f * rowHeight;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = top - i * rowHeight;
+            Ui.Label(block, rows[i].caption + " Label", Ui.center, new Vector2(labelX, y), new Vector2(150f, 44f), rows[i].caption, 24, UiPalette.textDim, TextAnchor.MiddleLeft);
+            Ui.Slider(block, rows[i].key + "Slider", new Vector2(sliderX, y), 200f, 0f, 100f, wholeNumbers: true);
         }
+        Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (N)", null);
+        block.AddComponent<SoundSettingsPanel>();
     }
 
     static void Row(Node parent, string caption, float y) =>
@@ -322,6 +399,26 @@ static class GameCanvas
     {
         Ui.Label(parent, caption, Ui.center, new Vector2(-110f, y), new Vector2(280f, 44f), caption, 28, UiPalette.textDim, TextAnchor.MiddleLeft);
         Ui.Label(parent, name, Ui.center, new Vector2(160f, y), new Vector2(160f, 44f), "0", 32, color, TextAnchor.MiddleRight, bold: true);
+    }
+
+    static void Hint(Node canvas)
+    {
+        var window = Ui.Window(canvas, "FirstRunHint");
+        var bg = Bg(window, "HOW TO DRIVE", new Vector2(900f, 520f));
+        string[] lines =
+        [
+            "\u2190 \u2192  or  A D  -  change lane",
+            "W  or  GAS  -  sprint",
+            "SPACE  or  HOP  -  hop over a car",
+            "E  or  the horn  -  cars ahead make way",
+            "Earn the coins shown at the top by passing cars close,",
+            "then drive through a bus stop in the right lane to finish.",
+        ];
+        for (int i = 0; i < lines.Length; i++)
+            Ui.Label(bg, "Line" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.center, new Vector2(0f, 130f - i * 50f - (i >= 4 ? 20f : 0f)),
+                new Vector2(840f, 46f), lines[i], 28, i >= 4 ? UiPalette.coinText : UiPalette.text, bold: i < 4);
+        Ui.Label(bg, "Start", Ui.bottom, new Vector2(0f, 24f), new Vector2(840f, 44f), "Press any key or click to start", 26, UiPalette.textDim);
+        window.AddComponent<FirstRunHint>();
     }
 
     static void Dialogs(Node canvas)

@@ -19,6 +19,12 @@ static class GameScene
     /// <summary>The main camera sees this far; the road ahead of the bus always reaches past it.</summary>
     public const float cameraFar = 300f;
 
+    /// <summary>
+    /// One-shots of one clip the sound manager lets overlap while driving: the earned-coin counter
+    /// asks for a coin every 50 ms and the ear should hear each tick, not a wall of them.
+    /// </summary>
+    public const int voicesPerClip = 3;
+
     public static void Build()
     {
         RenderSettings.ambientLight = Color.FromHex(0x8ea7c2);
@@ -44,7 +50,7 @@ static class GameScene
         cameraNode.AddComponent<RotateCamera>();
 
         var sounds = new Node("SoundManager");
-        Parts.Sound(sounds).voicesPerClip = MenuStage.voicesPerClip;
+        Parts.Sound(sounds).voicesPerClip = voicesPerClip;
         sounds.AddComponent<SoundSettings>();
         var soundManager = sounds.AddComponent<SoundManager>();
         soundManager.popSound = GameSounds.pop;

@@ -49,18 +49,12 @@ static class MenuStage
         return camera;
     }
 
-    /// <summary>
-    /// One-shots of one clip the sound manager lets overlap: the earned-coin counter asks for a coin
-    /// every 50 ms and the ear should hear each tick, not a wall of them.
-    /// </summary>
-    public const int voicesPerClip = 3;
-
     const float musicVolume = 0.7f;
 
     public static void Sounds()
     {
         var node = new Node("SoundManager");
-        Parts.Sound(node).voicesPerClip = voicesPerClip;
+        Parts.Sound(node);
         node.AddComponent<SoundSettings>();
         Parts.Loop(Parts.Child(node, "Music", Vector3.Zero), GameSounds.menuMusic, musicVolume, AudioCategory.Music);
         var sounds = node.AddComponent<SoundManager>();

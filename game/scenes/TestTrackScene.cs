@@ -3,7 +3,9 @@ using System.Numerics;
 using LaneBus.Game.Art;
 using LaneBus.Game.Cameras;
 using LaneBus.Game.CarPhysics;
+using LaneBus.Game.Dashboard;
 using LaneBus.Game.Menus;
+using LaneBus.Game.Sounds;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
@@ -58,6 +60,7 @@ static class TestTrackScene
         checkpoint.AddComponent<LapCheckpoint>().timer = timer;
         Readout(canvas, bus);
         Help(canvas);
+        Messages(canvas);
         Cameras(bus);
         new Node("BackToTitle").AddComponent<BackToTitle>();
         DebugKit.Add(canvas);
@@ -222,6 +225,17 @@ static class TestTrackScene
         Ui.Label(canvas, "Help", Ui.bottomLeft, new Vector2(20f, 16f), new Vector2(760f, 60f),
             "W / S  pedals    A / D  steer    Space  brake    E / Q  gear up / down    R  reverse\nC  free camera (W A S D, Shift)    Esc  title",
             18, UiPalette.text, TextAnchor.LowerLeft, bold: true).outlineWidth = 2f;
+    }
+
+    /// <summary>A message line at the top and a sound player with a click, for what the debug keys report.</summary>
+    static void Messages(Node canvas)
+    {
+        var line = Ui.Label(canvas, "Messages", Ui.top, new Vector2(0f, -24f), new Vector2(560f, 44f), "", 28, UiPalette.coinText, bold: true);
+        line.outlineWidth = 2f;
+        line.node.AddComponent<DisplayMsg>().msgTxt = line;
+        var player = new Node("SndPlayer");
+        Parts.Sound(player, 0.8f);
+        player.AddComponent<SndPlayer>().sounds = [GameSounds.pop, GameSounds.click];
     }
 
     static void Cameras(JControlledCar bus)

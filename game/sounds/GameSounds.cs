@@ -32,7 +32,7 @@ public static class GameSounds
     public static AudioClip coin => coinClip ??= Clip("coin", FlowSounds.Coin(), effects - 5f);
     public static AudioClip doorOpenClose => doorOpenCloseClip ??= Clip("doorOpenClose", BusSounds.DoorOpenClose(), effects);
     public static AudioClip crowdPanic => crowdPanicClip ??= Clip("crowdPanic", VoiceSounds.CrowdPanic(), alarms);
-    public static AudioClip reverseGear => reverseGearClip ??= Clip("reverseGear", BusSounds.ReverseGear(), effects - 3f);
+    public static AudioClip reverseGear => reverseGearClip ??= Clip("reverseGear", BusSounds.ReverseGear(), alarms + 1f);
     public static AudioClip policeRadio => policeRadioClip ??= Clip("policeRadio", VoiceSounds.PoliceRadio(), alarms + 2f);
     public static AudioClip horn => hornClip ??= Clip("horn", BusSounds.Horn(), alarms + 2f);
     public static AudioClip forwardGearShift => forwardGearShiftClip ??= Clip("forwardGearShift", BusSounds.ForwardGearShift(), effects);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LaneBus.Game.Dashboard;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Tools;
@@ -12,6 +13,7 @@ public class DebugTools : Behaviour
 {
     const KeyCode holdKey = KeyCode.Delete;
     const int restartTouches = 5;
+    const float frameRateMessageSeconds = 5f;
     public const string screenshotFolder = "screenshots";
 
     /// <summary>The caps Delete + M steps through, each followed by the next; −1 leaves the pace to the platform.</summary>
@@ -43,7 +45,10 @@ public class DebugTools : Behaviour
         bool held = Input.GetKey(holdKey);
         if (held && Input.GetKeyDown(KeyCode.M)) CycleFrameRate();
         if (held && Input.GetKeyDown(KeyCode.N))
+        {
+            DisplayMsg.showAll("Current FPS = " + (1f / Time.unscaledDeltaTime).ToString(CultureInfo.InvariantCulture), 0f);
             Debug.Log("Current FPS = " + (1f / Time.unscaledDeltaTime).ToString(CultureInfo.InvariantCulture));
+        }
         if (held && Input.GetKeyDown(KeyCode.Return)) Screenshot();
         if (held && Input.GetKeyDown(KeyCode.Insert)) ClearConsole();
     }
@@ -66,12 +71,16 @@ public class DebugTools : Behaviour
     {
         int at = Array.IndexOf(frameRateCycle, Application.targetFrameRate);
         if (at >= 0) Application.targetFrameRate = frameRateCycle[(at + 1) % frameRateCycle.Length];
-        Debug.Log("FPS = " + Application.targetFrameRate.ToString(CultureInfo.InvariantCulture));
+        SndPlayer.playClick();
+        string message = "FPS = " + Application.targetFrameRate.ToString(CultureInfo.InvariantCulture);
+        DisplayMsg.showAll(message, frameRateMessageSeconds);
+        Debug.Log(message);
     }
 
     void Screenshot()
     {
         ScreenCapture.CaptureScreenshot(ScreenshotPath(LocalTime.now), superSize);
         Debug.Log("Screenshot_" + LocalTime.now.ToString("yyyyMMdd-hhmmss-MS-fff", CultureInfo.InvariantCulture) + ".png");
+        SndPlayer.playClick();
     }
 }

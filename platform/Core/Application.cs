@@ -48,10 +48,14 @@ public static class Screen
     /// <summary>Kept for scripts that set it; a desktop screen does not dim while the game runs.</summary>
     public static int sleepTimeout { get; set; } = neverSleep;
 
+    /// <summary>Borderless full screen on the window's monitor; the window follows at the next frame.</summary>
+    public static bool fullScreen { get; set; }
+
     internal static void Reset()
     {
         width = referenceWidth;
         height = referenceHeight;
+        fullScreen = false;
         sleepTimeout = neverSleep;
     }
 }

@@ -347,6 +347,7 @@ public static class Engine
         Mixer.main.Reset();
         Physics.gravity = Physics.defaultGravity;
         Application.Reset();
+        QualitySettings.Reset();
         SceneManager.Reset();
         Debug.logEnabled = true;
         Notice.Reset();

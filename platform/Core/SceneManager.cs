@@ -14,6 +14,9 @@ public sealed class SceneBuildList
         scenes.Add((name, build));
     }
 
+    /// <summary>The types and ranges of the saved keys these scenes read, kept by every store the game runs on.</summary>
+    public SettingsSchema? settingsSchema { get; set; }
+
     public int count => scenes.Count;
     public int IndexOf(string name) => indexByName.TryGetValue(name, out var i) ? i : -1;
     public string NameOf(int index) => scenes[index].name;

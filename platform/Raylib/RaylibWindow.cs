@@ -7,6 +7,7 @@ namespace LaneBus.Platform.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     int appliedFrameRate = -1;
+    int appliedVSync = 1;
     readonly SceneTextures sceneTextures = new();
 
     public RaylibDisplay display { get; }
@@ -32,7 +33,8 @@ public sealed class RaylibWindow : IDisposable
         }
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Rl.SetExitKey(KeyboardKey.Null);
-        if (fullscreen) Rl.ToggleBorderlessWindowed();
+        Screen.fullScreen = fullscreen;
+        ApplyFullScreen();
         display = new RaylibDisplay();
         Engine.display = display;
         Input.source = new RaylibInput();
@@ -64,11 +66,38 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Seconds the last frame took.</summary>
     public float frameTime => Rl.GetFrameTime();
 
-    /// <summary>Runs before each engine frame: sound, full-screen toggle, window size, focus and frame-rate cap.</summary>
+    /// <summary>Where the window sits on the desktop, in screen pixels, and its size; null while it is full screen.</summary>
+    public (int x, int y, int width, int height)? windowedPlace =>
+        Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)
+            ? null
+            : ((int)Rl.GetWindowPosition().X, (int)Rl.GetWindowPosition().Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    /// <summary>Moves the window to a place it had before, if some monitor still shows its top left corner.</summary>
+    public void MoveTo(int x, int y)
+    {
+        for (int m = 0; m < Rl.GetMonitorCount(); m++)
+        {
+            var at = Rl.GetMonitorPosition(m);
+            if (x >= at.X && y >= at.Y && x < at.X + Rl.GetMonitorWidth(m) && y < at.Y + Rl.GetMonitorHeight(m))
+            {
+                Rl.SetWindowPosition(x, y);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Runs before each engine frame: sound, full screen and vsync, window size, focus and frame-rate cap.</summary>
     public void BeginFrame()
     {
         RaylibAudio.Update();
-        if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+        if (Rl.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+        ApplyFullScreen();
+        if (QualitySettings.vSyncCount != appliedVSync)
+        {
+            appliedVSync = QualitySettings.vSyncCount;
+            if (appliedVSync > 0) Rl.SetWindowState(ConfigFlags.VSyncHint);
+            else Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         Screen.width = Rl.GetScreenWidth();
         Screen.height = Rl.GetScreenHeight();
         bool focused = Rl.IsWindowFocused();
@@ -78,6 +107,11 @@ public sealed class RaylibWindow : IDisposable
             appliedFrameRate = Application.targetFrameRate;
             Rl.SetTargetFPS(Math.Max(0, appliedFrameRate));
         }
+    }
+
+    static void ApplyFullScreen()
+    {
+        if (Screen.fullScreen != Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
     }
 
     public void Dispose()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using EngineColor = LaneBus.Platform.Color;
-using EngineRenderTexture = LaneBus.Platform.RenderTexture;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
@@ -63,13 +62,13 @@ static class UiRenderer
     static uint TextureOf(in UIDrawItem item) =>
         item.texture == null ? Rlgl.GetTextureIdDefault() : TextureCache.Get(item.texture).Id;
 
-    /// <summary>Raylib samples with t = 0 at the top of an image, but at the bottom of what a camera rendered.</summary>
-    static float T(in UIDrawItem item, float v) => item.texture is EngineRenderTexture ? v : 1f - v;
+    /// <summary>Raylib samples with t = 0 at the top of an image; cameras render their pictures upside down so that holds for them too.</summary>
+    static float T(float v) => 1f - v;
 
     static void DrawQuad(in UIDrawItem item, float screenHeight)
     {
         var uv = item.uv;
-        float tTop = T(item, uv.yMax), tBottom = T(item, uv.yMin);
+        float tTop = T(uv.yMax), tBottom = T(uv.yMin);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(TextureOf(item));
         Rlgl.Begin(DrawMode.Quads);
@@ -112,7 +111,7 @@ static class UiRenderer
     static void FanVertex(in UIDrawItem item, Vector2 unit, Vector2 across, Vector2 up, Rect uv, float screenHeight)
     {
         var p = item.bottomLeft + across * unit.X + up * unit.Y;
-        Vertex(p, uv.x + uv.width * unit.X, T(item, uv.y + uv.height * unit.Y), screenHeight);
+        Vertex(p, uv.x + uv.width * unit.X, T(uv.y + uv.height * unit.Y), screenHeight);
     }
 
     static void Vertex(Vector2 screen, float u, float t, float screenHeight)

@@ -22,17 +22,14 @@ public sealed class SettingsStore : IDisposable
     public const string sharedNotice = "The game is already running on this data folder: this window saves nothing.";
     public const string saveFailedNotice = "Your progress could not be saved; the game goes on.";
 
-    /// <summary>The rules of the running game, applied by every store made after it is set.</summary>
-    public static SettingsSchema? schema { get; set; }
-
     readonly Dictionary<string, int> ints = new();
     readonly Dictionary<string, float> floats = new();
     readonly string? folder;
     readonly SettingsSchema? rules;
     FileStream? folderLock;
 
-    /// <summary>A store kept in <paramref name="folder"/>, or only in memory when it is null.</summary>
-    public SettingsStore(string? folder)
+    /// <summary>A store kept in <paramref name="folder"/>, or only in memory when it is null, that holds every key to <paramref name="schema"/>.</summary>
+    public SettingsStore(string? folder, SettingsSchema? schema = null)
     {
         this.folder = folder;
         rules = schema;
@@ -43,8 +40,8 @@ public sealed class SettingsStore : IDisposable
 
     public string? path => folder == null ? null : Path.Combine(folder, fileName);
 
-    /// <summary>Tests stand a full disk in with this: every save fails half-way through its temporary file.</summary>
-    internal bool diskFull { get; set; }
+    /// <summary>Saves that still succeed before the disk fills up; tests stand a full disk in with it.</summary>
+    internal int savesUntilDiskFull { get; set; } = int.MaxValue;
 
     /// <summary>Why this store writes nothing to its folder, or null while it saves.</summary>
     public string? readOnlyReason { get; private set; }
@@ -143,11 +140,12 @@ public sealed class SettingsStore : IDisposable
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                if (diskFull)
+                if (savesUntilDiskFull <= 0)
                 {
                     stream.WriteByte((byte)'{');
                     throw new IOException("No space left on device");
                 }
+                if (savesUntilDiskFull != int.MaxValue) savesUntilDiskFull--;
                 Write(stream);
                 stream.Flush(flushToDisk: true);
             }

@@ -25,9 +25,12 @@ public sealed partial class Simulation : IDisposable
     /// <summary>While true, every save fails half-way, as on a full disk.</summary>
     public bool DiskFull
     {
-        get => Prefs.store.diskFull;
-        set => Prefs.store.diskFull = value;
+        get => Prefs.store.savesUntilDiskFull <= 0;
+        set => Prefs.store.savesUntilDiskFull = value ? 0 : int.MaxValue;
     }
+
+    /// <summary>The disk fills up after this many more saves.</summary>
+    public void FillDiskAfter(int saves) => Prefs.store.savesUntilDiskFull = saves;
 
     /// <summary>Textures and meshes made in this process so far: flat across scene loads when scenes reuse theirs.</summary>
     public long TexturesMade => Texture.made;
@@ -60,7 +63,7 @@ public sealed partial class Simulation : IDisposable
             ?? throw new InvalidOperationException("No build list was handed to the simulation; set Simulation.BuildList first.");
         int index = list.IndexOf(sceneName);
         if (index < 0) throw new ArgumentException($"Scene '{sceneName}' is not in the build list.", nameof(sceneName));
-        var sim = Prepare(seed, settings, dataDir);
+        var sim = Prepare(seed, settings, dataDir, list.settingsSchema);
         SceneManager.buildList = list;
         sim.Guarded(() => SceneManager.LoadNow(index));
         return sim;
@@ -69,15 +72,13 @@ public sealed partial class Simulation : IDisposable
     /// <summary>Starts an ad-hoc scene made by <paramref name="build"/>.</summary>
     public static Simulation Start(Action build, int seed = 0, IDictionary<string, object>? settings = null, string? dataDir = null)
     {
-        // An ad-hoc scene is not the game: its store keeps whatever it is given.
-        SettingsStore.schema = null;
-        var sim = Prepare(seed, settings, dataDir);
+        var sim = Prepare(seed, settings, dataDir, null);
         SceneManager.buildList = new SceneBuildList();
         sim.Guarded(() => SceneManager.LoadNow("Test", build));
         return sim;
     }
 
-    static Simulation Prepare(int seed, IDictionary<string, object>? settings, string? dataDir)
+    static Simulation Prepare(int seed, IDictionary<string, object>? settings, string? dataDir, SettingsSchema? schema)
     {
         if (running != null) throw new InvalidOperationException("Another simulation is still running; dispose it first.");
         var sim = new Simulation(dataDir);
@@ -89,7 +90,7 @@ public sealed partial class Simulation : IDisposable
         Input.source = sim.input;
         Rand.Seed(seed);
         Application.dataPath = sim.dataDir;
-        Prefs.store = new SettingsStore(sim.dataDir);
+        Prefs.store = new SettingsStore(sim.dataDir, schema);
         if (settings != null)
         {
             foreach (var (key, value) in settings)
@@ -173,7 +174,6 @@ public sealed partial class Simulation : IDisposable
         Platform.LocalTime.frozen = null;
         Input.source = new ScriptedInput();
         Prefs.store = new SettingsStore(null);
-        SettingsStore.schema = null;
         running = null;
         if (ownsDataDir)
         {

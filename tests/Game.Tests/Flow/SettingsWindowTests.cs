@@ -50,6 +50,26 @@ public class SettingsWindowTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData("ApplyButton", true)]
+    [InlineData("CancelButton", false)]
+    public void FullScreenAndVsyncShowTheWindowAndChangeItOnApply(string button, bool applied)
+    {
+        using var sim = GameRun.Start();
+        sim.Click("Canvas/TopPanel/SettingsButton");
+        Assert.False(sim.Find(window + "/" + DisplaySetting.fullScreenToggle)!.GetComponent<Toggle>()!.isOn);
+        Assert.True(sim.Find(window + "/" + DisplaySetting.vSyncToggle)!.GetComponent<Toggle>()!.isOn);
+        sim.Click(window + "/" + DisplaySetting.fullScreenToggle);
+        sim.Click(window + "/" + DisplaySetting.vSyncToggle);
+        sim.Click(window + "/" + button);
+        Assert.Equal(applied, Screen.fullScreen);
+        Assert.Equal(applied ? 0 : 1, QualitySettings.vSyncCount);
+
+        sim.Click("Canvas/TopPanel/SettingsButton");
+        Assert.Equal(applied, sim.Find(window + "/" + DisplaySetting.fullScreenToggle)!.GetComponent<Toggle>()!.isOn);
+        Assert.Equal(!applied, sim.Find(window + "/" + DisplaySetting.vSyncToggle)!.GetComponent<Toggle>()!.isOn);
+    }
+
     [Fact]
     public void CancelAndEscapeCloseBothWindowsAndStoreNothing()
     {

@@ -13,7 +13,7 @@ static class MenuRun
     /// <summary>The scene started and past its first frame, with plain test tones for the click and the hint, and no music under them.</summary>
     public static Simulation Start(string scene, IDictionary<string, object>? settings = null, string? dataDir = null)
     {
-        var sim = Simulation.Start(scene, settings: settings, dataDir: dataDir);
+        var sim = Simulation.Start(scene, settings: GameRun.Seen(settings), dataDir: dataDir);
         AudioListener.SetCategoryVolume(AudioCategory.Music, 0f);
         sim.Frames(2);
         SoundManager.ins.clickSound = Tone("click", clickLevel);

@@ -108,4 +108,15 @@ public class RigidbodyTests
         Assert.Equal(2, body.Log().Count("CollisionEnter Floor"));
         Assert.Equal(0, body.Log().Count("CollisionExit Floor"));
     }
+
+    [Fact]
+    public void Moving_the_centre_of_mass_of_a_body_in_the_world_leaves_its_node_where_it_is()
+    {
+        Node box = null!;
+        using var sim = Simulation.Start(() => box = Bodies.Box("Box", new Vector3(0f, 3f, 0f), Motion.Dynamic));
+        sim.Frames(1);
+        box.GetComponent<Rigidbody>()!.centerOfMass += new Vector3(0f, -1.2f, 0f);
+        sim.Frames(3);
+        Assert.Equal(3f, box.position.Y, 1e-3f);
+    }
 }

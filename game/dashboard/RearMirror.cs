@@ -1,0 +1,25 @@
+using System.Numerics;
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Dashboard;
+
+/// <summary>Holds the rear-mirror camera just behind the roof of the live bus, looking back along the road.</summary>
+public class RearMirror : Behaviour
+{
+    /// <summary>Above the bus's floor and behind its rear, in metres.</summary>
+    public float height = 2.4f;
+    public float behind = 0.6f;
+    /// <summary>Tilted down a little, as a driver sets a mirror to see the road rather than the sky.</summary>
+    public float tilt = 6f;
+
+    protected override void LateUpdate()
+    {
+        var bus = GameManager.ins?.horse?.node;
+        if (bus == null) return;
+        var box = bus.GetComponent<BoxCollider>();
+        float rear = box != null ? box.center.Z - box.size.Z * 0.5f : 0f;
+        node.position = bus.TransformPoint(new Vector3(0f, height, rear - behind));
+        node.rotation = bus.rotation * Rotations.Euler(tilt, 180f, 0f);
+    }
+}

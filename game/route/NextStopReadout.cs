@@ -1,0 +1,68 @@
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Route;
+
+/// <summary>
+/// The HUD's way to the next stop: how far ahead the nearest waiting stop is. Once the coins earned
+/// reach the target it turns green and says that stop ends the level, and says so once aloud.
+/// </summary>
+public class NextStopReadout : Behaviour
+{
+    public const string nextCaption = "NEXT STOP";
+    public const string finishCaption = "FINISH AT STOP";
+    public const string targetMessage = "Target reached!\nDrive through the next stop";
+    public const float targetMessageSeconds = 5f;
+
+    public Text? caption;
+    public Text? distance;
+    public Image? background;
+    public Color nextColor;
+    public Color finishColor;
+
+    static readonly string?[] metreTexts = new string?[1000];
+
+    PassengerStop[] stops = [];
+    int shownMetres = -1;
+    bool finishing;
+
+    protected override void Start()
+    {
+        stops = Scene.FindObjectsOfType<PassengerStop>();
+        if (caption != null) caption.text = nextCaption;
+        if (background != null) background.color = nextColor;
+    }
+
+    protected override void Update()
+    {
+        var game = GameManager.ins;
+        var bus = game?.horse?.node;
+        if (game == null || bus == null) return;
+
+        if (!finishing && game.targetCoins > 0 && game.earnedCoins >= game.targetCoins && game.gameState == GameManager.GameState.Running)
+        {
+            finishing = true;
+            if (caption != null) caption.text = finishCaption;
+            if (background != null) background.color = finishColor;
+            game.showMessageText(targetMessage, targetMessageSeconds, true);
+        }
+
+        float nearest = float.MaxValue;
+        float busZ = bus.position.Z;
+        for (int i = 0; i < stops.Length; i++)
+        {
+            var stop = stops[i];
+            if (!stop.waiting) continue;
+            float ahead = stop.node.position.Z - busZ;
+            if (ahead > 0f && ahead < nearest) nearest = ahead;
+        }
+        int metres = nearest == float.MaxValue ? -1 : (int)MathF.Round(nearest);
+        if (metres == shownMetres || distance == null) return;
+        shownMetres = metres;
+        distance.text = metres < 0 ? "" : MetreText(metres);
+    }
+
+    /// <summary>Made once per figure: the read-out ticks every frame and allocates nothing.</summary>
+    static string MetreText(int metres) =>
+        metres < metreTexts.Length ? metreTexts[metres] ??= NumberText.Of(metres) + " m" : NumberText.Of(metres) + " m";
+}

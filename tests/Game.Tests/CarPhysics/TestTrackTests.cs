@@ -1,0 +1,131 @@
+using System.Numerics;
+using LaneBus.Game.CarPhysics;
+using LaneBus.Game.Scenes;
+using LaneBus.Platform;
+using LaneBus.Platform.Testing;
+
+namespace LaneBus.Game.Tests.CarPhysics;
+
+public class TestTrackTests
+{
+    static Simulation Track(out JControlledCar bus, IDictionary<string, object>? settings = null)
+    {
+        var sim = Simulation.Start(TestTrackScene.sceneName, settings: settings);
+        sim.FrameTime = Time.fixedDeltaTime;
+        bus = Scene.FindObjectOfType<JControlledCar>()!;
+        return sim;
+    }
+
+    [Theory]
+    // No best lap yet, or a slower one: the new lap is kept. A faster one stays.
+    [InlineData(0f, true)]
+    [InlineData(999f, true)]
+    [InlineData(10f, false)]
+    public void A_scripted_driver_completes_a_lap_and_the_ghost_of_it_drives_beside_the_next(float storedBest, bool beaten)
+    {
+        using var sim = Track(out var bus, new Dictionary<string, object> { [LapTimer.bestLapKey] = storedBest });
+        var timer = Scene.FindObjectOfType<LapTimer>()!;
+        var driver = new TrackDriver(sim, bus);
+        driver.Drive(1000, () => timer.timing);
+        Assert.True(timer.timing);
+        Assert.Empty(Scene.FindObjectsOfType<JGhostCar>());
+
+        var lap = new List<Vector3>();
+        driver.Drive(60 * 50 * 2, () =>
+        {
+            lap.Add(bus.node.position);
+            return timer.lastLapTime > 0f;
+        });
+        // About 491 m at some 45 km/h.
+        Assert.InRange(timer.lastLapTime, 30f, 55f);
+        float best = beaten ? timer.lastLapTime : storedBest;
+        Assert.Equal(best, sim.Settings.GetFloat(LapTimer.bestLapKey, -1f));
+        Assert.Equal("BEST " + LapTimer.Format(best), sim.Find("Canvas/LapPanel/Best")!.GetComponent<Text>()!.text);
+        Assert.Equal("LAST " + LapTimer.Format(timer.lastLapTime), sim.Find("Canvas/LapPanel/Last")!.GetComponent<Text>()!.text);
+        if (!beaten) return;
+
+        var ghost = Assert.Single(Scene.FindObjectsOfType<JGhostCar>());
+        for (int frame = 0; frame < 600; frame++)
+        {
+            float nearest = float.MaxValue;
+            for (int k = Math.Max(0, frame - 3); k < Math.Min(lap.Count, frame + 4); k++)
+                nearest = MathF.Min(nearest, Vector3.Distance(ghost.node.position, lap[k]));
+            Assert.True(nearest < 0.5f, $"frame {frame}: ghost {nearest} m off its recorded lap");
+            driver.Drive(1);
+        }
+    }
+
+    [Theory]
+    // Stamps before the first recorded step are gone at once; a stretch that was recorded replays and then goes.
+    [InlineData(-10, 20, false)]
+    [InlineData(10, 40, true)]
+    public void A_ghost_of_an_unrecorded_stretch_is_destroyed_at_once(int start, int end, bool replays)
+    {
+        using var sim = Track(out _);
+        sim.Seconds(1f);
+        var spawner = Scene.FindObjectOfType<JSpawnGhosts>()!;
+        var record = Scene.FindObjectOfType<JRecordRoute>()!;
+        spawner.Spawn(start, end);
+        sim.Frames(1);
+        var ghost = Scene.FindObjectOfType<JGhostCar>();
+        Assert.Equal(replays, ghost != null);
+        if (ghost == null) return;
+        Assert.True(Vector3.Distance(record.GetHistory(start + 1).pos, ghost.node.position) < 0.1f);
+        // Every step replays one stamp up to the last; the step after that ends the ghost.
+        sim.Frames(end - start - 1);
+        Assert.NotNull(Scene.FindObjectOfType<JGhostCar>());
+        sim.Frames(2);
+        Assert.Null(Scene.FindObjectOfType<JGhostCar>());
+    }
+
+    [Theory]
+    // The marked pit in the infield and the wall beyond the grounds to the east.
+    [InlineData(12f, 25f)]
+    [InlineData(93f, 10f)]
+    public void Leaving_the_circuit_puts_the_bus_back_past_the_line(float x, float z)
+    {
+        using var sim = Track(out var bus);
+        sim.Seconds(1f);
+        bus.node.position = new Vector3(x, bus.node.position.Y, z);
+        sim.Frames(2);
+        var start = sim.Find("StartPoint")!.position;
+        Assert.Equal(start.X, bus.node.position.X, 0.2f);
+        Assert.Equal(start.Z, bus.node.position.Z, 0.2f);
+    }
+
+    [Fact]
+    public void The_teleport_keeps_the_height_and_lifts_by_a_tenth()
+    {
+        Node mover = null!;
+        using var sim = Simulation.Start(() =>
+        {
+            var pad = new Node("Pad");
+            var volume = pad.AddComponent<BoxCollider>();
+            volume.size = new Vector3(4f, 6f, 1f);
+            volume.isTrigger = true;
+            pad.AddComponent<JTeleport>().dest = new Node("Dest") { position = new Vector3(30f, 5f, 40f) };
+            mover = new Node("Mover") { position = new Vector3(0f, 2f, -5f) };
+            mover.AddComponent<Rigidbody>().isKinematic = true;
+            mover.AddComponent<BoxCollider>();
+        });
+        // Driven towards the pad a metre a step, as a car would come.
+        for (float z = -4f; z <= 0f && mover.position.X == 0f; z += 0.5f)
+        {
+            mover.position = new Vector3(0f, 2f, z);
+            sim.Frames(1);
+        }
+        Assert.Equal(new Vector3(30f, 2.1f, 40f), mover.position);
+    }
+
+    [Fact]
+    public void The_title_screen_opens_the_test_track_and_Esc_returns_to_it()
+    {
+        using var sim = Simulation.Start("MainMenu");
+        sim.Frames(2);
+        sim.Click("Canvas/TestTrackButton");
+        sim.Frames(2);
+        Assert.Equal(TestTrackScene.sceneName, sim.SceneName);
+        sim.Tap(KeyCode.Escape);
+        Assert.Equal("MainMenu", sim.SceneName);
+    }
+}

@@ -1,0 +1,105 @@
+using LaneBus.Game.Scenes;
+using LaneBus.Game.Tools;
+using LaneBus.Platform;
+using LaneBus.Platform.Testing;
+
+namespace LaneBus.Game.Tests.Tools;
+
+public class DebugToolsTests
+{
+    static Simulation Track()
+    {
+        var sim = Simulation.Start(TestTrackScene.sceneName);
+        sim.Frames(2);
+        return sim;
+    }
+
+    static string Message(Simulation sim) => sim.Find("Canvas/Messages")!.GetComponent<Text>()!.text;
+
+    static void Chord(Simulation sim, KeyCode key, bool withDelete)
+    {
+        if (withDelete) sim.Press(KeyCode.Delete);
+        sim.Tap(key);
+        sim.Release(KeyCode.Delete);
+        sim.Frames(1);
+    }
+
+    [Fact]
+    public void The_screenshot_goes_to_the_screenshots_folder_named_by_the_local_time_on_a_12_hour_clock()
+    {
+        using var sim = Track();
+        sim.LocalTime = new DateTime(2026, 12, 23, 19, 5, 7, 89);
+        Chord(sim, KeyCode.Return, withDelete: true);
+        var shot = Assert.Single(sim.Screenshots);
+        Assert.Equal(Path.Combine(Application.dataPath, "screenshots", "Screenshot_20261223-070507-089.png"), shot.path);
+        Assert.Equal(2, shot.scale);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.M, true)]
+    [InlineData(KeyCode.M, false)]
+    [InlineData(KeyCode.Return, true)]
+    [InlineData(KeyCode.Return, false)]
+    [InlineData(KeyCode.N, true)]
+    [InlineData(KeyCode.N, false)]
+    public void The_debug_keys_act_only_while_Delete_is_held(KeyCode key, bool withDelete)
+    {
+        using var sim = Track();
+        Chord(sim, key, withDelete);
+        bool acts = withDelete;
+        Assert.Equal(acts && key == KeyCode.M ? 120 : 60, Application.targetFrameRate);
+        Assert.Equal(acts && key == KeyCode.Return ? 1 : 0, sim.Screenshots.Count);
+        string expected = !acts ? "" : key == KeyCode.M ? "FPS = 120" : key == KeyCode.N ? "Current FPS = " : "";
+        Assert.StartsWith(expected, Message(sim));
+        if (!acts) Assert.Equal("", Message(sim));
+        // The rate of the frame the key went down in, one over its length.
+        if (acts && key == KeyCode.N)
+            Assert.Equal(60f, float.Parse(Message(sim)[expected.Length..], System.Globalization.CultureInfo.InvariantCulture), 0.01f);
+    }
+
+    [Theory]
+    [InlineData(60, 120)]
+    [InlineData(120, -1)]
+    [InlineData(-1, 15)]
+    [InlineData(15, 30)]
+    [InlineData(30, 60)]
+    [InlineData(45, 45)]
+    public void Delete_M_steps_the_frame_rate_cap_through_its_cycle_and_shows_it(int from, int to)
+    {
+        using var sim = Track();
+        Application.targetFrameRate = from;
+        var mark = sim.Audio.Mark();
+        Chord(sim, KeyCode.M, withDelete: true);
+        Assert.Equal(to, Application.targetFrameRate);
+        Assert.Equal("FPS = " + to, Message(sim));
+        Assert.True(sim.Audio.PeakSince(mark) > 0.01f, "no click");
+        // The message stays for 5 s.
+        sim.Seconds(4.8f);
+        Assert.Equal("FPS = " + to, Message(sim));
+        sim.Seconds(0.4f);
+        Assert.Equal("", Message(sim));
+    }
+
+    [Fact]
+    public void The_frame_rate_counter_shows_the_measured_rate()
+    {
+        using var sim = Track();
+        sim.Seconds(3f);
+        Assert.Equal("60 fps", sim.Find("Canvas/FPSCounter")!.GetComponent<Text>()!.text);
+        sim.FrameTime = 1f / 30f;
+        sim.Seconds(3f);
+        Assert.Equal("30 fps", sim.Find("Canvas/FPSCounter")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void Every_scene_carries_the_debug_tools_and_a_frame_rate_counter()
+    {
+        foreach (var scene in new[] { "MainMenu", "VehicleMenu", "LevelSelect", "Game", TestTrackScene.sceneName })
+        {
+            using var sim = Simulation.Start(scene);
+            sim.Frames(1);
+            Assert.NotNull(Scene.FindObjectOfType<DebugTools>());
+            Assert.NotNull(Scene.FindObjectOfType<FPSCounter>());
+        }
+    }
+}
