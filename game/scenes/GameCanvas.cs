@@ -118,7 +118,8 @@ static class GameCanvas
         message.outlineColor = Color.black;
         Animate(message, 2f);
 
-        var driveHint = Ui.Label(canvas, "DriveHint", Ui.top, new Vector2(0f, -128f), new Vector2(700f, 56f), "", 36, UiPalette.text, bold: true);
+        // Over the road ahead, which matters little while the bus stands; a little right of centre, clear of the dashboard.
+        var driveHint = Ui.Label(canvas, "DriveHint", Ui.center, new Vector2(60f, 20f), new Vector2(460f, 56f), "", 36, UiPalette.text, bold: true);
         driveHint.outlineWidth = 3f;
         driveHint.outlineColor = Color.black;
         driveHint.enabled = false;
