@@ -216,13 +216,13 @@ static class GameCanvas
     {
         var window = Ui.Window(canvas, "PauseWindow");
         var bg = Bg(window, "PAUSED", new Vector2(980f, 480f));
-        // The buttons on the left, the sound on the right.
-        const float x = -230f;
+        // The sound on the left, the buttons on the right.
+        const float x = 230f;
         WideButton(bg, "CloseButton", 100f, "RESUME", UiPalette.go, Sprites.play, x);
         WideButton(bg, "RestartButton", 15f, "RESTART", UiPalette.neutral, Sprites.restart, x);
         WideButton(bg, "SettingsButton", -70f, "SETTINGS", UiPalette.panelLight, Sprites.cog, x);
         WideButton(bg, "SelectHorseButton", -155f, "CHANGE BUS", UiPalette.panelLight, Sprites.home, x);
-        SoundRows(bg, new Vector2(230f, -25f));
+        SoundRows(bg, new Vector2(-230f, -25f));
         window.SetActive(false);
     }
 
@@ -252,7 +252,17 @@ static class GameCanvas
             y => SliderRow(window, "Draw distance", "DrawDistanceSlider", y, SavedKeys.minDrawDistance, SavedKeys.maxDrawDistance, wholeNumbers: true),
             y => ToggleRow(window, "Speed units", "SpeedDisplayToggleGroup", y, 0, ("kmhToggle", "km/h"), ("mphToggle", "mph")),
             y => ToggleRow(window, "Steering", "ControlTypeToggleGroup", y, 1, ("TiltToggle", "Tilt"), ("ButtonToggle", "Buttons"), ("SteeringWheelToggle", "Wheel")),
-            y => SwitchRow(window, "Display", y, ("ShadowsToggle", "Shadows"), (DisplaySetting.fullScreenToggle, "Full screen"), (DisplaySetting.vSyncToggle, "Vsync")),
+            y =>
+            {
+                Row(window, "Shadows", y);
+                Ui.Toggle(window, "ShadowsToggle", new Vector2(settingsControlX - 100f, y), "On", null);
+            },
+            y =>
+            {
+                Row(window, "Display", y);
+                Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(settingsControlX - 100f, y), "Full screen", null);
+                Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 110f, y), "Vsync", null);
+            },
         ];
         float height = settingsHeader + (rows.Length - 1) * settingsRowPitch + settingsFooter;
         var bg = Bg(window, "SETTINGS", new Vector2(900f, height));
@@ -260,10 +270,11 @@ static class GameCanvas
         float top = height * 0.5f;
         for (int i = 0; i < rows.Length; i++) rows[i](top - settingsHeader + 30f - i * settingsRowPitch);
 
+        SoundPage(window, top);
+
         float buttonsY = -top + 70f;
         Ui.Button(window, "ApplyButton", Ui.center, new Vector2(140f, buttonsY), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
         Ui.Button(window, "CancelButton", Ui.center, new Vector2(-140f, buttonsY), new Vector2(240f, 70f), UiPalette.stop, "CANCEL", fontSize: 30);
-        SoundPage(window);
         window.SetActive(false);
     }
 
@@ -286,26 +297,18 @@ static class GameCanvas
             Ui.Toggle(node, toggles[i].name, new Vector2(ToggleX(i, toggles.Length), 0f), toggles[i].caption, group).isOn = i == on;
     }
 
-    /// <summary>A row of independent switches, straight under the window where the game looks them up.</summary>
-    static void SwitchRow(Node window, string caption, float y, params (string name, string caption)[] switches)
-    {
-        Row(window, caption, y);
-        for (int i = 0; i < switches.Length; i++)
-            Ui.Toggle(window, switches[i].name, new Vector2(settingsControlX + ToggleX(i, switches.Length), y), switches[i].caption, null);
-    }
-
     static float ToggleX(int index, int count) => (index - (count - 1) * 0.5f) * settingsToggleSpacing;
 
     /// <summary>
     /// The settings window has no room left for the sound rows: they take the place of the other
     /// rows on a page of their own, which the SOUND button beside the title turns to and back.
     /// </summary>
-    static void SoundPage(Node window)
+    static void SoundPage(Node window, float top)
     {
         var page = Ui.Rect(window, "SoundPage", Ui.center, Vector2.Zero, new Vector2(860f, 400f)).node;
         SoundRows(page, Vector2.Zero);
         page.SetActive(false);
-        var button = Ui.Button(window, "SoundButton", Ui.center, new Vector2(345f, 255f), new Vector2(170f, 56f), UiPalette.panelLight, "SOUND", fontSize: 24);
+        var button = Ui.Button(window, "SoundButton", Ui.center, new Vector2(345f, top - 55f), new Vector2(170f, 56f), UiPalette.panelLight, "SOUND", fontSize: 24);
         var caption = button.node.GetComponentInChildren<Text>(true);
         string[] kept = ["Panel", "SoundPage", "SoundButton", "ApplyButton", "CancelButton"];
         button.onClick.AddListener(() =>
@@ -340,7 +343,7 @@ static class GameCanvas
             Ui.Label(block, rows[i].caption + " Label", Ui.center, new Vector2(labelX, y), new Vector2(150f, 44f), rows[i].caption, 24, UiPalette.textDim, TextAnchor.MiddleLeft);
             Ui.Slider(block, rows[i].key + "Slider", new Vector2(sliderX, y), 200f, 0f, 100f, wholeNumbers: true);
         }
-        Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (N)", null);
+        Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (F8)", null);
         block.AddComponent<SoundSettingsPanel>();
     }
 
