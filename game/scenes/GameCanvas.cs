@@ -119,7 +119,8 @@ static class GameCanvas
         message.outlineColor = Color.black;
         Animate(message, 2f);
 
-        var driveHint = Ui.Label(canvas, "DriveHint", Ui.top, new Vector2(0f, -128f), new Vector2(700f, 56f), "", 36, UiPalette.text, bold: true);
+        // Over the road ahead, which matters little while the bus stands; a little right of centre, clear of the dashboard.
+        var driveHint = Ui.Label(canvas, "DriveHint", Ui.center, new Vector2(60f, 20f), new Vector2(460f, 56f), "", 36, UiPalette.text, bold: true);
         driveHint.outlineWidth = 3f;
         driveHint.outlineColor = Color.black;
         driveHint.enabled = false;
@@ -230,7 +231,7 @@ static class GameCanvas
     /// <summary>Settings rows stand this far apart; the window grows with their number.</summary>
     const float settingsRowPitch = 58f;
     /// <summary>From the window's top edge to the first row: room for the title.</summary>
-    const float settingsHeader = 150f;
+    const float settingsHeader = 170f;
     /// <summary>From the last row to the window's bottom edge: room for APPLY and CANCEL.</summary>
     const float settingsFooter = 130f;
     const float settingsLabelX = -300f;
@@ -279,6 +280,27 @@ static class GameCanvas
         window.SetActive(false);
     }
 
+    static Slider SliderRow(Node window, string caption, string name, float y, float min, float max, bool wholeNumbers)
+    {
+        Row(window, caption, y);
+        return Ui.Slider(window, name, new Vector2(settingsControlX, y), 360f, min, max, wholeNumbers);
+    }
+
+    /// <summary>Toggles of one row stand this far apart, so that their boxes never share room.</summary>
+    const float settingsToggleSpacing = 210f;
+
+    /// <summary>A row of radio buttons with the one at <paramref name="on"/> chosen.</summary>
+    static void ToggleRow(Node window, string caption, string name, float y, int on, params (string name, string caption)[] toggles)
+    {
+        Row(window, caption, y);
+        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(settingsToggleSpacing * toggles.Length, 50f)).node;
+        var group = node.AddComponent<ToggleGroup>();
+        for (int i = 0; i < toggles.Length; i++)
+            Ui.Toggle(node, toggles[i].name, new Vector2(ToggleX(i, toggles.Length), 0f), toggles[i].caption, group).isOn = i == on;
+    }
+
+    static float ToggleX(int index, int count) => (index - (count - 1) * 0.5f) * settingsToggleSpacing;
+
     /// <summary>
     /// The settings window has no room left for the sound rows: they take the place of the other
     /// rows on a page of their own, which the SOUND button beside the title turns to and back.
@@ -326,26 +348,6 @@ static class GameCanvas
         }
         Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (F8)", null);
         block.AddComponent<SoundSettingsPanel>();
-    }
-
-    static Slider SliderRow(Node window, string caption, string name, float y, float min, float max, bool wholeNumbers)
-    {
-        Row(window, caption, y);
-        return Ui.Slider(window, name, new Vector2(settingsControlX, y), 360f, min, max, wholeNumbers);
-    }
-
-    /// <summary>A row of radio buttons with the one at <paramref name="on"/> chosen, spaced so that their boxes never share room.</summary>
-    static void ToggleRow(Node window, string caption, string name, float y, int on, params (string name, string caption)[] toggles)
-    {
-        const float spacing = 210f;
-        Row(window, caption, y);
-        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(spacing * toggles.Length, 50f)).node;
-        var group = node.AddComponent<ToggleGroup>();
-        for (int i = 0; i < toggles.Length; i++)
-        {
-            float x = (i - (toggles.Length - 1) * 0.5f) * spacing;
-            Ui.Toggle(node, toggles[i].name, new Vector2(x, 0f), toggles[i].caption, group).isOn = i == on;
-        }
     }
 
     static void Row(Node parent, string caption, float y) =>
