@@ -62,6 +62,7 @@ sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform int shadowsOn;
         uniform sampler2D shadowMap;
+        uniform float opacity;
         out vec4 finalColor;
         void main()
         {
@@ -80,14 +81,14 @@ sealed class LitShader : IDisposable
                 lit = 1.0 - shade * 0.25 * fade;
             }
             vec3 color = mix(fogColor, unshadowed + sunlight * lit, visibility);
-            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), 1.0);
+            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), opacity);
         }
         """;
 
     readonly RlShader shader;
 
     public readonly int model, normal, viewProjection, lightMatrix;
-    public readonly int tint, emission, lightDirection, lightColor, ambient, cameraPosition, fog, fogColor, shadowsOn, shadowMap;
+    public readonly int tint, opacity, emission, lightDirection, lightColor, ambient, cameraPosition, fog, fogColor, shadowsOn, shadowMap;
 
     public LitShader()
     {
@@ -98,6 +99,7 @@ sealed class LitShader : IDisposable
         viewProjection = Location("matViewProjection");
         lightMatrix = Location("matLight");
         tint = Location("tint");
+        opacity = Location("opacity");
         emission = Location("emission");
         lightDirection = Location("lightDirection");
         lightColor = Location("lightColor");
@@ -115,6 +117,9 @@ sealed class LitShader : IDisposable
 
     public static unsafe void Set(int location, Vector3 value) =>
         Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    public static unsafe void Set(int location, float value) =>
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
 
     public static unsafe void Set(int location, int value) =>
         Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
