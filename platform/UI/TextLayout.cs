@@ -31,6 +31,7 @@ sealed class TextLayout
     readonly List<char> chars = new();
     readonly List<int> styleOf = new();
     readonly List<Style> styles = new();
+    readonly List<Style> stack = new();
 
     string? laidText;
     bool laidRich, laidBold;
@@ -65,7 +66,8 @@ sealed class TextLayout
         chars.Clear();
         styleOf.Clear();
         styles.Clear();
-        var stack = new List<Style> { new() { bold = bold } };
+        stack.Clear();
+        stack.Add(new Style { bold = bold });
         for (int i = 0; i < text.Length; i++)
         {
             if (rich && text[i] == '<' && TryTag(text, i, stack, out int end))
@@ -198,7 +200,8 @@ sealed class TextLayout
             float w = Width(s, e, style.bold);
             runs.Add(new Run
             {
-                text = new string(Span(s, e)),
+                // A plain one-run label draws its own string: a read-out that changes every frame copies nothing.
+                text = s == 0 && e == chars.Count && chars.Count == laidText!.Length ? laidText : new string(Span(s, e)),
                 line = line,
                 x = x,
                 width = w,
