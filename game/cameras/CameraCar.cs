@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneBus.Game.Dashboard;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Cameras;
@@ -43,8 +44,9 @@ public class CameraCar : Behaviour
         if (Input.GetKey(KeyCode.Space) || Input.GetMouseButtonDown(1))
             node.localEulerAngles = new Vector3(0f, node.localEulerAngles.Y, 0f);
 
-        // No instrument cluster runs beside the camera car yet, and without one the tank never runs dry.
-        haveFuel = true;
+        // Without an instrument cluster in the scene there is no tank to run dry.
+        var cluster = AutomotiveGUI.current;
+        haveFuel = cluster == null || cluster.node.destroyed || cluster.fuelTarget != 0f;
 
         bool boost = Input.GetKey(KeyCode.LeftShift);
         float target = 0f;

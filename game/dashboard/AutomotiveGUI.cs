@@ -234,9 +234,11 @@ public class AutomotiveGUI : Behaviour
 
     protected override void FixedUpdate()
     {
+        // A scene without a game flow of its own (the test track) lets the cluster run whenever it is on.
         var game = GameManager.ins;
-        if (game == null) return;
-        if (game.gameState != GameManager.GameState.Running && game.gameState != GameManager.GameState.GettingFuel) return;
+        bool flowStopped = game != null && !game.node.destroyed
+            && game.gameState != GameManager.GameState.Running && game.gameState != GameManager.GameState.GettingFuel;
+        if (flowStopped) return;
         if (!isActive || carPanel == null || !carPanel.activeSelf) return;
         float dt = Time.fixedDeltaTime;
         Sample(dt);

@@ -52,7 +52,8 @@ static class TestTrackCars
 
     static Node Car(string name, Vector3 position, float yaw, Material material, out Node[] wheels)
     {
-        var model = VehicleMeshes.CityBus();
+        // The city bus's meshes, built once and shared by the bus and every ghost.
+        var model = BusTemplates.types[0].Model();
         var root = new Node(name) { position = position, localEulerAngles = new Vector3(0f, yaw, 0f) };
         root.AddComponent<Rigidbody>().mass = mass;
         Parts.Render(Parts.Child(root, "Body", Vector3.Zero), model.body, material);

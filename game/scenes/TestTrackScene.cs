@@ -3,9 +3,7 @@ using System.Numerics;
 using LaneBus.Game.Art;
 using LaneBus.Game.Cameras;
 using LaneBus.Game.CarPhysics;
-using LaneBus.Game.Dashboard;
 using LaneBus.Game.Menus;
-using LaneBus.Game.Sounds;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
@@ -29,6 +27,7 @@ static class TestTrackScene
     const float grounds = 150f;
     static readonly Vector3 spawn = new(r, 0.3f, startZ - 14f);
 
+    static Sprite? tachometer;
     static Mesh? circuit, gantry, cone, ramp, pit, pole, sign, tower, sails, cameraTower, cameraHead, billboard, tree;
     static readonly Mesh?[] clouds = new Mesh?[4];
 
@@ -58,9 +57,9 @@ static class TestTrackScene
         var checkpoint = Parts.Child(new Node("Checkpoint"), "Gate", new Vector3(-r, 2f, 0f));
         Parts.Box(checkpoint, Vector3.Zero, new Vector3(TrackMeshes.roadWidth + 4f, 4f, 1f), trigger: true);
         checkpoint.AddComponent<LapCheckpoint>().timer = timer;
-        Readout(canvas, bus);
+        Cluster(canvas, bus, timer);
+        WheelReadout(canvas);
         Help(canvas);
-        Messages(canvas);
         Cameras(bus);
         new Node("BackToTitle").AddComponent<BackToTitle>();
         DebugKit.Add(canvas);
@@ -194,30 +193,44 @@ static class TestTrackScene
         Parts.Box(line, Vector3.Zero, new Vector3(TrackMeshes.roadWidth + 4f, 4f, 1f), trigger: true);
         var timer = line.AddComponent<LapTimer>();
         timer.ghosts = ghosts;
-        var panel = Ui.Panel(canvas, "LapPanel", Ui.topLeft, new Vector2(20f, -20f), new Vector2(300f, 150f), UiPalette.hudPanel).node;
-        timer.lapText = Ui.Label(panel, "Lap", Ui.topLeft, new Vector2(20f, -12f), new Vector2(270f, 50f), "LAP  0:00.0", 36,
+        // Above the cluster, where the game scene has its top panel.
+        var panel = Ui.Panel(canvas, "LapPanel", Ui.topLeft, new Vector2(16f, -12f), new Vector2(DashboardBuilder.clusterSize.X, 86f), UiPalette.hudPanel).node;
+        timer.lapText = Ui.Label(panel, "Lap", Ui.topLeft, new Vector2(16f, -6f), new Vector2(230f, 74f), "LAP  0:00.0", 34,
             UiPalette.text, TextAnchor.MiddleLeft, bold: true);
-        timer.lastText = Ui.Label(panel, "Last", Ui.topLeft, new Vector2(20f, -62f), new Vector2(270f, 36f), "", 26,
+        timer.lastText = Ui.Label(panel, "Last", Ui.topLeft, new Vector2(250f, -8f), new Vector2(180f, 34f), "", 24,
             UiPalette.textDim, TextAnchor.MiddleLeft, bold: true);
-        timer.bestText = Ui.Label(panel, "Best", Ui.topLeft, new Vector2(20f, -100f), new Vector2(270f, 36f), "", 26,
+        timer.bestText = Ui.Label(panel, "Best", Ui.topLeft, new Vector2(250f, -44f), new Vector2(180f, 34f), "", 24,
             UiPalette.accent, TextAnchor.MiddleLeft, bold: true);
         return timer;
     }
 
-    static void Readout(Node canvas, JControlledCar bus)
+    /// <summary>The instrument cluster riding along: it tracks the bus and shows the engine speed and gear the car reports.</summary>
+    static void Cluster(Node canvas, JControlledCar bus, LapTimer timer)
     {
-        var panel = Ui.Panel(canvas, "CarPanel", Ui.bottomRight, new Vector2(-20f, 20f), new Vector2(300f, 130f), UiPalette.hudPanel).node;
+        var gui = DashboardBuilder.Build(canvas);
+        gui.car = bus.node;
+        // The bus's engine runs up to 6,500 rpm: a tachometer to 7,000, red from 6,500.
+        gui.maxRPM = gui.engineAmplitude = 7000f;
+        gui.idleEngine = 700f;
+        gui.criticalEngine = 6500f;
+        gui.enginePointer!.GetComponent<Image>()!.sprite = tachometer ??= DashboardArt.Dial(168, 8, 1, 1f, 6500f / 7000f, "x1000 rpm");
+        // On the track the driver's keys are the car's; the cluster is worked with the mouse.
+        gui.node.Find("DashboardKeys")!.SetActive(false);
+        var feed = gui.node.AddComponent<ClusterFeed>();
+        feed.cluster = gui;
+        feed.car = bus;
+        feed.timer = timer;
+    }
+
+    /// <summary>The node tagged "Bus", told the driven wheels' rpm every step by the car.</summary>
+    static void WheelReadout(Node canvas)
+    {
+        var panel = Ui.Panel(canvas, "WheelPanel", Ui.bottomRight, new Vector2(-20f, 20f), new Vector2(230f, 44f), UiPalette.hudPanel).node;
         panel.tag = "Bus";
+        Ui.Label(panel, "Caption", Ui.topLeft, new Vector2(12f, -4f), new Vector2(90f, 36f), "wheels", 20, UiPalette.textDim, TextAnchor.MiddleLeft);
         var readout = panel.AddComponent<TrackReadout>();
-        readout.car = bus;
-        readout.speedText = Ui.Label(panel, "Speed", Ui.topLeft, new Vector2(14f, -10f), new Vector2(150f, 70f), "0", 60,
-            UiPalette.text, TextAnchor.MiddleRight, bold: true);
-        Ui.Label(panel, "SpeedUnit", Ui.topLeft, new Vector2(168f, -36f), new Vector2(70f, 40f), "km/h", 22, UiPalette.textDim, TextAnchor.MiddleLeft);
-        readout.gearText = Ui.Label(panel, "Gear", Ui.topRight, new Vector2(-14f, -10f), new Vector2(60f, 70f), "1", 56,
-            UiPalette.accent, TextAnchor.MiddleCenter, bold: true);
-        readout.rpmText = Ui.Label(panel, "Rpm", Ui.topLeft, new Vector2(14f, -82f), new Vector2(150f, 36f), "0", 28,
-            UiPalette.text, TextAnchor.MiddleRight, bold: true);
-        Ui.Label(panel, "RpmUnit", Ui.topLeft, new Vector2(168f, -82f), new Vector2(120f, 36f), "rpm", 22, UiPalette.textDim, TextAnchor.MiddleLeft);
+        readout.wheelText = Ui.Label(panel, "Rpm", Ui.topLeft, new Vector2(96f, -4f), new Vector2(70f, 36f), "0", 24, UiPalette.text, TextAnchor.MiddleRight, bold: true);
+        Ui.Label(panel, "Unit", Ui.topLeft, new Vector2(172f, -4f), new Vector2(50f, 36f), "rpm", 20, UiPalette.textDim, TextAnchor.MiddleLeft);
     }
 
     static void Help(Node canvas)
@@ -225,17 +238,6 @@ static class TestTrackScene
         Ui.Label(canvas, "Help", Ui.bottomLeft, new Vector2(20f, 16f), new Vector2(760f, 60f),
             "W / S  pedals    A / D  steer    Space  brake    E / Q  gear up / down    R  reverse\nC  free camera (W A S D, Shift)    Esc  title",
             18, UiPalette.text, TextAnchor.LowerLeft, bold: true).outlineWidth = 2f;
-    }
-
-    /// <summary>A message line at the top and a sound player with a click, for what the debug keys report.</summary>
-    static void Messages(Node canvas)
-    {
-        var line = Ui.Label(canvas, "Messages", Ui.top, new Vector2(0f, -24f), new Vector2(560f, 44f), "", 28, UiPalette.coinText, bold: true);
-        line.outlineWidth = 2f;
-        line.node.AddComponent<DisplayMsg>().msgTxt = line;
-        var player = new Node("SndPlayer");
-        Parts.Sound(player, 0.8f);
-        player.AddComponent<SndPlayer>().sounds = [GameSounds.pop, GameSounds.click];
     }
 
     static void Cameras(JControlledCar bus)
@@ -250,8 +252,8 @@ static class TestTrackScene
         chase.target = bus.node;
 
         var dolly = new Node("CameraCar") { position = spawn + new Vector3(-8f, 0.2f, -12f) };
+        // No body: nothing pushes the camera, and the teleports leave it where it drives.
         Parts.Box(dolly, Vector3.Zero, new Vector3(1.6f, 1f, 2.6f), trigger: true);
-        dolly.AddComponent<Rigidbody>().isKinematic = true;
         var cameraCar = dolly.AddComponent<CameraCar>();
 
         var camSwitch = new Node("CameraSwitch").AddComponent<CameraSwitch>();

@@ -64,6 +64,7 @@ sealed class LitShader : IDisposable
         in vec3 lightPosition;
         uniform int shadowsOn;
         uniform sampler2D shadowMap;
+        uniform float opacity;
         out vec4 finalColor;
         void main()
         {
@@ -81,14 +82,14 @@ sealed class LitShader : IDisposable
                 float fade = clamp((1.0 - max(edge.x, edge.y)) * 6.0, 0.0, 1.0);
                 lit = 1.0 - shade * 0.25 * fade;
             }
-            finalColor = vec4(mix(shaded, sunlit, lit), 1.0);
+            finalColor = vec4(mix(shaded, sunlit, lit), opacity);
         }
         """;
 
     readonly RlShader shader;
 
     public readonly int model, normal, viewProjection, lightMatrix;
-    public readonly int tint, emission, lightDirection, lightColor, ambient, cameraPosition, fog, fogColor, shadowsOn, shadowMap;
+    public readonly int tint, opacity, emission, lightDirection, lightColor, ambient, cameraPosition, fog, fogColor, shadowsOn, shadowMap;
 
     public LitShader()
     {
@@ -99,6 +100,7 @@ sealed class LitShader : IDisposable
         viewProjection = Location("matViewProjection");
         lightMatrix = Location("matLight");
         tint = Location("tint");
+        opacity = Location("opacity");
         emission = Location("emission");
         lightDirection = Location("lightDirection");
         lightColor = Location("lightColor");
@@ -116,6 +118,9 @@ sealed class LitShader : IDisposable
 
     public static unsafe void Set(int location, Vector3 value) =>
         Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    public static unsafe void Set(int location, float value) =>
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
 
     public static unsafe void Set(int location, int value) =>
         Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);

@@ -57,6 +57,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         NoticeBar.Draw();
         WriteScreenshots();
         Rl.EndDrawing();
+        TextureCache.EndFrame();
     }
 
     bool RenderShadows(EngineCamera? main)
@@ -93,34 +94,17 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         int visible = CollectVisible(camera, viewProjection);
         for (int r = 0; r < visible; r++)
         {
-            var renderer = sortedRenderers[r];
-            var mesh = renderer.mesh!;
-            var materials = renderer.sharedMaterials;
-            var world = renderer.node.localToWorldMatrix;
-            drawnRenderers++;
-            drawnVertices += mesh.vertices.Length;
-
-            var gpu = meshes.Get(mesh);
-            Matrix4x4.Invert(world, out var inverse);
-            LitShader.Set(shader.model, world);
-            // The inverse-transpose keeps normals upright under uneven scale; Set transposes once more.
-            LitShader.Set(shader.normal, Matrix4x4.Transpose(inverse));
-            Rlgl.SetCullFace(world.GetDeterminant() < 0f ? backCull : frontCull);
-            Rlgl.EnableVertexArray(gpu.vao);
-            int parts = Math.Min(gpu.counts.Length, materials.Length);
-            for (int s = 0; s < parts; s++)
-            {
-                var material = materials[s];
-                if (material == null || gpu.counts[s] == 0) continue;
-                LitShader.Set(shader.tint, Linear(material.color));
-                var emission = material.IsKeywordEnabled(Material.emissionKeyword)
-                    ? Linear(material.GetColor(Material.emissionColorProperty))
-                    : Vector3.Zero;
-                LitShader.Set(shader.emission, emission);
-                drawnTriangles += gpu.counts[s] / 3;
-                unsafe { Rlgl.DrawVertexArrayElements(gpu.offsets[s], gpu.counts[s], null); }
-            }
+            if (!IsTranslucent(sortedRenderers[r])) DrawRenderer(sortedRenderers[r], frontCull, backCull);
         }
+        // See-through surfaces go last, farthest first, blended over what lies behind and hiding nothing.
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        for (int r = visible - 1; r >= 0; r--)
+        {
+            if (IsTranslucent(sortedRenderers[r])) DrawRenderer(sortedRenderers[r], frontCull, backCull);
+        }
+        Rlgl.EnableDepthMask();
         Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
@@ -129,6 +113,44 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         Rlgl.SetCullFace(cullBack);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
+    }
+
+    void DrawRenderer(MeshRenderer renderer, int frontCull, int backCull)
+    {
+        var mesh = renderer.mesh!;
+        var materials = renderer.sharedMaterials;
+        var world = renderer.node.localToWorldMatrix;
+        drawnRenderers++;
+        drawnVertices += mesh.vertices.Length;
+
+        var gpu = meshes.Get(mesh);
+        Matrix4x4.Invert(world, out var inverse);
+        LitShader.Set(shader.model, world);
+        // The inverse-transpose keeps normals upright under uneven scale; Set transposes once more.
+        LitShader.Set(shader.normal, Matrix4x4.Transpose(inverse));
+        Rlgl.SetCullFace(world.GetDeterminant() < 0f ? backCull : frontCull);
+        Rlgl.EnableVertexArray(gpu.vao);
+        int parts = Math.Min(gpu.counts.Length, materials.Length);
+        for (int s = 0; s < parts; s++)
+        {
+            var material = materials[s];
+            if (material == null || gpu.counts[s] == 0) continue;
+            LitShader.Set(shader.tint, Linear(material.color));
+            LitShader.Set(shader.opacity, Math.Clamp(material.color.a, 0f, 1f));
+            var emission = material.IsKeywordEnabled(Material.emissionKeyword)
+                ? Linear(material.GetColor(Material.emissionColorProperty))
+                : Vector3.Zero;
+            LitShader.Set(shader.emission, emission);
+            drawnTriangles += gpu.counts[s] / 3;
+            unsafe { Rlgl.DrawVertexArrayElements(gpu.offsets[s], gpu.counts[s], null); }
+        }
+    }
+
+    /// <summary>A renderer whose first material lets the scene show through it.</summary>
+    static bool IsTranslucent(MeshRenderer renderer)
+    {
+        var materials = renderer.sharedMaterials;
+        return materials.Length > 0 && materials[0] != null && materials[0].color.a < 1f;
     }
 
     /// <summary>Fills <see cref="sortedRenderers"/> with what the camera sees, nearest first, so the depth test spares the most shading.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using LaneBus.Game.Cameras;
+using LaneBus.Game.Dashboard;
+using LaneBus.Game.Scenes;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
 
@@ -137,5 +139,27 @@ public class CameraScriptTests
         Assert.True(Vector3.Distance(start + new Vector3(2f, 0f, 1f), cloud.position) < 0.01f);
         var toCloud = Vector3.Normalize(cloud.position - head.position);
         Assert.True(Vector3.Dot(head.forward, toCloud) > 0.9999f);
+    }
+
+    [Theory]
+    // With the cluster's tank empty W does nothing, while S still brakes.
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 1f)]
+    public void An_empty_tank_on_the_cluster_leaves_W_dead_and_S_braking(float fuel, float cruise)
+    {
+        using var sim = Simulation.Start(TestTrackScene.sceneName);
+        sim.Frames(2);
+        sim.Tap(KeyCode.C);
+        var car = Scene.FindObjectOfType<CameraCar>()!;
+        car.speed = 0.5f;
+        AutomotiveGUI.current!.setFuelTarget(fuel);
+        sim.Press(KeyCode.W);
+        sim.Frames(1);
+        Assert.Equal(fuel > 0f, car.haveFuel);
+        Assert.Equal(cruise, car.engineInput);
+        sim.Release(KeyCode.W);
+        sim.Press(KeyCode.S);
+        sim.Frames(1);
+        Assert.Equal(-3f, car.engineInput);
     }
 }

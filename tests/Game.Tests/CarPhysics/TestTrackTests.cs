@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneBus.Game.CarPhysics;
+using LaneBus.Game.Dashboard;
 using LaneBus.Game.Scenes;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
@@ -127,5 +128,62 @@ public class TestTrackTests
         Assert.Equal(TestTrackScene.sceneName, sim.SceneName);
         sim.Tap(KeyCode.Escape);
         Assert.Equal("MainMenu", sim.SceneName);
+    }
+
+    [Theory]
+    // Forward, W drives; in reverse the pedals swap: S backs up and W brakes.
+    [InlineData(false, KeyCode.W, 1)]
+    [InlineData(true, KeyCode.S, -1)]
+    [InlineData(true, KeyCode.W, 0)]
+    public void The_driver_keys_drive_forwards_and_in_reverse_back_up_on_the_brake_pedal(bool reverse, KeyCode pedal, int direction)
+    {
+        using var sim = Track(out var bus);
+        sim.Seconds(1f);
+        if (reverse) sim.Tap(KeyCode.R);
+        sim.Press(pedal);
+        sim.Seconds(3f);
+        Assert.Equal(reverse ? 0 : 1, bus.CurrentGear);
+        float along = System.Numerics.Vector3.Dot(bus.GetComponent<Rigidbody>()!.velocity, bus.node.forward);
+        Assert.Equal(direction, Math.Abs(along) < 0.3f ? 0 : Math.Sign(along));
+    }
+
+    [Fact]
+    public void A_chosen_gear_is_asked_for_again_whenever_the_bus_eases_back()
+    {
+        using var sim = Track(out var bus);
+        sim.Seconds(1f);
+        sim.Tap(KeyCode.E);
+        sim.Tap(KeyCode.E);
+        Assert.Equal(2, bus.CurrentGear);
+        // Second holds for a second before third may follow.
+        sim.Seconds(1.1f);
+        int inThird = 0;
+        for (int step = 0; step < 250; step++)
+        {
+            sim.Frames(1);
+            if (bus.CurrentGear == 3) inThird++;
+            Assert.InRange(bus.CurrentGear, 2, 3);
+        }
+        // Each shift holds for a second and the fall-back lasts a tenth.
+        Assert.True(inThird > 200, $"in third for {inThird} of 250 steps");
+    }
+
+    [Fact]
+    public void The_cluster_rides_along_with_the_bus_showing_its_speed_engine_gear_and_trip()
+    {
+        using var sim = Track(out var bus);
+        sim.Seconds(1f);
+        sim.Press(KeyCode.W);
+        sim.Seconds(6f);
+        var gui = AutomotiveGUI.current!;
+        Assert.Same(bus.node, gui.car);
+        Assert.Equal(bus.CurrentSpeed, gui.speed, bus.CurrentSpeed * 0.1f);
+        // The engine filter lags; the reading heads for the car's own engine speed.
+        Assert.InRange(gui.engine, bus.MotorRPM * 0.5f, bus.MotorRPM * 1.05f);
+        Assert.Equal("1", sim.Find("Canvas/Dashboard/CarPanel/Tachometer/Gear")!.GetComponent<Text>()!.text);
+        Assert.True(gui.trip > 0.01f, $"trip {gui.trip}");
+        sim.Tap(KeyCode.R);
+        sim.Frames(2);
+        Assert.Equal("R", sim.Find("Canvas/Dashboard/CarPanel/Tachometer/Gear")!.GetComponent<Text>()!.text);
     }
 }

@@ -14,7 +14,7 @@ public class DebugToolsTests
         return sim;
     }
 
-    static string Message(Simulation sim) => sim.Find("Canvas/Messages")!.GetComponent<Text>()!.text;
+    static string Message(Simulation sim) => sim.Find("Canvas/Dashboard/ConsoleText")!.GetComponent<Text>()!.text;
 
     static void Chord(Simulation sim, KeyCode key, bool withDelete)
     {
@@ -45,13 +45,14 @@ public class DebugToolsTests
     public void The_debug_keys_act_only_while_Delete_is_held(KeyCode key, bool withDelete)
     {
         using var sim = Track();
+        string before = Message(sim);
         Chord(sim, key, withDelete);
         bool acts = withDelete;
         Assert.Equal(acts && key == KeyCode.M ? 120 : 60, Application.targetFrameRate);
         Assert.Equal(acts && key == KeyCode.Return ? 1 : 0, sim.Screenshots.Count);
-        string expected = !acts ? "" : key == KeyCode.M ? "FPS = 120" : key == KeyCode.N ? "Current FPS = " : "";
+        string expected = !acts ? before : key == KeyCode.M ? "FPS = 120" : key == KeyCode.N ? "Current FPS = " : before;
         Assert.StartsWith(expected, Message(sim));
-        if (!acts) Assert.Equal("", Message(sim));
+        if (!acts) Assert.Equal(before, Message(sim));
         // The rate of the frame the key went down in, one over its length.
         if (acts && key == KeyCode.N)
             Assert.Equal(60f, float.Parse(Message(sim)[expected.Length..], System.Globalization.CultureInfo.InvariantCulture), 0.01f);
