@@ -1,3 +1,4 @@
+using LaneBus.Game.Tools;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
@@ -28,7 +29,8 @@ public class SoundSettings : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(muteKey)) SetMuted(!muted);
+        // Delete + N is the debug tools' frame-rate read-out, not a mute.
+        if (Input.GetKeyDown(muteKey) && !DebugTools.holdsKeys) SetMuted(!muted);
     }
 
     public static float Get(string key)
