@@ -161,7 +161,7 @@ public static class DashboardArt
     public const float compassView = 0.25f;
 
     /// <summary>
-    /// A full turn of heading, marks every 10° and letters every 45°, shifted by half the window so that
+    /// A full turn of heading, marks every 5°, letters at the quarters and tens of degrees every 30°, shifted by half the window so that
     /// the texture rectangle at x = heading ÷ 360 has that heading in its middle.
     /// </summary>
     public static Texture2D compassStrip { get; } = CompassStrip();
@@ -184,20 +184,21 @@ public static class DashboardArt
         const int height = 48;
         var p = new SpritePainter(360 * perDegree, height);
         p.Fill(Color.FromHex(0x0d1117, 0.92f));
-        string[] names = ["N", "NE", "E", "SE", "S", "SW", "W", "NW"];
+        string[] names = ["N", "E", "S", "W"];
         float shift = compassView * 0.5f * 360f;
         for (int deg = 0; deg < 360; deg += 5)
         {
             float x = (deg + shift) % 360f * perDegree;
-            bool major = deg % 45 == 0;
-            float length = major ? 0f : deg % 10 == 0 ? 14f : 8f;
-            if (!major) p.Line(new Vector2(x, height - length), new Vector2(x, height), 2f, white);
-            else
-            {
-                // Painted once more a turn to each side, so a letter on the seam shows whole where the strip wraps.
-                for (int turn = -1; turn <= 1; turn++)
-                    p.Text(names[deg / 45], new Vector2(x + turn * 360f * perDegree, height * 0.5f), 28f, deg == 0 ? Color.FromHex(0xff5a1f) : white, bold: true);
-            }
+            float length = deg % 10 == 0 ? 14f : 8f;
+            if (deg % 30 != 0) p.Line(new Vector2(x, height - length), new Vector2(x, height), 2f, white);
+            if (deg % 30 != 0) continue;
+            // Letters at the quarters, tens of degrees between, as on an aircraft's compass; painted once
+            // more a turn to each side so a mark on the seam shows whole where the strip wraps.
+            bool quarter = deg % 90 == 0;
+            string mark = quarter ? names[deg / 90] : (deg / 10).ToString(CultureInfo.InvariantCulture);
+            var colour = deg == 0 ? Color.FromHex(0xff5a1f) : white;
+            for (int turn = -1; turn <= 1; turn++)
+                p.Text(mark, new Vector2(x + turn * 360f * perDegree, height * 0.45f), quarter ? 30f : 22f, colour, bold: quarter);
         }
         p.texture.wrapMode = TextureWrapMode.Repeat;
         p.texture.Apply();

@@ -307,7 +307,9 @@ public class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // Start pauses and resumes as Esc does; B only backs out of a window.
+        bool windowOpen = (settingsWindow != null && settingsWindow.activeSelf) || (pauseWindow != null && pauseWindow.activeSelf);
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadStart) || (windowOpen && Input.GetKeyDown(KeyCode.GamepadB)))
         {
             if (settingsWindow != null && settingsWindow.activeSelf) closeCancelSettingsWindow();
             else if (pauseWindow != null && pauseWindow.activeSelf) closePauseWindow();

@@ -5,8 +5,8 @@ namespace LaneBus.Game.Flow;
 
 /// <summary>
 /// The player's volumes and mute, kept in the settings store and handed to the mixer as soon as a
-/// scene starts and whenever they change; N mutes and unmutes anywhere. A stored value outside
-/// [0, 1] is brought into it, and one that is not a number counts as full volume.
+/// scene starts and whenever they change; F8 mutes and unmutes anywhere. The store holds each
+/// volume in [0, 1]; read here, a value from a store without those rules is held there too.
 /// </summary>
 public class SoundSettings : Behaviour
 {
@@ -15,17 +15,9 @@ public class SoundSettings : Behaviour
     public const string ambianceKey = "AmbianceVolume";
     public const string musicKey = "MusicVolume";
     public const string mutedKey = "SoundMuted";
-    public const KeyCode muteKey = KeyCode.N;
+    public const KeyCode muteKey = KeyCode.F8;
 
-    static readonly string[] volumeKeys = [masterKey, effectsKey, ambianceKey, musicKey];
-
-    protected override void Awake()
-    {
-        // A broken value is mended in the store too, so that no later save writes it back.
-        foreach (var key in volumeKeys)
-            if (Prefs.HasKey(key) && !Prefs.GetFloat(key, 1f).Equals(Get(key))) Prefs.SetFloat(key, Get(key));
-        Apply();
-    }
+    protected override void Awake() => Apply();
 
     protected override void Update()
     {

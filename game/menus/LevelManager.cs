@@ -36,7 +36,7 @@ public class LevelManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) loadHorseSelect();
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) loadHorseSelect();
     }
 
     public void resetLevelButtons()

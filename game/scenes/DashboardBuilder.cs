@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneBus.Game.Art;
 using LaneBus.Game.Dashboard;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Sounds;
 using LaneBus.Game.Tools;
 using LaneBus.Platform;
@@ -15,10 +16,10 @@ namespace LaneBus.Game.Scenes;
 /// idle, so a full tank lasts about two and a half minutes of hard sprinting and a level of one to
 /// three minutes needs at most one stop. The cluster, its data console, the console line and the
 /// buttons stand on the left below the top panel; the rear mirror at the top centre; the map on the
-/// right below the camera button. The dashboard's sound player owns the one engine note of the bus
-/// (the bus template's own engine stands down while a cluster drives one). The signal arrows blink
+/// right below the camera button. One engine note serves: the bus's own engine, with its idle, drive
+/// and load loops, so the cluster is given no engine source of its own. The signal arrows blink
 /// through a FlashImg each and the tick loops on the player's source. Keys: F lamps, Q and T the
-/// left and right signals (E is the horn), H hazard, R trip reset, M map, N mirror, V data console,
+/// left and right signals (E is the horn), H hazard, R trip reset, M map, B mirror (N is the mute key), V data console,
 /// K compass (C is the camera), = and − zoom, Backspace resets the zoom, J the whole panel,
 /// Page Up and Page Down the gears.
 /// </summary>
@@ -31,7 +32,7 @@ static class DashboardBuilder
     const float smallDialSize = 74f;
     const int digitHeight = 22;
     const int digitWidth = 15;
-    static readonly Vector2 mirrorSize = new(300f, 76f);
+    static readonly Vector2 mirrorSize = new(280f, 68f);
     static readonly Vector2 mapSize = new(180f, 116f);
 
     // Painted on the first game scene and kept, as every sprite of the HUD is.
@@ -41,8 +42,9 @@ static class DashboardBuilder
     {
         var root = Ui.Fill(canvas, "Dashboard").node;
         var gui = root.AddComponent<AutomotiveGUI>();
+        root.AddComponent<OutOfFuel>();
         Tune(gui);
-        Sounds(root, gui);
+        Sounds(root);
 
         var panel = Ui.Image(root, "CarPanel", Ui.topLeft, new Vector2(left, clusterTop), clusterSize, Sprites.RoundedRect(clusterSize.X, clusterSize.Y, 40f), DashboardArt.bezel);
         Backlit(panel, DashboardArt.bezel, DashboardArt.bezelNight);
@@ -85,7 +87,7 @@ static class DashboardBuilder
         gui.tripAmplitude = 0.001f;
     }
 
-    static void Sounds(Node root, AutomotiveGUI gui)
+    static void Sounds(Node root)
     {
         var player = root.AddComponent<SndPlayer>();
         var tick = Parts.Sound(root, 0.6f);
@@ -93,12 +95,6 @@ static class DashboardBuilder
         player.som = tick;
         player.sounds = DashboardSounds.all;
         player.volume = 0.8f;
-
-        var engine = Parts.Child(root, "EngineSound", Vector3.Zero);
-        var source = Parts.Sound(engine, 0.5f);
-        source.clip = GameSounds.busEngineLoop;
-        source.loop = true;
-        gui.EngineAS = source;
     }
 
     static void Backlit(Graphic graphic, Color day, Color night)
@@ -254,7 +250,7 @@ static class DashboardBuilder
         Label(n, "TripCaption", new Vector2(30f, -22f), new Vector2(50f, 30f), "TRIP", 14, DashboardArt.lcdText);
         gui.tripRollDigit = Digits(n, "TripDigits", new Vector2(104f, -22f), 5, true);
         Label(n, "TripUnit", new Vector2(160f, -22f), new Vector2(30f, 30f), "km", 14, DashboardArt.lcdText, bold: false);
-        Label(n, "FlowCaption", new Vector2(205f, -22f), new Vector2(50f, 30f), "FUEL", 14, DashboardArt.lcdText);
+        Label(n, "FlowCaption", new Vector2(205f, -22f), new Vector2(50f, 30f), "FLOW", 14, DashboardArt.lcdText);
         gui.fuelFlowTxt = Label(n, "FuelFlow", new Vector2(248f, -22f), new Vector2(44f, 30f), "0.0", 16, Color.white);
         gui.headingTxt = Label(n, "Heading", new Vector2(300f, -22f), new Vector2(46f, 30f), "000", 16, Color.white);
         Label(n, "HeadingUnit", new Vector2(326f, -18f), new Vector2(10f, 20f), "°", 14, DashboardArt.lcdText, bold: false);
@@ -289,7 +285,7 @@ static class DashboardBuilder
         camera.farClipPlane = 160f;
         camera.backgroundColor = Palette.sky;
         camera.depth = -1f;
-        camera.targetTexture = new RenderTexture(384, 96);
+        camera.targetTexture = new RenderTexture(384, 94);
         cameraNode.AddComponent<RearMirror>();
         view.texture = camera.targetTexture;
         // Shown mirrored left to right, as a driver sees the road behind.
@@ -365,7 +361,7 @@ static class DashboardBuilder
             (KeyCode.H, nameof(AutomotiveGUI.toggleFlasher)),
             (KeyCode.R, nameof(AutomotiveGUI.resetTrip)),
             (KeyCode.M, nameof(AutomotiveGUI.toogleMap)),
-            (KeyCode.N, nameof(AutomotiveGUI.toogleMirror)),
+            (KeyCode.B, nameof(AutomotiveGUI.toogleMirror)),
             (KeyCode.V, nameof(AutomotiveGUI.toogleDataConsole)),
             (KeyCode.K, nameof(AutomotiveGUI.toogleCompass)),
             (KeyCode.Equals, nameof(AutomotiveGUI.mapZoomIn)),

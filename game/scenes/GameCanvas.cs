@@ -215,55 +215,61 @@ static class GameCanvas
     {
         var window = Ui.Window(canvas, "PauseWindow");
         var bg = Bg(window, "PAUSED", new Vector2(980f, 480f));
-        // The buttons on the left, the sound on the right.
-        const float x = -230f;
+        // The sound on the left, the buttons on the right.
+        const float x = 230f;
         WideButton(bg, "CloseButton", 100f, "RESUME", UiPalette.go, Sprites.play, x);
         WideButton(bg, "RestartButton", 15f, "RESTART", UiPalette.neutral, Sprites.restart, x);
         WideButton(bg, "SettingsButton", -70f, "SETTINGS", UiPalette.panelLight, Sprites.cog, x);
         WideButton(bg, "SelectHorseButton", -155f, "CHANGE BUS", UiPalette.panelLight, Sprites.home, x);
-        SoundRows(bg, new Vector2(230f, -25f));
+        SoundRows(bg, new Vector2(-230f, -25f));
         window.SetActive(false);
     }
+
+    /// <summary>Settings rows stand this far apart; the window grows with their number.</summary>
+    const float settingsRowPitch = 58f;
+    /// <summary>From the window's top edge to the first row: room for the title.</summary>
+    const float settingsHeader = 150f;
+    /// <summary>From the last row to the window's bottom edge: room for APPLY and CANCEL.</summary>
+    const float settingsFooter = 130f;
+    const float settingsLabelX = -300f;
+    const float settingsControlX = 90f;
 
     static void SettingsWindow(Node canvas)
     {
         var window = Ui.Window(canvas, "SettingsWindow");
-        var bg = Bg(window, "SETTINGS", new Vector2(900f, 620f));
-        // The settings rows live directly under the window, as the game looks them up there.
+        // The rows live directly under the window, as the game looks them up there. Each entry builds
+        // one row at the height it is given: a new setting is one more entry, and the window grows to fit.
+        Action<float>[] rows =
+        [
+            y =>
+            {
+                var sensitivity = SliderRow(window, "Steering sensitivity", "SteeringSensitivitySlider", y, SavedKeys.minSensitivity, SavedKeys.maxSensitivity, wholeNumbers: false);
+                // Snap to one decimal before anyone else hears of the change.
+                sensitivity.onValueChanged.AddListener(v => sensitivity.SetValueWithoutNotify(MathF.Round(v * 10f) / 10f));
+            },
+            y => SliderRow(window, "Traffic density", "TrafficDensitySlider", y, SavedKeys.minTrafficDensity, SavedKeys.maxTrafficDensity, wholeNumbers: true),
+            y => SliderRow(window, "Draw distance", "DrawDistanceSlider", y, SavedKeys.minDrawDistance, SavedKeys.maxDrawDistance, wholeNumbers: true),
+            y => ToggleRow(window, "Speed units", "SpeedDisplayToggleGroup", y, 0, ("kmhToggle", "km/h"), ("mphToggle", "mph")),
+            y => ToggleRow(window, "Steering", "ControlTypeToggleGroup", y, 1, ("TiltToggle", "Tilt"), ("ButtonToggle", "Buttons"), ("SteeringWheelToggle", "Wheel")),
+            y =>
+            {
+                Row(window, "Display", y);
+                Ui.Toggle(window, "ShadowsToggle", new Vector2(settingsControlX - 120f, y), "Shadows", null);
+                Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(settingsControlX + 70f, y), "Full screen", null);
+                Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 260f, y), "Vsync", null);
+            },
+        ];
+        float height = settingsHeader + (rows.Length - 1) * settingsRowPitch + settingsFooter;
+        var bg = Bg(window, "SETTINGS", new Vector2(900f, height));
         bg.name = "Panel";
+        float top = height * 0.5f;
+        for (int i = 0; i < rows.Length; i++) rows[i](top - settingsHeader + 30f - i * settingsRowPitch);
 
-        float labelX = -300f;
-        Row(window, "Steering sensitivity", labelX, 170f);
-        var sensitivity = Ui.Slider(window, "SteeringSensitivitySlider", new Vector2(90f, 170f), 360f, SavedKeys.minSensitivity, SavedKeys.maxSensitivity, wholeNumbers: false);
-        // Snap to one decimal before anyone else hears of the change.
-        sensitivity.onValueChanged.AddListener(v => sensitivity.SetValueWithoutNotify(MathF.Round(v * 10f) / 10f));
-        Row(window, "Traffic density", labelX, 110f);
-        Ui.Slider(window, "TrafficDensitySlider", new Vector2(90f, 110f), 360f, SavedKeys.minTrafficDensity, SavedKeys.maxTrafficDensity, wholeNumbers: true);
-        Row(window, "Draw distance", labelX, 50f);
-        Ui.Slider(window, "DrawDistanceSlider", new Vector2(90f, 50f), 360f, SavedKeys.minDrawDistance, SavedKeys.maxDrawDistance, wholeNumbers: true);
+        SoundPage(window, top);
 
-        Row(window, "Speed units", labelX, -20f);
-        var speedGroupNode = Ui.Rect(window, "SpeedDisplayToggleGroup", Ui.center, new Vector2(90f, -20f), new Vector2(420f, 50f)).node;
-        var speedGroup = speedGroupNode.AddComponent<ToggleGroup>();
-        Ui.Toggle(speedGroupNode, "kmhToggle", new Vector2(-100f, 0f), "km/h", speedGroup).isOn = true;
-        Ui.Toggle(speedGroupNode, "mphToggle", new Vector2(110f, 0f), "mph", speedGroup);
-
-        Row(window, "Steering", labelX, -85f);
-        var controlGroupNode = Ui.Rect(window, "ControlTypeToggleGroup", Ui.center, new Vector2(90f, -85f), new Vector2(620f, 50f)).node;
-        var controlGroup = controlGroupNode.AddComponent<ToggleGroup>();
-        Ui.Toggle(controlGroupNode, "TiltToggle", new Vector2(-180f, 0f), "Tilt", controlGroup);
-        Ui.Toggle(controlGroupNode, "ButtonToggle", new Vector2(0f, 0f), "Buttons", controlGroup).isOn = true;
-        Ui.Toggle(controlGroupNode, "SteeringWheelToggle", new Vector2(200f, 0f), "Wheel", controlGroup);
-
-        Row(window, "Display", labelX, -150f);
-        Ui.Toggle(window, "ShadowsToggle", new Vector2(-30f, -150f), "Shadows", null);
-        Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(160f, -150f), "Full screen", null);
-        Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(350f, -150f), "Vsync", null);
-
-        SoundPage(window);
-
-        Ui.Button(window, "ApplyButton", Ui.center, new Vector2(140f, -240f), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
-        Ui.Button(window, "CancelButton", Ui.center, new Vector2(-140f, -240f), new Vector2(240f, 70f), UiPalette.stop, "CANCEL", fontSize: 30);
+        float buttonsY = -top + 70f;
+        Ui.Button(window, "ApplyButton", Ui.center, new Vector2(140f, buttonsY), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
+        Ui.Button(window, "CancelButton", Ui.center, new Vector2(-140f, buttonsY), new Vector2(240f, 70f), UiPalette.stop, "CANCEL", fontSize: 30);
         window.SetActive(false);
     }
 
@@ -271,12 +277,12 @@ static class GameCanvas
     /// The settings window has no room left for the sound rows: they take the place of the other
     /// rows on a page of their own, which the SOUND button beside the title turns to and back.
     /// </summary>
-    static void SoundPage(Node window)
+    static void SoundPage(Node window, float top)
     {
         var page = Ui.Rect(window, "SoundPage", Ui.center, Vector2.Zero, new Vector2(860f, 400f)).node;
         SoundRows(page, Vector2.Zero);
         page.SetActive(false);
-        var button = Ui.Button(window, "SoundButton", Ui.center, new Vector2(345f, 255f), new Vector2(170f, 56f), UiPalette.panelLight, "SOUND", fontSize: 24);
+        var button = Ui.Button(window, "SoundButton", Ui.center, new Vector2(345f, top - 55f), new Vector2(170f, 56f), UiPalette.panelLight, "SOUND", fontSize: 24);
         var caption = button.node.GetComponentInChildren<Text>(true);
         string[] kept = ["Panel", "SoundPage", "SoundButton", "ApplyButton", "CancelButton"];
         button.onClick.AddListener(() =>
@@ -311,12 +317,32 @@ static class GameCanvas
             Ui.Label(block, rows[i].caption + " Label", Ui.center, new Vector2(labelX, y), new Vector2(150f, 44f), rows[i].caption, 24, UiPalette.textDim, TextAnchor.MiddleLeft);
             Ui.Slider(block, rows[i].key + "Slider", new Vector2(sliderX, y), 200f, 0f, 100f, wholeNumbers: true);
         }
-        Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (N)", null);
+        Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (F8)", null);
         block.AddComponent<SoundSettingsPanel>();
     }
 
-    static void Row(Node parent, string caption, float x, float y) =>
-        Ui.Label(parent, caption + " Label", Ui.center, new Vector2(x, y), new Vector2(260f, 50f), caption, 26, UiPalette.textDim, TextAnchor.MiddleLeft);
+    static Slider SliderRow(Node window, string caption, string name, float y, float min, float max, bool wholeNumbers)
+    {
+        Row(window, caption, y);
+        return Ui.Slider(window, name, new Vector2(settingsControlX, y), 360f, min, max, wholeNumbers);
+    }
+
+    /// <summary>A row of radio buttons with the one at <paramref name="on"/> chosen, spaced so that their boxes never share room.</summary>
+    static void ToggleRow(Node window, string caption, string name, float y, int on, params (string name, string caption)[] toggles)
+    {
+        const float spacing = 210f;
+        Row(window, caption, y);
+        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(spacing * toggles.Length, 50f)).node;
+        var group = node.AddComponent<ToggleGroup>();
+        for (int i = 0; i < toggles.Length; i++)
+        {
+            float x = (i - (toggles.Length - 1) * 0.5f) * spacing;
+            Ui.Toggle(node, toggles[i].name, new Vector2(x, 0f), toggles[i].caption, group).isOn = i == on;
+        }
+    }
+
+    static void Row(Node parent, string caption, float y) =>
+        Ui.Label(parent, caption + " Label", Ui.center, new Vector2(settingsLabelX, y), new Vector2(260f, 50f), caption, 26, UiPalette.textDim, TextAnchor.MiddleLeft);
 
     static void LevelEndWindow(Node canvas)
     {

@@ -20,8 +20,8 @@ static class GameScene
     public const float cameraFar = 300f;
 
     /// <summary>
-    /// One-shots of one clip the sound manager lets overlap while driving: the earned-coin counter
-    /// asks for a coin every 50 ms and the ear should hear each tick, not a wall of them.
+    /// One-shots of one clip a sound manager lets overlap: the earned-coin counter asks for a coin
+    /// every 50 ms and the ear should hear each tick, not a wall of them.
     /// </summary>
     public const int voicesPerClip = 3;
 

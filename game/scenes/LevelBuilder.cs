@@ -36,6 +36,8 @@ static class LevelBuilder
     static Mesh? gasStation;
     static Mesh? barrierPost;
     static Mesh? barrierBoom;
+    static Mesh? pumpLaneMarking;
+    const float pumpLaneLength = 14f;
     /// <summary>On dry land, the tile whose right side is a filling station instead of a city block.</summary>
     const int forecourtTile = 6;
     static readonly Dictionary<(int seed, int tile), (Mesh left, Mesh right)> blocks = new();
@@ -163,6 +165,12 @@ static class LevelBuilder
         Parts.Render(boom, barrierBoom ??= CityMeshes.BarrierBoom(), Materials.city);
         Parts.Box(boom, new Vector3(2.1f, 0f, 0f), new Vector3(4.2f, 0.2f, 0.2f));
         boom.AddComponent<AutoBarrier>();
+
+        // The pump lane: the kerb lane alongside the forecourt, painted yellow.
+        var pumpLane = Trigger(tile, "PumpLane", new Vector3(kerbLaneX, 2f, 40f), new Vector3(laneWidth - 0.5f, 4f, pumpLaneLength), "Untagged").node;
+        var paint = Parts.Child(pumpLane, "Marking", new Vector3(0f, -1.98f, 0f));
+        Parts.Render(paint, pumpLaneMarking ??= new MeshBuilder().Box(new Vector3(laneWidth - 0.6f, 0.02f, pumpLaneLength), Palette.signYellow).ToMesh("PumpLane"), Materials.city);
+        pumpLane.AddComponent<FuelStop>();
     }
 
     static BoxCollider Trigger(Node parent, string name, Vector3 position, Vector3 size, string tag)

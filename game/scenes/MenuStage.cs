@@ -54,7 +54,7 @@ static class MenuStage
     public static void Sounds()
     {
         var node = new Node("SoundManager");
-        Parts.Sound(node);
+        Parts.Sound(node).voicesPerClip = GameScene.voicesPerClip;
         node.AddComponent<SoundSettings>();
         Parts.Loop(Parts.Child(node, "Music", Vector3.Zero), GameSounds.menuMusic, musicVolume, AudioCategory.Music);
         var sounds = node.AddComponent<SoundManager>();

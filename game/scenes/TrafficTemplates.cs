@@ -104,6 +104,8 @@ static class TrafficTemplates
             Parts.Render(wheels[i], m.wheel, Materials.vehicle);
         }
         driver.wheels = wheels;
+        driver.leftIndicator = Indicator(root, m.size, -1f);
+        driver.rightIndicator = Indicator(root, m.size, 1f);
 
         // 1.8 m out on either side: a bus overtaking in the next lane scores only when it passes close.
         // Tall enough to catch a hopping bus, it lies over the car's front half and beyond, so that a
@@ -124,6 +126,22 @@ static class TrafficTemplates
         }
         return root;
     });
+
+    /// <summary>
+    /// Big amber lamps at the front and rear corners, standing out from the body so the chase view
+    /// sees them blink from behind and above. Hidden until the car signals.
+    /// </summary>
+    static Node Indicator(Node root, Vector3 size, float side)
+    {
+        var lamps = Parts.Child(root, side < 0f ? "LeftIndicator" : "RightIndicator", Vector3.Zero);
+        float x = side * (size.X * 0.5f + 0.05f);
+        var lamp = Cached("indicator", () => new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 0.6f), Palette.indicator, MeshBuilder.At(Vector3.Zero), glow: 1f).ToMesh("Indicator"));
+        Parts.Render(Parts.Child(lamps, "Rear", new Vector3(x, size.Y * 0.55f, -size.Z * 0.5f + 0.3f)), lamp, Materials.vehicle);
+        Parts.Render(Parts.Child(lamps, "Front", new Vector3(x, size.Y * 0.45f, size.Z * 0.5f - 0.3f)), lamp, Materials.vehicle);
+        Parts.Render(Parts.Child(lamps, "Roof", new Vector3(side * size.X * 0.3f, size.Y + 0.08f, -size.Z * 0.3f)), lamp, Materials.vehicle);
+        lamps.SetActive(false);
+        return lamps;
+    }
 
     static Mesh Combined(string name, VehicleModel m)
     {

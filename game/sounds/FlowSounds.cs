@@ -61,7 +61,8 @@ static class FlowSounds
             var ping = Bell(Between(ref random, 3000f, 7000f), 0.12f, Between(ref random, 0.015f, 0.04f));
             Synth.Place(samples, ping, at, 0.25f * (1f - at));
         }
-        return Fade(samples, 0.001f, 0.05f);
+        // Driven hard into saturation: denser, so that at the same peak it is the loudest thing in the game.
+        return Fade(Saturate(Synth.Normalize(samples, 1f), 3f), 0.001f, 0.05f);
     }
 
     public static float[] Hint()

@@ -25,7 +25,7 @@ public static class GameSounds
     public static AudioClip levelCompleted => levelCompletedClip ??= Clip("levelCompleted", FlowSounds.LevelCompleted(), effects + 8f);
     public static AudioClip levelFailed => levelFailedClip ??= Clip("levelFailed", FlowSounds.LevelFailed(), effects + 8f);
     public static AudioClip drop => dropClip ??= Clip("drop", FlowSounds.Drop(), effects);
-    public static AudioClip crash => crashClip ??= Clip("crash", FlowSounds.Crash(), effects + 10f);
+    public static AudioClip crash => crashClip ??= Clip("crash", FlowSounds.Crash(), effects + 13f);
     public static AudioClip hint => hintClip ??= Clip("hint", FlowSounds.Hint(), effects - 4f);
     public static AudioClip click => clickClip ??= Clip("click", FlowSounds.Click(), effects);
     public static AudioClip reward => rewardClip ??= Clip("reward", FlowSounds.Reward(), effects + 2f);

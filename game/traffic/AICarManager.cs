@@ -21,6 +21,14 @@ public class AICarManager : Behaviour
     public float emissionAnimationInterval;
     public float speed = 10f;
     public Node[] wheels = [];
+    /// <summary>Amber lamps on each side, blinking while the car signals a lane change that way.</summary>
+    public Node? leftIndicator;
+    public Node? rightIndicator;
+    /// <summary>A lane change signals this long before the car starts to slide, seconds.</summary>
+    public float indicatorLead = 0.8f;
+    /// <summary>A signal that no slide follows (the way was shut) goes out after this long.</summary>
+    public float indicatorTimeout = 2.5f;
+    public const float indicatorPeriod = 0.5f;
 
     bool openTheWay;
     bool emissionAnimationActive;
@@ -44,6 +52,9 @@ public class AICarManager : Behaviour
     bool bRightCol;
     bool bLeftCol;
     float dist = 99999f;
+    int signalSide;
+    float signalSince;
+    float slideStart;
 
     static readonly Collider[] nearby = new Collider[128];
     static readonly Color lit = new(1f, 1f, 1f, 1f);
@@ -59,7 +70,8 @@ public class AICarManager : Behaviour
         emissionAnimationInterval = isEmergency ? 0.1f : 0.5f;
         bRightCol = bLeftCol = soundPlayed = isBraking = bMoveLeft = bMoveRight = false;
         openTheWay = emissionAnimationActive = crashAnimation = stoppedDuetoCrash = isKinematic = false;
-        slideTime = nextSlideTime = warningTime = 0f;
+        slideTime = nextSlideTime = warningTime = slideStart = signalSince = 0f;
+        signalSide = 0;
         dist = 99999f;
         nextUpdateTime = Time.time + 10f;
         audioSource = GetComponent<AudioSource>();
@@ -103,11 +115,16 @@ public class AICarManager : Behaviour
         bool canSlideRight = bMoveRight && !bRightCol;
         if (slideTime < Time.time || !(canSlideLeft || canSlideRight))
         {
+            if (bMoveLeft || bMoveRight) signalSide = 0;
             bMoveLeft = bMoveRight = false;
             slideTime = 0f;
         }
-        else if (canSlideLeft) node.position -= node.right * 1.6f * dt;
-        else node.position += node.right * 1.6f * dt;
+        else if (Time.time >= slideStart)
+        {
+            if (canSlideLeft) node.position -= node.right * 1.6f * dt;
+            else node.position += node.right * 1.6f * dt;
+        }
+        if (signalSide != 0 && !bMoveLeft && !bMoveRight && Time.time > signalSince + indicatorTimeout) signalSide = 0;
 
         RandomLaneChange();
 
@@ -147,19 +164,48 @@ public class AICarManager : Behaviour
 
     void startMoveLeft()
     {
-        if (bLeftCol) return;
+        if (bLeftCol)
+        {
+            if (signalSide < 0) signalSide = 0;
+            return;
+        }
         bMoveLeft = true;
         bRightCol = false;
-        slideTime = Time.time + Rand.Range(1f, 3f);
+        slideTime = WindUp(-1) + Rand.Range(1f, 3f);
     }
 
     void startMoveRight()
     {
-        if (bRightCol) return;
+        if (bRightCol)
+        {
+            if (signalSide > 0) signalSide = 0;
+            return;
+        }
         bMoveRight = true;
         bLeftCol = false;
-        slideTime = Time.time + Rand.Range(1f, 3f);
+        slideTime = WindUp(1) + Rand.Range(1f, 3f);
     }
+
+    /// <summary>
+    /// Lights the indicator on that side (unless it already blinks) and returns when the slide may
+    /// begin: the same slide, only shifted, so that other drivers see it coming.
+    /// </summary>
+    float WindUp(int side)
+    {
+        Signal(side);
+        slideStart = MathF.Max(Time.time, signalSince + indicatorLead);
+        return slideStart;
+    }
+
+    void Signal(int side)
+    {
+        if (signalSide == side) return;
+        signalSide = side;
+        signalSince = Time.time;
+    }
+
+    /// <summary>−1 while the car signals or slides to its left, 1 to its right, 0 otherwise: what its indicator shows.</summary>
+    public int signalling => signalSide;
 
     void resetPosition(Node reference)
     {
@@ -178,12 +224,22 @@ public class AICarManager : Behaviour
         var towardsBus = LocalDirection(bus.position);
         if (towardsBus.X < -0.2f || towardsBus.X > 0.2f) return;
         float x = node.position.X, rx = reference.position.X;
-        if (x < rx) Invoke(nameof(startMoveRight), Rand.Range(0.5f, 1.5f));
-        else if (x > rx) Invoke(nameof(startMoveLeft), Rand.Range(0.5f, 1.5f));
+        // The indicator answers the horn at once; the slide follows as before.
+        if (x < rx)
+        {
+            Signal(1);
+            Invoke(nameof(startMoveRight), Rand.Range(0.5f, 1.5f));
+        }
+        else if (x > rx)
+        {
+            Signal(-1);
+            Invoke(nameof(startMoveLeft), Rand.Range(0.5f, 1.5f));
+        }
     }
 
     public void startCrashAnimation(float carStopDuration, float soundEffectInterval, float emmisionAnimationDuration)
     {
+        signalSide = 0;
         crashAnimation = true;
         stoppedDuetoCrash = true;
         Invoke(nameof(stopCrashAnimation), carStopDuration);
@@ -253,6 +309,14 @@ public class AICarManager : Behaviour
         }
         if (emissionAnimationActive && isEmergency) warnOtherCars();
         emissionAnimation();
+        bool lit = signalSide != 0 && (Time.time - signalSince) % indicatorPeriod < indicatorPeriod * 0.5f;
+        ShowLamp(leftIndicator, lit && signalSide < 0);
+        ShowLamp(rightIndicator, lit && signalSide > 0);
+    }
+
+    static void ShowLamp(Node? lamp, bool on)
+    {
+        if (lamp != null && lamp.activeSelf != on) lamp.SetActive(on);
     }
 
     void emissionAnimation()

@@ -18,6 +18,8 @@ public class RoadGenerator : Behaviour
     public int maxAICars = 30;
     /// <summary>When set, each car starts in the middle of the lane its random x falls in, lanes of this width either side of the centre line.</summary>
     public float laneWidth;
+    /// <summary>Each car's cruise speed is its template's times this.</summary>
+    public float speedShare = 1f;
     /// <summary>The density setting never thins the traffic below this many cars, so that close passes stay possible.</summary>
     public int fewestAICars = 2;
 
@@ -108,6 +110,7 @@ public class RoadGenerator : Behaviour
         var driver = car.GetComponent<AICarManager>();
         if (driver == null) return;
         driver.setStartPoint(startPoint);
+        driver.speed *= speedShare;
         if (laneWidth > 0f)
         {
             // The cursor keeps its random x; only the car moves to the middle of that lane.

@@ -62,10 +62,12 @@ public class BusEngine : Behaviour
         bool idle = animator?.GetBool("Idle") ?? true;
         bool sprinting = !idle && horse.isSprinting();
         float target = idle ? 0.55f : sprinting ? 0.8f + 0.55f * share : 0.7f + 0.45f * share;
-        pitch += (target - pitch) * Math.Clamp(2f * Time.deltaTime, 0f, 1f);
+        // Real time: paused, the engine still settles to its idle.
+        float dt = Time.unscaledDeltaTime;
+        pitch += (target - pitch) * Math.Clamp(2f * dt, 0f, 1f);
         source.pitch = pitch;
 
-        float blend = Math.Clamp(blendRate * Time.deltaTime, 0f, 1f);
+        float blend = Math.Clamp(blendRate * dt, 0f, 1f);
         idleShare += ((idle && idleSource != null ? 1f : 0f) - idleShare) * blend;
         loadShare += ((sprinting ? 1f : 0f) - loadShare) * blend;
         source.volume = driveVolume * (1f - idleShare) * (1f + (loadBoost - 1f) * loadShare);

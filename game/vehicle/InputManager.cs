@@ -84,8 +84,10 @@ public class InputManager : Behaviour
     protected override void Update()
     {
         var game = GameManager.ins;
-        if (game == null || game.gameState != GameManager.GameState.Running) return;
-        var horse = game.horse;
+        // While the bus drives the d-pad steers; in windows it moves between the buttons.
+        UI.sendNavigationEvents = game == null || game.gameState != GameManager.GameState.Running;
+        if (UI.sendNavigationEvents) return;
+        var horse = game!.horse;
         switch (controlType)
         {
             case 2:
@@ -138,11 +140,16 @@ public class InputManager : Behaviour
     void DriveByKeys(Horse? horse)
     {
         if (horse == null) return;
-        if (Input.GetKeyDown(KeyCode.Space)) horse.OnStartJump();
-        if (Input.GetKeyDown(KeyCode.W)) horse.OnStartSprint();
-        if (Input.GetKeyUp(KeyCode.W)) horse.OnStopSprint();
-        if (Input.GetKeyUp(KeyCode.E)) GameManager.ins.Horn();
+        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.GamepadA)) horse.OnStartJump();
+        if (Input.GetKeyDown(KeyCode.W) || Input.GetKeyDown(KeyCode.GamepadRightTrigger)) horse.OnStartSprint();
+        if (Input.GetKeyUp(KeyCode.W) || Input.GetKeyUp(KeyCode.GamepadRightTrigger)) horse.OnStopSprint();
+        if (Input.GetKeyUp(KeyCode.E) || Input.GetKeyUp(KeyCode.GamepadX)) GameManager.ins.Horn();
+        // The left trigger is the brake pedal held down.
+        if (Input.GetKeyDown(KeyCode.GamepadLeftTrigger)) Scene.FindObjectOfType<BrakePedal>()?.OnBrakePedalPressed();
+        if (Input.GetKeyUp(KeyCode.GamepadLeftTrigger)) Scene.FindObjectOfType<BrakePedal>()?.OnBrakePedalReleased();
     }
+
+    protected override void OnDisable() => UI.sendNavigationEvents = true;
 
     void SteerByTilt(Horse? horse)
     {

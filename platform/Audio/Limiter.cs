@@ -16,7 +16,8 @@ sealed class Limiter
     /// <summary>The time constant of the gain's return to unity, in seconds.</summary>
     const float release = 0.15f;
 
-    static readonly float releaseStep = 1f - MathF.Exp(-1f / (release * Mixer.sampleRate));
+    // Doubles: a float's last bit near 1 is coarser than a step of this slow release.
+    static readonly double releaseStep = 1 - Math.Exp(-1.0 / (release * Mixer.sampleRate));
 
     readonly float[] delayedLeft = new float[lookAhead];
     readonly float[] delayedRight = new float[lookAhead];
@@ -25,9 +26,9 @@ sealed class Limiter
     readonly long[] minimaAt = new long[lookAhead];
     int minimaHead, minimaCount;
     // The envelope's last lookAhead values and their sum, for the smoothing average.
-    readonly float[] envelopes = new float[lookAhead];
+    readonly double[] envelopes = new double[lookAhead];
     double envelopeSum = lookAhead;
-    float envelope = 1f;
+    double envelope = 1;
     long count;
 
     public Limiter() => Reset();
@@ -42,7 +43,7 @@ sealed class Limiter
             PushMinimum(peak > ceiling ? ceiling / peak : 1f);
             float wanted = minima[minimaHead];
             envelope = wanted < envelope ? wanted : envelope + (wanted - envelope) * releaseStep;
-            if (envelope > 0.99999f) envelope = 1f;
+            if (envelope > 0.99999) envelope = 1;
 
             int slot = (int)(count % lookAhead);
             envelopeSum += envelope - envelopes[slot];
@@ -78,9 +79,9 @@ sealed class Limiter
     {
         Array.Clear(delayedLeft);
         Array.Clear(delayedRight);
-        Array.Fill(envelopes, 1f);
+        Array.Fill(envelopes, 1.0);
         envelopeSum = lookAhead;
-        envelope = 1f;
+        envelope = 1;
         minimaHead = minimaCount = 0;
         count = 0;
     }

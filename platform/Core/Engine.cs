@@ -348,6 +348,7 @@ public static class Engine
         Physics.gravity = Physics.defaultGravity;
         Application.Reset();
         QualitySettings.Reset();
+        UI.sendNavigationEvents = true;
         SceneManager.Reset();
         Debug.logEnabled = true;
         Notice.Reset();

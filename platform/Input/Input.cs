@@ -45,7 +45,7 @@ public static class Input
         }
     }
 
-    /// <summary>The smoothed axis in [−1, 1]: keys ramp towards their value, the gamepad stick reads directly.</summary>
+    /// <summary>The smoothed axis in [−1, 1]: keys and the d-pad ramp towards their value, the gamepad stick reads directly.</summary>
     public static float GetAxis(string axisName)
     {
         CheckAxis(axisName);
@@ -126,8 +126,8 @@ public static class Input
 
     static void SampleAxis()
     {
-        float right = held[(int)KeyCode.D] || held[(int)KeyCode.RightArrow] ? 1f : 0f;
-        float left = held[(int)KeyCode.A] || held[(int)KeyCode.LeftArrow] ? 1f : 0f;
+        float right = held[(int)KeyCode.D] || held[(int)KeyCode.RightArrow] || held[(int)KeyCode.GamepadRight] ? 1f : 0f;
+        float left = held[(int)KeyCode.A] || held[(int)KeyCode.LeftArrow] || held[(int)KeyCode.GamepadLeft] ? 1f : 0f;
         keyAxisRaw = right - left;
 
         // Scaled frame time, as that engine family does: a paused game freezes the axis where it is.

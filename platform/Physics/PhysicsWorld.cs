@@ -21,7 +21,8 @@ sealed class PhysicsWorld : EngineModule
     // Jitter2 damps every step by default; bodies here have no linear drag and a little angular drag.
     const float angularDamping = 0.0005f;
 
-    public readonly World world = new();
+    /// <summary>A fresh Jitter2 world for every scene: its broad phase keeps a random generator and pools from step to step.</summary>
+    public World world { get; private set; } = NewWorld();
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> statics = new();
     readonly List<WheelCollider> wheels = new();
@@ -39,10 +40,11 @@ sealed class PhysicsWorld : EngineModule
 
     PhysicsWorld()
     {
-        world.BroadPhaseFilter = new SolidPairFilter();
         acceptProxy = AcceptProxy;
         acceptHit = AcceptHit;
     }
+
+    static World NewWorld() => new() { BroadPhaseFilter = new SolidPairFilter() };
 
     void Join()
     {
@@ -372,7 +374,10 @@ sealed class PhysicsWorld : EngineModule
         bodies.Clear();
         statics.Clear();
         wheels.Clear();
-        world.Clear();
+        var gravity = world.Gravity;
+        world.Dispose();
+        world = NewWorld();
+        world.Gravity = gravity;
     }
 
     // ---- queries ----

@@ -5,13 +5,16 @@ using RlColor = Raylib_cs.Color;
 
 namespace LaneBus.Platform.Raylib;
 
-/// <summary>The engine's own notice to the player: a small dark strip at the foot of the window, over everything.</summary>
+/// <summary>
+/// The engine's own notice to the player: one small line in a dark strip along the top edge of the
+/// window, above where any canvas puts its panels, so that it covers no control.
+/// </summary>
 static class NoticeBar
 {
-    /// <summary>Text height and margins in reference pixels (1280×720), scaled with the window like the canvases.</summary>
-    const float textSize = 20f;
-    const float padding = 10f;
-    const float fromBottom = 8f;
+    /// <summary>Sizes in reference pixels (1280×720), scaled with the window like the canvases; the strip stays under 18.</summary>
+    const float textSize = 14f;
+    const float padding = 1.5f;
+    const float sidePadding = 10f;
 
     static readonly RlColor background = new(20, 24, 28, 225);
     static readonly RlColor foreground = new(255, 236, 179, 255);
@@ -23,13 +26,13 @@ static class NoticeBar
         float scale = Math.Min(Screen.width / (float)Screen.referenceWidth, Screen.height / (float)Screen.referenceHeight);
         int size = Math.Max(10, (int)MathF.Round(textSize * scale));
         float pad = padding * scale;
-        float width = FontCache.Width(text, size, false) + 2f * pad;
-        float height = size + 2f * pad;
-        var corner = new Vector2(MathF.Round((Screen.width - width) / 2f), MathF.Round(Screen.height - height - fromBottom * scale));
+        float side = sidePadding * scale;
+        var box = new Vector2(FontCache.Width(text, size, false) + 2f * side, size + 2f * pad);
+        var corner = new Vector2(MathF.Round((Screen.width - box.X) / 2f), 0f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rl.DrawRectangleV(corner, new Vector2(width, height), background);
-        Rl.DrawTextEx(FontCache.Get(size, false), text, corner + new Vector2(pad, pad), size, 0f, foreground);
+        Rl.DrawRectangleV(corner, box, background);
+        Rl.DrawTextEx(FontCache.Get(size, false), text, corner + new Vector2(side, pad), size, 0f, foreground);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -54,6 +54,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         WriteScreenshots();
         Rl.EndDrawing();
         meshes.EndFrame();
+        TextureCache.EndFrame();
     }
 
     bool RenderShadows(EngineCamera? main)

@@ -7,9 +7,39 @@ namespace LaneBus.Platform.Raylib;
 /// <summary>The window's keyboard, mouse and first gamepad.</summary>
 public sealed class RaylibInput : IInputSource
 {
+    const int gamepad = 0;
+    /// <summary>Trigger axes rest at −1 and read +1 when fully pulled; past half way counts as pressed.</summary>
+    const float triggerPressed = 0f;
+
     static readonly KeyboardKey[] keys = BuildKeyMap();
 
-    public bool IsKeyHeld(KeyCode key) => key != KeyCode.None && Rl.IsKeyDown(keys[(int)key]);
+    public bool IsKeyHeld(KeyCode key) => key switch
+    {
+        KeyCode.None => false,
+        KeyCode.GamepadLeftTrigger => Trigger(GamepadAxis.LeftTrigger),
+        KeyCode.GamepadRightTrigger => Trigger(GamepadAxis.RightTrigger),
+        >= KeyCode.GamepadA => Rl.IsGamepadAvailable(gamepad) && Rl.IsGamepadButtonDown(gamepad, ToRaylibButton(key)),
+        _ => Rl.IsKeyDown(keys[(int)key]),
+    };
+
+    static bool Trigger(GamepadAxis axis) => Rl.IsGamepadAvailable(gamepad) && Rl.GetGamepadAxisMovement(gamepad, axis) > triggerPressed;
+
+    static GamepadButton ToRaylibButton(KeyCode key) => key switch
+    {
+        KeyCode.GamepadA => GamepadButton.RightFaceDown,
+        KeyCode.GamepadB => GamepadButton.RightFaceRight,
+        KeyCode.GamepadX => GamepadButton.RightFaceLeft,
+        KeyCode.GamepadY => GamepadButton.RightFaceUp,
+        KeyCode.GamepadLeftBumper => GamepadButton.LeftTrigger1,
+        KeyCode.GamepadRightBumper => GamepadButton.RightTrigger1,
+        KeyCode.GamepadBack => GamepadButton.MiddleLeft,
+        KeyCode.GamepadStart => GamepadButton.MiddleRight,
+        KeyCode.GamepadUp => GamepadButton.LeftFaceUp,
+        KeyCode.GamepadDown => GamepadButton.LeftFaceDown,
+        KeyCode.GamepadLeft => GamepadButton.LeftFaceLeft,
+        KeyCode.GamepadRight => GamepadButton.LeftFaceRight,
+        _ => GamepadButton.Unknown,
+    };
 
     public Vector2 mousePosition => Rl.GetMousePosition();
 
@@ -23,8 +53,8 @@ public sealed class RaylibInput : IInputSource
 
     /// <summary>Right and up are positive.</summary>
     public Vector2? gamepadLeftStick =>
-        Rl.IsGamepadAvailable(0)
-            ? new Vector2(Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+        Rl.IsGamepadAvailable(gamepad)
+            ? new Vector2(Rl.GetGamepadAxisMovement(gamepad, GamepadAxis.LeftX), -Rl.GetGamepadAxisMovement(gamepad, GamepadAxis.LeftY))
             : null;
 
     static KeyboardKey[] BuildKeyMap()
@@ -63,6 +93,7 @@ public sealed class RaylibInput : IInputSource
         >= KeyCode.A and <= KeyCode.Z => KeyboardKey.A + (key - KeyCode.A),
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => KeyboardKey.Zero + (key - KeyCode.Alpha0),
         >= KeyCode.F1 and <= KeyCode.F12 => KeyboardKey.F1 + (key - KeyCode.F1),
+        >= KeyCode.GamepadA => KeyboardKey.Null,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "No raylib key for this key code."),
     };
 }

@@ -118,7 +118,6 @@ public sealed class RaylibWindow : IDisposable
     {
         if (Engine.display == display) Engine.display = null;
         RaylibAudio.Stop();
-        sceneTextures.windowOpen = false;
         display.Dispose();
         TextureCache.Clear();
         FontCache.Clear();

@@ -1,15 +1,10 @@
 namespace LaneBus.Platform.Raylib;
 
 /// <summary>
-/// Gives back the GPU copies of every texture when a scene unloads: what the next scene still uses is
-/// uploaded again on first draw, what it does not is gone with its scene.
+/// Gives back the GPU copies of a scene's textures once it has unloaded: the textures the next scene
+/// draws at once stay, the rest go (and come back on first draw should they be shown again).
 /// </summary>
 sealed class SceneTextures : EngineModule
 {
-    public bool windowOpen { get; set; } = true;
-
-    protected internal override void SceneUnloaded()
-    {
-        if (windowOpen) TextureCache.Clear();
-    }
+    protected internal override void SceneUnloaded() => TextureCache.SweepSoon();
 }

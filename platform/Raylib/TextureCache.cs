@@ -17,9 +17,16 @@ static class TextureCache
         public RenderTexture2D target;
         public bool isTarget;
         public int version = -1;
+        public long lastUsed;
     }
 
+    /// <summary>Frames a new scene has to draw what it keeps of the old one's textures.</summary>
+    const int sweepDelay = 2;
+
     static readonly Dictionary<EngineTexture, Entry> entries = new();
+    static readonly List<EngineTexture> unused = new();
+    static long frame;
+    static long sweepFrame = -1;
 
     /// <summary>The texture to sample; for a render texture, its colour buffer.</summary>
     public static RlTexture Get(EngineTexture texture)
@@ -42,6 +49,7 @@ static class TextureCache
             ApplySampling(e.texture, texture);
             entries[texture] = e;
         }
+        e.lastUsed = frame;
         if (texture is EngineTexture2D pixels && e.version != pixels.version)
         {
             Rl.UpdateTexture(e.texture, pixels.pixels);
@@ -63,14 +71,34 @@ static class TextureCache
         Rl.SetTextureFilter(gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 
-    /// <summary>Frees every GPU texture; called when a scene unloads and when the window closes.</summary>
+    /// <summary>A scene has unloaded: what the next one does not draw in its first frames is freed then.</summary>
+    public static void SweepSoon() => sweepFrame = frame + sweepDelay;
+
+    /// <summary>Called once a frame, after drawing.</summary>
+    public static void EndFrame()
+    {
+        frame++;
+        if (frame != sweepFrame) return;
+        foreach (var (texture, e) in entries)
+            if (e.lastUsed < frame - sweepDelay) unused.Add(texture);
+        foreach (var texture in unused)
+        {
+            Free(entries[texture]);
+            entries.Remove(texture);
+        }
+        unused.Clear();
+    }
+
+    static void Free(Entry e)
+    {
+        if (e.isTarget) Rl.UnloadRenderTexture(e.target);
+        else Rl.UnloadTexture(e.texture);
+    }
+
+    /// <summary>Frees every GPU texture; called when the window closes.</summary>
     public static void Clear()
     {
-        foreach (var e in entries.Values)
-        {
-            if (e.isTarget) Rl.UnloadRenderTexture(e.target);
-            else Rl.UnloadTexture(e.texture);
-        }
+        foreach (var e in entries.Values) Free(e);
         entries.Clear();
     }
 }

@@ -18,8 +18,8 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Settings files are a few kilobytes; anything this big is not one.</summary>
     const int largestFile = 1 << 20;
 
-    public const string unreadableNotice = "Your saved progress could not be read: this run keeps it in memory and saves nothing.";
-    public const string sharedNotice = "The game is already running on this data folder: this window saves nothing.";
+    public const string unreadableNotice = "Your saved progress could not be read: this run saves nothing.";
+    public const string sharedNotice = "The game already runs on this data folder: this window saves nothing.";
     public const string saveFailedNotice = "Your progress could not be saved; the game goes on.";
 
     readonly Dictionary<string, int> ints = new();

@@ -3,6 +3,8 @@ namespace LaneBus.Platform;
 /// <summary>The base of the controls: whether it reacts, and the tint of its graphic when normal, hovered, pressed or disabled.</summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    static readonly List<Selectable> enabledOnes = new();
+
     bool isInteractable = true;
     Graphic? target;
     ColorBlock tints = ColorBlock.defaultColorBlock;
@@ -44,10 +46,18 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected internal override void Awake() => target ??= GetComponent<Graphic>();
 
-    protected internal override void OnEnable() => ApplyTint();
+    /// <summary>Every enabled control, in the order they were enabled.</summary>
+    internal static IReadOnlyList<Selectable> all => enabledOnes;
+
+    protected internal override void OnEnable()
+    {
+        enabledOnes.Add(this);
+        ApplyTint();
+    }
 
     protected internal override void OnDisable()
     {
+        enabledOnes.Remove(this);
         isPointerInside = false;
         isPointerDown = false;
         ApplyTint();

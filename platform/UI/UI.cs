@@ -6,17 +6,29 @@ public static class UI
     static readonly List<Canvas> canvases = new();
     static readonly List<Canvas> sorted = new();
     static readonly EventSystem pointer = new();
+    static readonly GamepadNavigator navigator = new();
     static bool sortedDirty;
 
     /// <summary>What the canvases drew in the last frame.</summary>
     public static UIDrawList drawList { get; } = new();
 
     internal static EventSystem eventSystem => pointer;
+    internal static GamepadNavigator gamepadNavigator => navigator;
+
+    /// <summary>Whether the d-pad, the left stick and A move between and click the controls; a game turns it off while they drive.</summary>
+    public static bool sendNavigationEvents { get; set; } = true;
+
+    /// <summary>The colour of the ring around the control the gamepad has focused.</summary>
+    public static Color focusRingColor { get; set; } = Color.white;
+
+    /// <summary>The control the gamepad has focused, while its ring shows; null otherwise.</summary>
+    public static Selectable? focused => navigator.showing ? navigator.selected : null;
 
     /// <summary>Puts the UI into the frame loop; the first canvas does it.</summary>
     internal static void Install()
     {
         Engine.AddModule(pointer);
+        Engine.AddModule(navigator);
         Engine.AddModule(drawList);
     }
 

@@ -8,6 +8,10 @@ namespace LaneBus.Platform;
 /// </summary>
 public sealed class UIDrawList : EngineModule
 {
+    /// <summary>Canvas units between a focused control's edge and its ring, and the ring's width.</summary>
+    const float ringGap = 6f;
+    const float ringWidth = 5f;
+
     readonly List<UIDrawItem> list = new();
     bool clipped;
     Rect clip;
@@ -28,7 +32,30 @@ public sealed class UIDrawList : EngineModule
             canvas.Refresh();
             clipped = false;
             Visit(canvas.node, isCanvasRoot: true);
+            if (UI.focused is { } focused && CanvasOf(focused.node) == canvas) AddRing(focused);
         }
+    }
+
+    static Canvas? CanvasOf(Node node)
+    {
+        for (var n = node; n != null; n = n.parent)
+            if (n.GetComponent<Canvas>() is { } c) return c;
+        return null;
+    }
+
+    /// <summary>A frame around the focused control, drawn over its canvas so nothing covers it.</summary>
+    void AddRing(Selectable focused)
+    {
+        var layout = focused.GetComponent<RectTransform>();
+        if (layout == null) return;
+        var r = layout.rect;
+        float x0 = r.xMin - ringGap, y0 = r.yMin - ringGap, x1 = r.xMax + ringGap, y1 = r.yMax + ringGap;
+        var color = UI.focusRingColor;
+        clipped = false;
+        list.Add(Placed(focused.node, Rect.MinMaxRect(x0 - ringWidth, y1, x1 + ringWidth, y1 + ringWidth), UIDrawKind.Quad, color));
+        list.Add(Placed(focused.node, Rect.MinMaxRect(x0 - ringWidth, y0 - ringWidth, x1 + ringWidth, y0), UIDrawKind.Quad, color));
+        list.Add(Placed(focused.node, Rect.MinMaxRect(x0 - ringWidth, y0, x0, y1), UIDrawKind.Quad, color));
+        list.Add(Placed(focused.node, Rect.MinMaxRect(x1, y0, x1 + ringWidth, y1), UIDrawKind.Quad, color));
     }
 
     void Visit(Node node, bool isCanvasRoot)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneBus.Game.Dashboard;
+using LaneBus.Game.Sounds;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
 
@@ -96,8 +97,14 @@ public class ClusterTests
     public void ADryTankKillsTheEngineAndWarnsOnce()
     {
         using var sim = Start();
-        var engineSound = gui.EngineAS!;
+        // The scene lets the bus's engine serve; a source of the cluster's own shows what it does with one.
+        var engineSound = new Node("ClusterEngine").AddComponent<AudioSource>();
+        engineSound.clip = GameSounds.busEngineLoop;
+        engineSound.loop = true;
+        gui.EngineAS = engineSound;
+        sim.Frames(1);
         Assert.True(engineSound.isPlaying);
+        Assert.Equal(0.5f + gui.engine / 3000f * 0.95f, engineSound.pitch, 2);
         gui.setFuelTarget(0.005f);
         int bingo = 0;
         string shown = "";
@@ -251,7 +258,7 @@ public class ClusterTests
         sim.Click("Canvas/Dashboard/DashboardButtons/MapButton");
         Assert.False(gui.mapGUI!.activeSelf);
         Assert.Equal("GPS Map OFF", Console(sim));
-        sim.Tap(KeyCode.N);
+        sim.Tap(KeyCode.B);
         Assert.False(gui.mirrorGUI!.activeSelf);
         Assert.Equal("Rear Mirror OFF", Console(sim));
         sim.Tap(KeyCode.K);

@@ -52,6 +52,21 @@ public class LevelEndWindowTests
     }
 
     [Fact]
+    public void SettingsOpenedDuringTheCompletionAnimationLeaveTheCompletedLevelBehind()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Complete();
+        sim.Seconds(0.5f);
+        Assert.Equal(GameState.LevelCompletedAnimation, GameRun.game.gameState);
+        sim.Click("Canvas/TopPanel/SettingsButton");
+        sim.Seconds(2f);
+        sim.Tap(KeyCode.Escape);
+        Assert.Equal(GameState.LevelCompleted, GameRun.game.gameState);
+        sim.Click(bg + "/BackButton");
+        Assert.Equal("VehicleMenu", sim.SceneName);
+    }
+
+    [Fact]
     public void SettingsOpenedWhileTheLevelRunsGoBackToItWhenNothingHappened()
     {
         using var sim = GameRun.Start(traffic: false);

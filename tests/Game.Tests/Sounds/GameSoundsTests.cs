@@ -54,6 +54,8 @@ public class GameSoundsTests
     [InlineData(nameof(GameSounds.ambulanceSiren), 2.5f, 3.5f)]
     [InlineData(nameof(GameSounds.fireTruckSiren), 2.5f, 3.5f)]
     [InlineData(nameof(GameSounds.carCrashResponse), 0.6f, 1.5f)]
+    [InlineData(nameof(GameSounds.hop), 0.4f, 0.7f)]
+    [InlineData(nameof(GameSounds.landing), 0.2f, 0.5f)]
     public void AOneShotIsCleanAndFadesInAndOut(string name, float shortest, float longest)
     {
         var clip = Named(name);
@@ -72,6 +74,12 @@ public class GameSoundsTests
     [InlineData(nameof(GameSounds.busInteriorAmbiance), 4f, 6f)]
     [InlineData(nameof(GameSounds.engineLoop), 0.8f, 1.2f)]
     [InlineData(nameof(GameSounds.busEngineLoop), 1.7f, 2.3f)]
+    [InlineData(nameof(GameSounds.busIdleLoop), 1.7f, 2.3f)]
+    [InlineData(nameof(GameSounds.busLoadLoop), 1.7f, 2.3f)]
+    [InlineData(nameof(GameSounds.menuMusic), 19.1f, 19.3f)]
+    [InlineData(nameof(GameSounds.dayMusic), 14.9f, 15.1f)]
+    [InlineData(nameof(GameSounds.sunsetMusic), 16.4f, 16.7f)]
+    [InlineData(nameof(GameSounds.nightMusic), 17.4f, 17.6f)]
     public void ALoopRunsOnFromItsEndIntoItsStart(string name, float shortest, float longest)
     {
         var samples = SamplesOf(Named(name), shortest, longest);
@@ -97,5 +105,22 @@ public class GameSoundsTests
         var coin = SamplesOf(GameSounds.coin, 0f, 10f);
         Assert.True(PowerAt(horn, 220f) > 100 * PowerAt(horn, 2000f));
         Assert.True(PowerAt(coin, 1319f) > 100 * PowerAt(coin, 220f));
+    }
+
+    [Theory]
+    [InlineData(nameof(GameSounds.crash), 13f)]
+    [InlineData(nameof(GameSounds.coin), -5f)]
+    [InlineData(nameof(GameSounds.hint), -4f)]
+    [InlineData(nameof(GameSounds.horn), 5f)]
+    [InlineData(nameof(GameSounds.busInteriorAmbiance), -5f)]
+    [InlineData(nameof(GameSounds.dayMusic), 0f)]
+    public void ClipsAreLevelledByLoudnessAroundTheEffects(string name, float overEffects)
+    {
+        // Each sits where its category and its trim put it; the crash far above everything.
+        const float effects = -25f;
+        var clip = Named(name);
+        var samples = new float[clip.samples];
+        clip.GetData(samples, 0);
+        Assert.Equal(effects + overEffects, SoundKit.Loudness(samples), 1.5f);
     }
 }

@@ -24,9 +24,10 @@ public class SpawnerTests
         }
     }
 
+    /// <summary>A bus standing on an empty road of a level at full pace, where road works come every 10 to 20 s.</summary>
     static Simulation StillBus()
     {
-        var sim = GameRun.Start(traffic: false);
+        var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = TrafficPace.chapterLength }, traffic: false);
         Street.StopBus();
         return sim;
     }

@@ -6,17 +6,23 @@ namespace LaneBus.Game.Tests.Traffic;
 public class TrafficPaceTests
 {
     [Theory]
-    [InlineData(0, 0, 14, 16f, 24f)]
-    [InlineData(1, 0, 14, 16f, 24f)]
-    [InlineData(8, 0, 22, 13f, 22f)]
-    [InlineData(15, 0, 30, 10f, 20f)]
-    [InlineData(30, 0, 39, 8f, 15f)]
-    [InlineData(60, 0, 39, 8f, 15f)]
-    [InlineData(1, 2, 9, 16f, 24f)]
-    public void TheFirstLevelsAreQuieterAndTheSecondChapterBusier(int level, int template, int cars, float minInterval, float maxInterval)
+    [InlineData(0, 0, 4, 0.75f, 5.4f, 25f, 35f)]
+    [InlineData(1, 0, 4, 0.75f, 5.4f, 25f, 35f)]
+    [InlineData(8, 0, 17, 0.875f, 6.5f, 17.5f, 27.5f)]
+    [InlineData(15, 0, 30, 1f, 7.6f, 10f, 20f)]
+    [InlineData(30, 0, 39, 1f, 7.6f, 8f, 15f)]
+    [InlineData(60, 0, 39, 1f, 7.6f, 8f, 15f)]
+    [InlineData(1, 2, 3, 0.75f, 5.4f, 25f, 35f)]
+    public void TheFirstLevelsAreQuieterAndTheSecondChapterBusier(int level, int template, int cars, float speedShare, float wallX, float minInterval, float maxInterval)
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = level, ["SelectedLevel"] = template }, untilRunning: false);
         Assert.Equal(cars, RoadGenerator.ins.maxAICars);
+        Assert.Equal(speedShare, RoadGenerator.ins.speedShare, 3);
+        foreach (var tile in RoadGenerator.ins.tiles)
+        {
+            Assert.Equal(-wallX, tile.Find("LeftWall")!.localPosition.X, 3);
+            Assert.Equal(wallX, tile.Find("RightWall")!.localPosition.X, 3);
+        }
         var obstacles = Scene.FindObjectsOfType<ObstacleManager>()[0];
         Assert.Equal(minInterval, obstacles.minSpawnInterval, 3);
         Assert.Equal(maxInterval, obstacles.maxSpawnInterval, 3);

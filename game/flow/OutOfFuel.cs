@@ -1,0 +1,34 @@
+using LaneBus.Game.Dashboard;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Flow;
+
+/// <summary>
+/// Ends the run with reason 4 once the cluster's tank is dry and its engine has died for want of fuel.
+/// A level without a filling station keeps its tank as it started, since there is nowhere to fill it.
+/// </summary>
+public class OutOfFuel : Behaviour
+{
+    const int outOfFuelReason = 4;
+    const string stationTag = "GasStation";
+    const float dryTank = 0.01f;
+
+    protected override void Start()
+    {
+        var gui = AutomotiveGUI.current;
+        if (gui == null || Scene.FindWithTag(stationTag) != null) return;
+        gui.maxfuelFlow = 0f;
+        gui.idlefuelFlow = 0f;
+    }
+
+    protected override void Update()
+    {
+        var game = GameManager.ins;
+        var gui = AutomotiveGUI.current;
+        if (game == null || gui == null || game.gameState != GameManager.GameState.Running) return;
+        // The cluster kills the engine under a hundredth of a tank; once it has died there is no going on.
+        if (!gui.useFuel || gui.fuelTarget >= dryTank || gui.fuel >= dryTank * gui.fuelAmplitude || gui.engine > 0f) return;
+        game.failReason = outOfFuelReason;
+        game.gameState = GameManager.GameState.LevelFailedAnimation;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using LaneBus.Game.Dashboard;
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Tests.Route;
+
+public class FuelStopTests
+{
+    static AutomotiveGUI gui => AutomotiveGUI.current!;
+
+    [Fact]
+    public void DrivingIntoThePumpLaneStopsFillsTheTankChargesAndDrivesOn()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        var game = GameRun.game;
+        game.earnedCoins = 50;
+        gui.setFuelTarget(0.3f);
+        sim.Seconds(3f);
+        var lane = Scene.Find("PumpLane")!;
+        var bus = game.horse!;
+        bus.setPositionAndRotation(lane.position - lane.forward * 12f - Vector3.UnitY * 2f, bus.node.rotation);
+        for (int i = 0; i < 180 && game.gameState == GameManager.GameState.Running; i++) sim.Frames(1);
+        Assert.Equal(GameManager.GameState.GettingFuel, game.gameState);
+
+        var stoppedAt = bus.node.position;
+        float needle = gui.fuel;
+        sim.Seconds(1f);
+        Assert.True(gui.fuel > needle + 5f, "the fuel needle rises at the pump");
+        Assert.True(Vector3.Distance(stoppedAt, bus.node.position) < 0.5f, "the bus waits at the pump");
+        Assert.Equal(GameManager.GameState.GettingFuel, game.gameState);
+
+        sim.Seconds(5f);
+        Assert.Equal(GameManager.GameState.Running, game.gameState);
+        Assert.True(gui.fuelTarget > 0.98f);
+        Assert.InRange(game.fuelCost, 13, 16);
+        Assert.Equal(50 - game.fuelCost, game.earnedCoins);
+    }
+
+    [Fact]
+    public void ATankOverHalfFullDrivesThroughThePumpLane()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        var game = GameRun.game;
+        gui.setFuelTarget(0.55f);
+        var lane = Scene.Find("PumpLane")!;
+        game.horse!.setPositionAndRotation(lane.position - lane.forward * 12f - Vector3.UnitY * 2f, game.horse.node.rotation);
+        sim.Seconds(3f);
+        Assert.Equal(GameManager.GameState.Running, game.gameState);
+    }
+
+    [Fact]
+    public void ADryTankEndsTheRunOutOfFuel()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        gui.setFuelTarget(0.002f);
+        sim.Seconds(8f);
+        var game = GameRun.game;
+        Assert.Equal(4, game.failReason);
+        Assert.Equal(GameManager.GameState.LevelFailed, game.gameState);
+        Assert.Equal("Out of Fuel", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
+    }
+}

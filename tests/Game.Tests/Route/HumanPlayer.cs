@@ -1,0 +1,218 @@
+using System.Numerics;
+using LaneBus.Game.Traffic;
+using LaneBus.Platform;
+using LaneBus.Platform.Testing;
+using static LaneBus.Game.Flow.GameManager;
+
+namespace LaneBus.Game.Tests.Route;
+
+/// <summary>What the main camera showed at one moment: the bus, and the cars and road works in view.</summary>
+sealed record Sight(float time, Vector3 bus, List<Sight.Thing> things)
+{
+    /// <summary>Something on the road: its centre across, its rear and front along the road, its half width, the side its indicator blinks.</summary>
+    public readonly record struct Thing(float x, float rear, float front, float halfWidth, int signal, bool obstacle);
+}
+
+/// <summary>
+/// A player with a human's limits: acts on what the main camera showed 0.4 s earlier (what lies in
+/// the view and is not hidden behind the bus), taps the arrow keys at most twice a second, sprints
+/// and hops with the keys, and aims for the kerb lane, where the stops are.
+/// </summary>
+sealed class HumanPlayer(Simulation sim)
+{
+    public const float reaction = 0.4f;
+    const float tick = 0.1f;
+    const int framesPerTick = 3;
+    /// <summary>The quickest a player taps again: twice a second.</summary>
+    const float tapGap = 0.5f;
+    /// <summary>A tap moves the bus a lane in about this long; the player waits for it before judging again.</summary>
+    const float settle = 1.1f;
+    const float laneWidth = 3.5f;
+    const float kerbLane = 5.25f;
+    const float busHalfLength = 6f, busHalfWidth = 1.3f;
+    /// <summary>About how fast the traffic drives, as a player would judge it.</summary>
+    const float carSpeed = 8.5f;
+
+    readonly Queue<Sight> seen = new();
+    float clock;
+    float lastTap = -10f;
+    float lastHorn = -10f;
+
+    public string failure = "";
+
+    /// <summary>Plays until the level leaves the running state or the time is up; returns the seconds driven.</summary>
+    public float Play(float limit)
+    {
+        sim.FrameTime = tick / framesPerTick;
+        sim.Press(KeyCode.W);
+        while (clock < limit && GameRun.game.gameState == GameState.Running)
+        {
+            seen.Enqueue(Look(clock));
+            while (seen.Count > 1 && seen.ElementAt(1).time <= clock - reaction + 1e-3f) seen.Dequeue();
+            var key = seen.Peek().time <= clock - reaction + 1e-3f ? Choose(seen.Peek()) : KeyCode.None;
+            if (key is KeyCode.LeftArrow or KeyCode.RightArrow)
+            {
+                sim.Press(key);
+                sim.Frames(framesPerTick);
+                sim.Release(key);
+            }
+            else if (key != KeyCode.None)
+            {
+                sim.Press(key);
+                sim.Frames(1);
+                sim.Release(key);
+                sim.Frames(framesPerTick - 1);
+            }
+            else sim.Frames(framesPerTick);
+            clock += tick;
+        }
+        if (GameRun.game.gameState is GameState.LevelFailedAnimation or GameState.LevelFailed) failure = Cause();
+        else if (GameRun.game.gameState is GameState.StartPoliceCrashAnimation or GameState.PoliceCrashAnimation) failure = "police car";
+        return clock;
+    }
+
+    static Sight Look(float time)
+    {
+        var camera = Camera.main!;
+        var frustum = Frustum.Of(camera);
+        var busNode = GameRun.game.horse!.node;
+        var busBox = busNode.GetComponent<BoxCollider>()!.bounds;
+        var things = new List<Sight.Thing>();
+        foreach (var car in Scene.FindObjectsOfType<AICarManager>()) See(car.node, car.signalling, false);
+        foreach (var obstacle in Scene.FindObjectsOfType<Obstacle>()) See(obstacle.node, 0, true);
+        return new Sight(time, busNode.position, things);
+
+        void See(Node node, int signal, bool obstacle)
+        {
+            var box = node.GetComponent<BoxCollider>()!.bounds;
+            if (!frustum.Intersects(box)) return;
+            var top = box.center + new Vector3(0f, box.extents.Y, 0f);
+            if (Crosses(camera.node.position, top, busBox)) return;
+            things.Add(new Sight.Thing(box.center.X, box.min.Z, box.max.Z, box.extents.X, signal, obstacle));
+        }
+    }
+
+    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes through the box.</summary>
+    public static bool Crosses(Vector3 a, Vector3 b, Bounds box)
+    {
+        float enter = 0f, leave = 1f;
+        var d = b - a;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = a[axis], step = d[axis], low = box.min[axis], high = box.max[axis];
+            if (MathF.Abs(step) < 1e-6f)
+            {
+                if (start < low || start > high) return false;
+                continue;
+            }
+            float t0 = (low - start) / step, t1 = (high - start) / step;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
+    }
+
+    KeyCode Choose(Sight sight)
+    {
+        var bus = sight.bus;
+        float lane = MathF.Round((bus.X + laneWidth * 0.5f) / laneWidth) * laneWidth - laneWidth * 0.5f;
+        lane = Math.Clamp(lane, -kerbLane, kerbLane);
+        float nose = bus.Z + busHalfLength;
+        // The speedometer and whether the bus is in the air are on screen too.
+        float speed = GameRun.game.horse!.currentSpeed;
+
+        // The nearest thing in that lane, from a little behind the bus to the reach ahead: its gap
+        // now (the sight is old, so what was there has come closer since) and whether it stands still.
+        (float gap, bool obstacle)? Blocked(float centre, float behind, float reach) => Nearest(centre, -2f * busHalfLength - behind, reach);
+
+        (float gap, bool obstacle)? Nearest(float centre, float after, float reach)
+        {
+            (float gap, bool obstacle)? nearest = null;
+            foreach (var t in sight.things)
+            {
+                // A car that signals will be in the next lane that way too.
+                float left = t.x - t.halfWidth + MathF.Min(0, t.signal) * laneWidth;
+                float right = t.x + t.halfWidth + MathF.Max(0, t.signal) * laneWidth;
+                if (right < centre - busHalfWidth - 0.3f || left > centre + busHalfWidth + 0.3f) continue;
+                float closing = t.obstacle ? speed : speed - carSpeed;
+                float gap = t.rear - nose - reaction * closing;
+                if (t.front - nose < after || gap > reach) continue;
+                if (nearest == null || gap < nearest.Value.gap) nearest = (gap, t.obstacle);
+            }
+            return nearest;
+        }
+
+        bool canTap = clock - lastTap >= settle;
+        // Its own lane is where the bus is now, between lanes too.
+        var ahead = Blocked(bus.X, 0f, 40f);
+        if (GameRun.game.horse!.bJump)
+        {
+            // Nothing touches a bus in the air; steer it down into a lane that is clear where it lands.
+            if (clock - lastTap < tapGap || Nearest(bus.X, 0f, 30f) == null) return KeyCode.None;
+            foreach (float side in lane >= kerbLane - 0.1f ? new[] { -1f } : new[] { 1f, -1f })
+            {
+                float other = lane + side * laneWidth;
+                if (MathF.Abs(other) > kerbLane + 0.1f || Nearest(other, -2f * busHalfLength, 30f) != null) continue;
+                lastTap = clock;
+                return side < 0f ? KeyCode.LeftArrow : KeyCode.RightArrow;
+            }
+            return KeyCode.None;
+        }
+        if (ahead is { } blocked && canTap)
+        {
+            // Road works must be steered round; a car only when a hop would come down on the next one.
+            bool landingBlocked = !blocked.obstacle && Nearest(bus.X, blocked.gap + 3f, blocked.gap + 35f) != null;
+            if (blocked.obstacle || landingBlocked)
+            {
+                float best = blocked.gap + 4f;
+                float bestSide = 0f;
+                foreach (float side in lane >= kerbLane - 0.1f ? new[] { -1f } : new[] { -1f, 1f })
+                {
+                    float other = lane + side * laneWidth;
+                    if (MathF.Abs(other) > kerbLane + 0.1f) continue;
+                    float room = Blocked(other, 3f, 60f)?.gap ?? 60f;
+                    if (room > best)
+                    {
+                        best = room;
+                        bestSide = side;
+                    }
+                }
+                if (bestSide != 0f)
+                {
+                    lastTap = clock;
+                    return bestSide < 0f ? KeyCode.LeftArrow : KeyCode.RightArrow;
+                }
+            }
+        }
+        if (ahead is { } next)
+        {
+            // In the air from a tenth of a second after the key until the bus has passed over.
+            // A hop cuts a lane change short, so one under way is left to finish unless there is no time.
+            if (next.gap < (canTap ? (next.obstacle ? 10f : 9f) : 4f)) return KeyCode.Space;
+            // The horn sends the car ahead towards the middle of the road, out of the kerb lane.
+            if (!next.obstacle && next.gap < 35f && clock - lastHorn > 1.5f)
+            {
+                lastHorn = clock;
+                return KeyCode.E;
+            }
+        }
+        // Back to the kerb lane, where the stops are, once it is clear.
+        if (ahead == null && canTap && lane < kerbLane - 0.1f && Blocked(lane + laneWidth, 8f, 40f) == null)
+        {
+            lastTap = clock;
+            return KeyCode.RightArrow;
+        }
+        return KeyCode.None;
+    }
+
+    static string Cause()
+    {
+        var bus = GameRun.game.horse!.node;
+        var near = Physics.OverlapSphere(bus.position + new Vector3(0f, 1.5f, 0f), 9f);
+        foreach (var c in near)
+            if (c.node.tag == "Obstacle") return "road works";
+        return "car";
+    }
+}
