@@ -1,4 +1,3 @@
-using LaneBus.Game.Tools;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
@@ -21,8 +20,7 @@ public class SoundSettings : Behaviour
 
     protected override void Update()
     {
-        // Delete + N is the debug tools' frame-rate read-out, not a mute.
-        if (Input.GetKeyDown(muteKey) && !DebugTools.holdsKeys) SetMuted(!muted);
+        if (Input.GetKeyDown(muteKey)) SetMuted(!muted);
     }
 
     public static float Get(string key)

@@ -1,5 +1,4 @@
 using LaneBus.Game.Dashboard;
-using LaneBus.Game.Flow;
 using LaneBus.Game.Scenes;
 using LaneBus.Game.Tools;
 using LaneBus.Platform;
@@ -107,18 +106,16 @@ public class DebugToolsTests
     }
 
     [Theory]
-    // M is the cluster's map and N the mute in the game scene; with Delete held they are the debug tools'.
+    // M is the cluster's map in the game scene; with Delete held it is the debug tools'.
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void With_Delete_held_the_map_and_mute_keys_of_the_game_scene_stand_aside(bool withDelete, bool answers)
+    public void With_Delete_held_the_map_key_of_the_game_scene_stands_aside(bool withDelete, bool answers)
     {
         using var sim = GameRun.Start(traffic: false);
         var map = AutomotiveGUI.current!.mapGUI!;
         bool mapShown = map.activeSelf;
         Chord(sim, KeyCode.M, withDelete);
-        Chord(sim, KeyCode.N, withDelete);
         Assert.Equal(answers, map.activeSelf != mapShown);
-        Assert.Equal(answers, SoundSettings.muted);
         Assert.Equal(withDelete ? 120 : 60, Application.targetFrameRate);
     }
 }
