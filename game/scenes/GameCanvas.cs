@@ -253,10 +253,14 @@ static class GameCanvas
             y => ToggleRow(window, "Steering", "ControlTypeToggleGroup", y, 1, ("TiltToggle", "Tilt"), ("ButtonToggle", "Buttons"), ("SteeringWheelToggle", "Wheel")),
             y =>
             {
+                Row(window, "Shadows", y);
+                Ui.Toggle(window, "ShadowsToggle", new Vector2(settingsControlX - 100f, y), "On", null);
+            },
+            y =>
+            {
                 Row(window, "Display", y);
-                Ui.Toggle(window, "ShadowsToggle", new Vector2(settingsControlX - 120f, y), "Shadows", null);
-                Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(settingsControlX + 70f, y), "Full screen", null);
-                Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 260f, y), "Vsync", null);
+                Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(settingsControlX - 100f, y), "Full screen", null);
+                Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 110f, y), "Vsync", null);
             },
         ];
         float height = settingsHeader + (rows.Length - 1) * settingsRowPitch + settingsFooter;

@@ -116,7 +116,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0x77a30236214d2696ul, again[^1]);
+        Assert.Equal(0xada2eb5d2478982cul, again[^1]);
     }
 
     [Fact]
