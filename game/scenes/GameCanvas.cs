@@ -119,7 +119,8 @@ static class GameCanvas
         message.outlineColor = Color.black;
         Animate(message, 2f);
 
-        var driveHint = Ui.Label(canvas, "DriveHint", Ui.top, new Vector2(0f, -128f), new Vector2(700f, 56f), "", 36, UiPalette.text, bold: true);
+        // Over the road ahead, which matters little while the bus stands; a little right of centre, clear of the dashboard.
+        var driveHint = Ui.Label(canvas, "DriveHint", Ui.center, new Vector2(60f, 20f), new Vector2(460f, 56f), "", 36, UiPalette.text, bold: true);
         driveHint.outlineWidth = 3f;
         driveHint.outlineColor = Color.black;
         driveHint.enabled = false;
@@ -230,7 +231,7 @@ static class GameCanvas
     /// <summary>Settings rows stand this far apart; the window grows with their number.</summary>
     const float settingsRowPitch = 58f;
     /// <summary>From the window's top edge to the first row: room for the title.</summary>
-    const float settingsHeader = 150f;
+    const float settingsHeader = 170f;
     /// <summary>From the last row to the window's bottom edge: room for APPLY and CANCEL.</summary>
     const float settingsFooter = 130f;
     const float settingsLabelX = -300f;
@@ -255,10 +256,14 @@ static class GameCanvas
             y => ToggleRow(window, "Steering", "ControlTypeToggleGroup", y, 1, ("TiltToggle", "Tilt"), ("ButtonToggle", "Buttons"), ("SteeringWheelToggle", "Wheel")),
             y =>
             {
+                Row(window, "Shadows", y);
+                Ui.Toggle(window, "ShadowsToggle", new Vector2(settingsControlX - 100f, y), "On", null);
+            },
+            y =>
+            {
                 Row(window, "Display", y);
-                Ui.Toggle(window, "ShadowsToggle", new Vector2(settingsControlX - 120f, y), "Shadows", null);
-                Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(settingsControlX + 70f, y), "Full screen", null);
-                Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 260f, y), "Vsync", null);
+                Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(settingsControlX - 100f, y), "Full screen", null);
+                Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 110f, y), "Vsync", null);
             },
         ];
         float height = settingsHeader + (rows.Length - 1) * settingsRowPitch + settingsFooter;
@@ -274,6 +279,27 @@ static class GameCanvas
         Ui.Button(window, "CancelButton", Ui.center, new Vector2(-140f, buttonsY), new Vector2(240f, 70f), UiPalette.stop, "CANCEL", fontSize: 30);
         window.SetActive(false);
     }
+
+    static Slider SliderRow(Node window, string caption, string name, float y, float min, float max, bool wholeNumbers)
+    {
+        Row(window, caption, y);
+        return Ui.Slider(window, name, new Vector2(settingsControlX, y), 360f, min, max, wholeNumbers);
+    }
+
+    /// <summary>Toggles of one row stand this far apart, so that their boxes never share room.</summary>
+    const float settingsToggleSpacing = 210f;
+
+    /// <summary>A row of radio buttons with the one at <paramref name="on"/> chosen.</summary>
+    static void ToggleRow(Node window, string caption, string name, float y, int on, params (string name, string caption)[] toggles)
+    {
+        Row(window, caption, y);
+        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(settingsToggleSpacing * toggles.Length, 50f)).node;
+        var group = node.AddComponent<ToggleGroup>();
+        for (int i = 0; i < toggles.Length; i++)
+            Ui.Toggle(node, toggles[i].name, new Vector2(ToggleX(i, toggles.Length), 0f), toggles[i].caption, group).isOn = i == on;
+    }
+
+    static float ToggleX(int index, int count) => (index - (count - 1) * 0.5f) * settingsToggleSpacing;
 
     /// <summary>
     /// The settings window has no room left for the sound rows: they take the place of the other
@@ -312,7 +338,8 @@ static class GameCanvas
             (SoundSettings.musicKey, "Music"),
         ];
         const float rowHeight = 56f, labelX = -150f, sliderX = 40f;
-        float top = 1.5f * rowHeight + 0.5f * rowHeight;
+        // Five rows, the middle one on the block's centre.
+        float top = 2f * rowHeight;
         for (int i = 0; i < rows.Length; i++)
         {
             float y = top - i * rowHeight;
@@ -321,26 +348,6 @@ static class GameCanvas
         }
         Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (F8)", null);
         block.AddComponent<SoundSettingsPanel>();
-    }
-
-    static Slider SliderRow(Node window, string caption, string name, float y, float min, float max, bool wholeNumbers)
-    {
-        Row(window, caption, y);
-        return Ui.Slider(window, name, new Vector2(settingsControlX, y), 360f, min, max, wholeNumbers);
-    }
-
-    /// <summary>A row of radio buttons with the one at <paramref name="on"/> chosen, spaced so that their boxes never share room.</summary>
-    static void ToggleRow(Node window, string caption, string name, float y, int on, params (string name, string caption)[] toggles)
-    {
-        const float spacing = 210f;
-        Row(window, caption, y);
-        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(spacing * toggles.Length, 50f)).node;
-        var group = node.AddComponent<ToggleGroup>();
-        for (int i = 0; i < toggles.Length; i++)
-        {
-            float x = (i - (toggles.Length - 1) * 0.5f) * spacing;
-            Ui.Toggle(node, toggles[i].name, new Vector2(x, 0f), toggles[i].caption, group).isOn = i == on;
-        }
     }
 
     static void Row(Node parent, string caption, float y) =>

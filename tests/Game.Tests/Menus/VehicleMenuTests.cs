@@ -46,8 +46,8 @@ public class VehicleMenuTests
         Assert.Equal("Do you want to purchase this bus?", sim.Label(panel + "/ConfirmationDialog/Text"));
         Assert.Equal(0, sim.Settings.GetInt("VehiclePurchased_2", 0));
 
-        // The yes click and the closing of the dialog: two clicks at once.
-        Assert.Equal(2 * MenuRun.clickLevel, sim.ClickAndListen(panel + "/ConfirmationDialog/YesButton"), 1e-3f);
+        // The yes click and the closing of the dialog ask for two clicks at once; the mixer plays one.
+        Assert.Equal(MenuRun.clickLevel, sim.ClickAndListen(panel + "/ConfirmationDialog/YesButton"), 1e-3f);
         Assert.False(sim.Shown(panel + "/ConfirmationDialog"));
         Assert.Equal(500, sim.Settings.GetInt("TotalCoins", 0));
         Assert.Equal(1, sim.Settings.GetInt("VehiclePurchased_2", 0));
