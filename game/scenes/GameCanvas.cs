@@ -106,14 +106,15 @@ static class GameCanvas
 
     static void Texts(Node canvas)
     {
-        // Messages keep to the sides, clear of the road ahead of the bus and of every control: the
-        // coin feedback under the coin counter, the others down the left; the road works sign on the right.
-        var feedback = Ui.Label(canvas, "FeedbackText", Ui.topLeft, new Vector2(285f, -112f), new Vector2(260f, 70f), "", 56, UiPalette.coinText, bold: true);
+        // Messages keep to the sides, clear of the road ahead of the bus, the instrument cluster, its
+        // mirror and map, and every control: the coin feedback beside the mirror, the messages and the
+        // road works sign over the pavement on the right, the mission panel low on the left.
+        var feedback = Ui.Label(canvas, "FeedbackText", Ui.top, new Vector2(250f, -108f), new Vector2(200f, 74f), "", 50, UiPalette.coinText, bold: true);
         feedback.outlineWidth = 3f;
         feedback.outlineColor = Color.FromHex(0x4e342e);
         Animate(feedback, 1f);
 
-        var message = Ui.Label(canvas, "MessageText", Ui.topLeft, new Vector2(20f, -188f), new Vector2(500f, 90f), "", 36, UiPalette.warning, TextAnchor.MiddleLeft, bold: true);
+        var message = Ui.Label(canvas, "MessageText", Ui.topRight, new Vector2(-205f, -196f), new Vector2(275f, 100f), "", 26, UiPalette.warning, bold: true);
         message.outlineWidth = 3f;
         message.outlineColor = Color.black;
         Animate(message, 2f);
@@ -125,12 +126,13 @@ static class GameCanvas
         driveHint.enabled = false;
         driveHint.node.AddComponent<DriveHint>();
 
-        var panel = Ui.Panel(canvas, "Feedback", Ui.topLeft, new Vector2(20f, -290f), new Vector2(440f, 96f), UiPalette.panel).node;
-        Ui.Label(panel, "Text", Ui.center, Vector2.Zero, new Vector2(420f, 88f), "", 26, UiPalette.text, bold: true);
+        var panel = Ui.Panel(canvas, "Feedback", Ui.topLeft, new Vector2(20f, -428f), new Vector2(420f, 96f), UiPalette.panel).node;
+        Ui.Label(panel, "Text", Ui.center, Vector2.Zero, new Vector2(400f, 88f), "", 24, UiPalette.text, bold: true);
 
-        var sign = Ui.Image(canvas, "BarricadeSign", Ui.topRight, new Vector2(-40f, -196f), new Vector2(150f, 131f), Sprites.barricadeSign, Color.white);
-        Ui.Label(sign.node, "Text", new Vector2(1f, 0f), new Vector2(0f, -38f), new Vector2(270f, 36f), "ROAD WORKS AHEAD", 24, UiPalette.warning, TextAnchor.MiddleRight, bold: true)
-            .outlineWidth = 2f;
+        var sign = Ui.Image(canvas, "BarricadeSign", Ui.topRight, new Vector2(-210f, -302f), new Vector2(110f, 96f), Sprites.barricadeSign, Color.white);
+        var caption = Ui.Label(sign.node, "Text", new Vector2(0f, 0.5f), new Vector2(-6f, 0f), new Vector2(165f, 70f), "ROAD WORKS\nAHEAD", 22, UiPalette.warning, TextAnchor.MiddleRight, bold: true);
+        caption.rectTransform.pivot = new Vector2(1f, 0.5f);
+        caption.outlineWidth = 2f;
     }
 
     static void Animate(Text label, float length)
@@ -336,7 +338,8 @@ static class GameCanvas
             (SoundSettings.musicKey, "Music"),
         ];
         const float rowHeight = 56f, labelX = -150f, sliderX = 40f;
-        float top = 1.5f * rowHeight + 0.5f * rowHeight;
+        // Five rows, the middle one on the block's centre.
+        float top = 2f * rowHeight;
         for (int i = 0; i < rows.Length; i++)
         {
             float y = top - i * rowHeight;

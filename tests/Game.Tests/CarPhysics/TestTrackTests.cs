@@ -135,6 +135,8 @@ public class TestTrackTests
     [InlineData(false, KeyCode.W, 1)]
     [InlineData(true, KeyCode.S, -1)]
     [InlineData(true, KeyCode.W, 0)]
+    [InlineData(false, KeyCode.GamepadRightTrigger, 1)]
+    [InlineData(true, KeyCode.GamepadLeftTrigger, -1)]
     public void The_driver_keys_drive_forwards_and_in_reverse_back_up_on_the_brake_pedal(bool reverse, KeyCode pedal, int direction)
     {
         using var sim = Track(out var bus);
