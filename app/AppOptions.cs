@@ -18,6 +18,7 @@ public sealed class AppOptions
           --frames N            quit after N frames
           --screenshot FILE     save a PNG of the window to FILE; needs --quit-after
           --quit-after S        quit after S seconds (after taking the screenshot)
+          --uncapped            no frame cap and no vsync, for measuring the frame rate
           --version             show the version
           --help                show this text
         """;
@@ -34,6 +35,7 @@ public sealed class AppOptions
     public int? frames { get; private set; }
     public string? screenshot { get; private set; }
     public float? quitAfter { get; private set; }
+    public bool uncapped { get; private set; }
     public bool help { get; private set; }
     public bool version { get; private set; }
 
@@ -57,6 +59,7 @@ public sealed class AppOptions
                 case "--frames": o.frames = Count(arg, Value(), int.MaxValue); break;
                 case "--screenshot": o.screenshot = Text(arg, Value()); break;
                 case "--quit-after": o.quitAfter = Seconds(arg, Value()); break;
+                case "--uncapped": o.uncapped = true; break;
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;
                 default: throw new UsageException($"Unknown option '{arg}'.");

@@ -10,18 +10,21 @@ sealed class FrameRateMeter
     float elapsed;
     float measured;
     int frames;
+    long triangles, vertices;
 
-    public void Count(float frameTime)
+    public void Count(float frameTime, int trianglesDrawn, int verticesDrawn)
     {
         elapsed += frameTime;
         if (elapsed <= warmUp) return;
         measured += frameTime;
         frames++;
+        triangles += trianglesDrawn;
+        vertices += verticesDrawn;
     }
 
     public string Report(int renderersDrawn) =>
         frames == 0 || measured <= 0f
             ? "The run was too short to measure the frame rate."
             : string.Create(CultureInfo.InvariantCulture,
-                $"Average frame rate {frames / measured:0.0} fps over {frames} frames ({measured / frames * 1000f:0.00} ms a frame, {renderersDrawn} renderers drawn in the last one).");
+                $"Average frame rate {frames / measured:0.0} fps over {frames} frames ({measured / frames * 1000f:0.00} ms a frame, {triangles / frames} triangles and {vertices / frames} vertices a frame, {renderersDrawn} renderers drawn in the last one).");
 }

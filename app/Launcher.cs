@@ -176,6 +176,7 @@ public static class Launcher
             Debug.LogError(e.Message);
             return 1;
         }
+        window.uncapped = options.uncapped;
         using (window)
         {
             if (!fullScreen && DisplaySettings.Position() is { } at) window.MoveTo(at.x, at.y);
@@ -195,7 +196,7 @@ public static class Launcher
                 Engine.Frame(window.frameTime);
                 ForcedFault();
                 display.StoreChanges();
-                meter.Count(window.frameTime);
+                meter.Count(window.frameTime, window.display.drawnTriangles, window.display.drawnVertices);
                 if (last) break;
             }
             DisplaySettings.StorePlace(window.windowedPlace);

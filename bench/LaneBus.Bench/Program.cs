@@ -1,3 +1,5 @@
 using BenchmarkDotNet.Running;
+using LaneBus.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is ["level"]) LevelRun.Run();
+else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

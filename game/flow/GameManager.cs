@@ -81,7 +81,8 @@ public class GameManager : Behaviour
     public int levelStars;
     public Node? busAmbiance;
     Node? crashAnimationCar;
-    Collision? crashCollision;
+    // Kept as a point: the physics reuses its collision for the next event.
+    Vector3? crashPoint;
     public bool brakeLightAnimationStarted;
     float defaultCameraFar;
     public int lastSpawnPointIndex;
@@ -303,12 +304,16 @@ public class GameManager : Behaviour
         gameState = GameState.Running;
     }
 
+    protected override void OnDisable() => UI.sendNavigationEvents = true;
+
     // ---- every frame ----
 
     protected override void Update()
     {
         // Start pauses and resumes as Esc does; B only backs out of a window.
         bool windowOpen = (settingsWindow != null && settingsWindow.activeSelf) || (pauseWindow != null && pauseWindow.activeSelf);
+        // While the bus drives the d-pad steers; in a window, or once the run is over, it moves between the buttons.
+        UI.sendNavigationEvents = windowOpen || gameState != GameState.Running;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadStart) || (windowOpen && Input.GetKeyDown(KeyCode.GamepadB)))
         {
             if (settingsWindow != null && settingsWindow.activeSelf) closeCancelSettingsWindow();
@@ -481,6 +486,8 @@ public class GameManager : Behaviour
     IEnumerator updateEarnedTextEnumerator(Text label, int start, int end) => Count(label, start, end, true);
     IEnumerator updateCoinsTextEnumerator(Text label, int start, int end) => Count(label, start, end, false);
 
+    static readonly WaitForSeconds countStep = new(0.05f);
+
     IEnumerator Count(Text label, int start, int end, bool withSound)
     {
         while (start < end)
@@ -488,7 +495,7 @@ public class GameManager : Behaviour
             start = start + (end - start) / 10 + 1;
             label.text = Number(start);
             if (withSound) PlaySound(SoundManager.ins?.coinSound);
-            yield return new WaitForSeconds(0.05f);
+            yield return countStep;
         }
         label.text = Number(end);
         yield return null;
@@ -606,7 +613,7 @@ public class GameManager : Behaviour
     {
         gameState = GameState.StartPoliceCrashAnimation;
         crashAnimationCar = collision.node;
-        crashCollision = collision;
+        crashPoint = collision.contactCount > 0 ? collision.GetContact(0).point : null;
         Invoke(nameof(OnPoliceCrashAnimation), 3f);
     }
 
@@ -622,9 +629,7 @@ public class GameManager : Behaviour
 
         var bus = horse.node;
         float height = bus.position.Y;
-        var point = crashCollision != null && crashCollision.contactCount > 0
-            ? crashCollision.GetContact(0).point
-            : crashAnimationCar.position;
+        var point = crashPoint ?? crashAnimationCar.position;
         var toPoint = point - bus.position;
         var direction = toPoint.Length() > 1e-5f ? Vector3.Normalize(toPoint) : Vector3.Zero;
         var moved = bus.position - direction * 1.5f;

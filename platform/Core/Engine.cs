@@ -38,6 +38,10 @@ public static class Engine
 
     public static IDisplay? display { get; set; }
 
+    /// <summary>Stopwatch ticks each fixed step of the last frame took, scripts and physics together; for measuring.</summary>
+    public static IReadOnlyList<long> lastFixedStepTicks => fixedStepTicks;
+    static readonly List<long> fixedStepTicks = new();
+
     /// <summary>Receives every exception a script throws; the harness uses it to fail the test.</summary>
     public static Action<Exception>? exceptionObserver { get; set; }
 
@@ -54,8 +58,10 @@ public static class Engine
         Input.Sample();
         for (int m = 0; m < modules.Count; m++) modules[m].AfterInput();
 
+        fixedStepTicks.Clear();
         while (Time.BeginFixedStep())
         {
+            long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
             RunStarts();
             int count = live.Count;
             for (int i = 0; i < count; i++)
@@ -67,6 +73,7 @@ public static class Engine
             for (int m = 0; m < modules.Count; m++) modules[m].FixedStep(Time.fixedDeltaTime);
             Routines.Resume(Routines.Wait.FixedStep);
             Time.EndFixedStep();
+            fixedStepTicks.Add(System.Diagnostics.Stopwatch.GetTimestamp() - stepStart);
         }
 
         RunStarts();

@@ -30,6 +30,9 @@ public abstract class Collider : Behaviour
 
     internal int syncedPoseVersion;
 
+    /// <summary>The collision this collider's callbacks are handed, filled in anew for each of its events.</summary>
+    internal Collision? heard;
+
     public bool isTrigger
     {
         get => trigger;

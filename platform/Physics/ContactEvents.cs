@@ -176,10 +176,9 @@ sealed class ContactEvents
         Collision? collision = null;
         if (e.kind == Kind.Collision)
         {
-            var contacts = e.phase == Phase.Exit
-                ? []
-                : new[] { new ContactPoint(e.point, normal, -e.penetration, self, other) };
-            collision = new Collision(other, contacts, VelocityOf(other) - VelocityOf(self));
+            ContactPoint? contact = e.phase == Phase.Exit ? null : new ContactPoint(e.point, normal, -e.penetration, self, other);
+            collision = self.heard ??= new Collision();
+            collision.Set(other, contact, VelocityOf(other) - VelocityOf(self));
         }
         var node = self.node;
         Call(node, other, collision, e);

@@ -7,17 +7,19 @@ namespace LaneBus.Platform.Raylib;
 
 /// <summary>
 /// The one shader of the 3D pass: vertex colour × material colour, lit by the sun and the sky, with
-/// emission (the material's emission colour × vertex colour × the vertex's glow) and distance fog. Lighting happens in linear light; the result is written in gamma space.
+/// emission (the material's emission colour × vertex colour × the vertex's glow) and distance fog.
+/// Lighting happens in linear light (vertex colours arrive linear); the result is written in gamma space.
 /// </summary>
 sealed class LitShader : IDisposable
 {
-    // Faces are flat, so light is worked out per vertex; only the sun's shadow is looked up per pixel.
+    // Faces are flat, so light, fog and the gamma curve are worked out per vertex: the vertex hands on the
+    // finished colour in shadow and in sunlight, and a pixel only looks up the sun's shadow between them.
     const string vertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in float vertexGlow;
         layout(location = 2) in vec3 vertexNormal;
-        layout(location = 3) in vec4 vertexColor;
+        layout(location = 3) in vec3 vertexColor;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 matViewProjection;
@@ -29,22 +31,24 @@ sealed class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 cameraPosition;
         uniform vec3 fog;
-        out vec3 unshadowed;
-        out vec3 sunlight;
-        out float visibility;
+        uniform vec3 fogColor;
+        out vec3 shaded;
+        out vec3 sunlit;
         out vec3 lightPosition;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
-            vec3 albedo = pow(vertexColor.rgb, vec3(2.2));
             float facing = max(dot(n, -lightDirection), 0.0);
             // The sky lights upward faces more than downward ones.
             float sky = 0.65 + 0.35 * n.y;
-            unshadowed = albedo * tint * ambient * sky + emission * albedo * vertexGlow;
-            sunlight = albedo * tint * lightColor * facing;
+            vec3 unshadowed = vertexColor * tint * ambient * sky + emission * vertexColor * vertexGlow;
+            vec3 sunlight = vertexColor * tint * lightColor * facing;
             float d = distance(world.xyz, cameraPosition);
-            visibility = fog.z > 0.5 ? clamp((fog.y - d) / max(fog.y - fog.x, 0.001), 0.0, 1.0) : 1.0;
+            float visibility = fog.z > 0.5 ? clamp((fog.y - d) / max(fog.y - fog.x, 0.001), 0.0, 1.0) : 1.0;
+            const vec3 toGamma = vec3(1.0 / 2.2);
+            shaded = pow(mix(fogColor, unshadowed, visibility), toGamma);
+            sunlit = pow(mix(fogColor, unshadowed + sunlight, visibility), toGamma);
             // Faces turned from the sun need a larger bias against shadowing themselves.
             vec4 l = matLight * world;
             lightPosition = l.xyz / l.w * 0.5 + 0.5;
@@ -55,11 +59,9 @@ sealed class LitShader : IDisposable
 
     const string fragmentSource = """
         #version 330
-        in vec3 unshadowed;
-        in vec3 sunlight;
-        in float visibility;
+        in vec3 shaded;
+        in vec3 sunlit;
         in vec3 lightPosition;
-        uniform vec3 fogColor;
         uniform int shadowsOn;
         uniform sampler2D shadowMap;
         uniform float opacity;
@@ -80,8 +82,7 @@ sealed class LitShader : IDisposable
                 float fade = clamp((1.0 - max(edge.x, edge.y)) * 6.0, 0.0, 1.0);
                 lit = 1.0 - shade * 0.25 * fade;
             }
-            vec3 color = mix(fogColor, unshadowed + sunlight * lit, visibility);
-            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), opacity);
+            finalColor = vec4(mix(shaded, sunlit, lit), opacity);
         }
         """;
 

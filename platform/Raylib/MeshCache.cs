@@ -2,25 +2,32 @@ using Raylib_cs;
 
 namespace LaneBus.Platform.Raylib;
 
-/// <summary>The GPU copies of meshes: uploaded on first draw, again when the mesh changes, freed when unused for a while.</summary>
-sealed class MeshCache : IDisposable
+/// <summary>
+/// The GPU copies of meshes: uploaded on first draw and again when the mesh changes, kept while their
+/// scene lives and given back when it unloads, so that driving never uploads a mesh twice.
+/// </summary>
+sealed class MeshCache : EngineModule, IDisposable
 {
-    /// <summary>A mesh not drawn for this many frames gives back its buffers.</summary>
-    const int idleFrames = 600;
-
     public sealed class GpuMesh
     {
         public uint vao;
         public readonly uint[] buffers = new uint[5];
         public int version;
-        public long lastDrawn;
         /// <summary>First index and index count of each submesh within the one index buffer.</summary>
         public int[] offsets = [];
         public int[] counts = [];
     }
 
     readonly Dictionary<Mesh, GpuMesh> meshes = new();
-    long frame;
+
+    // Staging arrays, grown to the largest mesh and reused by every upload.
+    float[] positions = [];
+    float[] normals = [];
+    float[] colors = [];
+    float[] glow = [];
+    ushort[] indices = [];
+
+    public MeshCache() => Engine.AddModule(this);
 
     public GpuMesh Get(Mesh mesh)
     {
@@ -34,31 +41,24 @@ sealed class MeshCache : IDisposable
             Free(gpu);
             Upload(mesh, gpu);
         }
-        gpu.lastDrawn = frame;
         return gpu;
     }
 
-    /// <summary>Called once a frame: frees the meshes nobody drew lately.</summary>
-    public void EndFrame()
+    protected internal override void SceneUnloaded() => Clear();
+
+    static void Grow<T>(ref T[] array, int length)
     {
-        frame++;
-        if (frame % idleFrames != 0) return;
-        foreach (var (mesh, gpu) in meshes)
-        {
-            if (frame - gpu.lastDrawn < idleFrames) continue;
-            Free(gpu);
-            meshes.Remove(mesh);
-        }
+        if (array.Length < length) array = new T[length];
     }
 
-    static unsafe void Upload(Mesh mesh, GpuMesh gpu)
+    unsafe void Upload(Mesh mesh, GpuMesh gpu)
     {
         var v = mesh.vertices;
         int n = v.Length;
-        var positions = new float[n * 3];
-        var normals = new float[n * 3];
-        var colors = new byte[n * 4];
-        var glow = new float[n];
+        Grow(ref positions, n * 3);
+        Grow(ref normals, n * 3);
+        Grow(ref colors, n * 3);
+        Grow(ref glow, n);
         for (int i = 0; i < n; i++)
         {
             positions[i * 3] = v[i].X;
@@ -68,11 +68,11 @@ sealed class MeshCache : IDisposable
             normals[i * 3] = nm.X;
             normals[i * 3 + 1] = nm.Y;
             normals[i * 3 + 2] = nm.Z;
+            // Stored linear, so that no vertex or pixel converts it again.
             var c = i < mesh.colors.Length ? mesh.colors[i] : Color.white;
-            colors[i * 4] = ToByte(c.r);
-            colors[i * 4 + 1] = ToByte(c.g);
-            colors[i * 4 + 2] = ToByte(c.b);
-            colors[i * 4 + 3] = ToByte(c.a);
+            colors[i * 3] = Color.GammaToLinear(c.r);
+            colors[i * 3 + 1] = Color.GammaToLinear(c.g);
+            colors[i * 3 + 2] = Color.GammaToLinear(c.b);
             glow[i] = mesh.glow.Length == 0 ? 1f : mesh.glow[i];
         }
 
@@ -85,7 +85,8 @@ sealed class MeshCache : IDisposable
             gpu.counts[s] = mesh.GetTriangles(s).Length;
             total += gpu.counts[s];
         }
-        var indices = new ushort[Math.Max(total, 3)];
+        int indexCount = Math.Max(total, 3);
+        Grow(ref indices, indexCount);
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
             var t = mesh.GetTriangles(s);
@@ -94,19 +95,19 @@ sealed class MeshCache : IDisposable
 
         gpu.vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(gpu.vao);
-        fixed (float* p = positions) gpu.buffers[0] = Attribute(0, 3, Rlgl.FLOAT, false, p, positions.Length * 4);
-        fixed (float* p = glow) gpu.buffers[1] = Attribute(1, 1, Rlgl.FLOAT, false, p, glow.Length * 4);
-        fixed (float* p = normals) gpu.buffers[2] = Attribute(2, 3, Rlgl.FLOAT, false, p, normals.Length * 4);
-        fixed (byte* p = colors) gpu.buffers[3] = Attribute(3, 4, Rlgl.UNSIGNED_BYTE, true, p, colors.Length);
-        fixed (ushort* p = indices) gpu.buffers[4] = Rlgl.LoadVertexBufferElement(p, indices.Length * 2, false);
+        fixed (float* p = positions) gpu.buffers[0] = Attribute(0, 3, p, n * 3 * sizeof(float));
+        fixed (float* p = glow) gpu.buffers[1] = Attribute(1, 1, p, n * sizeof(float));
+        fixed (float* p = normals) gpu.buffers[2] = Attribute(2, 3, p, n * 3 * sizeof(float));
+        fixed (float* p = colors) gpu.buffers[3] = Attribute(3, 3, p, n * 3 * sizeof(float));
+        fixed (ushort* p = indices) gpu.buffers[4] = Rlgl.LoadVertexBufferElement(p, indexCount * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         gpu.version = mesh.version;
     }
 
-    static unsafe uint Attribute(uint location, int size, int type, bool normalized, void* data, int bytes)
+    static unsafe uint Attribute(uint location, int size, void* data, int bytes)
     {
         uint id = Rlgl.LoadVertexBuffer(data, bytes, false);
-        Rlgl.SetVertexAttribute(location, size, type, normalized, 0, 0);
+        Rlgl.SetVertexAttribute(location, size, Rlgl.FLOAT, false, 0, 0);
         Rlgl.EnableVertexAttribute(location);
         return id;
     }
@@ -119,11 +120,11 @@ sealed class MeshCache : IDisposable
         gpu.vao = 0;
     }
 
-    static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
-
-    public void Dispose()
+    void Clear()
     {
         foreach (var gpu in meshes.Values) Free(gpu);
         meshes.Clear();
     }
+
+    public void Dispose() => Clear();
 }

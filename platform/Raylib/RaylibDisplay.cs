@@ -25,10 +25,14 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     /// <summary>Renderers drawn in the last frame, after culling, over every camera.</summary>
     public int drawnRenderers { get; private set; }
 
+    /// <summary>Triangles and vertices sent to the GPU in the last frame, the sun's shadow pass included.</summary>
+    public int drawnTriangles { get; private set; }
+    public int drawnVertices { get; private set; }
+
     public void Draw()
     {
         Rl.BeginDrawing();
-        drawnRenderers = 0;
+        drawnRenderers = drawnTriangles = drawnVertices = 0;
         var main = EngineCamera.main;
         bool shadows = RenderShadows(main);
 
@@ -53,7 +57,6 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         NoticeBar.Draw();
         WriteScreenshots();
         Rl.EndDrawing();
-        meshes.EndFrame();
         TextureCache.EndFrame();
     }
 
@@ -63,6 +66,8 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         if (main == null || sun == null || !sun.shadows || !QualitySettings.shadows || !shadowMap.isValid) return false;
         var focus = main.node.position + main.node.forward * 30f;
         shadowMap.Render(meshes, focus, sun.node.forward);
+        drawnTriangles += shadowMap.drawnTriangles;
+        drawnVertices += shadowMap.drawnVertices;
         return true;
     }
 
@@ -116,6 +121,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         var materials = renderer.sharedMaterials;
         var world = renderer.node.localToWorldMatrix;
         drawnRenderers++;
+        drawnVertices += mesh.vertices.Length;
 
         var gpu = meshes.Get(mesh);
         Matrix4x4.Invert(world, out var inverse);
@@ -135,6 +141,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
                 ? Linear(material.GetColor(Material.emissionColorProperty))
                 : Vector3.Zero;
             LitShader.Set(shader.emission, emission);
+            drawnTriangles += gpu.counts[s] / 3;
             unsafe { Rlgl.DrawVertexArrayElements(gpu.offsets[s], gpu.counts[s], null); }
         }
     }

@@ -60,6 +60,9 @@ public sealed class RaylibWindow : IDisposable
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open a window with OpenGL 3.3.");
     }
 
+    /// <summary>No frame cap and no vsync whatever the game asks for: for measuring.</summary>
+    public bool uncapped { get; set; }
+
     /// <summary>The player closed the window.</summary>
     public bool closeRequested => Rl.WindowShouldClose();
 
@@ -92,9 +95,10 @@ public sealed class RaylibWindow : IDisposable
         RaylibAudio.Update();
         if (Rl.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
         ApplyFullScreen();
-        if (QualitySettings.vSyncCount != appliedVSync)
+        int vSync = uncapped ? 0 : QualitySettings.vSyncCount;
+        if (vSync != appliedVSync)
         {
-            appliedVSync = QualitySettings.vSyncCount;
+            appliedVSync = vSync;
             if (appliedVSync > 0) Rl.SetWindowState(ConfigFlags.VSyncHint);
             else Rl.ClearWindowState(ConfigFlags.VSyncHint);
         }
@@ -102,9 +106,10 @@ public sealed class RaylibWindow : IDisposable
         Screen.height = Rl.GetScreenHeight();
         bool focused = Rl.IsWindowFocused();
         if (focused != Application.isFocused) Engine.SetFocus(focused);
-        if (Application.targetFrameRate != appliedFrameRate)
+        int frameRate = uncapped ? 0 : Application.targetFrameRate;
+        if (frameRate != appliedFrameRate)
         {
-            appliedFrameRate = Application.targetFrameRate;
+            appliedFrameRate = frameRate;
             Rl.SetTargetFPS(Math.Max(0, appliedFrameRate));
         }
     }

@@ -48,6 +48,10 @@ sealed class ShadowMap : IDisposable
         if (!isValid) Debug.LogWarning("Shadows are off: this GPU cannot render the shadow map.");
     }
 
+    /// <summary>Triangles and vertices the last shadow pass drew.</summary>
+    public int drawnTriangles { get; private set; }
+    public int drawnVertices { get; private set; }
+
     /// <summary>Draws every caster near <paramref name="focus"/> as the sun sees it.</summary>
     public void Render(MeshCache cache, Vector3 focus, Vector3 sunDirection)
     {
@@ -74,6 +78,7 @@ sealed class ShadowMap : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(shader.Id);
+        drawnTriangles = drawnVertices = 0;
         var renderers = MeshRenderer.all;
         for (int r = 0; r < renderers.Count; r++)
         {
@@ -85,8 +90,13 @@ sealed class ShadowMap : IDisposable
             var gpu = cache.Get(mesh);
             LitShader.Set(mvp, world * lightViewProjection);
             Rlgl.EnableVertexArray(gpu.vao);
+            drawnVertices += mesh.vertices.Length;
             for (int s = 0; s < gpu.counts.Length; s++)
-                if (gpu.counts[s] > 0) unsafe { Rlgl.DrawVertexArrayElements(gpu.offsets[s], gpu.counts[s], null); }
+            {
+                if (gpu.counts[s] == 0) continue;
+                drawnTriangles += gpu.counts[s] / 3;
+                unsafe { Rlgl.DrawVertexArrayElements(gpu.offsets[s], gpu.counts[s], null); }
+            }
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();

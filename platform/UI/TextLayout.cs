@@ -31,6 +31,7 @@ sealed class TextLayout
     readonly List<char> chars = new();
     readonly List<int> styleOf = new();
     readonly List<Style> styles = new();
+    readonly List<Style> stack = new();
 
     string? laidText;
     bool laidRich, laidBold;
@@ -42,7 +43,8 @@ sealed class TextLayout
 
     public void Update(string text, bool rich, bool bold, int pixelSize, float scale, float maxWidth)
     {
-        if ((object)text == laidText && rich == laidRich && bold == laidBold && pixelSize == laidPixelSize
+        // Compared by content: a label set to the same words again keeps its layout.
+        if (string.Equals(text, laidText, StringComparison.Ordinal) && rich == laidRich && bold == laidBold && pixelSize == laidPixelSize
             && scale == laidScale && maxWidth == laidWidth && laidVersion == TextMetrics.version) return;
         laidText = text;
         laidRich = rich;
@@ -65,7 +67,8 @@ sealed class TextLayout
         chars.Clear();
         styleOf.Clear();
         styles.Clear();
-        var stack = new List<Style> { new() { bold = bold } };
+        stack.Clear();
+        stack.Add(new Style { bold = bold });
         for (int i = 0; i < text.Length; i++)
         {
             if (rich && text[i] == '<' && TryTag(text, i, stack, out int end))
@@ -198,7 +201,7 @@ sealed class TextLayout
             float w = Width(s, e, style.bold);
             runs.Add(new Run
             {
-                text = new string(Span(s, e)),
+                text = RunText(s, e),
                 line = line,
                 x = x,
                 width = w,
@@ -211,6 +214,10 @@ sealed class TextLayout
         }
         lineWidths.Add(x);
     }
+
+    /// <summary>A run that is the whole text untouched is the label's own string; only parts are copied out.</summary>
+    string RunText(int start, int end) =>
+        start == 0 && end == laidText!.Length && Span(start, end).SequenceEqual(laidText) ? laidText : new string(Span(start, end));
 
     float Measure(int start, int end)
     {

@@ -8,8 +8,9 @@ public class AppOptionsTests
     public void ReadsEveryOption()
     {
         var o = AppOptions.Parse(["--fullscreen", "--width", "1920", "--height", "1080", "--scene", "Menu", "--data-dir", "/tmp/x",
-            "--screenshot", "shot.png", "--quit-after", "2.5", "--frames", "30"]);
+            "--screenshot", "shot.png", "--quit-after", "2.5", "--frames", "30", "--uncapped"]);
         Assert.True(o.fullscreen);
+        Assert.True(o.uncapped);
         Assert.Equal((1920, 1080), (o.width, o.height));
         Assert.Equal("Menu", o.scene);
         Assert.Equal("/tmp/x", o.dataDir);
@@ -18,7 +19,7 @@ public class AppOptionsTests
         Assert.Equal(30, o.frames);
 
         var defaults = AppOptions.Parse([]);
-        Assert.False(defaults.fullscreen || defaults.headless || defaults.help);
+        Assert.False(defaults.fullscreen || defaults.headless || defaults.help || defaults.uncapped);
         Assert.Equal((1280, 720), (defaults.width, defaults.height));
         Assert.True(AppOptions.Parse(["--headless", "--frames", "5"]).headless);
     }

@@ -183,4 +183,37 @@ public class ContactEventTests
         var first = ball.Log().calls.IndexOf("CollisionEnter Floor");
         Assert.All(ball.Log().calls.Skip(first + 1), c => Assert.Equal("CollisionStay Floor", c));
     }
+
+    sealed class StayCounter : Behaviour
+    {
+        public int stays;
+        public float normalY;
+
+        protected override void OnCollisionStay(Collision collision)
+        {
+            stays++;
+            normalY = collision.GetContact(0).normal.Y;
+        }
+    }
+
+    [Fact]
+    public void A_resting_contact_keeps_raising_stay_events_without_allocating()
+    {
+        StayCounter counter = null!;
+        using var sim = Simulation.Start(() =>
+        {
+            Bodies.Floor();
+            var ball = new Node("Ball") { position = new Vector3(0f, 0.5f, 0f) };
+            ball.AddComponent<Rigidbody>();
+            ball.AddComponent<BoxCollider>();
+            counter = ball.AddComponent<StayCounter>();
+        });
+        sim.Seconds(1f);
+        int before = counter.stays;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        sim.Seconds(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Equal(before + 50, counter.stays);
+        Assert.InRange(counter.normalY, 0.99f, 1f);
+    }
 }
