@@ -10,6 +10,7 @@ namespace LaneBus.Game.CarPhysics;
 public class TestCarInput : Behaviour
 {
     const string steeringAxis = "Horizontal";
+    const float holdBelowKmh = 1f;
 
     public JControlledCar? car;
     /// <summary>The gear the driver has chosen: 0 reverse, 1 and up forward.</summary>
@@ -45,9 +46,12 @@ public class TestCarInput : Behaviour
     {
         if (car == null) return;
         car.setSteer(Input.GetAxis(steeringAxis));
-        car.setAccel((Held(KeyCode.W, KeyCode.UpArrow, KeyCode.GamepadRightTrigger) ? 1f : 0f)
-            - (Held(KeyCode.S, KeyCode.DownArrow, KeyCode.GamepadLeftTrigger) ? 1f : 0f));
-        car.setBrake(Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.GamepadA));
+        float pedals = (Held(KeyCode.W, KeyCode.UpArrow, KeyCode.GamepadRightTrigger) ? 1f : 0f)
+            - (Held(KeyCode.S, KeyCode.DownArrow, KeyCode.GamepadLeftTrigger) ? 1f : 0f);
+        car.setAccel(pedals);
+        // Off the pedals at a crawl the brake holds the bus, which would otherwise roll on for ever.
+        bool hold = pedals == 0f && car.CurrentSpeed < holdBelowKmh;
+        car.setBrake(hold || Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.GamepadA));
 
         int gear = car.CurrentGear;
         if (selectedGear == 0 && gear != 0) car.setGearBackward();

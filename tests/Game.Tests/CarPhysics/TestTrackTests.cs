@@ -188,4 +188,16 @@ public class TestTrackTests
         sim.Frames(2);
         Assert.Equal("R", sim.Find("Canvas/Dashboard/CarPanel/Tachometer/Gear")!.GetComponent<Text>()!.text);
     }
+
+    [Fact]
+    public void Off_the_pedals_the_bus_stands_still_on_its_brakes()
+    {
+        using var sim = Track(out var bus);
+        sim.Seconds(3f);
+        var at = bus.node.position;
+        sim.Seconds(10f);
+        // Without the hold it rolls on at a couple of km/h; on its brakes it creeps by centimetres.
+        Assert.True(Vector3.Distance(at, bus.node.position) < 0.5f, $"rolled {bus.node.position - at} m, speed {bus.CurrentSpeed}");
+        Assert.True(bus.brake);
+    }
 }
