@@ -282,7 +282,8 @@ static class DashboardBuilder
         var cameraNode = new Node("MirrorCamera");
         var camera = cameraNode.AddComponent<Camera>();
         camera.fieldOfView = 30f;
-        camera.farClipPlane = 160f;
+        // The road behind as far as a driver reads a mirror; less to draw in the extra pass.
+        camera.farClipPlane = 100f;
         camera.backgroundColor = Palette.sky;
         camera.depth = -1f;
         camera.targetTexture = new RenderTexture(384, 94);

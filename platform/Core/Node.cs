@@ -26,6 +26,8 @@ public sealed class Node
 
     /// <summary>Raised after the node's pose changed by any means; physics keeps bodies in step with it.</summary>
     internal int poseVersion;
+    /// <summary>Counts changes of this node's own local pose (a parent's move leaves it alone), and of its own scale.</summary>
+    internal int localPoseVersion, scaleVersion;
 
     public Node(string name = "Node")
     {
@@ -70,6 +72,7 @@ public sealed class Node
             }
             else localScl = lossy;
         }
+        scaleVersion++;
         MarkDirty();
         Engine.RefreshActivation(this);
     }
@@ -200,7 +203,12 @@ public sealed class Node
     public Vector3 localScale
     {
         get => localScl;
-        set { localScl = value; MarkDirty(); }
+        set
+        {
+            localScl = value;
+            scaleVersion++;
+            MarkDirty();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -277,6 +285,7 @@ public sealed class Node
     void MarkDirty()
     {
         poseVersion++;
+        localPoseVersion++;
         if (worldDirty) return;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();

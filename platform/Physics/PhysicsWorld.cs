@@ -194,7 +194,7 @@ sealed class PhysicsWorld : EngineModule
         foreach (var collider in rb.colliders)
         {
             collider.Place(rb, force: true);
-            collider.syncedPoseVersion = collider.node.poseVersion;
+            collider.syncedPoseVersion = RelativePoseVersion(collider.node, rb.node);
             if (collider.shape!.RigidBody == null) body.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
         }
         UpdateMass(rb);
@@ -296,17 +296,17 @@ sealed class PhysicsWorld : EngineModule
         {
             var rb = bodies[i];
             var body = rb.body!;
+            var node = rb.node;
             bool refit = false;
             foreach (var collider in rb.colliders)
             {
-                int version = collider.node.poseVersion;
+                int version = RelativePoseVersion(collider.node, node);
                 if (version == collider.syncedPoseVersion) continue;
                 collider.syncedPoseVersion = version;
                 refit |= collider.Place(rb, force: false);
             }
             if (refit) RebuildShapes(rb);
 
-            var node = rb.node;
             if (node.poseVersion == rb.syncedPoseVersion)
             {
                 if (rb.isKinematic && (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero))
@@ -337,6 +337,14 @@ sealed class PhysicsWorld : EngineModule
                 }
             }
         }
+    }
+
+    /// <summary>Changes whenever a collider's place on its body may have: a local move between the two, or the body's scale.</summary>
+    static int RelativePoseVersion(Node colliderNode, Node bodyNode)
+    {
+        int version = bodyNode.scaleVersion;
+        for (var n = colliderNode; n != null && n != bodyNode; n = n.parent) version += n.localPoseVersion;
+        return version;
     }
 
     void SyncStatics()
