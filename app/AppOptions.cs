@@ -8,10 +8,10 @@ public sealed class AppOptions
     public const string usage = """
         Usage: LaneBus [options]
 
-          --windowed            play in a window (the default)
+          --windowed            play in a window (the default unless full screen was chosen)
           --fullscreen          play full screen; F11 toggles while playing
-          --width N             window width in pixels (default 1280)
-          --height N            window height in pixels (default 720)
+          --width N             window width in pixels (default 1280, or the last run's)
+          --height N            window height in pixels (default 720, or the last run's)
           --scene NAME          start in that scene instead of the first one
           --data-dir DIR        keep settings and the log in DIR
           --headless            run without a window; needs --frames

@@ -5,7 +5,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Cameras;
 
 /// <summary>
-/// C switches the main camera between the chase view of the test car and the free camera car,
+/// C or the Y button switches the main camera between the chase view of the test car and the free camera car,
 /// which sets off from where the view was. While one drives, the other's keys rest.
 /// </summary>
 public class CameraSwitch : Behaviour
@@ -23,7 +23,7 @@ public class CameraSwitch : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.C)) toggle();
+        if (Input.GetKeyDown(KeyCode.C) || Input.GetKeyDown(KeyCode.GamepadY)) toggle();
     }
 
     public void toggle()

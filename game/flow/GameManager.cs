@@ -304,12 +304,16 @@ public class GameManager : Behaviour
         gameState = GameState.Running;
     }
 
+    protected override void OnDisable() => UI.sendNavigationEvents = true;
+
     // ---- every frame ----
 
     protected override void Update()
     {
         // Start pauses and resumes as Esc does; B only backs out of a window.
         bool windowOpen = (settingsWindow != null && settingsWindow.activeSelf) || (pauseWindow != null && pauseWindow.activeSelf);
+        // While the bus drives the d-pad steers; in a window, or once the run is over, it moves between the buttons.
+        UI.sendNavigationEvents = windowOpen || gameState != GameState.Running;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadStart) || (windowOpen && Input.GetKeyDown(KeyCode.GamepadB)))
         {
             if (settingsWindow != null && settingsWindow.activeSelf) closeCancelSettingsWindow();

@@ -2,13 +2,13 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Menus;
 
-/// <summary>Esc leaves the scene for the title screen.</summary>
+/// <summary>Esc or the B button leaves the scene for the title screen.</summary>
 public class BackToTitle : Behaviour
 {
     public const string titleScene = "MainMenu";
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) SceneManager.LoadScene(titleScene);
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) SceneManager.LoadScene(titleScene);
     }
 }

@@ -108,10 +108,10 @@ static class BusTemplates
     /// </summary>
     const float obstacleDrop = 50f;
     const float sightSeconds = 2f;
-    const float contactMargin = 3f;
+    const float contactMargin = 4.5f;
     const float maxBehindRear = 3f;
     /// <summary>Heights above the roof and pitches (degrees down) of the chase and high views.</summary>
-    const float chaseRise = 7.5f, minChasePitch = 22f, maxChasePitch = 28f, highRise = 13f, highPitch = 34f, driverPitch = 4f;
+    const float chaseRise = 9f, minChasePitch = 22f, maxChasePitch = 32f, highRise = 13f, highPitch = 28f, driverPitch = 4f;
     /// <summary>How far below the chase view's axis the roof's front edge shows, degrees: low in the picture.</summary>
     const float noseBelowAxis = 19f;
 

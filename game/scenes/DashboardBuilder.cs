@@ -282,7 +282,8 @@ static class DashboardBuilder
         var cameraNode = new Node("MirrorCamera");
         var camera = cameraNode.AddComponent<Camera>();
         camera.fieldOfView = 30f;
-        camera.farClipPlane = 160f;
+        // The road behind as far as a driver reads a mirror; less to draw in the extra pass.
+        camera.farClipPlane = 100f;
         camera.backgroundColor = Palette.sky;
         camera.depth = -1f;
         camera.targetTexture = new RenderTexture(384, 94);
@@ -291,6 +292,7 @@ static class DashboardBuilder
         // Shown mirrored left to right, as a driver sees the road behind.
         view.uvRect = new Rect(1f, 0f, -1f, 1f);
         view.raycastTarget = false;
+        frame.node.AddComponent<PanelCamera>().view = camera;
         gui.mirrorGUI = frame.node;
     }
 
@@ -321,6 +323,7 @@ static class DashboardBuilder
         zoomOut.onClick.AddListener(gui.mapZoomOut);
         var reset = Ui.Button(frame.node, "ZoomResetButton", Ui.topRight, new Vector2(-6f, -70f), new Vector2(28f, 28f), UiPalette.control, "1:1", fontSize: 11);
         reset.onClick.AddListener(gui.mapZoomReset);
+        frame.node.AddComponent<PanelCamera>().view = camera;
         gui.mapGUI = frame.node;
     }
 

@@ -5,13 +5,13 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
 
-/// <summary>What every scene carries for testing: the debug keys and a small frame-rate counter in the top right corner.</summary>
+/// <summary>What every scene carries for testing: the debug keys and a small frame-rate counter in the top right corner, above the game's buttons and under its windows.</summary>
 static class DebugKit
 {
     public static void Add(Node canvas)
     {
         new Node("DebugTools").AddComponent<DebugTools>();
-        var label = Ui.Label(canvas, "FPSCounter", Ui.topRight, new Vector2(-10f, -4f), new Vector2(120f, 24f), "", 16,
+        var label = Ui.Label(canvas, "FPSCounter", Ui.topRight, new Vector2(-10f, -2f), new Vector2(110f, 16f), "", 14,
             UiPalette.textDim, TextAnchor.MiddleRight, bold: true);
         label.outlineWidth = 1.5f;
         label.node.AddComponent<FPSCounter>();

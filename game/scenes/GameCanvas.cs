@@ -106,30 +106,33 @@ static class GameCanvas
 
     static void Texts(Node canvas)
     {
-        // Messages keep to the sides, clear of the road ahead of the bus and of every control: the
-        // coin feedback under the coin counter, the others down the left; the road works sign on the right.
-        var feedback = Ui.Label(canvas, "FeedbackText", Ui.topLeft, new Vector2(285f, -112f), new Vector2(260f, 70f), "", 56, UiPalette.coinText, bold: true);
+        // Messages keep to the sides, clear of the road ahead of the bus, the instrument cluster, its
+        // mirror and map, and every control: the coin feedback beside the mirror, the messages and the
+        // road works sign over the pavement on the right, the mission panel low on the left.
+        var feedback = Ui.Label(canvas, "FeedbackText", Ui.top, new Vector2(250f, -108f), new Vector2(200f, 74f), "", 50, UiPalette.coinText, bold: true);
         feedback.outlineWidth = 3f;
         feedback.outlineColor = Color.FromHex(0x4e342e);
         Animate(feedback, 1f);
 
-        var message = Ui.Label(canvas, "MessageText", Ui.topLeft, new Vector2(20f, -188f), new Vector2(500f, 90f), "", 36, UiPalette.warning, TextAnchor.MiddleLeft, bold: true);
+        var message = Ui.Label(canvas, "MessageText", Ui.topRight, new Vector2(-205f, -196f), new Vector2(275f, 100f), "", 26, UiPalette.warning, bold: true);
         message.outlineWidth = 3f;
         message.outlineColor = Color.black;
         Animate(message, 2f);
 
-        var driveHint = Ui.Label(canvas, "DriveHint", Ui.top, new Vector2(0f, -128f), new Vector2(700f, 56f), "", 36, UiPalette.text, bold: true);
+        // Over the road ahead, which matters little while the bus stands; a little right of centre, clear of the dashboard.
+        var driveHint = Ui.Label(canvas, "DriveHint", Ui.center, new Vector2(60f, 20f), new Vector2(460f, 56f), "", 36, UiPalette.text, bold: true);
         driveHint.outlineWidth = 3f;
         driveHint.outlineColor = Color.black;
         driveHint.enabled = false;
         driveHint.node.AddComponent<DriveHint>();
 
-        var panel = Ui.Panel(canvas, "Feedback", Ui.topLeft, new Vector2(20f, -290f), new Vector2(440f, 96f), UiPalette.panel).node;
-        Ui.Label(panel, "Text", Ui.center, Vector2.Zero, new Vector2(420f, 88f), "", 26, UiPalette.text, bold: true);
+        var panel = Ui.Panel(canvas, "Feedback", Ui.topLeft, new Vector2(20f, -428f), new Vector2(420f, 96f), UiPalette.panel).node;
+        Ui.Label(panel, "Text", Ui.center, Vector2.Zero, new Vector2(400f, 88f), "", 24, UiPalette.text, bold: true);
 
-        var sign = Ui.Image(canvas, "BarricadeSign", Ui.topRight, new Vector2(-40f, -196f), new Vector2(150f, 131f), Sprites.barricadeSign, Color.white);
-        Ui.Label(sign.node, "Text", new Vector2(1f, 0f), new Vector2(0f, -38f), new Vector2(270f, 36f), "ROAD WORKS AHEAD", 24, UiPalette.warning, TextAnchor.MiddleRight, bold: true)
-            .outlineWidth = 2f;
+        var sign = Ui.Image(canvas, "BarricadeSign", Ui.topRight, new Vector2(-210f, -302f), new Vector2(110f, 96f), Sprites.barricadeSign, Color.white);
+        var caption = Ui.Label(sign.node, "Text", new Vector2(0f, 0.5f), new Vector2(-6f, 0f), new Vector2(165f, 70f), "ROAD WORKS\nAHEAD", 22, UiPalette.warning, TextAnchor.MiddleRight, bold: true);
+        caption.rectTransform.pivot = new Vector2(1f, 0.5f);
+        caption.outlineWidth = 2f;
     }
 
     static void Animate(Text label, float length)
@@ -228,7 +231,7 @@ static class GameCanvas
     /// <summary>Settings rows stand this far apart; the window grows with their number.</summary>
     const float settingsRowPitch = 58f;
     /// <summary>From the window's top edge to the first row: room for the title.</summary>
-    const float settingsHeader = 150f;
+    const float settingsHeader = 170f;
     /// <summary>From the last row to the window's bottom edge: room for APPLY and CANCEL.</summary>
     const float settingsFooter = 130f;
     const float settingsLabelX = -300f;
@@ -277,6 +280,27 @@ static class GameCanvas
         window.SetActive(false);
     }
 
+    static Slider SliderRow(Node window, string caption, string name, float y, float min, float max, bool wholeNumbers)
+    {
+        Row(window, caption, y);
+        return Ui.Slider(window, name, new Vector2(settingsControlX, y), 360f, min, max, wholeNumbers);
+    }
+
+    /// <summary>Toggles of one row stand this far apart, so that their boxes never share room.</summary>
+    const float settingsToggleSpacing = 210f;
+
+    /// <summary>A row of radio buttons with the one at <paramref name="on"/> chosen.</summary>
+    static void ToggleRow(Node window, string caption, string name, float y, int on, params (string name, string caption)[] toggles)
+    {
+        Row(window, caption, y);
+        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(settingsToggleSpacing * toggles.Length, 50f)).node;
+        var group = node.AddComponent<ToggleGroup>();
+        for (int i = 0; i < toggles.Length; i++)
+            Ui.Toggle(node, toggles[i].name, new Vector2(ToggleX(i, toggles.Length), 0f), toggles[i].caption, group).isOn = i == on;
+    }
+
+    static float ToggleX(int index, int count) => (index - (count - 1) * 0.5f) * settingsToggleSpacing;
+
     /// <summary>
     /// The settings window has no room left for the sound rows: they take the place of the other
     /// rows on a page of their own, which the SOUND button beside the title turns to and back.
@@ -314,7 +338,8 @@ static class GameCanvas
             (SoundSettings.musicKey, "Music"),
         ];
         const float rowHeight = 56f, labelX = -150f, sliderX = 40f;
-        float top = 1.5f * rowHeight + 0.5f * rowHeight;
+        // Five rows, the middle one on the block's centre.
+        float top = 2f * rowHeight;
         for (int i = 0; i < rows.Length; i++)
         {
             float y = top - i * rowHeight;
@@ -323,26 +348,6 @@ static class GameCanvas
         }
         Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (F8)", null);
         block.AddComponent<SoundSettingsPanel>();
-    }
-
-    static Slider SliderRow(Node window, string caption, string name, float y, float min, float max, bool wholeNumbers)
-    {
-        Row(window, caption, y);
-        return Ui.Slider(window, name, new Vector2(settingsControlX, y), 360f, min, max, wholeNumbers);
-    }
-
-    /// <summary>A row of radio buttons with the one at <paramref name="on"/> chosen, spaced so that their boxes never share room.</summary>
-    static void ToggleRow(Node window, string caption, string name, float y, int on, params (string name, string caption)[] toggles)
-    {
-        const float spacing = 210f;
-        Row(window, caption, y);
-        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(spacing * toggles.Length, 50f)).node;
-        var group = node.AddComponent<ToggleGroup>();
-        for (int i = 0; i < toggles.Length; i++)
-        {
-            float x = (i - (toggles.Length - 1) * 0.5f) * spacing;
-            Ui.Toggle(node, toggles[i].name, new Vector2(x, 0f), toggles[i].caption, group).isOn = i == on;
-        }
     }
 
     static void Row(Node parent, string caption, float y) =>

@@ -31,7 +31,7 @@ static class Parts
         return source;
     }
 
-    /// <summary>A quiet source placed in space: it pans and fades with its distance from the camera and shifts with its speed.</summary>
+    /// <summary>A source at its node's place, quiet until a script plays it: it pans and fades with its distance from the camera and shifts with its speed.</summary>
     public static AudioSource SpatialSound(Node node, float volume, float near, float far, AudioCategory category)
     {
         var source = Sound(node, volume);

@@ -3,6 +3,7 @@ using System.Numerics;
 using LaneBus.Game.Art;
 using LaneBus.Game.Cameras;
 using LaneBus.Game.CarPhysics;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Menus;
 using LaneBus.Platform;
 
@@ -76,7 +77,9 @@ static class TestTrackScene
         var light = sun.AddComponent<Light>();
         light.color = Color.FromHex(0xfff3dc);
         light.intensity = 1.1f;
-        light.shadows = QualitySettings.shadows;
+        // The sun may cast; the player's switch decides whether it does.
+        light.shadows = true;
+        ShadowSetting.Apply();
     }
 
     static void Ground()

@@ -161,8 +161,39 @@ static class TrafficTemplates
         pass.layer = Layers.zones;
         // Starting half a metre up, it stays clear of the bus's low front bumper.
         Parts.Box(pass, new Vector3(0f, 2f, 0f), new Vector3(size.X + 7f, 3f, size.Z), trigger: true);
+        Beacons(root, size);
         return root;
     });
+
+    /// <summary>
+    /// Two tall striped posts at the ends of the road works with big amber lamps that blink: seen over
+    /// the traffic, long before the block itself.
+    /// </summary>
+    static void Beacons(Node root, Vector3 size)
+    {
+        const float height = 2.6f;
+        float x = size.X * 0.5f - 0.1f;
+        var posts = Cached("beaconPosts", () =>
+        {
+            var b = new MeshBuilder();
+            for (int side = -1; side <= 1; side += 2)
+                for (int band = 0; band < 5; band++)
+                    b.Box(new Vector3(0.14f, height / 5f, 0.14f), band % 2 == 0 ? Palette.signRed : Palette.busWhite,
+                        MeshBuilder.At(new Vector3(side * x, (band + 0.5f) * height / 5f, 0f)));
+            return b.ToMesh("BeaconPosts");
+        });
+        Parts.Render(Parts.Child(root, "BeaconPosts", Vector3.Zero), posts, Materials.city);
+        var lamps = Cached("beaconLamps", () =>
+        {
+            var b = new MeshBuilder();
+            for (int side = -1; side <= 1; side += 2)
+                b.Cylinder(0.26f, 0.3f, 10, Palette.indicator, MeshBuilder.At(new Vector3(side * x, height + 0.15f, 0f)), glow: 1f);
+            return b.ToMesh("BeaconLamps");
+        });
+        var lit = Parts.Child(root, "BeaconLamps", Vector3.Zero);
+        Parts.Render(lit, lamps, Materials.city);
+        root.AddComponent<WarningLamp>().lamp = lit;
+    }
 
     static void Trigger(Node parent, string name, Vector3 center, Vector3 size)
     {

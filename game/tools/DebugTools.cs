@@ -42,7 +42,7 @@ public class DebugTools : Behaviour
         if (restart5Touchs && Input.touchCount >= restartTouches) SceneManager.LoadScene(0);
         if (useTabCursor && Input.GetKeyDown(KeyCode.Tab)) ToggleCursor();
 
-        bool held = Input.GetKey(holdKey);
+        bool held = holdsKeys;
         if (held && Input.GetKeyDown(KeyCode.M)) CycleFrameRate();
         if (held && Input.GetKeyDown(KeyCode.N))
         {
@@ -52,6 +52,9 @@ public class DebugTools : Behaviour
         if (held && Input.GetKeyDown(KeyCode.Return)) Screenshot();
         if (held && Input.GetKeyDown(KeyCode.Insert)) ClearConsole();
     }
+
+    /// <summary>While Delete is held the keys are the debug tools': other key-bound scripts stand aside.</summary>
+    public static bool holdsKeys => Input.GetKey(holdKey);
 
     public static void ClearConsole() => Debug.ClearDeveloperConsole();
 

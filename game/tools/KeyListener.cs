@@ -18,7 +18,8 @@ public class KeyListener : Behaviour
 
     protected override void Update()
     {
-        if (!isActive || (onlyDebugMode && !Input.GetKey(KeyCode.Delete))) return;
+        // Delete held is the debug tools' chord, so only the debug-mode listeners answer then.
+        if (!isActive || onlyDebugMode != DebugTools.holdsKeys) return;
         foreach (var key in keyPressed)
         {
             if (!Input.GetKeyDown(key)) continue;

@@ -84,10 +84,8 @@ public class InputManager : Behaviour
     protected override void Update()
     {
         var game = GameManager.ins;
-        // While the bus drives the d-pad steers; in windows it moves between the buttons.
-        UI.sendNavigationEvents = game == null || game.gameState != GameManager.GameState.Running;
-        if (UI.sendNavigationEvents) return;
-        var horse = game!.horse;
+        if (game == null || game.gameState != GameManager.GameState.Running) return;
+        var horse = game.horse;
         switch (controlType)
         {
             case 2:
@@ -148,8 +146,6 @@ public class InputManager : Behaviour
         if (Input.GetKeyDown(KeyCode.GamepadLeftTrigger)) Scene.FindObjectOfType<BrakePedal>()?.OnBrakePedalPressed();
         if (Input.GetKeyUp(KeyCode.GamepadLeftTrigger)) Scene.FindObjectOfType<BrakePedal>()?.OnBrakePedalReleased();
     }
-
-    protected override void OnDisable() => UI.sendNavigationEvents = true;
 
     void SteerByTilt(Horse? horse)
     {

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace LaneBus.Platform;
 
 /// <summary>
-/// Moves a focus among the buttons and toggles a pointer could click with the d-pad or the left
-/// stick, and clicks the focused one with A. The focus shows as a ring once the gamepad moves it,
+/// Moves a focus among the buttons, toggles and sliders a pointer could reach with the d-pad or the
+/// left stick; A clicks the focused button or toggle, left and right move a focused slider a
+/// twentieth of its range. The focus shows as a ring once the gamepad moves it,
 /// and hides when the mouse is used. A control hidden behind a window is out of reach, as it is
 /// for the mouse.
 /// </summary>
@@ -15,6 +16,8 @@ sealed class GamepadNavigator : EngineModule
     const float stickRelease = 0.3f;
     /// <summary>Sideways distance weighs this much more than distance ahead when choosing the next control.</summary>
     const float sidewaysWeight = 2f;
+    /// <summary>A slider moves this fraction of its range per press.</summary>
+    const float sliderStep = 1f / 20f;
 
     static readonly List<Selectable> candidates = new();
     readonly PointerEventData click = new();
@@ -45,6 +48,7 @@ sealed class GamepadNavigator : EngineModule
         {
             showing = true;
             if (!Reachable(selected)) selected = FirstReachable();
+            else if (selected is Slider slider && direction.Y == 0f) Step(slider, direction.X);
             else selected = Next(selected!, direction) ?? selected;
         }
         if (Input.GetKeyDown(KeyCode.GamepadA) && Reachable(selected))
@@ -79,6 +83,14 @@ sealed class GamepadNavigator : EngineModule
         return stickDirection;
     }
 
+    static void Step(Slider slider, float sign)
+    {
+        float step = (slider.maxValue - slider.minValue) * sliderStep;
+        if (slider.wholeNumbers) step = MathF.Max(1f, step);
+        try { slider.value += sign * step; }
+        catch (Exception e) { Engine.Report(e); }
+    }
+
     void Click(Selectable target)
     {
         if (target is not IPointerClickHandler handler) return;
@@ -111,7 +123,10 @@ sealed class GamepadNavigator : EngineModule
         return best;
     }
 
-    /// <summary>The reachable control nearest the top left of the screen: where reading starts.</summary>
+    /// <summary>
+    /// Where the focus starts: the button nearest the top left of the screen, where reading starts (a
+    /// window's first choice is a button; sliders and toggles adjust it), or any control when there is no button.
+    /// </summary>
     static Selectable? FirstReachable()
     {
         Gather();
@@ -121,11 +136,12 @@ sealed class GamepadNavigator : EngineModule
         {
             var centre = Centre(candidates[i]);
             float score = centre.X - centre.Y * sidewaysWeight;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = candidates[i];
-            }
+            bool better = best == null
+                || (candidates[i] is Button && best is not Button)
+                || ((candidates[i] is Button) == (best is Button) && score < bestScore);
+            if (!better) continue;
+            bestScore = score;
+            best = candidates[i];
         }
         return best;
     }
@@ -138,10 +154,10 @@ sealed class GamepadNavigator : EngineModule
             if (Reachable(all[i])) candidates.Add(all[i]);
     }
 
-    /// <summary>Whether A can click it: an enabled, interactable click target that the pointer would hit at its centre.</summary>
+    /// <summary>Whether the gamepad can use it: an enabled, interactable click target or slider that the pointer would hit at its centre.</summary>
     static bool Reachable(Selectable? s)
     {
-        if (s == null || s.node.destroyed || !s.isActiveAndEnabled || !s.interactable || s is not IPointerClickHandler) return false;
+        if (s == null || s.node.destroyed || !s.isActiveAndEnabled || !s.interactable || s is not (IPointerClickHandler or Slider)) return false;
         var hit = UI.eventSystem.Raycast(Centre(s));
         for (var n = hit; n != null; n = n.parent)
             if (n == s.node) return true;

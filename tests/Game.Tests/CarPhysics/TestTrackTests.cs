@@ -135,6 +135,8 @@ public class TestTrackTests
     [InlineData(false, KeyCode.W, 1)]
     [InlineData(true, KeyCode.S, -1)]
     [InlineData(true, KeyCode.W, 0)]
+    [InlineData(false, KeyCode.GamepadRightTrigger, 1)]
+    [InlineData(true, KeyCode.GamepadLeftTrigger, -1)]
     public void The_driver_keys_drive_forwards_and_in_reverse_back_up_on_the_brake_pedal(bool reverse, KeyCode pedal, int direction)
     {
         using var sim = Track(out var bus);
@@ -185,5 +187,17 @@ public class TestTrackTests
         sim.Tap(KeyCode.R);
         sim.Frames(2);
         Assert.Equal("R", sim.Find("Canvas/Dashboard/CarPanel/Tachometer/Gear")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void Off_the_pedals_the_bus_stands_still_on_its_brakes()
+    {
+        using var sim = Track(out var bus);
+        sim.Seconds(3f);
+        var at = bus.node.position;
+        sim.Seconds(10f);
+        // Without the hold it rolls on at a couple of km/h; on its brakes it creeps by centimetres.
+        Assert.True(Vector3.Distance(at, bus.node.position) < 0.5f, $"rolled {bus.node.position - at} m, speed {bus.CurrentSpeed}");
+        Assert.True(bus.brake);
     }
 }

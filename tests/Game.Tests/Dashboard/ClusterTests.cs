@@ -255,11 +255,14 @@ public class ClusterTests
     public void ThePanelButtonsToggleTheirPanelsWithTheirMessages()
     {
         using var sim = Start();
+        var mapCamera = sim.Find("MapCamera")!.GetComponent<Camera>()!;
         sim.Click("Canvas/Dashboard/DashboardButtons/MapButton");
         Assert.False(gui.mapGUI!.activeSelf);
+        Assert.False(mapCamera.enabled);
         Assert.Equal("GPS Map OFF", Console(sim));
         sim.Tap(KeyCode.B);
         Assert.False(gui.mirrorGUI!.activeSelf);
+        Assert.False(sim.Find("MirrorCamera")!.GetComponent<Camera>()!.enabled);
         Assert.Equal("Rear Mirror OFF", Console(sim));
         sim.Tap(KeyCode.K);
         Assert.Equal("Compass OFF", Console(sim));
@@ -269,6 +272,8 @@ public class ClusterTests
         Assert.Equal("Trip Reset", Console(sim));
         sim.Seconds(5.1f);
         Assert.Equal("", Console(sim));
+        sim.Tap(KeyCode.M);
+        Assert.True(mapCamera.enabled);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
 
@@ -25,7 +26,7 @@ public class LevelDeterminismTests
     /// </summary>
     static ulong[] Play(int seconds)
     {
-        using var sim = Simulation.Start("Game", seed);
+        using var sim = Simulation.Start("Game", seed, new Dictionary<string, object> { [FirstRunHint.shownKey] = 1 });
         var hashes = new ulong[seconds];
         bool pressing = false;
         for (int s = 0; s < seconds; s++)
@@ -75,7 +76,7 @@ public class LevelDeterminismTests
 
     static ulong PlayFrames(int frames)
     {
-        using var sim = Simulation.Start("Game", seed);
+        using var sim = Simulation.Start("Game", seed, new Dictionary<string, object> { [FirstRunHint.shownKey] = 1 });
         for (int f = 0; f < frames; f++)
         {
             Steer(sim, f);
@@ -116,7 +117,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0xada2eb5d2478982cul, again[^1]);
+        Assert.Equal(0x9808a588459ef57bul, again[^1]);
     }
 
     [Fact]

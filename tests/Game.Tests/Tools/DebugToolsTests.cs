@@ -1,3 +1,4 @@
+using LaneBus.Game.Dashboard;
 using LaneBus.Game.Scenes;
 using LaneBus.Game.Tools;
 using LaneBus.Platform;
@@ -102,5 +103,19 @@ public class DebugToolsTests
             Assert.NotNull(Scene.FindObjectOfType<DebugTools>());
             Assert.NotNull(Scene.FindObjectOfType<FPSCounter>());
         }
+    }
+
+    [Theory]
+    // M is the cluster's map in the game scene; with Delete held it is the debug tools'.
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void With_Delete_held_the_map_key_of_the_game_scene_stands_aside(bool withDelete, bool answers)
+    {
+        using var sim = GameRun.Start(traffic: false);
+        var map = AutomotiveGUI.current!.mapGUI!;
+        bool mapShown = map.activeSelf;
+        Chord(sim, KeyCode.M, withDelete);
+        Assert.Equal(answers, map.activeSelf != mapShown);
+        Assert.Equal(withDelete ? 120 : 60, Application.targetFrameRate);
     }
 }

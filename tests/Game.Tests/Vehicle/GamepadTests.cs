@@ -65,23 +65,16 @@ public class GamepadTests
     public void StartPausesAndTheMenuIsNavigableWithTheDpadAAndB()
     {
         using var sim = GameRun.Start(traffic: false);
-        // The dashboard's buttons lie beside the pause box; the walk below keeps to the box.
-        sim.Find("Canvas/Dashboard")!.SetActive(false);
         sim.Tap(KeyCode.GamepadStart);
         Assert.True(sim.Find("Canvas/PauseWindow")!.activeSelf);
         Assert.Equal(GameState.Paused, GameRun.game.gameState);
 
-        // The first press focuses the top left control; down ends at CHANGE BUS, the pause box's lowest
-        // button, and up from there climbs SETTINGS, RESTART, RESUME.
-        for (int i = 0; i < 8 && UI.focused?.node.name != "SelectHorseButton"; i++) sim.Tap(KeyCode.GamepadDown);
-        Assert.Equal("SelectHorseButton", UI.focused?.node.name);
-        sim.Tap(KeyCode.GamepadUp);
-        Assert.Equal("SettingsButton", UI.focused?.node.name);
-        sim.Tap(KeyCode.GamepadUp);
-        Assert.Equal("RestartButton", UI.focused?.node.name);
-        sim.Tap(KeyCode.GamepadUp);
+        // The window covers everything behind it: the first press focuses its first button, RESUME, each
+        // further one moves down.
+        sim.Tap(KeyCode.GamepadDown);
         Assert.Equal("CloseButton", UI.focused?.node.name);
         sim.Tap(KeyCode.GamepadDown);
+        Assert.Equal("RestartButton", UI.focused?.node.name);
         sim.Tap(KeyCode.GamepadDown);
         Assert.Equal("SettingsButton", UI.focused?.node.name);
         sim.Tap(KeyCode.GamepadA);

@@ -151,6 +151,8 @@ public class DrawListTests
         label.supportRichText = false;
         sim.Frames(1);
         Assert.Equal([label.text], Runs(label).Select(r => r.text));
+        // A plain one-run label draws its own string rather than a copy, so a read-out changing every frame allocates none.
+        Assert.Same(label.text, Runs(label)[0].text);
     }
 
     [Theory]

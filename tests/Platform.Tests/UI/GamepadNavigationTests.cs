@@ -99,6 +99,34 @@ public class GamepadNavigationTests
     }
 
     [Theory]
+    [InlineData(false, new[] { KeyCode.GamepadRight, KeyCode.GamepadRight, KeyCode.GamepadLeft }, 1.075f)]
+    [InlineData(true, new[] { KeyCode.GamepadRight }, 548f)]
+    [InlineData(true, new[] { KeyCode.GamepadLeft, KeyCode.GamepadLeft, KeyCode.GamepadLeft }, 356f)]
+    public void LeftAndRightMoveAFocusedSliderATwentiethOfItsRangeAndUpLeavesIt(bool whole, KeyCode[] presses, float value)
+    {
+        Slider slider = null!;
+        using var sim = Simulation.Start(() =>
+        {
+            var canvas = UiScene.Canvas();
+            UiScene.Image(canvas, "Track", 100f, 300f, 400f, 20f);
+            slider = canvas.Find("Track")!.AddComponent<Slider>();
+            (slider.minValue, slider.maxValue, slider.wholeNumbers) = whole ? (50f, 1000f, true) : (0.5f, 2f, false);
+            slider.value = whole ? 500f : 1f;
+            UiScene.Image(canvas, "Above", 100f, 500f, 200f, 80f);
+            canvas.Find("Above")!.AddComponent<Button>();
+        });
+        // The first press focuses the button, the second comes down to the slider.
+        sim.Tap(KeyCode.GamepadDown);
+        sim.Tap(KeyCode.GamepadDown);
+        Assert.Equal(slider, UI.focused);
+        foreach (var key in presses) sim.Tap(key);
+        Assert.Equal(value, slider.value, 1e-4f);
+        Assert.Equal(slider, UI.focused);
+        sim.Tap(KeyCode.GamepadUp);
+        Assert.Equal("Above", UI.focused?.node.name);
+    }
+
+    [Theory]
     [InlineData(KeyCode.GamepadRight, 1f)]
     [InlineData(KeyCode.GamepadLeft, -1f)]
     public void TheDpadSteersTheHorizontalAxisLikeTheKeys(KeyCode key, float sign)
