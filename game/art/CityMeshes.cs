@@ -421,7 +421,7 @@ public static class CityMeshes
         return b.ToMesh("Airplane");
     }
 
-    /// <summary>A glowing amber ring 4.4 m across with light bars and a floating arrow, 3 m tall.</summary>
+    /// <summary>A glowing amber ring 4.4 m across with light bars and a floating arrow, under a mast 10 m tall.</summary>
     public static Mesh QuestMarker()
     {
         var b = new MeshBuilder();
@@ -439,6 +439,9 @@ public static class CityMeshes
         var down = Rotations.Euler(180f, 0f, 0f);
         b.Add(Solids.Frustum(0.6f, 0f, 1f, 8, Palette.questAmber, 1f), MeshBuilder.At(new(0f, 2.3f, 0f), down));
         b.Box(new(0.45f, 0.6f, 0.45f), Palette.questAmber, MeshBuilder.At(new(0f, 3.1f, 0f)), glow: 1f);
+        // A glowing mast over the marker: a waiting stop shows above the traffic from far down the road.
+        b.Box(new(0.45f, 5f, 0.45f), Palette.questAmber, MeshBuilder.At(new(0f, 5.9f, 0f)), glow: 1f);
+        b.Box(new(1.5f, 1.5f, 1.5f), Palette.questAmber, MeshBuilder.At(new(0f, 9.2f, 0f), Rotations.Euler(45f, 0f, 45f)), glow: 1f);
         return b.ToMesh("QuestMarker");
     }
 
