@@ -61,8 +61,8 @@ public class VehicleMenuManager : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        // Escape backs out one step: out of the question, else to the title screen, which has QUIT.
+        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.GamepadB)) return;
+        // Escape or B backs out one step: out of the question, else to the title screen, which has QUIT.
         if (confirmationDialog != null && confirmationDialog.activeSelf) closeConfirmationDialog();
         else SceneManager.LoadScene("MainMenu");
     }

@@ -15,12 +15,14 @@ public class GamepadMenuTests
         Assert.Equal("VehicleMenu", sim.SceneName);
     }
 
-    [Fact]
-    public void BLeavesTheLevelMenuForTheBusShop()
+    [Theory]
+    [InlineData("LevelSelect", "VehicleMenu")]
+    [InlineData("VehicleMenu", "MainMenu")]
+    public void BBacksOutOfAMenu(string menu, string previous)
     {
-        using var sim = MenuRun.Start("LevelSelect");
+        using var sim = MenuRun.Start(menu);
         sim.Tap(KeyCode.GamepadB);
         sim.Frames(1);
-        Assert.Equal("VehicleMenu", sim.SceneName);
+        Assert.Equal(previous, sim.SceneName);
     }
 }
