@@ -34,6 +34,8 @@ static class DashboardBuilder
     const int digitWidth = 15;
     static readonly Vector2 mirrorSize = new(280f, 68f);
     static readonly Vector2 mapSize = new(180f, 116f);
+    /// <summary>The mirror and the map draw on alternate frames: 30 pictures a second read as smooth in a small inset, and the software renderer keeps its 60.</summary>
+    const int insetRenderInterval = 2;
 
     // Painted on the first game scene and kept, as every sprite of the HUD is.
     static Sprite? speedometerFace, tachometerFace, fuelFace, temperatureFace, bigNeedle, smallNeedle;
@@ -287,6 +289,7 @@ static class DashboardBuilder
         camera.backgroundColor = Palette.sky;
         camera.depth = -1f;
         camera.targetTexture = new RenderTexture(384, 94);
+        camera.renderInterval = insetRenderInterval;
         cameraNode.AddComponent<RearMirror>();
         view.texture = camera.targetTexture;
         // Shown mirrored left to right, as a driver sees the road behind.
@@ -308,6 +311,8 @@ static class DashboardBuilder
         camera.backgroundColor = Palette.fog;
         camera.depth = -2f;
         camera.targetTexture = new RenderTexture(288, 184);
+        camera.renderInterval = insetRenderInterval;
+        camera.renderPhase = 1;
         var follow = cameraNode.AddComponent<MoveObject>();
         follow.moveObj = cameraNode;
         follow.rotate = false;

@@ -41,7 +41,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         cameras.Sort(byDepth);
         foreach (var camera in cameras)
         {
-            if (camera.targetTexture == null) continue;
+            if (camera.targetTexture == null || !camera.RendersOnFrame(Time.frameCount)) continue;
             var target = TextureCache.Target(camera.targetTexture);
             Rl.BeginTextureMode(target);
             // Drawn upside down so that the texture's first row is the top of the picture, like every other texture.

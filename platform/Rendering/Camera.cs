@@ -23,6 +23,16 @@ public sealed class Camera : Behaviour
     public Color backgroundColor = Color.FromHex(0x8ec5ea);
     /// <summary>Cameras with a lower depth draw first.</summary>
     public float depth;
+    /// <summary>
+    /// A camera with a target texture draws into it on every this many frames and keeps its last
+    /// picture between them: a small inset view need not cost a whole pass every frame.
+    /// </summary>
+    public int renderInterval = 1;
+    /// <summary>Which of those frames: two inset views with different phases share the cost out.</summary>
+    public int renderPhase;
+
+    /// <summary>Whether a camera with a target texture draws into it on frame <paramref name="frame"/>.</summary>
+    public bool RendersOnFrame(long frame) => renderInterval <= 1 || (frame + renderPhase) % renderInterval == 0;
 
     /// <summary>The enabled camera on an active node tagged "MainCamera", or null.</summary>
     public static Camera? main

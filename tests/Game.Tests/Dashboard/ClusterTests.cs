@@ -296,5 +296,9 @@ public class ClusterTests
         var view = sim.Find("Canvas/Dashboard/RearMirror/View")!.GetComponent<RawImage>()!;
         Assert.Same(mirror.targetTexture, view.texture);
         Assert.Equal(-1f, view.uvRect.width);
+        // The two insets take turns: each draws every other frame, never both in one.
+        Assert.Equal(2, map.renderInterval);
+        Assert.Equal(2, mirror.renderInterval);
+        for (long frame = 0; frame < 4; frame++) Assert.NotEqual(map.RendersOnFrame(frame), mirror.RendersOnFrame(frame));
     }
 }

@@ -6,6 +6,18 @@ namespace LaneBus.Platform.Tests.Rendering;
 
 public class RendererAndCameraTests
 {
+    [Theory]
+    [InlineData(1, 0, "11111")]
+    [InlineData(2, 0, "10101")]
+    [InlineData(2, 1, "01010")]
+    [InlineData(3, 2, "01001")]
+    public void AnInsetCameraDrawsOnEveryIntervalthFrameFromItsPhase(int interval, int phase, string frames)
+    {
+        var camera = new Camera { renderInterval = interval, renderPhase = phase };
+        for (int frame = 0; frame < frames.Length; frame++)
+            Assert.Equal(frames[frame] == '1', camera.RendersOnFrame(frame));
+    }
+
     [Fact]
     public void MaterialGivesTheRendererItsOwnCopyWhileSharedMaterialStaysShared()
     {
