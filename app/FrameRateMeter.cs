@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace LaneBus.App;
 
-/// <summary>Averages the frame rate over a run, leaving out the first second while shaders and meshes load.</summary>
+/// <summary>
+/// Averages the frame rate over a run, leaving out the first second while shaders and meshes load, and
+/// counts what the measured frames drew and allocated.
+/// </summary>
 sealed class FrameRateMeter
 {
     const float warmUp = 1f;
@@ -11,20 +14,31 @@ sealed class FrameRateMeter
     float measured;
     int frames;
     long triangles, vertices;
+    long bytesAtStart;
+    int collectionsAtStart;
 
     public void Count(float frameTime, int trianglesDrawn, int verticesDrawn)
     {
         elapsed += frameTime;
         if (elapsed <= warmUp) return;
+        if (frames == 0)
+        {
+            bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            collectionsAtStart = Collections();
+        }
         measured += frameTime;
         frames++;
         triangles += trianglesDrawn;
         vertices += verticesDrawn;
     }
 
+    static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+
     public string Report(int renderersDrawn) =>
         frames == 0 || measured <= 0f
             ? "The run was too short to measure the frame rate."
             : string.Create(CultureInfo.InvariantCulture,
-                $"Average frame rate {frames / measured:0.0} fps over {frames} frames ({measured / frames * 1000f:0.00} ms a frame, {triangles / frames} triangles and {vertices / frames} vertices a frame, {renderersDrawn} renderers drawn in the last one).");
+                $"Average frame rate {frames / measured:0.0} fps over {frames} frames ({measured / frames * 1000f:0.00} ms a frame, " +
+                $"{triangles / frames} triangles and {vertices / frames} vertices a frame, {renderersDrawn} renderers drawn in the last one; " +
+                $"{(double)(GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / frames:0.0} B allocated a frame, {Collections() - collectionsAtStart} collections).");
 }

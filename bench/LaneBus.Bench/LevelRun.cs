@@ -23,6 +23,8 @@ static class LevelRun
         int frames = (int)MathF.Round(measuredSeconds / sim.FrameTime);
         var frameTicks = new long[frames];
         var stepTicks = new List<long>(frames * 2);
+        long slowest = 0;
+        float slowestAt = 0f;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
         for (int f = 0; f < frames; f++)
@@ -31,7 +33,13 @@ static class LevelRun
             sim.Frames(1);
             frameTicks[f] = Stopwatch.GetTimestamp() - start;
             var steps = Engine.lastFixedStepTicks;
-            for (int s = 0; s < steps.Count; s++) stepTicks.Add(steps[s]);
+            for (int s = 0; s < steps.Count; s++)
+            {
+                stepTicks.Add(steps[s]);
+                if (steps[s] <= slowest) continue;
+                slowest = steps[s];
+                slowestAt = f * sim.FrameTime;
+            }
             KeepRunning();
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -40,7 +48,7 @@ static class LevelRun
         stepTicks.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Level {measuredSeconds:0} s, seed {seed}: frame median {Ms(frameTicks[frames / 2]):0.000} ms, p99 {Ms(frameTicks[frames * 99 / 100]):0.000} ms; " +
-            $"fixed step median {Ms(stepTicks[stepTicks.Count / 2]):0.000} ms, p99 {Ms(stepTicks[stepTicks.Count * 99 / 100]):0.000} ms, max {Ms(stepTicks[^1]):0.000} ms over {stepTicks.Count} steps; " +
+            $"fixed step median {Ms(stepTicks[stepTicks.Count / 2]):0.000} ms, p99 {Ms(stepTicks[stepTicks.Count * 99 / 100]):0.000} ms, max {Ms(slowest):0.000} ms ({slowestAt:0.0} s in) over {stepTicks.Count} steps; " +
             $"{bytes} B allocated ({(double)bytes / frames:0.0} B a frame), {collections} collections."));
     }
 
