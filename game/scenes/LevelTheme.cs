@@ -15,19 +15,11 @@ enum Scenery
     Harbour,
 }
 
-/// <summary>A scene's light: sky, fog, ambient light and the sun (angles in degrees, colours in gamma space).</summary>
-sealed record LevelLight
-{
-    public required Color sky { get; init; }
-    public required Color fog { get; init; }
-    public required Color ambient { get; init; }
-    public required Color sunColor { get; init; }
-    public required float sunIntensity { get; init; }
-    /// <summary>The sun's pitch, yaw and roll.</summary>
-    public required Vector3 sunAngles { get; init; }
-    /// <summary>How far from the camera the fog begins, metres.</summary>
-    public required float fogStart { get; init; }
-}
+/// <summary>
+/// A scene's light: sky, fog, ambient light and the sun (its pitch, yaw and roll in degrees; colours in
+/// gamma space), and how far from the camera the fog begins, metres.
+/// </summary>
+sealed record LevelLight(Color sky, Color fog, Color ambient, Color sunColor, float sunIntensity, Vector3 sunAngles, float fogStart);
 
 /// <summary>
 /// What makes one level look and play its own way on the shared road: the names players read, the

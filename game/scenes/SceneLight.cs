@@ -9,16 +9,8 @@ namespace LaneBus.Game.Scenes;
 static class SceneLight
 {
     /// <summary>A clear day: the first level's light, and the menus' and the test track's with their own sun and fog.</summary>
-    public static readonly LevelLight day = new()
-    {
-        sky = Palette.sky,
-        fog = Palette.fog,
-        ambient = Color.FromHex(0x8ea7c2),
-        sunColor = Color.FromHex(0xfff3dc),
-        sunIntensity = 1.1f,
-        sunAngles = new Vector3(52f, -35f, 0f),
-        fogStart = 140f,
-    };
+    public static readonly LevelLight day = new(sky: Palette.sky, fog: Palette.fog, ambient: Color.FromHex(0x8ea7c2),
+        sunColor: Color.FromHex(0xfff3dc), sunIntensity: 1.1f, sunAngles: new Vector3(52f, -35f, 0f), fogStart: 140f);
 
     /// <summary>Fog that thickens up to <paramref name="fogEnd"/> metres and a sun that may cast shadows.</summary>
     public static Light Sun(LevelLight light, float fogEnd)
