@@ -18,7 +18,7 @@ public class RotateCamera : Behaviour
     Coroutine? fovCoroutine;
     float previousFov = 65f;
 
-    public static RotateCamera ins = null!;
+    public static RotateCamera? ins;
 
     protected override void Awake() => ins = this;
 

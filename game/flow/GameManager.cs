@@ -837,7 +837,7 @@ public class GameManager : Behaviour
         stateAtSettingsOpen = gameState;
         float sensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
         int density = Prefs.GetInt("TrafficDensity", defaultTrafficDensity);
-        int drawDistance = Prefs.GetInt("DrawDistance", 500);
+        int drawDistance = Prefs.GetInt("DrawDistance", SavedKeys.defaultDrawDistance);
         int speedDisplay = Prefs.GetInt("SpeedDisplay", 1);
         int shadows = Prefs.GetInt("Shadows", 0);
 
@@ -896,7 +896,7 @@ public class GameManager : Behaviour
         if (settingsWindow == null) return;
         float sensitivity = SliderAt(settingsWindow, "SteeringSensitivitySlider")?.value ?? 1f;
         float density = SliderAt(settingsWindow, "TrafficDensitySlider")?.value ?? defaultTrafficDensity;
-        float drawDistance = SliderAt(settingsWindow, "DrawDistanceSlider")?.value ?? 500f;
+        float drawDistance = SliderAt(settingsWindow, "DrawDistanceSlider")?.value ?? SavedKeys.defaultDrawDistance;
         bool mph = ToggleAt("SpeedDisplayToggleGroup/mphToggle")?.isOn ?? false;
         int controlType = ToggleAt("ControlTypeToggleGroup/ButtonToggle")?.isOn == true ? 1
             : ToggleAt("ControlTypeToggleGroup/SteeringWheelToggle")?.isOn == true ? 2
@@ -920,7 +920,7 @@ public class GameManager : Behaviour
         }
         canvas?.Find("SteeringControlPanel/SteeringWheel")?.GetComponent<SteeringWheelTouch>()?.OnControlSensitivityChanged(sensitivity);
         var camera = Camera.main;
-        if (camera != null) camera.farClipPlane = Prefs.GetInt("DrawDistance", 500);
+        if (camera != null) camera.farClipPlane = Prefs.GetInt("DrawDistance", SavedKeys.defaultDrawDistance);
         closeSettingsWindow();
     }
 

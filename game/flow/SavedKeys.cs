@@ -22,6 +22,8 @@ public static class SavedKeys
     public const int maxTrafficDensity = 20;
     public const int minDrawDistance = 50;
     public const int maxDrawDistance = 1000;
+    /// <summary>How far the main camera sees until the player chooses, metres.</summary>
+    public const int defaultDrawDistance = 500;
 
     /// <summary>The rules for a game of <paramref name="busCount"/> buses.</summary>
     public static SettingsSchema Schema(int busCount) => new SettingsSchema()

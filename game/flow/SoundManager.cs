@@ -27,7 +27,7 @@ public class SoundManager : Behaviour
     public AudioClip? reverseGearShiftSound;
     public AudioClip? carPassSound;
 
-    public static SoundManager ins = null!;
+    public static SoundManager? ins;
 
     /// <summary>Passes closer together than this many seconds make a streak.</summary>
     public const float streakGap = 3f;

@@ -1,9 +1,16 @@
 using LaneBus.Game.Art;
+using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
 
-/// <summary>What sets one bus apart: its template name, the name players read, its model and its two speeds (m/s).</summary>
-sealed record BusType(string name, string title, Func<VehicleModel> build, float runSpeed, float sprintSpeed)
+/// <summary>How the bus shop's card pictures a bus: its paint, its band and whether it has two decks.</summary>
+readonly record struct BusLook(Color paint, Color band, bool twoDecks);
+
+/// <summary>
+/// What sets one bus apart: its template name, the name players read, its model, its two speeds (m/s),
+/// its price in coins and its picture in the bus shop.
+/// </summary>
+sealed record BusType(string name, string title, Func<VehicleModel> build, float runSpeed, float sprintSpeed, int price, BusLook preview)
 {
     VehicleModel? built;
 

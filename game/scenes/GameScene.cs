@@ -27,26 +27,14 @@ static class GameScene
 
     public static void Build()
     {
-        RenderSettings.ambientLight = Color.FromHex(0x8ea7c2);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = Palette.fog;
-        RenderSettings.fogStartDistance = 140f;
-        RenderSettings.fogEndDistance = cameraFar - 20f;
-
-        var sun = new Node("Sun") { localEulerAngles = new Vector3(52f, -35f, 0f) };
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromHex(0xfff3dc);
-        light.intensity = 1.1f;
-        // The sun may cast; the player's switch decides whether it does.
-        light.shadows = true;
-        ShadowSetting.Apply();
+        SceneLight.Sun(SceneLight.day, fogEnd: cameraFar - 20f);
 
         var cameraNode = new Node("Main Camera") { tag = Camera.mainCameraTag, position = new Vector3(0f, 6f, -12f) };
         var camera = cameraNode.AddComponent<Camera>();
         camera.fieldOfView = 65f;
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = cameraFar;
-        camera.backgroundColor = Palette.sky;
+        camera.backgroundColor = SceneLight.day.sky;
         cameraNode.AddComponent<RotateCamera>();
 
         var sounds = new Node("SoundManager");

@@ -8,7 +8,7 @@ public static class GameScenes
 {
     public static void Register(SceneBuildList list)
     {
-        list.settingsSchema = SavedKeys.Schema(VehicleMenuScene.prices.Length);
+        list.settingsSchema = SavedKeys.Schema(BusTemplates.types.Length);
         list.Add("MainMenu", MainMenuScene.Build);
         list.Add("VehicleMenu", VehicleMenuScene.Build, "HorseSelect");
         list.Add("LevelSelect", LevelSelectScene.Build);

@@ -22,10 +22,11 @@ static class LevelBuilder
 {
     public const int tileCount = 12;
     public const float tileLength = 80f;
-    /// <summary>The traffic band's edges: four lanes of 3.5 m either side of the centre line.</summary>
-    public const float laneEdge = 7f;
+    /// <summary>The traffic band's edges, the asphalt's: four lanes of 3.5 m, two either side of the centre line.</summary>
+    public const float laneEdge = CityMeshes.roadHalfWidth;
     public const float laneWidth = 3.5f;
-    public const float kerbLaneX = 5.25f;
+    /// <summary>The middle of the right-hand lane, along the kerb: the stops' and the pump's lane.</summary>
+    public const float kerbLaneX = laneEdge - laneWidth / 2f;
     public const int stopReward = 10;
 
     /// <summary>One template per theme, in the order of <see cref="LevelThemes.all"/>.</summary>
@@ -49,13 +50,13 @@ static class LevelBuilder
     {
         var root = new Node(theme.name);
         var lighting = root.AddComponent<LevelLighting>();
-        lighting.sky = theme.sky;
-        lighting.ambient = theme.ambient;
-        lighting.fog = theme.fog;
-        lighting.fogStart = theme.fogStart;
-        lighting.sunColor = theme.sunColor;
-        lighting.sunIntensity = theme.sunIntensity;
-        lighting.sunAngles = theme.sunAngles;
+        lighting.sky = theme.light.sky;
+        lighting.ambient = theme.light.ambient;
+        lighting.fog = theme.light.fog;
+        lighting.fogStart = theme.light.fogStart;
+        lighting.sunColor = theme.light.sunColor;
+        lighting.sunIntensity = theme.light.sunIntensity;
+        lighting.sunAngles = theme.light.sunAngles;
 
         Parts.Loop(Parts.Child(root, "Music", Vector3.Zero), theme.music(), musicVolume, AudioCategory.Music);
 
@@ -115,15 +116,15 @@ static class LevelBuilder
         {
             int seed = theme.seed + index * 2;
             var left = CityMeshes.CityBlock(tileLength, seed, leftSide: true, theme.buildingScale);
-            var right = theme.waterfront ? HarbourMeshes.Quay(tileLength, seed + 1)
+            var right = theme.scenery == Scenery.Harbour ? HarbourMeshes.Quay(tileLength, seed + 1)
                 : CityMeshes.CityBlock(tileLength, seed + 1, leftSide: false, theme.buildingScale, withBuildings: index != forecourtTile);
             city = (left, right);
             blocks[(theme.seed, index)] = city;
         }
         Parts.Render(Parts.Child(tile, "LeftBlock", Vector3.Zero), city.left, Materials.city);
         Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), city.right, Materials.city);
-        if (!theme.waterfront && index == forecourtTile) Forecourt(tile);
-        if (theme.waterfront && index % 3 == 0)
+        if (theme.scenery == Scenery.City && index == forecourtTile) Forecourt(tile);
+        if (theme.scenery == Scenery.Harbour && index % 3 == 0)
         {
             crane ??= HarbourMeshes.Crane();
             Parts.Render(Parts.Child(tile, "Crane", new Vector3(21f, 0f, 40f)), crane, Materials.city);

@@ -73,9 +73,9 @@ static class LevelSelectScene
     {
         var button = Ui.Button(parent, "Level" + index.ToString(CultureInfo.InvariantCulture), Ui.center, position, cardSize, UiPalette.panelLight);
         var card = button.node;
-        var picture = Ui.Panel(card, "Picture", Ui.top, new Vector2(0f, -14f), new Vector2(300f, 150f), theme.sky).node;
+        var picture = Ui.Panel(card, "Picture", Ui.top, new Vector2(0f, -14f), new Vector2(300f, 150f), theme.light.sky).node;
         picture.GetComponent<Image>()!.raycastTarget = false;
-        Ui.Image(picture, "Sun", Ui.topRight, new Vector2(-40f, -22f), new Vector2(38f, 38f), Sprites.circle, theme.sunColor).raycastTarget = false;
+        Ui.Image(picture, "Sun", Ui.topRight, new Vector2(-40f, -22f), new Vector2(38f, 38f), Sprites.circle, theme.light.sunColor).raycastTarget = false;
         Skyline(picture, theme);
         Ui.Image(picture, "Road", Ui.bottom, new Vector2(0f, 0f), new Vector2(300f, 22f), Sprites.RoundedRect(300f, 22f, 8f), Palette.asphalt)
             .raycastTarget = false;
@@ -95,8 +95,8 @@ static class LevelSelectScene
     /// <summary>A row of blocks against the card's sky, taller downtown than out of town.</summary>
     static void Skyline(Node picture, LevelTheme theme)
     {
-        float[] heights = theme.buildingScale >= 1f ? [90f, 60f, 110f, 74f, 96f] : theme.waterfront ? [40f, 52f, 36f, 70f, 44f] : [34f, 40f, 30f, 42f, 36f];
-        var shade = Color.Lerp(theme.ambient, Color.black, 0.45f);
+        float[] heights = theme.buildingScale >= 1f ? [90f, 60f, 110f, 74f, 96f] : theme.scenery == Scenery.Harbour ? [40f, 52f, 36f, 70f, 44f] : [34f, 40f, 30f, 42f, 36f];
+        var shade = Color.Lerp(theme.light.ambient, Color.black, 0.45f);
         for (int i = 0; i < heights.Length; i++)
         {
             var block = Ui.Image(picture, "Block" + i.ToString(CultureInfo.InvariantCulture), Ui.bottomLeft, new Vector2(12f + i * 56f, 20f),

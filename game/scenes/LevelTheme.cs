@@ -6,25 +6,44 @@ namespace LaneBus.Game.Scenes;
 /// <summary>A secret hanging over a tile: its tile, the end of its saved name, its message and its z on the tile.</summary>
 readonly record struct LevelSecret(int tile, string name, string message, float z);
 
+/// <summary>What lines the right side of the road.</summary>
+enum Scenery
+{
+    /// <summary>City blocks, one of them a filling station.</summary>
+    City,
+    /// <summary>The quay with its cranes; no filling station.</summary>
+    Harbour,
+}
+
+/// <summary>A scene's light: sky, fog, ambient light and the sun (angles in degrees, colours in gamma space).</summary>
+sealed record LevelLight
+{
+    public required Color sky { get; init; }
+    public required Color fog { get; init; }
+    public required Color ambient { get; init; }
+    public required Color sunColor { get; init; }
+    public required float sunIntensity { get; init; }
+    /// <summary>The sun's pitch, yaw and roll.</summary>
+    public required Vector3 sunAngles { get; init; }
+    /// <summary>How far from the camera the fog begins, metres.</summary>
+    public required float fogStart { get; init; }
+}
+
 /// <summary>
 /// What makes one level look and play its own way on the shared road: the names players read, the
-/// light (sun angles in degrees, colours in gamma space), the fog, how tall the city grows, what
-/// lines the right side of the road, the traffic, the secrets and the music (made when the level is built).
+/// light, how tall the city grows, what lines the right side of the road, the traffic, the secrets
+/// and the music (made when the level is built).
 /// </summary>
-sealed record LevelTheme(
-    string name,
-    string title,
-    string blurb,
-    Color sky,
-    Color fog,
-    Color ambient,
-    Color sunColor,
-    float sunIntensity,
-    Vector3 sunAngles,
-    float fogStart,
-    int seed,
-    float buildingScale,
-    bool waterfront,
-    int traffic,
-    LevelSecret[] secrets,
-    Func<AudioClip> music);
+sealed record LevelTheme
+{
+    public required string name { get; init; }
+    public required string title { get; init; }
+    public required string blurb { get; init; }
+    public required LevelLight light { get; init; }
+    public required int seed { get; init; }
+    public required float buildingScale { get; init; }
+    public required Scenery scenery { get; init; }
+    public required int traffic { get; init; }
+    public required LevelSecret[] secrets { get; init; }
+    public required Func<AudioClip> music { get; init; }
+}

@@ -21,19 +21,7 @@ static class MenuStage
 
     public static void Lighting()
     {
-        RenderSettings.ambientLight = Color.FromHex(0x8ea7c2);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = Palette.fog;
-        RenderSettings.fogStartDistance = 90f;
-        RenderSettings.fogEndDistance = 260f;
-
-        var sun = new Node("Sun") { localEulerAngles = new Vector3(40f, -50f, 0f) };
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromHex(0xfff3dc);
-        light.intensity = 1.1f;
-        // The sun may cast; the player's switch decides whether it does.
-        light.shadows = true;
-        ShadowSetting.Apply();
+        SceneLight.Sun(SceneLight.day with { sunAngles = new Vector3(40f, -50f, 0f), fogStart = 90f }, fogEnd: 260f);
     }
 
     /// <summary>The main camera at <paramref name="position"/>; its rig turns it towards <paramref name="target"/> on start.</summary>

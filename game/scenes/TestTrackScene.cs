@@ -34,7 +34,7 @@ static class TestTrackScene
 
     public static void Build()
     {
-        Lighting();
+        SceneLight.Sun(SceneLight.day with { sunAngles = new Vector3(45f, -35f, 0f), fogStart = 160f }, fogEnd: 420f);
         Ground();
         Parts.Render(new Node("Circuit"), circuit ??= TrackMeshes.Circuit(startZ), Materials.city);
         var gate = new Node("Gantry") { position = new Vector3(r, 0f, startZ) };
@@ -64,22 +64,6 @@ static class TestTrackScene
         Cameras(bus);
         new Node("BackToTitle").AddComponent<BackToTitle>();
         DebugKit.Add(canvas);
-    }
-
-    static void Lighting()
-    {
-        RenderSettings.ambientLight = Color.FromHex(0x8ea7c2);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = Palette.fog;
-        RenderSettings.fogStartDistance = 160f;
-        RenderSettings.fogEndDistance = 420f;
-        var sun = new Node("Sun") { localEulerAngles = new Vector3(45f, -35f, 0f) };
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromHex(0xfff3dc);
-        light.intensity = 1.1f;
-        // The sun may cast; the player's switch decides whether it does.
-        light.shadows = true;
-        ShadowSetting.Apply();
     }
 
     static void Ground()

@@ -8,25 +8,15 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Scenes;
 
 /// <summary>
-/// The bus shop: the selected bus turns on a pavilion in the street while the four buses wait in a
-/// row of cards below, each with its picture, name and speeds (in the player's units). Choices made
-/// here: prices 0, 600, 1500 and 3000 coins for buses 0 to 3, a price out of reach in red; PLAY goes to
+/// The bus shop: the selected bus turns on a pavilion in the street while the buses wait in a
+/// row of cards below, each with its picture, name, speeds (in the player's units) and price. Choices made
+/// here: a price out of reach in red; PLAY goes to
 /// the game and ROUTES to the level menu; Escape goes back to the title screen;
 /// Left Shift + Delete resets the purchases and reloads the menu, so that what it shows agrees with
 /// what it stored.
 /// </summary>
 static class VehicleMenuScene
 {
-    public static readonly int[] prices = [0, 600, 1500, 3000];
-
-    static readonly (Color paint, Color band, bool twoDecks)[] looks =
-    [
-        (Palette.cityBusRed, Palette.busWhite, false),
-        (Palette.schoolBusYellow, Palette.stripeBlack, false),
-        (Palette.deckerRed, Palette.cream, true),
-        (Palette.electricTeal, Palette.busWhite, false),
-    ];
-
     static readonly Vector2 cardSize = new(290f, 214f);
     static Mesh? pavilion;
 
@@ -43,7 +33,7 @@ static class VehicleMenuScene
         DebugKit.Add(canvas);
         var panel = Ui.Fill(canvas, "Panel").node;
         var menu = new Node("VehicleMenuManager").AddComponent<VehicleMenuManager>();
-        menu.prices = prices;
+        menu.prices = Array.ConvertAll(BusTemplates.types, busType => busType.price);
 
         MenuStage.Title(panel, "Title", Ui.topLeft, new Vector2(40f, -26f), new Vector2(700f, 80f), "CHOOSE YOUR BUS", 58)
             .alignment = TextAnchor.MiddleLeft;
@@ -52,10 +42,11 @@ static class VehicleMenuScene
         Ui.Image(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(56f, 56f), Sprites.coin, Color.white);
         Ui.Label(coins, "Text", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(160f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
 
-        var cards = Ui.Rect(panel, "Buses", Ui.bottom, new Vector2(0f, 24f), new Vector2(4f * (cardSize.X + 20f), cardSize.Y)).node;
-        menu.busButtons = new BusButton[BusTemplates.types.Length];
-        for (int i = 0; i < menu.busButtons.Length; i++)
-            menu.busButtons[i] = Card(cards, i, new Vector2((i - 1.5f) * (cardSize.X + 20f), 0f));
+        int count = BusTemplates.types.Length;
+        var cards = Ui.Rect(panel, "Buses", Ui.bottom, new Vector2(0f, 24f), new Vector2(count * (cardSize.X + 20f), cardSize.Y)).node;
+        menu.busButtons = new BusButton[count];
+        for (int i = 0; i < count; i++)
+            menu.busButtons[i] = Card(cards, i, new Vector2((i - (count - 1) / 2f) * (cardSize.X + 20f), 0f));
 
         var levels = Ui.Button(panel, "LevelsButton", Ui.bottomRight, new Vector2(-30f, 356f), new Vector2(270f, 72f), UiPalette.neutral, "ROUTES", fontSize: 32);
         levels.onClick.AddListener(menu.loadLevelSelect);
@@ -105,7 +96,7 @@ static class VehicleMenuScene
     static BusButton Card(Node parent, int number, Vector2 position)
     {
         var busType = BusTemplates.types[number];
-        var look = looks[number];
+        var look = busType.preview;
         var button = Ui.Button(parent, "Bus" + number.ToString(CultureInfo.InvariantCulture), Ui.bottom, position, cardSize, UiPalette.panel);
         var card = button.node;
         Ui.Image(card, "Picture", Ui.top, new Vector2(0f, -8f), new Vector2(200f, 100f), Sprites.BusSide(look.paint, look.band, look.twoDecks), Color.white)
@@ -127,7 +118,7 @@ static class VehicleMenuScene
 
         var bus = card.AddComponent<BusButton>();
         bus.busIndex = number;
-        bus.price = prices[number];
+        bus.price = busType.price;
         bus.affordableColor = UiPalette.coinText;
         bus.unaffordableColor = UiPalette.stop;
         return bus;

@@ -17,10 +17,8 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     readonly MeshCache meshes = new();
     readonly ShadowMap shadowMap = new();
     readonly List<EngineCamera> cameras = new();
+    readonly DrawList visible = new();
     readonly List<(string path, int scale)> screenshots = new();
-    MeshRenderer[] sortedRenderers = new MeshRenderer[256];
-    float[] sortKeys = new float[256];
-    static readonly Comparison<EngineCamera> byDepth = (a, b) => a.depth.CompareTo(b.depth);
 
     /// <summary>Renderers drawn in the last frame, after culling, over every camera.</summary>
     public int drawnRenderers { get; private set; }
@@ -36,9 +34,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         var main = EngineCamera.main;
         bool shadows = RenderShadows(main);
 
-        cameras.Clear();
-        cameras.AddRange(EngineCamera.all);
-        cameras.Sort(byDepth);
+        DrawList.Cameras(cameras);
         foreach (var camera in cameras)
         {
             if (camera.targetTexture == null || !camera.RendersOnFrame(Time.frameCount)) continue;
@@ -91,18 +87,18 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         // Seen through the camera, front faces wind clockwise on screen (counter-clockwise once rows are flipped).
         int frontCull = flipRows ? cullBack : cullFront;
         int backCull = flipRows ? cullFront : cullBack;
-        int visible = CollectVisible(camera, viewProjection);
-        for (int r = 0; r < visible; r++)
+        visible.Build(camera);
+        for (int r = 0; r < visible.count; r++)
         {
-            if (!IsTranslucent(sortedRenderers[r])) DrawRenderer(sortedRenderers[r], frontCull, backCull);
+            if (!IsTranslucent(visible[r])) DrawRenderer(visible[r], frontCull, backCull);
         }
         // See-through surfaces go last, farthest first, blended over what lies behind and hiding nothing.
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        for (int r = visible - 1; r >= 0; r--)
+        for (int r = visible.count - 1; r >= 0; r--)
         {
-            if (IsTranslucent(sortedRenderers[r])) DrawRenderer(sortedRenderers[r], frontCull, backCull);
+            if (IsTranslucent(visible[r])) DrawRenderer(visible[r], frontCull, backCull);
         }
         Rlgl.EnableDepthMask();
         Rlgl.DisableVertexArray();
@@ -151,34 +147,6 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     {
         var materials = renderer.sharedMaterials;
         return materials.Length > 0 && materials[0] != null && materials[0].color.a < 1f;
-    }
-
-    /// <summary>Fills <see cref="sortedRenderers"/> with what the camera sees, nearest first, so the depth test spares the most shading.</summary>
-    int CollectVisible(EngineCamera camera, in Matrix4x4 viewProjection)
-    {
-        var frustum = new Frustum(viewProjection);
-        var eye = camera.node.position;
-        var renderers = MeshRenderer.all;
-        if (sortedRenderers.Length < renderers.Count)
-        {
-            sortedRenderers = new MeshRenderer[renderers.Count * 2];
-            sortKeys = new float[renderers.Count * 2];
-        }
-        int count = 0;
-        for (int r = 0; r < renderers.Count; r++)
-        {
-            var renderer = renderers[r];
-            var mesh = renderer.mesh;
-            if (mesh == null || renderer.sharedMaterials.Length == 0 || mesh.vertices.Length == 0) continue;
-            var box = mesh.bounds.Transformed(renderer.node.localToWorldMatrix);
-            if (!frustum.Intersects(box)) continue;
-            // Distance to the box rather than its centre: a long road tile under the camera is nearest.
-            var nearest = Vector3.Clamp(eye, box.min, box.max);
-            sortKeys[count] = Vector3.DistanceSquared(eye, nearest);
-            sortedRenderers[count++] = renderer;
-        }
-        Array.Sort(sortKeys, sortedRenderers, 0, count);
-        return count;
     }
 
     void SetLighting(bool shadows)

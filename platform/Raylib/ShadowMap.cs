@@ -29,6 +29,7 @@ sealed class ShadowMap : IDisposable
     readonly RlShader shader;
     readonly int mvp;
     readonly uint framebuffer;
+    readonly DrawList casters = new();
 
     public readonly uint depthTexture;
     public readonly bool isValid;
@@ -69,7 +70,6 @@ sealed class ShadowMap : IDisposable
             0f, 0f, 1f / depthReach, 0f,
             0f, 0f, 0f, 1f);
         lightViewProjection = view * projection;
-        var frustum = new Frustum(lightViewProjection);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
@@ -79,14 +79,12 @@ sealed class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(shader.Id);
         drawnTriangles = drawnVertices = 0;
-        var renderers = MeshRenderer.all;
-        for (int r = 0; r < renderers.Count; r++)
+        casters.BuildShadowCasters(lightViewProjection);
+        for (int r = 0; r < casters.count; r++)
         {
-            var renderer = renderers[r];
-            var mesh = renderer.mesh;
-            if (mesh == null || !renderer.castShadows || mesh.vertices.Length == 0) continue;
+            var renderer = casters[r];
+            var mesh = renderer.mesh!;
             var world = renderer.node.localToWorldMatrix;
-            if (!frustum.Intersects(mesh.bounds.Transformed(world))) continue;
             var gpu = cache.Get(mesh);
             LitShader.Set(mvp, world * lightViewProjection);
             Rlgl.EnableVertexArray(gpu.vao);

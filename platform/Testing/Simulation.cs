@@ -13,6 +13,7 @@ public sealed partial class Simulation : IDisposable
     readonly bool ownsDataDir;
     readonly List<Exception> errors = new();
     readonly HeadlessDisplay display = new();
+    readonly DrawList seen = new();
 
     /// <summary>Seconds of real time each frame stands for.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
@@ -35,6 +36,13 @@ public sealed partial class Simulation : IDisposable
     /// <summary>Textures and meshes made in this process so far: flat across scene loads when scenes reuse theirs.</summary>
     public long TexturesMade => Texture.made;
     public long MeshesMade => Mesh.made;
+
+    /// <summary>What <paramref name="camera"/> sees now, nearest first, as the window draws it.</summary>
+    public DrawList Seen(Camera camera)
+    {
+        seen.Build(camera);
+        return seen;
+    }
 
     /// <summary>The engine's own notice to the player on screen now, or null.</summary>
     public string? Notice => Platform.Notice.current;

@@ -7,7 +7,7 @@ namespace LaneBus.Game.Tests.Cameras;
 public class CameraRigTests
 {
     static Camera camera => Camera.main!;
-    static RotateCamera rig => RotateCamera.ins;
+    static RotateCamera rig => RotateCamera.ins!;
 
     [Fact]
     public void AskingForTheStartingFieldOfViewDoesNothingWhateverTheCameraShows()

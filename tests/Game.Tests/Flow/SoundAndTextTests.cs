@@ -18,7 +18,7 @@ public class SoundAndTextTests
         });
         var source = sim.Find("SoundManager")!.GetComponent<AudioSource>()!;
         long mark = sim.Audio.Mark();
-        SoundManager.ins.playSound(GameSounds.horn);
+        SoundManager.ins!.playSound(GameSounds.horn);
         sim.Frames(10);
         Assert.Equal(0f, sim.Audio.PeakSince(mark));
         Assert.False(source.isPlaying);

@@ -16,7 +16,7 @@ static class MenuRun
         var sim = Simulation.Start(scene, settings: GameRun.Seen(settings), dataDir: dataDir);
         AudioListener.SetCategoryVolume(AudioCategory.Music, 0f);
         sim.Frames(2);
-        SoundManager.ins.clickSound = Tone("click", clickLevel);
+        SoundManager.ins!.clickSound = Tone("click", clickLevel);
         SoundManager.ins.hintSound = Tone("hint", hintLevel);
         return sim;
     }

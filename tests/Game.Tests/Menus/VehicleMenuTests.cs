@@ -32,7 +32,7 @@ public class VehicleMenuTests
         Assert.False(sim.Shown(panel + "/ConfirmationDialog"));
         Assert.False(sim.Shown(panel + "/LoadingImage"));
         // The turntable's rig keeps the scene's own target: there is no game here.
-        Assert.Equal("Focus", RotateCamera.ins.target!.name);
+        Assert.Equal("Focus", RotateCamera.ins!.target!.name);
         Assert.True(sim.Find("Pavilion/Turntable/CityBus")!.activeSelf);
         Assert.False(sim.Find("Pavilion/Turntable/SchoolBus")!.activeSelf);
     }

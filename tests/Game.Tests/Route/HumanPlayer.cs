@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneBus.Game.Scenes;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
@@ -27,8 +28,8 @@ sealed class HumanPlayer(Simulation sim)
     const float tapGap = 0.5f;
     /// <summary>A tap moves the bus a lane in about this long; the player waits for it before judging again.</summary>
     const float settle = 1.1f;
-    const float laneWidth = 3.5f;
-    const float kerbLane = 5.25f;
+    const float laneWidth = LevelBuilder.laneWidth;
+    const float kerbLane = LevelBuilder.kerbLaneX;
     const float busHalfLength = 6f, busHalfWidth = 1.3f;
     /// <summary>About how fast the traffic drives, as a player would judge it.</summary>
     const float carSpeed = 8.5f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneBus.Game.Scenes;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
 using static LaneBus.Game.Flow.GameManager;
@@ -14,7 +15,7 @@ public class LevelPaceTests
         foreach (var obstacles in Scene.FindObjectsOfType<ObstacleManager>()) obstacles.enabled = false;
         var bus = GameRun.game.horse!.node;
         // The stops are in the kerb lane on the right.
-        bus.position = new Vector3(5.25f, bus.position.Y, bus.position.Z);
+        bus.position = new Vector3(LevelBuilder.kerbLaneX, bus.position.Y, bus.position.Z);
 
         float seconds = 0f;
         while (seconds < 180f && GameRun.game.gameState == GameState.Running)
@@ -51,7 +52,7 @@ public class AutopilotTests
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1 }, seed: 4);
         var horse = GameRun.game.horse!;
-        horse.node.position = new Vector3(5.25f, horse.node.position.Y, horse.node.position.Z);
+        horse.node.position = new Vector3(LevelBuilder.kerbLaneX, horse.node.position.Y, horse.node.position.Z);
         for (int step = 0; step < 180 * 20 && GameRun.game.gameState == GameState.Running; step++)
         {
             if (!horse.bJump && SomethingAhead(horse.node.position, 14f)) sim.Tap(KeyCode.Space);

@@ -14,7 +14,7 @@ public class LivelySoundTests
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
         Street.StopBus();
-        var sounds = SoundManager.ins;
+        var sounds = SoundManager.ins!;
         Assert.Equal(0, sounds.coinLift);
         int[] lifts = [0, 2, 4, 6, 8, 10, 12, 12];
         foreach (int lift in lifts)

@@ -155,8 +155,8 @@ public class MixTests
         // A pure tone stands in for the sting, at a pitch no coin or chime of the end window reaches.
         const float pitch = 2500f;
         var sting = AudioClip.Create("sting", Synth.Tone(Waveform.Sine, 1f, pitch, 0.2f));
-        if (completed) SoundManager.ins.levelCompletedSound = sting;
-        else SoundManager.ins.levelFailedSound = sting;
+        if (completed) SoundManager.ins!.levelCompletedSound = sting;
+        else SoundManager.ins!.levelFailedSound = sting;
         var engine = game.horse!.node.Find("Engine")!.GetComponent<AudioSource>()!;
         if (completed) game.OnLevelCompletedAnimation();
         else game.OnBusCrashed();

@@ -46,7 +46,7 @@ public class DrivingInputTests
         using var sim = GameRun.Start(new Dictionary<string, object> { ["SteeringControlType"] = type }, traffic: false);
         var source = sim.Find("SoundManager")!.GetComponent<AudioSource>()!;
         GameAudio.Isolate(sim, source);
-        SoundManager.ins.hornSound = AudioClip.Create("horn", Synth.Tone(Waveform.Square, 0.2f, 441f, 0.3f));
+        SoundManager.ins!.hornSound = AudioClip.Create("horn", Synth.Tone(Waveform.Square, 0.2f, 441f, 0.3f));
 
         sim.Press(KeyCode.W);
         sim.Frames(2);

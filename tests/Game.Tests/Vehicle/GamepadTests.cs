@@ -16,7 +16,7 @@ public class GamepadTests
         using var sim = GameRun.Start(traffic: false);
         var source = sim.Find("SoundManager")!.GetComponent<AudioSource>()!;
         GameAudio.Isolate(sim, source);
-        SoundManager.ins.hornSound = AudioClip.Create("horn", Synth.Tone(Waveform.Square, 0.2f, 441f, 0.3f));
+        SoundManager.ins!.hornSound = AudioClip.Create("horn", Synth.Tone(Waveform.Square, 0.2f, 441f, 0.3f));
 
         sim.Press(KeyCode.GamepadRightTrigger);
         sim.Frames(2);

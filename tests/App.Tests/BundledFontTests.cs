@@ -1,7 +1,8 @@
 using LaneBus.App;
+using LaneBus.Platform;
 using LaneBus.Platform.Raylib;
 
-namespace LaneBus.Platform.Tests.App;
+namespace LaneBus.App.Tests;
 
 public class BundledFontTests
 {

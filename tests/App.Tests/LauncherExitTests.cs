@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using LaneBus.App;
+using LaneBus.Platform;
 
-namespace LaneBus.Platform.Tests.App;
+namespace LaneBus.App.Tests;
 
 public sealed class LauncherExitTests : IDisposable
 {
@@ -30,7 +31,7 @@ public sealed class LauncherExitTests : IDisposable
     {
         var (code, error) = Run("--headless", "--frames", "3", "--data-dir", folder, "--scene", scene);
         Assert.Equal(2, code);
-        Assert.Contains("The scenes are: MainMenu, VehicleMenu, LevelSelect, Game, TestTrack, Demo.", error);
+        Assert.Contains("The scenes are: MainMenu, VehicleMenu, LevelSelect, Game, TestTrack.", error);
         Assert.False(Directory.Exists(folder));
     }
 

@@ -1,6 +1,7 @@
 using LaneBus.App;
+using LaneBus.Platform;
 
-namespace LaneBus.Platform.Tests.App;
+namespace LaneBus.App.Tests;
 
 public class BuildListTests
 {
@@ -9,7 +10,7 @@ public class BuildListTests
     {
         var list = BuildList.Create();
         var names = Enumerable.Range(0, list.count).Select(list.NameOf).ToArray();
-        Assert.Equal(["MainMenu", "VehicleMenu", "LevelSelect", "Game", "TestTrack", "Demo"], names);
+        Assert.Equal(["MainMenu", "VehicleMenu", "LevelSelect", "Game", "TestTrack"], names);
         Assert.Equal(1, list.IndexOf("HorseSelect"));
     }
 }

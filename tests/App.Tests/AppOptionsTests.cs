@@ -1,6 +1,7 @@
 using LaneBus.App;
+using LaneBus.Platform;
 
-namespace LaneBus.Platform.Tests.App;
+namespace LaneBus.App.Tests;
 
 public class AppOptionsTests
 {

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace LaneBus.Platform;
+
+/// <summary>
+/// What is drawn this frame, for a backend to draw and a test to read: the cameras in the order they
+/// draw, the renderers one camera sees (nearest first, so the depth test spares the most shading) or
+/// the renderers that throw a shadow into a light's box. Its buffers last from frame to frame, so
+/// building it allocates nothing once they have grown.
+/// </summary>
+public sealed class DrawList
+{
+    static readonly Comparison<Camera> byDepth = (a, b) => a.depth.CompareTo(b.depth);
+
+    MeshRenderer[] renderers = new MeshRenderer[256];
+    float[] distances = new float[256];
+
+    /// <summary>How many renderers the last build found.</summary>
+    public int count { get; private set; }
+
+    /// <summary>The renderer at <paramref name="index"/>, below <see cref="count"/>.</summary>
+    public MeshRenderer this[int index] => renderers[index];
+
+    /// <summary>Fills <paramref name="into"/> with every enabled camera, lowest depth first.</summary>
+    public static void Cameras(List<Camera> into)
+    {
+        into.Clear();
+        into.AddRange(Camera.all);
+        into.Sort(byDepth);
+    }
+
+    /// <summary>The renderers with something to draw whose bounds lie in the camera's view, nearest first.</summary>
+    public void Build(Camera camera)
+    {
+        var frustum = Frustum.Of(camera);
+        var eye = camera.node.position;
+        var all = Begin();
+        for (int r = 0; r < all.Count; r++)
+        {
+            var renderer = all[r];
+            var mesh = renderer.mesh;
+            if (mesh == null || renderer.sharedMaterials.Length == 0 || mesh.vertices.Length == 0) continue;
+            var box = mesh.bounds.Transformed(renderer.node.localToWorldMatrix);
+            if (!frustum.Intersects(box)) continue;
+            // Distance to the box rather than its centre: a long road tile under the camera is nearest.
+            var nearest = Vector3.Clamp(eye, box.min, box.max);
+            distances[count] = Vector3.DistanceSquared(eye, nearest);
+            renderers[count++] = renderer;
+        }
+        Array.Sort(distances, renderers, 0, count);
+    }
+
+    /// <summary>The renderers that throw a shadow and lie in the light's box, in no particular order.</summary>
+    public void BuildShadowCasters(in Matrix4x4 lightViewProjection)
+    {
+        var frustum = new Frustum(lightViewProjection);
+        var all = Begin();
+        for (int r = 0; r < all.Count; r++)
+        {
+            var renderer = all[r];
+            var mesh = renderer.mesh;
+            if (mesh == null || !renderer.castShadows || mesh.vertices.Length == 0) continue;
+            if (!frustum.Intersects(mesh.bounds.Transformed(renderer.node.localToWorldMatrix))) continue;
+            renderers[count++] = renderer;
+        }
+    }
+
+    List<MeshRenderer> Begin()
+    {
+        var all = MeshRenderer.all;
+        if (renderers.Length < all.Count)
+        {
+            renderers = new MeshRenderer[all.Count * 2];
+            distances = new float[all.Count * 2];
+        }
+        count = 0;
+        return all;
+    }
+}

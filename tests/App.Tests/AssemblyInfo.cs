@@ -1,0 +1,2 @@
+// The engine keeps its state in statics, so tests that run scenes go one after another.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
