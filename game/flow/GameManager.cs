@@ -184,6 +184,7 @@ public class GameManager : Behaviour
 
         gameState = GameState.Loading;
         canvas.Find("LoadingWindow")?.SetActive(true);
+        Physics.WarmUpContacts();
         if (camera != null) camera.farClipPlane = 1f;
 
         currentLevelIndex = Prefs.GetInt("CurrentLevelIndex", 0);

@@ -60,6 +60,7 @@ static class LevelBuilder
 
         Parts.Loop(Parts.Child(root, "Music", Vector3.Zero), theme.music(), musicVolume, AudioCategory.Music);
 
+        TrafficTemplates.MakeMeshes();
         var generator = root.AddComponent<RoadGenerator>();
         generator.AICarPrefabs = TrafficTemplates.cars;
         generator.maxAICars = theme.traffic;

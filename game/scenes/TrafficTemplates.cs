@@ -16,6 +16,11 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class TrafficTemplates
 {
+    // Ahead of the templates: each one registers how to make its meshes as it is declared.
+    static readonly Dictionary<string, Mesh> meshes = new();
+    static readonly Dictionary<string, VehicleModel> models = new();
+    static readonly List<Action> meshMakers = [];
+
     public static readonly Template[] cars =
     [
         Car("Saloon", () => VehicleMeshes.Saloon(Palette.carColors[0]), 9f, CarKind.Plain, soundFx: true),
@@ -53,8 +58,16 @@ static class TrafficTemplates
 
     enum CarKind { Plain, Police, Ambulance, FireTruck }
 
-    static readonly Dictionary<string, Mesh> meshes = new();
-    static readonly Dictionary<string, VehicleModel> models = new();
+    /// <summary>
+    /// Makes every mesh the spawned traffic, obstacles and coins use, so the level's first cars cost
+    /// their building while it loads rather than while it runs.
+    /// </summary>
+    public static void MakeMeshes()
+    {
+        foreach (var make in meshMakers) make();
+        Cached("coin", CityMeshes.Coin);
+        IndicatorLamp();
+    }
 
     static Mesh Cached(string key, Func<Mesh> make)
     {
@@ -65,9 +78,21 @@ static class TrafficTemplates
     /// <summary>A traffic car's engine is a murmur beside the bus's own.</summary>
     const float engineVolume = 0.35f;
 
-    static Template Car(string name, Func<VehicleModel> model, float speed, CarKind kind, bool soundFx = false) => new(name, () =>
+    static VehicleModel Model(string name, Func<VehicleModel> make)
     {
-        if (!models.TryGetValue(name, out var m)) models[name] = m = model();
+        if (!models.TryGetValue(name, out var m)) models[name] = m = make();
+        return m;
+    }
+
+    static Template Car(string name, Func<VehicleModel> model, float speed, CarKind kind, bool soundFx = false)
+    {
+        meshMakers.Add(() => Combined(name, Model(name, model)));
+        return CarTemplate(name, model, speed, kind, soundFx);
+    }
+
+    static Template CarTemplate(string name, Func<VehicleModel> model, float speed, CarKind kind, bool soundFx) => new(name, () =>
+    {
+        var m = Model(name, model);
         var root = new Node(name) { tag = "AICar", layer = Layers.traffic };
         root.AddComponent<Rigidbody>().isKinematic = true;
         Parts.Box(root, new Vector3(0f, m.size.Y * 0.5f, 0f), m.size);
@@ -135,7 +160,7 @@ static class TrafficTemplates
     {
         var lamps = Parts.Child(root, side < 0f ? "LeftIndicator" : "RightIndicator", Vector3.Zero);
         float x = side * (size.X * 0.5f + 0.05f);
-        var lamp = Cached("indicator", () => new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 0.6f), Palette.indicator, MeshBuilder.At(Vector3.Zero), glow: 1f).ToMesh("Indicator"));
+        var lamp = IndicatorLamp();
         Parts.Render(Parts.Child(lamps, "Rear", new Vector3(x, size.Y * 0.55f, -size.Z * 0.5f + 0.3f)), lamp, Materials.vehicle);
         Parts.Render(Parts.Child(lamps, "Front", new Vector3(x, size.Y * 0.45f, size.Z * 0.5f - 0.3f)), lamp, Materials.vehicle);
         Parts.Render(Parts.Child(lamps, "Roof", new Vector3(side * size.X * 0.3f, size.Y + 0.08f, -size.Z * 0.3f)), lamp, Materials.vehicle);
@@ -143,13 +168,26 @@ static class TrafficTemplates
         return lamps;
     }
 
+    static Mesh IndicatorLamp() =>
+        Cached("indicator", () => new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 0.6f), Palette.indicator, MeshBuilder.At(Vector3.Zero), glow: 1f).ToMesh("Indicator"));
+
     static Mesh Combined(string name, VehicleModel m)
     {
         if (m.lightBar == null) return m.body;
         return Cached(name + "/lit", () => new MeshBuilder().Add(m.body).Add(m.lightBar).ToMesh(name));
     }
 
-    static Template Obstacle(string name, Func<Mesh> mesh, Vector3 size) => new(name, () =>
+    static Template Obstacle(string name, Func<Mesh> mesh, Vector3 size)
+    {
+        meshMakers.Add(() =>
+        {
+            Cached(name, mesh);
+            BeaconMeshes(name, size);
+        });
+        return ObstacleTemplate(name, mesh, size);
+    }
+
+    static Template ObstacleTemplate(string name, Func<Mesh> mesh, Vector3 size) => new(name, () =>
     {
         var root = new Node(name) { tag = "Obstacle", layer = Layers.zones };
         Parts.Render(root, Cached(name, mesh), Materials.city);
@@ -161,7 +199,7 @@ static class TrafficTemplates
         pass.layer = Layers.zones;
         // Starting half a metre up, it stays clear of the bus's low front bumper.
         Parts.Box(pass, new Vector3(0f, 2f, 0f), new Vector3(size.X + 7f, 3f, size.Z), trigger: true);
-        Beacons(root, size);
+        Beacons(root, name, size);
         return root;
     });
 
@@ -169,11 +207,21 @@ static class TrafficTemplates
     /// Two tall striped posts at the ends of the road works with big amber lamps that blink: seen over
     /// the traffic, long before the block itself.
     /// </summary>
-    static void Beacons(Node root, Vector3 size)
+    static void Beacons(Node root, string name, Vector3 size)
+    {
+        var (posts, lamps) = BeaconMeshes(name, size);
+        Parts.Render(Parts.Child(root, "BeaconPosts", Vector3.Zero), posts, Materials.city);
+        var lit = Parts.Child(root, "BeaconLamps", Vector3.Zero);
+        Parts.Render(lit, lamps, Materials.city);
+        root.AddComponent<WarningLamp>().lamp = lit;
+    }
+
+    /// <summary>Each obstacle's own pair, standing at its corners.</summary>
+    static (Mesh posts, Mesh lamps) BeaconMeshes(string name, Vector3 size)
     {
         const float height = 2.6f;
         float x = size.X * 0.5f - 0.1f;
-        var posts = Cached("beaconPosts", () =>
+        var posts = Cached(name + "/beaconPosts", () =>
         {
             var b = new MeshBuilder();
             for (int side = -1; side <= 1; side += 2)
@@ -182,17 +230,14 @@ static class TrafficTemplates
                         MeshBuilder.At(new Vector3(side * x, (band + 0.5f) * height / 5f, 0f)));
             return b.ToMesh("BeaconPosts");
         });
-        Parts.Render(Parts.Child(root, "BeaconPosts", Vector3.Zero), posts, Materials.city);
-        var lamps = Cached("beaconLamps", () =>
+        var lamps = Cached(name + "/beaconLamps", () =>
         {
             var b = new MeshBuilder();
             for (int side = -1; side <= 1; side += 2)
                 b.Cylinder(0.26f, 0.3f, 10, Palette.indicator, MeshBuilder.At(new Vector3(side * x, height + 0.15f, 0f)), glow: 1f);
             return b.ToMesh("BeaconLamps");
         });
-        var lit = Parts.Child(root, "BeaconLamps", Vector3.Zero);
-        Parts.Render(lit, lamps, Materials.city);
-        root.AddComponent<WarningLamp>().lamp = lit;
+        return (posts, lamps);
     }
 
     static void Trigger(Node parent, string name, Vector3 center, Vector3 size)

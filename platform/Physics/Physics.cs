@@ -9,6 +9,9 @@ public static class Physics
     public static readonly Vector3 defaultGravity = new(0f, -9.81f, 0f);
 
     /// <summary>World units per second squared; (0, −9.81, 0) unless a script changes it.</summary>
+    /// <summary>Compiles the contact code ahead of the first contact; call while a loading screen shows.</summary>
+    public static void WarmUpContacts() => ContactWarmUp.Run();
+
     public static Vector3 gravity
     {
         get => PhysicsWorld.instance.world.Gravity.ToNumerics();

@@ -48,7 +48,7 @@ sealed class MeshCache : EngineModule, IDisposable
 
     static void Grow<T>(ref T[] array, int length)
     {
-        if (array.Length < length) array = new T[length];
+        if (array.Length < length) array = new T[Math.Max(length, array.Length * 2)];
     }
 
     unsafe void Upload(Mesh mesh, GpuMesh gpu)
@@ -77,8 +77,12 @@ sealed class MeshCache : EngineModule, IDisposable
         }
 
         int total = 0;
-        gpu.offsets = new int[mesh.subMeshCount];
-        gpu.counts = new int[mesh.subMeshCount];
+        // A mesh rebuilt while it is shown keeps its submesh count, and so its arrays.
+        if (gpu.counts.Length != mesh.subMeshCount)
+        {
+            gpu.offsets = new int[mesh.subMeshCount];
+            gpu.counts = new int[mesh.subMeshCount];
+        }
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
             gpu.offsets[s] = total;

@@ -33,6 +33,22 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void TrafficObstaclesAndCoinsBringNoNewMeshesOnceTheLevelRuns()
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = TrafficPace.chapterLength });
+        Street.StopBus();
+        long made = sim.MeshesMade;
+        var obstacles = new Census<Obstacle>();
+        for (int i = 0; i < 25; i++)
+        {
+            sim.Seconds(1f);
+            obstacles.Take();
+        }
+        Assert.NotEmpty(obstacles.seen);
+        Assert.Equal(made, sim.MeshesMade);
+    }
+
+    [Fact]
     public void CoinRowsComeFiveSecondsAfterStartUpThenEveryFourToSevenAndEachCoinLastsTwentySeconds()
     {
         using var sim = StillBus();
