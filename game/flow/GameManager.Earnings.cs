@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Globalization;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Flow;
+
+/// <summary>The coins, the stars and the end-of-level results.</summary>
+public partial class GameManager
+{
+    public void initTargetCoins()
+    {
+        int k = currentLevelIndex switch
+        {
+            1 => 5,
+            <= 9 => Rand.Range(5, 12),
+            <= 29 => Rand.Range(10, 20),
+            _ => Rand.Range(20, 40),
+        };
+        targetCoins = k * passengerFee;
+    }
+
+    public void addCoins(int amount)
+    {
+        if (gameMode == 1) amount += amount / 2;
+        earnedCoins += amount;
+        updateEarnedTextAnimated();
+        showFeedbackMessage("+" + Number(stackedBonus >= 1 ? stackedBonus : amount), 1f, true);
+        PlaySound(SoundManager.ins?.hintSound);
+        if (earnedCoins > highScore && !highScoreMessage)
+        {
+            showMessageText("NEW HIGH SCORE!", 5f, true);
+            highScoreMessage = true;
+        }
+    }
+
+    public void addStackedBonus(int amount)
+    {
+        stackedBonus += amount;
+        Invoke(nameof(resetStackedBonus), 1f);
+    }
+
+    public void resetStackedBonus() => stackedBonus = 0;
+
+    public void updateCoinsText()
+    {
+        SetText(topPanel?.Find("Coins/Text"), Number(earnedCoins));
+        SetText(topPanel?.Find("Coins/TargetText"), Number(targetCoins));
+    }
+
+    public void updateEarnedTextAnimated()
+    {
+        var label = topPanel?.Find("Coins/Text")?.GetComponent<Text>();
+        if (label == null) return;
+        StartCoroutine(updateEarnedTextEnumerator(label, ReadNumber(label), earnedCoins));
+    }
+
+    public void updateCoinsTextAnimated()
+    {
+        var bg = levelEndWindow?.Find("Bg");
+        if (bg == null) return;
+        StartCounter(bg.Find("Coins/Text"), coins);
+        StartCounter(bg.Find("EarnSummary/EarnedText"), earnedCoins);
+        StartCounter(bg.Find("EarnSummary/DrivingBonusText"), drivingBonus);
+        StartCounter(bg.Find("EarnSummary/DamageCostText"), damageCost);
+        StartCounter(bg.Find("SubText/Image/Amount"), remainingCoins);
+    }
+
+    void StartCounter(Node? labelNode, int end)
+    {
+        var label = labelNode?.GetComponent<Text>();
+        if (label != null) StartCoroutine(updateCoinsTextEnumerator(label, ReadNumber(label), end));
+    }
+
+    IEnumerator updateEarnedTextEnumerator(Text label, int start, int end) => Count(label, start, end, true);
+    IEnumerator updateCoinsTextEnumerator(Text label, int start, int end) => Count(label, start, end, false);
+
+    static readonly WaitForSeconds countStep = new(0.05f);
+
+    IEnumerator Count(Text label, int start, int end, bool withSound)
+    {
+        while (start < end)
+        {
+            start = start + (end - start) / 10 + 1;
+            label.text = Number(start);
+            if (withSound) PlaySound(SoundManager.ins?.coinSound);
+            yield return countStep;
+        }
+        label.text = Number(end);
+        yield return null;
+    }
+
+    public void updateTopPanelStars(int stars)
+    {
+        if (stars == topPanelStars) return;
+        topPanelStars = stars;
+        LightStars(topPanel?.Find("Stars"), stars, 0.7f);
+    }
+
+    public void resetLevelStars() => LightStars(levelEndWindow?.Find("Bg/Stars"), levelStars, 0.4f);
+
+    /// <summary>Lights the first <paramref name="stars"/> of three star images; unlit ones show their dimmed child image.</summary>
+    static void LightStars(Node? group, int stars, float dimmedAlpha)
+    {
+        if (group == null) return;
+        for (int i = 1; i <= 3; i++)
+        {
+            var star = group.Find(i.ToString(CultureInfo.InvariantCulture));
+            if (star == null) continue;
+            setImageAlpha(star.GetComponent<Image>(), 0f);
+            var dim = star.Find("Image");
+            setImageAlpha(dim?.GetComponent<Image>(), dimmedAlpha);
+            dim?.SetActive(true);
+            if (stars is >= 1 and <= 3 && i <= stars)
+            {
+                setImageAlpha(star.GetComponent<Image>(), 1f);
+                dim?.SetActive(false);
+            }
+        }
+    }
+
+    public static void setImageAlpha(Image? image, float value)
+    {
+        if (image == null) return;
+        var c = image.color;
+        c.a = value;
+        image.color = c;
+    }
+
+    public void OnLevelCompleted()
+    {
+        if (levelEndWindow != null && levelEndWindow.activeSelf) return;
+        showLevelCompletedWindow();
+    }
+
+    public void showLevelCompletedWindow()
+    {
+        if (levelEndWindow == null || levelEndWindow.activeSelf) return;
+        SoundManager.ins?.playSting(SoundManager.ins.levelCompletedSound);
+        var bg = levelEndWindow.Find("Bg");
+        closeFeedbackMessage();
+        levelEndWindow.SetActive(true);
+        canvas?.Find("AccelerationControlPanel")?.SetActive(false);
+        canvas?.Find("SteeringControlPanel")?.SetActive(false);
+        bg?.Find("Coins")?.SetActive(true);
+        bg?.Find("EarnSummary")?.SetActive(true);
+        SetText(bg?.Find("Text"), "Level Completed");
+        SetText(bg?.Find("SubText"), "Subtotal:");
+        bg?.Find("NextLevelButton")?.SetActive(true);
+
+        string level = Number(currentLevelIndex);
+        int playedBefore = Prefs.GetInt("LevelPlayed_L" + level, 0);
+        SaveInt("LevelUnlocked_L" + Number(currentLevelIndex + 1), 1);
+        SaveInt("LevelPlayed_L" + level, 1);
+        if (busToUnlock >= 0) SaveInt("VehiclePurchased_" + Number(busToUnlock), 1);
+        foreach (var secret in foundSecrets) SaveInt("SecretFound_" + secret, 1);
+        foreach (var quest in completedQuests) SaveInt("QuestCompleted_" + quest, 1);
+        int savedStars = Prefs.GetInt("LevelStars_L" + level, 0);
+
+        resetLevelStars();
+        drivingBonus = 20 * levelStars;
+        damageCost = 20 * crashCount;
+        remainingCoins = earnedCoins + drivingBonus - damageCost;
+        coins += remainingCoins;
+        updateCoinsTextAnimated();
+        updateEarnedTextAnimated();
+        SaveInt("TotalCoins", coins);
+        PlaySound(SoundManager.ins?.hintSound);
+        bg?.Find("RewardedButton")?.SetActive(false);
+        bg?.Find("RateButton")?.SetActive(false);
+        if (playedBefore == 1 && levelStars < savedStars) levelStars = savedStars;
+        SaveInt("LevelStars_L" + level, levelStars);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Numerics;
+using LaneBus.Game.Traffic;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Flow;
+
+/// <summary>Crashes, arrests, quests, secrets and the other things that happen on the road.</summary>
+public partial class GameManager
+{
+    public void OnBusCrashed()
+    {
+        crashCount++;
+        if (crashCount != 1) return;
+        failReason = 2;
+        levelStars = 0;
+        updateTopPanelStars(0);
+        gameState = GameState.LevelFailedAnimation;
+    }
+
+    IEnumerator levelFailedRoutine()
+    {
+        levelFailedAnimation = true;
+        yield return new WaitForSeconds(1f);
+        gameState = GameState.LevelFailed;
+    }
+
+    public void startPoliceCrashAnimation(Collision collision)
+    {
+        gameState = GameState.StartPoliceCrashAnimation;
+        crashAnimationCar = collision.node;
+        crashPoint = collision.contactCount > 0 ? collision.GetContact(0).point : null;
+        Invoke(nameof(OnPoliceCrashAnimation), 3f);
+    }
+
+    public void OnPoliceCrashAnimation()
+    {
+        if (gameState == GameState.PoliceCrashAnimation) return;
+        gameState = GameState.PoliceCrashAnimation;
+        canvas?.Find("AccelerationControlPanel")?.SetActive(false);
+        canvas?.Find("SteeringControlPanel")?.SetActive(false);
+        if (horse == null || crashAnimationCar == null) return;
+        var rb = horse.GetComponent<Rigidbody>();
+        if (rb != null) rb.isKinematic = true;
+
+        var bus = horse.node;
+        float height = bus.position.Y;
+        var point = crashPoint ?? crashAnimationCar.position;
+        var toPoint = point - bus.position;
+        var direction = toPoint.Length() > 1e-5f ? Vector3.Normalize(toPoint) : Vector3.Zero;
+        var moved = bus.position - direction * 1.5f;
+        bus.position = new Vector3(moved.X, height, moved.Z);
+
+        var view = crashAnimationCar.Find("PlayerSpawn");
+        var camera = Camera.main;
+        if (view != null && camera != null) camera.node.SetPositionAndRotation(view.position, view.rotation);
+        PlaySound(SoundManager.ins?.policeRadioSound);
+        failReason = 3;
+        Invoke(nameof(setLevelFailed), 5f);
+    }
+
+    public void setLevelFailed() => gameState = GameState.LevelFailed;
+
+    public void showLevelFailedWindow()
+    {
+        if (levelEndWindow == null || levelEndWindow.activeSelf) return;
+        SoundManager.ins?.playSting(SoundManager.ins.levelFailedSound);
+        var bg = levelEndWindow.Find("Bg");
+        switch (failReason)
+        {
+            case 1 or 2 or 4 or 5:
+                bg?.Find("SubText/Image")?.SetActive(false);
+                saveCoins();
+                if (failReason is 1 or 2) updateCoinsTextAnimated();
+                break;
+            case 3:
+                bg?.Find("Coins")?.SetActive(true);
+                SetText(bg?.Find("SubText/Image/Amount"), Number(policeTicket));
+                coins += earnedCoins - policeTicket;
+                SaveInt("TotalCoins", coins);
+                SetText(bg?.Find("Coins/Text"), Number(coins));
+                break;
+        }
+        SetText(bg?.Find("Text"), "Game Over");
+        SetText(bg?.Find("SubText"), failReason switch
+        {
+            1 => "No Time Left",
+            2 => "Crashed",
+            3 => "Ticket:",
+            4 => "Out of Fuel",
+            5 => "You hit a pedestrian",
+            _ => "",
+        });
+        bg?.Find("NextLevelButton")?.SetActive(false);
+        bg?.Find("RewardedButton")?.SetActive(false);
+        bg?.Find("RateButton")?.SetActive(false);
+
+        var highScoreNode = bg?.Find("HighScoreText");
+        var highScoreLabel = highScoreNode?.GetComponent<Text>();
+        var highScoreAnimation = highScoreNode?.GetComponent<TextAnimation>();
+        if (earnedCoins > 0 && earnedCoins > highScore)
+        {
+            highScoreAnimation?.setDuration(30f, true);
+            if (highScoreLabel != null) highScoreLabel.text = "New High Score: " + Number(earnedCoins);
+            highScore = earnedCoins;
+            SaveInt("HighScore", highScore);
+        }
+        else if (highScore >= earnedCoins)
+        {
+            highScoreAnimation?.showStatic();
+            if (highScoreLabel != null) highScoreLabel.text = "High Score: " + Number(highScore);
+        }
+
+        bg?.Find("EarnSummary")?.SetActive(false);
+        bg?.Find("Stars")?.SetActive(false);
+        canvas?.Find("AccelerationControlPanel")?.SetActive(false);
+        canvas?.Find("SteeringControlPanel")?.SetActive(false);
+        resetLevelStars();
+        updateTopPanelStars(0);
+        levelEndWindow.SetActive(true);
+    }
+
+    public void OnQuestCompleted(string name, int reward, bool removeFromGame)
+    {
+        PlaySound(SoundManager.ins?.hintSound);
+        showFeedbackMessage("Mission completed.", 10f);
+        if (removeFromGame) completedQuests.Add(name);
+        addCoins(reward);
+        if (earnedCoins >= targetCoins && !loadingPassengers)
+        {
+            gameState = GameState.LevelCompletedAnimation;
+            Invoke(nameof(OnLevelCompletedAnimation), 2f);
+        }
+    }
+
+    public void OnLevelCompletedAnimation() => gameState = GameState.LevelCompleted;
+
+    public void OnSecretFound(string name, string msg, int reward)
+    {
+        foundSecrets.Add(name);
+        if (reward > 0)
+        {
+            addCoins(reward);
+            updateEarnedTextAnimated();
+        }
+        PlaySound(SoundManager.ins?.hintSound);
+        showFeedbackMessage(msg, 10f);
+    }
+
+    public void OnGettingFuelCompleted()
+    {
+        closeFeedbackMessage();
+        earnedCoins -= fuelCost;
+        updateEarnedTextAnimated();
+        gameState = previousState;
+        PlaySound(SoundManager.ins?.hintSound);
+        showFeedbackMessage("Refueling completed.", 5f);
+    }
+
+    public void showBarricadeSign()
+    {
+        if (barricadeSign == null || barricadeSign.activeSelf) return;
+        barricadeSign.SetActive(true);
+        Invoke(nameof(closeBarricadeSign), 2f);
+    }
+
+    public void closeBarricadeSign() => barricadeSign?.SetActive(false);
+
+    public void Horn()
+    {
+        PlaySound(SoundManager.ins?.hornSound);
+        RoadGenerator.ins?.hornForAICars();
+    }
+
+    public bool isVisibleToBus(Node target)
+    {
+        if (horse == null) return false;
+        var bus = horse.node;
+        var toTarget = target.position - bus.position;
+        var direction = toTarget.Length() > 1e-5f ? Vector3.Normalize(toTarget) : Vector3.Zero;
+        if (Vector3.Dot(bus.forward, direction) <= 0f) return false;
+        // The bus's root sits on the road, under its box: aim at the box itself.
+        var aim = horse.GetComponent<Collider>()?.bounds.center ?? bus.position;
+        return Physics.Linecast(target.position + target.up, aim, out var hit, ~2) && hit.node.tag == "Horse";
+    }
+}
