@@ -1,75 +1,21 @@
-using System.Collections;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>Makes one image pulse between a normal and a flash colour for a while, with a sound at the start, then fade back.</summary>
-public class FlashImg : Behaviour
+public class FlashImg : ImageFlash
 {
-    public bool isFlashing;
-    public bool flashOnEnable = true;
-    public bool disableOnDisable;
     public Image? image;
-    public float speed = 3f;
-    public float seconds = -1f;
-    public float secondsRand = -1f;
-    public Color normalColor;
-    public Color flashColor;
-    public int indexSnd;
-    public AudioClip? flashSnd;
-    public float volume = 1f;
-    float totalTime;
-    float randomTime;
+    readonly Image?[] one = new Image?[1];
+
+    protected override Image?[] flashedImages
+    {
+        get
+        {
+            one[0] = image;
+            return one;
+        }
+    }
 
     protected override void Awake() => image ??= GetComponent<Image>();
-
-    protected override void OnEnable()
-    {
-        if ((isFlashing || flashOnEnable) && node.activeInHierarchy && node.activeSelf) flash();
-    }
-
-    protected override void OnDisable()
-    {
-        if (disableOnDisable)
-        {
-            StopCoroutine(nameof(flashCall));
-            isFlashing = false;
-        }
-        if (image != null) image.color = normalColor;
-    }
-
-    public void flash()
-    {
-        StopCoroutine(nameof(flashCall));
-        if (node.activeInHierarchy) StartCoroutine(nameof(flashCall));
-    }
-
-    public void stopFlash() => isFlashing = false;
-
-    public IEnumerator flashCall()
-    {
-        totalTime = 0f;
-        randomTime = 0f;
-        if (secondsRand > 0f) randomTime = secondsRand * Rand.Range(-1f, 1f);
-        isFlashing = true;
-        yield return null;
-        if (indexSnd != 0) SndPlayer.play(indexSnd);
-        else if (flashSnd != null) SndPlayer.play(flashSnd, volume);
-        while (isFlashing)
-        {
-            if (image != null) image.color = FlashColors.Lerp(normalColor, flashColor, FlashColors.Pulse(speed));
-            if (seconds != -1f)
-            {
-                totalTime += Time.deltaTime;
-                if (totalTime >= seconds + randomTime) isFlashing = false;
-            }
-            yield return null;
-        }
-        while (image != null && !FlashColors.Near(image.color, normalColor))
-        {
-            image.color = FlashColors.Lerp(image.color, normalColor, Time.deltaTime * speed);
-            yield return null;
-        }
-        isFlashing = false;
-    }
 }

@@ -1,79 +1,17 @@
-using System.Collections;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>Makes several images pulse between a normal and a flash colour for a while, with a sound at the start, then fade back.</summary>
-public class Flasher : Behaviour
+public class Flasher : ImageFlash
 {
-    public bool isFlashing;
-    public bool flashOnEnable = true;
-    public bool disableOnDisable;
     public Image?[] images = [];
-    public float speed = 3f;
-    public float seconds = -1f;
-    public float secondsRand = -1f;
-    public Color normalColor = Color.white;
-    public Color flashColor = Color.green;
-    public int indexSnd;
-    public AudioClip? flashSnd;
-    public float volume = 1f;
-    float totalTime;
-    float randomTime;
 
-    protected override void OnEnable()
+    public Flasher()
     {
-        if ((isFlashing || flashOnEnable) && node.activeInHierarchy && node.activeSelf) flash();
+        normalColor = Color.white;
+        flashColor = Color.green;
     }
 
-    protected override void OnDisable()
-    {
-        if (disableOnDisable)
-        {
-            StopCoroutine(nameof(flashCall));
-            isFlashing = false;
-        }
-        foreach (var image in images) if (image != null) image.color = normalColor;
-    }
-
-    public void flash()
-    {
-        StopCoroutine(nameof(flashCall));
-        if (node.activeInHierarchy) StartCoroutine(nameof(flashCall));
-    }
-
-    public void stopFlash() => isFlashing = false;
-
-    public IEnumerator flashCall()
-    {
-        totalTime = 0f;
-        randomTime = 0f;
-        if (secondsRand > 0f) randomTime = secondsRand * Rand.Range(-1f, 1f);
-        isFlashing = true;
-        yield return null;
-        if (indexSnd != 0) SndPlayer.play(indexSnd);
-        else if (flashSnd != null) SndPlayer.play(flashSnd, volume);
-        while (isFlashing)
-        {
-            var c = FlashColors.Lerp(normalColor, flashColor, FlashColors.Pulse(speed));
-            foreach (var image in images) if (image != null) image.color = c;
-            if (seconds != -1f)
-            {
-                totalTime += Time.deltaTime;
-                if (totalTime >= seconds + randomTime) isFlashing = false;
-            }
-            yield return null;
-        }
-        while (true)
-        {
-            var first = images.Length > 0 ? images[0] : null;
-            if (first == null || FlashColors.Near(first.color, normalColor))
-            {
-                isFlashing = false;
-                yield break;
-            }
-            foreach (var image in images) if (image != null) image.color = FlashColors.Lerp(image.color, normalColor, Time.deltaTime * speed);
-            yield return null;
-        }
-    }
+    protected override Image?[] flashedImages => images;
 }
