@@ -7,6 +7,8 @@ namespace LaneBus.Game.Dashboard;
 /// <summary>Holds the rear-mirror camera just behind the roof of the live bus, looking back along the road.</summary>
 public class RearMirror : Behaviour
 {
+    /// <summary>The bus to look back from; none means the game scene's bus.</summary>
+    public Node? bus;
     /// <summary>Above the bus's floor and behind its rear, in metres.</summary>
     public float height = 2.4f;
     public float behind = 0.6f;
@@ -15,11 +17,11 @@ public class RearMirror : Behaviour
 
     protected override void LateUpdate()
     {
-        var bus = GameManager.ins?.horse?.node;
-        if (bus == null) return;
-        var box = bus.GetComponent<BoxCollider>();
+        var from = bus ?? GameManager.ins?.horse?.node;
+        if (from == null) return;
+        var box = from.GetComponent<BoxCollider>();
         float rear = box != null ? box.center.Z - box.size.Z * 0.5f : 0f;
-        node.position = bus.TransformPoint(new Vector3(0f, height, rear - behind));
-        node.rotation = bus.rotation * Rotations.Euler(tilt, 180f, 0f);
+        node.position = from.TransformPoint(new Vector3(0f, height, rear - behind));
+        node.rotation = from.rotation * Rotations.Euler(tilt, 180f, 0f);
     }
 }

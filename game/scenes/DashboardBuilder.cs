@@ -40,7 +40,8 @@ static class DashboardBuilder
     // Painted on the first game scene and kept, as every sprite of the HUD is.
     static Sprite? speedometerFace, tachometerFace, fuelFace, temperatureFace, bigNeedle, smallNeedle;
 
-    public static AutomotiveGUI Build(Node canvas)
+    /// <summary>The cluster under <paramref name="canvas"/>; the mirror looks back from <paramref name="bus"/>, or from the game's bus when none is given.</summary>
+    public static AutomotiveGUI Build(Node canvas, Node? bus = null)
     {
         var root = Ui.Fill(canvas, "Dashboard").node;
         var gui = root.AddComponent<AutomotiveGUI>();
@@ -59,7 +60,7 @@ static class DashboardBuilder
 
         DataConsole(root, gui);
         ConsoleLine(root, gui);
-        Mirror(root, gui);
+        Mirror(root, gui, bus);
         Map(root, gui);
         Buttons(root, gui);
         Keys(root, gui);
@@ -276,7 +277,7 @@ static class DashboardBuilder
         gui.consoleMsg = console;
     }
 
-    static void Mirror(Node root, AutomotiveGUI gui)
+    static void Mirror(Node root, AutomotiveGUI gui, Node? bus)
     {
         var frame = Ui.Image(root, "RearMirror", Ui.top, new Vector2(0f, -112f), mirrorSize, Sprites.RoundedRect(mirrorSize.X, mirrorSize.Y, 22f), Color.FromHex(0x0b1016));
         frame.raycastTarget = false;
@@ -290,7 +291,7 @@ static class DashboardBuilder
         camera.depth = -1f;
         camera.targetTexture = new RenderTexture(384, 94);
         camera.renderInterval = insetRenderInterval;
-        cameraNode.AddComponent<RearMirror>();
+        cameraNode.AddComponent<RearMirror>().bus = bus;
         view.texture = camera.targetTexture;
         // Shown mirrored left to right, as a driver sees the road behind.
         view.uvRect = new Rect(1f, 0f, -1f, 1f);

@@ -194,7 +194,7 @@ static class TestTrackScene
     /// <summary>The instrument cluster riding along: it tracks the bus and shows the engine speed and gear the car reports.</summary>
     static void Cluster(Node canvas, JControlledCar bus, LapTimer timer)
     {
-        var gui = DashboardBuilder.Build(canvas);
+        var gui = DashboardBuilder.Build(canvas, bus.node);
         gui.car = bus.node;
         // The bus's engine runs up to 6,500 rpm: a tachometer to 7,000, red from 6,500.
         gui.maxRPM = gui.engineAmplitude = 7000f;

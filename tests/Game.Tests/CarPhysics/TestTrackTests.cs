@@ -17,6 +17,16 @@ public class TestTrackTests
         return sim;
     }
 
+    [Fact]
+    public void The_rear_mirror_looks_back_from_the_test_bus()
+    {
+        using var sim = Track(out var bus);
+        sim.Seconds(0.5f);
+        var mirror = sim.Find("MirrorCamera")!;
+        Assert.True(Vector3.Dot(mirror.forward, bus.node.forward) < -0.98f);
+        Assert.True(bus.node.InverseTransformPoint(mirror.position).Z < -6f);
+    }
+
     [Theory]
     // No best lap yet, or a slower one: the new lap is kept. A faster one stays.
     [InlineData(0f, true)]
