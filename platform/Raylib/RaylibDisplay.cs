@@ -90,7 +90,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         visible.Build(camera);
         for (int r = 0; r < visible.count; r++)
         {
-            if (!IsTranslucent(visible[r])) DrawRenderer(visible[r], frontCull, backCull);
+            if (!IsTranslucent(visible[r])) DrawRenderer(visible[r], visible.MeshAt(r), frontCull, backCull);
         }
         // See-through surfaces go last, farthest first, blended over what lies behind and hiding nothing.
         Rlgl.EnableColorBlend();
@@ -98,7 +98,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         Rlgl.DisableDepthMask();
         for (int r = visible.count - 1; r >= 0; r--)
         {
-            if (IsTranslucent(visible[r])) DrawRenderer(visible[r], frontCull, backCull);
+            if (IsTranslucent(visible[r])) DrawRenderer(visible[r], visible.MeshAt(r), frontCull, backCull);
         }
         Rlgl.EnableDepthMask();
         Rlgl.DisableVertexArray();
@@ -111,9 +111,8 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void DrawRenderer(MeshRenderer renderer, int frontCull, int backCull)
+    void DrawRenderer(MeshRenderer renderer, Mesh mesh, int frontCull, int backCull)
     {
-        var mesh = renderer.mesh!;
         var materials = renderer.sharedMaterials;
         var world = renderer.node.localToWorldMatrix;
         drawnRenderers++;

@@ -83,7 +83,7 @@ sealed class ShadowMap : IDisposable
         for (int r = 0; r < casters.count; r++)
         {
             var renderer = casters[r];
-            var mesh = renderer.mesh!;
+            var mesh = casters.MeshAt(r);
             var world = renderer.node.localToWorldMatrix;
             var gpu = cache.Get(mesh);
             LitShader.Set(mvp, world * lightViewProjection);
