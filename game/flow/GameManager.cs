@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using LaneBus.Game.Dashboard;
 using LaneBus.Game.Traffic;
 using LaneBus.Game.Vehicle;
 using LaneBus.Platform;
@@ -268,6 +269,8 @@ public partial class GameManager : Behaviour
         camera.node.SetParent(horse.CameraPosition, false);
         camera.node.localPosition = Vector3.Zero;
         camera.node.localRotation = Quaternion.Identity;
+        // The camera looks down at the road: measured along its axis the speedometer would read a tenth low.
+        if (AutomotiveGUI.current != null) AutomotiveGUI.current.car = bus;
     }
 
     public void InitControlType()

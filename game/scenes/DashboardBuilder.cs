@@ -10,7 +10,7 @@ namespace LaneBus.Game.Scenes;
 
 /// <summary>
 /// The instrument cluster of the game scene, laid out on the 1280×720 reference under "Canvas".
-/// Choices made here: the cluster tracks the main camera's node (it rides the bus) and reads in km/h
+/// Choices made here: the cluster tracks the bus (the game hands it over once the bus is made) and reads in km/h
 /// (speedAmplitude 3.6) up to 120 on the dial; a diesel's 3,000 rpm with 600 at idle and the
 /// overheating zone from 2,400; the tank drains at 0.55 of a tank a minute at full load and 0.15 at
 /// idle, so a full tank lasts about two and a half minutes of hard sprinting and a level of one to

@@ -71,6 +71,18 @@ public class ClusterTests
     }
 
     [Fact]
+    public void TheSpeedometerReadsTheBusSpeedAsTheTopPanelDoes()
+    {
+        using var sim = Start();
+        sim.Seconds(3f);
+        var shown = sim.Find("Canvas/TopPanel/SpeedPanel/SpeedText")!.GetComponent<Text>()!.text;
+        float runKmh = GameRun.game.horse!.runSpeed * 3.6f;
+        Assert.Equal(runKmh, float.Parse(shown, System.Globalization.CultureInfo.InvariantCulture), 0);
+        // The camera looks down at the road; a cluster measuring along its axis would read low.
+        Assert.InRange(gui.speed, runKmh - 1f, runKmh + 1f);
+    }
+
+    [Fact]
     public void TheSpeedClosesAQuarterOfItsGapEveryStep()
     {
         using var sim = Start();
