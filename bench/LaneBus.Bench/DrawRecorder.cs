@@ -39,7 +39,7 @@ sealed class DrawRecorder : IDrawObserver
     {
         frames = new List<Frame>(frameCapacity);
         passes = new List<Pass>(frameCapacity * 4);
-        draws = new List<Draw>(frameCapacity * 400);
+        draws = new List<Draw>(frameCapacity * 200);
     }
 
     public void BeginPass(in DrawPass pass) => passes.Add(new Pass { values = pass, firstDraw = draws.Count });

@@ -46,6 +46,7 @@ static class ReplayRun
         Replay(replay, recorder, replayTicks, null);
 
         double gameTotal = 0, replayTotal = 0;
+        var ratios = new double[rounds];
         var folder = Path.Combine(Path.GetTempPath(), "lanebus-replay");
         Directory.CreateDirectory(folder);
         string gameShot = Path.Combine(folder, "game.png"), replayShot = Path.Combine(folder, "replay.png");
@@ -61,6 +62,7 @@ static class ReplayRun
             double game = Ms(Sum(gameTicks)) / frames, bare = Ms(Sum(replayTicks)) / frames;
             gameTotal += game;
             replayTotal += bare;
+            ratios[round - 1] = game / bare;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Round {round}: game {game:0.00} ms a frame (median {Median(gameTicks):0.00}), replay {bare:0.00} ms (median {Median(replayTicks):0.00}), " +
                 $"ratio {game / bare:0.000}; {triangles / frames} triangles and {vertices / frames} vertices a frame " +
@@ -68,7 +70,8 @@ static class ReplayRun
                 $"{replay.staleDraws} draws of since-rebuilt meshes."));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"All rounds: game {gameTotal / rounds:0.00} ms a frame ({1000.0 * rounds / gameTotal:0.0} fps), replay {replayTotal / rounds:0.00} ms ({1000.0 * rounds / replayTotal:0.0} fps), ratio {gameTotal / replayTotal:0.000}."));
+            $"All rounds: game {gameTotal / rounds:0.00} ms a frame ({1000.0 * rounds / gameTotal:0.0} fps), replay {replayTotal / rounds:0.00} ms ({1000.0 * rounds / replayTotal:0.0} fps), ratio {gameTotal / replayTotal:0.000}; " +
+            $"the rounds' ratios from {ratios.Min():0.000} to {ratios.Max():0.000}, median {Median(ratios):0.000}."));
         Console.WriteLine(Compare(gameShot, replayShot));
         window.display.observer = null;
     }
@@ -148,11 +151,13 @@ static class ReplayRun
         return sum;
     }
 
-    static double Median(long[] ticks)
+    static double Median(long[] ticks) => Ms(Median<long>(ticks));
+
+    static T Median<T>(T[] values)
     {
-        var sorted = (long[])ticks.Clone();
+        var sorted = (T[])values.Clone();
         Array.Sort(sorted);
-        return Ms(sorted[sorted.Length / 2]);
+        return sorted[sorted.Length / 2];
     }
 
     static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
