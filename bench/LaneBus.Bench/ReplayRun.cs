@@ -68,6 +68,8 @@ static class ReplayRun
                 $"ratio {game / bare:0.000}; {triangles / frames} triangles and {vertices / frames} vertices a frame " +
                 $"(replayed {replayedTriangles / frames} and {replayedVertices / frames}), {recorder.draws.Count / frames} mesh draws a frame, " +
                 $"{replay.staleDraws} draws of since-rebuilt meshes."));
+            if (triangles != replayedTriangles || vertices != replayedVertices)
+                Console.WriteLine("The replay drew other counts than the game: the recording misses draws.");
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"All rounds: game {gameTotal / rounds:0.00} ms a frame ({1000.0 * rounds / gameTotal:0.0} fps), replay {replayTotal / rounds:0.00} ms ({1000.0 * rounds / replayTotal:0.0} fps), ratio {gameTotal / replayTotal:0.000}; " +
