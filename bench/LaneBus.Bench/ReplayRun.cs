@@ -37,49 +37,56 @@ static class ReplayRun
         var recorder = new DrawRecorder(frames);
         using var replay = new DrawReplay();
         window.display.observer = recorder;
-        var gameTicks = new long[frames];
-        var replayTicks = new long[frames];
+        var gameTicks = new long[frames * rounds];
+        var replayTicks = new long[frames * rounds];
 
         // Once through both halves unmeasured, so that shaders, meshes and code paths are warm.
-        Play(window, recorder, (int)MathF.Round(warmUpSeconds / frameTime), gameTicks, null);
+        Play(window, recorder, (int)MathF.Round(warmUpSeconds / frameTime), [], null);
         replay.Prepare(recorder);
-        Replay(replay, recorder, replayTicks, null);
+        Replay(replay, recorder, [], null);
 
-        double gameTotal = 0, replayTotal = 0;
         var ratios = new double[rounds];
+        long triangles = 0, vertices = 0, replayedTriangles = 0, replayedVertices = 0, draws = 0, stale = 0;
         var folder = Path.Combine(Path.GetTempPath(), "lanebus-replay");
         Directory.CreateDirectory(folder);
         string gameShot = Path.Combine(folder, "game.png"), replayShot = Path.Combine(folder, "replay.png");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Level 1, seed {seed}, {width}x{height}, uncapped; {rounds} rounds of {seconds:0.#} s of game, then its replay."));
-        for (int round = 1; round <= rounds; round++)
+            $"Level 1, seed {seed}, {width}x{height}, uncapped; {rounds} rounds of {seconds:0.##} s of game, then its replay."));
+        for (int round = 0; round < rounds; round++)
         {
-            bool last = round == rounds;
+            bool last = round == rounds - 1;
+            var game = gameTicks.AsSpan(round * frames, frames);
+            var bare = replayTicks.AsSpan(round * frames, frames);
             recorder.Clear();
-            var (triangles, vertices) = Play(window, recorder, frames, gameTicks, last ? gameShot : null);
+            var (t, v) = Play(window, recorder, frames, game, last ? gameShot : null);
             replay.Prepare(recorder);
-            var (replayedTriangles, replayedVertices) = Replay(replay, recorder, replayTicks, last ? replayShot : null);
-            double game = Ms(Sum(gameTicks)) / frames, bare = Ms(Sum(replayTicks)) / frames;
-            gameTotal += game;
-            replayTotal += bare;
-            ratios[round - 1] = game / bare;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Round {round}: game {game:0.00} ms a frame (median {Median(gameTicks):0.00}), replay {bare:0.00} ms (median {Median(replayTicks):0.00}), " +
-                $"ratio {game / bare:0.000}; {triangles / frames} triangles and {vertices / frames} vertices a frame " +
-                $"(replayed {replayedTriangles / frames} and {replayedVertices / frames}), {recorder.draws.Count / frames} mesh draws a frame, " +
-                $"{replay.staleDraws} draws of since-rebuilt meshes."));
-            if (triangles != replayedTriangles || vertices != replayedVertices)
-                Console.WriteLine("The replay drew other counts than the game: the recording misses draws.");
+            var (rt, rv) = Replay(replay, recorder, bare, last ? replayShot : null);
+            if (t != rt || v != rv) Console.WriteLine($"Round {round + 1}: the replay drew other counts than the game; the recording misses draws.");
+            triangles += t;
+            vertices += v;
+            replayedTriangles += rt;
+            replayedVertices += rv;
+            draws += recorder.draws.Count;
+            stale += replay.staleDraws;
+            ratios[round] = (double)Sum(game) / Sum(bare);
         }
+        int all = frames * rounds;
+        double gameMs = Ms(Sum(gameTicks)) / all, replayMs = Ms(Sum(replayTicks)) / all;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"All rounds: game {gameTotal / rounds:0.00} ms a frame ({1000.0 * rounds / gameTotal:0.0} fps), replay {replayTotal / rounds:0.00} ms ({1000.0 * rounds / replayTotal:0.0} fps), ratio {gameTotal / replayTotal:0.000}; " +
-            $"the rounds' ratios from {ratios.Min():0.000} to {ratios.Max():0.000}, median {Median(ratios):0.000}."));
+            $"Game {gameMs:0.00} ms a frame ({1000.0 / gameMs:0.0} fps, median frame {Ms(Median(gameTicks)):0.00} ms), " +
+            $"replay {replayMs:0.00} ms ({1000.0 / replayMs:0.0} fps, median frame {Ms(Median(replayTicks)):0.00} ms): ratio {gameMs / replayMs:0.000}, " +
+            $"of the median frames {(double)Median(gameTicks) / Median(replayTicks):0.000}."));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"The rounds' ratios: {string.Join(" ", Array.ConvertAll(ratios, r => r.ToString("0.00", CultureInfo.InvariantCulture)))} (median {Median(ratios):0.000})."));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"A frame: {triangles / all} triangles and {vertices / all} vertices (replayed {replayedTriangles / all} and {replayedVertices / all}), " +
+            $"{(double)draws / all:0.0} mesh draws; {stale} draws of meshes rebuilt before their replay."));
         Console.WriteLine(Compare(gameShot, replayShot));
         window.display.observer = null;
     }
 
     /// <summary>Plays frames of the level, keeping it running through crashes; returns the triangles and vertices they drew.</summary>
-    static (long triangles, long vertices) Play(RaylibWindow window, DrawRecorder recorder, int frames, long[] ticks, string? lastFrameShot)
+    static (long triangles, long vertices) Play(RaylibWindow window, DrawRecorder recorder, int frames, Span<long> ticks, string? lastFrameShot)
     {
         long triangles = 0, vertices = 0;
         for (int f = 0; f < frames; f++)
@@ -98,7 +105,7 @@ static class ReplayRun
     }
 
     /// <summary>Draws every recorded frame again; returns the triangles and vertices they drew.</summary>
-    static (long triangles, long vertices) Replay(DrawReplay replay, DrawRecorder recorder, long[] ticks, string? lastFrameShot)
+    static (long triangles, long vertices) Replay(DrawReplay replay, DrawRecorder recorder, Span<long> ticks, string? lastFrameShot)
     {
         int frames = recorder.frames.Count;
         for (int f = 0; f < frames; f++)
@@ -146,14 +153,12 @@ static class ReplayRun
         }
     }
 
-    static long Sum(long[] ticks)
+    static long Sum(ReadOnlySpan<long> ticks)
     {
         long sum = 0;
         foreach (long t in ticks) sum += t;
         return sum;
     }
-
-    static double Median(long[] ticks) => Ms(Median<long>(ticks));
 
     static T Median<T>(T[] values)
     {
