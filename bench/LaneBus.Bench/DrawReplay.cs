@@ -107,8 +107,8 @@ sealed class DrawReplay : IDisposable
         }
     }
 
-    /// <summary>Draws frame <paramref name="f"/> of a prepared recording into the window and shows it.</summary>
-    public void DrawFrame(DrawRecorder recording, int f, string? screenshot = null)
+    /// <summary>Draws frame <paramref name="f"/> of a prepared recording into the window, the canvases too if asked, and shows it.</summary>
+    public void DrawFrame(DrawRecorder recording, int f, bool canvases, string? screenshot)
     {
         var frame = recording.frames[f];
         Rl.BeginDrawing();
@@ -131,7 +131,7 @@ sealed class DrawReplay : IDisposable
                     break;
             }
         }
-        UiRenderer.Draw(recording.UiOf(f));
+        if (canvases) UiRenderer.Draw(recording.UiOf(f));
         if (screenshot != null)
         {
             Rlgl.DrawRenderBatchActive();

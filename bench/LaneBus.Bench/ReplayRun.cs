@@ -11,7 +11,8 @@ namespace LaneBus.Bench;
 /// <summary>
 /// A seeded running level in a real window, uncapped, against a bare replay of the very draws it made:
 /// rounds of the game (recording each draw) and of the replay of that recording take turns in one
-/// window, so the machine's load falls on both alike. Prints each one's time a frame and the ratio.
+/// window, so the machine's load falls on both alike. Prints each one's time a frame and the ratio, and
+/// the replay's time without the canvases, which tells what they cost.
 /// </summary>
 static class ReplayRun
 {
@@ -39,11 +40,13 @@ static class ReplayRun
         window.display.observer = recorder;
         var gameTicks = new long[frames * rounds];
         var replayTicks = new long[frames * rounds];
+        var sceneTicks = new long[frames * rounds];
 
         // Once through both halves unmeasured, so that shaders, meshes and code paths are warm.
         Play(window, recorder, (int)MathF.Round(warmUpSeconds / frameTime), [], null);
         replay.Prepare(recorder);
-        Replay(replay, recorder, [], null);
+        Replay(replay, recorder, true, [], null);
+        Replay(replay, recorder, false, [], null);
 
         var ratios = new double[rounds];
         long triangles = 0, vertices = 0, replayedTriangles = 0, replayedVertices = 0, draws = 0, stale = 0;
@@ -60,7 +63,8 @@ static class ReplayRun
             recorder.Clear();
             var (t, v) = Play(window, recorder, frames, game, last ? gameShot : null);
             replay.Prepare(recorder);
-            var (rt, rv) = Replay(replay, recorder, bare, last ? replayShot : null);
+            var (rt, rv) = Replay(replay, recorder, true, bare, last ? replayShot : null);
+            Replay(replay, recorder, false, sceneTicks.AsSpan(round * frames, frames), null);
             if (t != rt || v != rv) Console.WriteLine($"Round {round + 1}: the replay drew other counts than the game; the recording misses draws.");
             triangles += t;
             vertices += v;
@@ -75,7 +79,8 @@ static class ReplayRun
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Game {gameMs:0.00} ms a frame ({1000.0 / gameMs:0.0} fps, median frame {Ms(Median(gameTicks)):0.00} ms), " +
             $"replay {replayMs:0.00} ms ({1000.0 / replayMs:0.0} fps, median frame {Ms(Median(replayTicks)):0.00} ms): ratio {gameMs / replayMs:0.000}, " +
-            $"of the median frames {(double)Median(gameTicks) / Median(replayTicks):0.000}."));
+            $"of the median frames {(double)Median(gameTicks) / Median(replayTicks):0.000}; the replay without the canvases {Ms(Sum(sceneTicks)) / all:0.00} ms " +
+            $"(median frame {Ms(Median(sceneTicks)):0.00} ms)."));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"The rounds' ratios: {string.Join(" ", Array.ConvertAll(ratios, r => r.ToString("0.00", CultureInfo.InvariantCulture)))} (median {Median(ratios):0.000})."));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -105,13 +110,13 @@ static class ReplayRun
     }
 
     /// <summary>Draws every recorded frame again; returns the triangles and vertices they drew.</summary>
-    static (long triangles, long vertices) Replay(DrawReplay replay, DrawRecorder recorder, Span<long> ticks, string? lastFrameShot)
+    static (long triangles, long vertices) Replay(DrawReplay replay, DrawRecorder recorder, bool canvases, Span<long> ticks, string? lastFrameShot)
     {
         int frames = recorder.frames.Count;
         for (int f = 0; f < frames; f++)
         {
             long start = Stopwatch.GetTimestamp();
-            replay.DrawFrame(recorder, f, f == frames - 1 ? lastFrameShot : null);
+            replay.DrawFrame(recorder, f, canvases, f == frames - 1 ? lastFrameShot : null);
             if (f < ticks.Length) ticks[f] = Stopwatch.GetTimestamp() - start;
         }
         return replay.Counts(recorder);
