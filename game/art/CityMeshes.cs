@@ -119,8 +119,8 @@ public static class CityMeshes
 
     /// <summary>
     /// The right side of a stretch of street, z from 0 to <paramref name="length"/>, in pieces: 2 to 5
-    /// buildings set back behind the verge (x from 14 to about 32), the ground they stand on, and the
-    /// trees and street lamps on the pavement. <paramref name="leftSide"/> mirrors it to the left (−x).
+    /// buildings set back behind the verge (x from 14 to about 32), the ground they stand on, and each
+    /// street lamp on the pavement with the tree after it. <paramref name="leftSide"/> mirrors it to the left (−x).
     /// Seeds give each stretch its own look; <paramref name="heightScale"/> below 1 turns towers into
     /// houses (never lower than two storeys); without <paramref name="withBuildings"/> the stretch is an
     /// open lot, its pavement still lined.
@@ -174,7 +174,6 @@ public static class CityMeshes
             z += width + gaps[i] * 0.5f;
         }
 
-        var street = new MeshBuilder();
         var lamp = StreetLamp();
         // A few kinds of tree per stretch are variety enough, and far cheaper than one of each.
         Mesh[] trees = [Tree(rng.Range(0, int.MaxValue)), Tree(rng.Range(0, int.MaxValue)), Tree(rng.Range(0, int.MaxValue))];
@@ -182,16 +181,21 @@ public static class CityMeshes
         // A whole number of lamps per stretch keeps their rhythm steady from one stretch to the next.
         int lamps = Math.Max(1, (int)MathF.Round(length / rng.Range(12f, 20f)));
         float spacing = length / lamps;
-        for (float lz = spacing * 0.25f; lz < length; lz += spacing)
+        // Each lamp with the tree after it is a piece of its own: the pavement beside and behind the camera is left out.
+        var street = new Mesh[lamps];
+        for (int i = 0; i < lamps; i++)
         {
-            street.Add(lamp, MeshBuilder.At(new(roadHalfWidth + kerbWidth + 0.6f, kerbHeight, lz), faceRight) * side);
+            float lz = spacing * (i + 0.25f);
+            var b = new MeshBuilder();
+            b.Add(lamp, MeshBuilder.At(new(roadHalfWidth + kerbWidth + 0.6f, kerbHeight, lz), faceRight) * side);
             float tz = lz + spacing * 0.5f;
             var treeAt = new Vector3(pavementOuterEdge - 1.2f, kerbHeight, tz);
             var turn = Rotations.Euler(0f, rng.Range(0f, 360f), 0f);
-            street.Add(trees[treeIndex++ % trees.Length], MeshBuilder.At(treeAt, turn) * side);
-            street.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.008f, 0f)) * side);
+            b.Add(trees[treeIndex++ % trees.Length], MeshBuilder.At(treeAt, turn) * side);
+            b.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.008f, 0f)) * side);
+            street[i] = Piece(b, "StreetFurniture");
         }
-        return new(Piece(ground, "CityBlockGround"), Piece(street, "StreetFurniture"), buildings);
+        return new(Piece(ground, "CityBlockGround"), street, buildings);
     }
 
     // A mesh without a glow mask glows all over; a piece with nothing lit gets a dark one, as it had in the whole block.

@@ -185,7 +185,7 @@ public class CityMeshesTests
     }
 
     static IEnumerable<Mesh> Pieces(CityBlockPieces block) =>
-        new[] { block.ground, block.street }.Concat(block.buildings.SelectMany(b => new[] { b.full, b.far }));
+        new[] { block.ground }.Concat(block.street).Concat(block.buildings.SelectMany(b => new[] { b.full, b.far }));
 
     static Bounds Around(CityBlockPieces block)
     {

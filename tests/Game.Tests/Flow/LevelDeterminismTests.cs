@@ -117,7 +117,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0x5d9d7f0502ca62a4ul, again[^1]);
+        Assert.Equal(0xb44effcfb53536eul, again[^1]);
     }
 
     [Fact]
