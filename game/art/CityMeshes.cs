@@ -114,7 +114,7 @@ public static class CityMeshes
         }
         Facades(b, ref rng, windows, w, d, 0f, groundFloor + 0.6f, lowerTop - 0.6f);
         StreetFront(b, far, ref rng, w, d, groundFloor, facade);
-        if (!pitched) RoofDetails(b, body, ref rng, roofW, roofD, h, roofZ, facade);
+        if (!pitched) RoofDetails(body, ref rng, roofW, roofD, h, roofZ, facade);
     }
 
     /// <summary>
@@ -560,8 +560,8 @@ public static class CityMeshes
             new PlacedBuilders(b, far).Box(new(w + 0.2f, 0.35f, 0.2f), Palette.Darker(facade, 0.3f), MeshBuilder.At(new(0f, groundFloor - 0.1f, d * 0.5f + 0.1f)));
     }
 
-    // What is thinner than a pixel past the fog's end stays off the far version.
-    static void RoofDetails(PlacedBuilder full, PlacedBuilders b, ref ArtRandom rng, float w, float d, float top, float z, Color facade)
+    // The skyline: all of it stays on the far version, whose outline it is.
+    static void RoofDetails(PlacedBuilders b, ref ArtRandom rng, float w, float d, float top, float z, Color facade)
     {
         float y = top + 0.38f;
         if (rng.Chance(0.45f))
@@ -569,7 +569,7 @@ public static class CityMeshes
             var at = new Vector3(rng.Range(-w * 0.25f, w * 0.25f), y, z + rng.Range(-d * 0.2f, d * 0.2f));
             for (int sx = -1; sx <= 1; sx += 2)
                 for (int sz = -1; sz <= 1; sz += 2)
-                    full.Box(new(0.12f, 1.2f, 0.12f), Palette.darkMetal, MeshBuilder.At(at + new Vector3(sx * 0.6f, 0.6f, sz * 0.6f)));
+                    b.Box(new(0.12f, 1.2f, 0.12f), Palette.darkMetal, MeshBuilder.At(at + new Vector3(sx * 0.6f, 0.6f, sz * 0.6f)));
             b.Cylinder(1f, 1.6f, 8, Palette.tank, MeshBuilder.At(at + new Vector3(0f, 2f, 0f)));
             b.Add(Solids.Frustum(1.08f, 0f, 0.6f, 8, Palette.Darker(Palette.tank, 0.25f)), MeshBuilder.At(at + new Vector3(0f, 3.1f, 0f)));
         }
@@ -583,8 +583,8 @@ public static class CityMeshes
             b.Box(new(2.2f, 2.4f, 2.6f), Palette.Darker(facade, 0.15f), MeshBuilder.At(new(-w * 0.3f, y + 1.2f, z - d * 0.25f)));
         if (top > 20f && rng.Chance(0.5f))
         {
-            full.Cylinder(0.06f, 4f, 5, Palette.darkMetal, MeshBuilder.At(new(w * 0.3f, y + 2f, z)));
-            full.Box(new(0.18f, 0.18f, 0.18f), Palette.navRed, MeshBuilder.At(new(w * 0.3f, y + 4.05f, z)), glow: 1f);
+            b.Cylinder(0.06f, 4f, 5, Palette.darkMetal, MeshBuilder.At(new(w * 0.3f, y + 2f, z)));
+            b.Box(new(0.18f, 0.18f, 0.18f), Palette.navRed, MeshBuilder.At(new(w * 0.3f, y + 4.05f, z)), glow: 1f);
         }
     }
 }
