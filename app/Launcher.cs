@@ -167,6 +167,8 @@ public static class Launcher
 
     static int RunWindow(int scene, AppOptions options)
     {
+        // The first scene's art is made on another thread while the window opens.
+        var art = SceneManager.buildList.PrepareAhead(scene);
         BundledFonts.Install();
         RaylibWindow window;
         var (width, height, fullScreen) = DisplaySettings.Opening(options);
@@ -182,6 +184,7 @@ public static class Launcher
             if (!fullScreen && DisplaySettings.Position() is { } at) window.MoveTo(at.x, at.y);
             var display = new DisplaySettings();
             display.Load();
+            art.GetAwaiter().GetResult();
             SceneManager.LoadNow(scene);
             var meter = new FrameRateMeter();
             while (!window.closeRequested && !Application.quitRequested)

@@ -10,6 +10,7 @@ public static class GameScenes
     {
         list.settingsSchema = SavedKeys.Schema(BusTemplates.types.Length);
         list.Add("MainMenu", MainMenuScene.Build);
+        list.Prepare("MainMenu", MainMenuScene.Prepare);
         list.Add("VehicleMenu", VehicleMenuScene.Build, "HorseSelect");
         list.Add("LevelSelect", LevelSelectScene.Build);
         list.Add("Game", GameScene.Build);

@@ -11,10 +11,15 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class MainMenuScene
 {
+    const int streetTiles = 4;
+
+    /// <summary>The street's meshes and the menu's clips, made while the window opens.</summary>
+    public static void Prepare() => MenuStage.Prepare(streetTiles);
+
     public static void Build()
     {
         MenuStage.Lighting();
-        var street = MenuStage.Street(tiles: 4, fromZ: -40f);
+        var street = MenuStage.Street(streetTiles, fromZ: -40f);
         var bus = MenuStage.Bus(street, 0, new Vector3(1.75f, 0f, 8f), -18f);
         var focus = Parts.Child(bus, "Focus", new Vector3(-4f, 3.2f, 0f));
         MenuStage.Camera(new Vector3(-5.5f, 2.2f, -6f), focus, 55f);

@@ -53,17 +53,35 @@ static class MenuStage
         sounds.hintSound = GameSounds.hint;
     }
 
+    /// <summary>The street's meshes and the clips that menus play, made ahead of the stage; touches no node.</summary>
+    public static void Prepare(int tiles)
+    {
+        StreetMeshes(tiles);
+        _ = GameSounds.menuMusic;
+        _ = GameSounds.click;
+        _ = GameSounds.hint;
+    }
+
+    /// <summary>The road tile, with the city blocks of the first <paramref name="tiles"/> tiles made and kept.</summary>
+    static Mesh StreetMeshes(int tiles)
+    {
+        while (blocks.Count < tiles)
+        {
+            int i = blocks.Count;
+            blocks.Add((CityMeshes.CityBlock(tileLength, 300 + i * 2, leftSide: true), CityMeshes.CityBlock(tileLength, 301 + i * 2, leftSide: false)));
+        }
+        return road ??= CityMeshes.RoadSegment(tileLength);
+    }
+
     /// <summary>Road tiles along +z from <paramref name="fromZ"/>, with their city blocks on both sides.</summary>
     public static Node Street(int tiles, float fromZ)
     {
         var street = new Node("Street");
-        road ??= CityMeshes.RoadSegment(tileLength);
+        var segment = StreetMeshes(tiles);
         for (int i = 0; i < tiles; i++)
         {
-            if (blocks.Count <= i)
-                blocks.Add((CityMeshes.CityBlock(tileLength, 300 + i * 2, leftSide: true), CityMeshes.CityBlock(tileLength, 301 + i * 2, leftSide: false)));
             var tile = Parts.Child(street, "Tile" + i.ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0f, fromZ + i * tileLength));
-            Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), road, Materials.city);
+            Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), segment, Materials.city);
             Parts.CityBlock(tile, "LeftBlock", blocks[i].left, fogEnd);
             Parts.CityBlock(tile, "RightBlock", blocks[i].right, fogEnd);
         }

@@ -5,6 +5,7 @@ public sealed class SceneBuildList
 {
     readonly List<(string name, Action build)> scenes = new();
     readonly Dictionary<string, int> indexByName = new();
+    readonly Dictionary<int, Action> preparations = new();
 
     /// <summary>Adds a scene at the next build index; <paramref name="aliases"/> load it too.</summary>
     public void Add(string name, Action build, params string[] aliases)
@@ -21,6 +22,15 @@ public sealed class SceneBuildList
     public int IndexOf(string name) => indexByName.TryGetValue(name, out var i) ? i : -1;
     public string NameOf(int index) => scenes[index].name;
     internal Action BuilderOf(int index) => scenes[index].build;
+
+    /// <summary>
+    /// Art that the scene's build would make, made ahead: meshes and clips only, no node and no engine
+    /// state, so that it may run on another thread while the window opens.
+    /// </summary>
+    public void Prepare(string name, Action prepare) => preparations[indexByName[name]] = prepare;
+
+    /// <summary>Runs the scene's preparation on another thread; done at once for a scene without one.</summary>
+    public Task PrepareAhead(int index) => preparations.TryGetValue(index, out var prepare) ? Task.Run(prepare) : Task.CompletedTask;
 }
 
 /// <summary>Loads scenes by name or build index at the end of the frame.</summary>

@@ -8,10 +8,10 @@ public static class Physics
     public const int allLayers = ~0;
     public static readonly Vector3 defaultGravity = new(0f, -9.81f, 0f);
 
-    /// <summary>World units per second squared; (0, −9.81, 0) unless a script changes it.</summary>
     /// <summary>Compiles the contact code ahead of the first contact; call while a loading screen shows.</summary>
     public static void WarmUpContacts() => ContactWarmUp.Run();
 
+    /// <summary>World units per second squared; (0, −9.81, 0) unless a script changes it.</summary>
     public static Vector3 gravity
     {
         get => PhysicsWorld.instance.world.Gravity.ToNumerics();

@@ -19,7 +19,8 @@ public sealed class Mesh
     /// <summary>Meshes made since the process began: the harness watches it for scenes that remake theirs.</summary>
     internal static long made;
 
-    public Mesh() => made++;
+    // Art may be made ahead on another thread.
+    public Mesh() => Interlocked.Increment(ref made);
 
     /// <summary>Grows with every change, so the backend knows to upload again.</summary>
     public int version { get; private set; }

@@ -186,4 +186,21 @@ public class DeferredWorkTests
         sim.Frames(1);
         Assert.Equal("VehicleMenu", sim.SceneName);
     }
+
+    [Fact]
+    public async Task ASceneThatPreparesAheadDoesItOnAnotherThreadAndOneWithoutIsReadyAtOnce()
+    {
+        var list = new SceneBuildList();
+        list.Add("Title", () => new Node("title"));
+        list.Add("Street", () => new Node("street"), "Road");
+        int preparedOn = -1;
+        list.Prepare("Road", () => preparedOn = Environment.CurrentManagedThreadId);
+
+        int here = Environment.CurrentManagedThreadId;
+        Assert.True(list.PrepareAhead(0).IsCompleted);
+        Assert.Equal(-1, preparedOn);
+        await list.PrepareAhead(1);
+        Assert.NotEqual(-1, preparedOn);
+        Assert.NotEqual(here, preparedOn);
+    }
 }
