@@ -53,7 +53,7 @@ static class LevelRun
     }
 
     /// <summary>A crash would end the level: the measurement keeps it running, as the frame benchmark does.</summary>
-    static void KeepRunning()
+    internal static void KeepRunning()
     {
         var game = GameManager.ins;
         if (game.gameState == GameManager.GameState.Running) return;

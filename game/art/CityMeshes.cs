@@ -68,16 +68,19 @@ public static class CityMeshes
 
     /// <summary>
     /// A building of <paramref name="size"/> (x frontage, y height, z depth) with its door in the front
-    /// (+z), windows on the front and both sides, some lit, and details that vary with the seed.
+    /// (+z), windows on the front and both sides, some lit, and details that vary with the seed; and its
+    /// far version, the same outline and colours without the windows and the street front's small parts.
     /// </summary>
-    public static Mesh Building(Vector3 size, Color facade, int seed)
+    public static BuildingMeshes Building(Vector3 size, Color facade, int seed)
     {
-        var builder = new MeshBuilder();
-        Building(new PlacedBuilder(builder, Matrix4x4.Identity), size, facade, seed);
-        return builder.ToMesh("Building");
+        var full = new MeshBuilder();
+        var far = new MeshBuilder();
+        Building(new PlacedBuilder(full, Matrix4x4.Identity), new PlacedBuilder(far, Matrix4x4.Identity), size, facade, seed);
+        return new(Piece(full, "Building"), Piece(far, "BuildingFar"));
     }
 
-    static void Building(PlacedBuilder b, Vector3 size, Color facade, int seed)
+    // The outline goes to both builders, the detail to the full one only; both follow one draw of the seed.
+    static void Building(PlacedBuilder b, PlacedBuilder far, Vector3 size, Color facade, int seed)
     {
         var rng = new ArtRandom(seed);
         float w = size.X, h = size.Y, d = size.Z;
@@ -88,10 +91,11 @@ public static class CityMeshes
         var trim = Palette.Lighter(facade, 0.55f);
 
         bool pitched = !setback && h < 13f && rng.Chance(0.5f);
-        b.Box(new(w, lowerTop, d), facade, MeshBuilder.At(new(0f, lowerTop * 0.5f, 0f)));
-        b.Box(new(w + 0.16f, groundFloor, d + 0.16f), plinth, MeshBuilder.At(new(0f, groundFloor * 0.5f, 0f)));
-        if (pitched) PitchedRoof(b, ref rng, w, d, h);
-        else Roof(b, w, d, lowerTop, 0f, trim);
+        var body = new PlacedBuilders(b, far);
+        body.Box(new(w, lowerTop, d), facade, MeshBuilder.At(new(0f, lowerTop * 0.5f, 0f)));
+        body.Box(new(w + 0.16f, groundFloor, d + 0.16f), plinth, MeshBuilder.At(new(0f, groundFloor * 0.5f, 0f)));
+        if (pitched) PitchedRoof(body, ref rng, w, d, h);
+        else Roof(body, w, d, lowerTop, 0f, trim);
 
         float spacing = rng.Range(2.4f, 3.2f);
         float windowWidth = rng.Range(1.1f, 1.6f);
@@ -104,31 +108,32 @@ public static class CityMeshes
             roofD = MathF.Round(d * rng.Range(0.6f, 0.8f));
             roofZ = -(d - roofD) * 0.5f;
             float upper = h - lowerTop;
-            b.Box(new(roofW, upper, roofD), facade, MeshBuilder.At(new(0f, lowerTop + upper * 0.5f, roofZ)));
-            Roof(b, roofW, roofD, h, roofZ, trim);
+            body.Box(new(roofW, upper, roofD), facade, MeshBuilder.At(new(0f, lowerTop + upper * 0.5f, roofZ)));
+            Roof(body, roofW, roofD, h, roofZ, trim);
             Facades(b, ref rng, windows, roofW, roofD, roofZ, lowerTop + 0.8f, h - 0.6f);
         }
         Facades(b, ref rng, windows, w, d, 0f, groundFloor + 0.6f, lowerTop - 0.6f);
-        StreetFront(b, ref rng, w, d, groundFloor, facade);
-        if (!pitched) RoofDetails(b, ref rng, roofW, roofD, h, roofZ, facade);
+        StreetFront(b, far, ref rng, w, d, groundFloor, facade);
+        if (!pitched) RoofDetails(b, body, ref rng, roofW, roofD, h, roofZ, facade);
     }
 
     /// <summary>
-    /// The right side of a stretch of street, z from 0 to <paramref name="length"/>: 2 to 5 buildings set
-    /// back behind the verge (x from 14 to about 32), with trees and street lamps on the pavement.
-    /// <paramref name="leftSide"/> mirrors it to the left (−x). Seeds give each stretch its own look;
-    /// <paramref name="heightScale"/> below 1 turns towers into houses (never lower than two storeys);
-    /// without <paramref name="withBuildings"/> the stretch is an open lot, its pavement still lined.
+    /// The right side of a stretch of street, z from 0 to <paramref name="length"/>, in pieces: 2 to 5
+    /// buildings set back behind the verge (x from 14 to about 32), the ground they stand on, and the
+    /// trees and street lamps on the pavement. <paramref name="leftSide"/> mirrors it to the left (−x).
+    /// Seeds give each stretch its own look; <paramref name="heightScale"/> below 1 turns towers into
+    /// houses (never lower than two storeys); without <paramref name="withBuildings"/> the stretch is an
+    /// open lot, its pavement still lined.
     /// </summary>
-    public static Mesh CityBlock(float length, int seed, bool leftSide, float heightScale = 1f, bool withBuildings = true)
+    public static CityBlockPieces CityBlock(float length, int seed, bool leftSide, float heightScale = 1f, bool withBuildings = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(length, 20f);
         var rng = new ArtRandom(seed * 31 + (leftSide ? 17 : 0));
         var side = leftSide ? Matrix4x4.CreateScale(-1f, 1f, 1f) : Matrix4x4.Identity;
-        var b = new MeshBuilder();
+        var ground = new MeshBuilder();
         const float groundFar = 34f;
         float groundWidth = groundFar - vergeOuterEdge;
-        b.Box(new(groundWidth, 0.4f, length), Palette.grassDark, MeshBuilder.At(new(vergeOuterEdge + groundWidth * 0.5f, -0.1f, length * 0.5f)) * side);
+        ground.Box(new(groundWidth, 0.4f, length), Palette.grassDark, MeshBuilder.At(new(vergeOuterEdge + groundWidth * 0.5f, -0.1f, length * 0.5f)) * side);
 
         int fewest = Math.Max(2, (int)MathF.Ceiling(length / 30f));
         int most = Math.Clamp((int)(length / 10f), fewest, 5);
@@ -146,6 +151,7 @@ public static class CityMeshes
         float built = length - gapSum;
         float z = 0f;
         int lastColour = -1;
+        var buildings = new BuildingMeshes[count];
         for (int i = 0; i < count; i++)
         {
             float width = MathF.Floor(widths[i] / weightSum * built);
@@ -157,14 +163,18 @@ public static class CityMeshes
             if (colour == lastColour) colour = (colour + 1) % Palette.facades.Count;
             lastColour = colour;
             var place = MeshBuilder.At(new(front + depth * 0.5f, 0f, z + width * 0.5f), faceRight) * side;
-            Building(new PlacedBuilder(b, place), new(width, height, depth), Palette.facades[colour], rng.Range(0, int.MaxValue));
+            var full = new MeshBuilder();
+            var far = new MeshBuilder();
+            Building(new PlacedBuilder(full, place), new PlacedBuilder(far, place), new(width, height, depth), Palette.facades[colour], rng.Range(0, int.MaxValue));
+            buildings[i] = new(Piece(full, "Building"), Piece(far, "BuildingFar"));
             // A paved forecourt and a path lead from the verge to the door.
             float yard = front - vergeOuterEdge;
-            b.Box(new(yard, 0.12f, width), Palette.plaza, MeshBuilder.At(new(vergeOuterEdge + yard * 0.5f, 0.06f, z + width * 0.5f)) * side);
-            b.Box(new(vergeOuterEdge - pavementOuterEdge, 0.12f, 2f), Palette.plaza, MeshBuilder.At(new((pavementOuterEdge + vergeOuterEdge) * 0.5f, 0.06f, z + width * 0.5f)) * side);
+            ground.Box(new(yard, 0.12f, width), Palette.plaza, MeshBuilder.At(new(vergeOuterEdge + yard * 0.5f, 0.06f, z + width * 0.5f)) * side);
+            ground.Box(new(vergeOuterEdge - pavementOuterEdge, 0.12f, 2f), Palette.plaza, MeshBuilder.At(new((pavementOuterEdge + vergeOuterEdge) * 0.5f, 0.06f, z + width * 0.5f)) * side);
             z += width + gaps[i] * 0.5f;
         }
 
+        var street = new MeshBuilder();
         var lamp = StreetLamp();
         // A few kinds of tree per stretch are variety enough, and far cheaper than one of each.
         Mesh[] trees = [Tree(rng.Range(0, int.MaxValue)), Tree(rng.Range(0, int.MaxValue)), Tree(rng.Range(0, int.MaxValue))];
@@ -174,14 +184,22 @@ public static class CityMeshes
         float spacing = length / lamps;
         for (float lz = spacing * 0.25f; lz < length; lz += spacing)
         {
-            b.Add(lamp, MeshBuilder.At(new(roadHalfWidth + kerbWidth + 0.6f, kerbHeight, lz), faceRight) * side);
+            street.Add(lamp, MeshBuilder.At(new(roadHalfWidth + kerbWidth + 0.6f, kerbHeight, lz), faceRight) * side);
             float tz = lz + spacing * 0.5f;
             var treeAt = new Vector3(pavementOuterEdge - 1.2f, kerbHeight, tz);
             var turn = Rotations.Euler(0f, rng.Range(0f, 360f), 0f);
-            b.Add(trees[treeIndex++ % trees.Length], MeshBuilder.At(treeAt, turn) * side);
-            b.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.008f, 0f)) * side);
+            street.Add(trees[treeIndex++ % trees.Length], MeshBuilder.At(treeAt, turn) * side);
+            street.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.008f, 0f)) * side);
         }
-        return b.ToMesh(leftSide ? "CityBlockLeft" : "CityBlockRight");
+        return new(Piece(ground, "CityBlockGround"), Piece(street, "StreetFurniture"), buildings);
+    }
+
+    // A mesh without a glow mask glows all over; a piece with nothing lit gets a dark one, as it had in the whole block.
+    static Mesh Piece(MeshBuilder builder, string name)
+    {
+        var mesh = builder.ToMesh(name);
+        if (mesh.glow.Length == 0) mesh.glow = new float[mesh.vertices.Length];
+        return mesh;
     }
 
     /// <summary>A low-poly tree, 4 to 6.5 m tall: a round crown or a layered fir, by seed.</summary>
@@ -447,14 +465,14 @@ public static class CityMeshes
 
     readonly record struct WindowStyle(float spacing, float width, float height, float litChance, Color sill);
 
-    static void Roof(PlacedBuilder b, float w, float d, float top, float z, Color ledge)
+    static void Roof(PlacedBuilders b, float w, float d, float top, float z, Color ledge)
     {
         b.Box(new(w + 0.4f, 0.45f, d + 0.4f), ledge, MeshBuilder.At(new(0f, top + 0.1f, z)));
         b.Box(new(w - 0.3f, 0.06f, d - 0.3f), Palette.roof, MeshBuilder.At(new(0f, top + 0.35f, z)));
     }
 
     // Two slopes meeting in a ridge along x, overhanging the walls a little, with a chimney.
-    static void PitchedRoof(PlacedBuilder b, ref ArtRandom rng, float w, float d, float top)
+    static void PitchedRoof(PlacedBuilders b, ref ArtRandom rng, float w, float d, float top)
     {
         var tile = rng.Pick(Palette.tiles);
         float rise = MathF.Min(d * rng.Range(0.22f, 0.32f), 3.5f);
@@ -502,7 +520,7 @@ public static class CityMeshes
     }
 
     // The ground floor's front: a door, shop windows either side, and sometimes striped awnings.
-    static void StreetFront(PlacedBuilder b, ref ArtRandom rng, float w, float d, float groundFloor, Color facade)
+    static void StreetFront(PlacedBuilder b, PlacedBuilder far, ref ArtRandom rng, float w, float d, float groundFloor, Color facade)
     {
         float front = d * 0.5f + 0.08f;
         float doorX = rng.Chance(0.5f) ? 0f : rng.Range(-w * 0.3f, w * 0.3f);
@@ -524,18 +542,22 @@ public static class CityMeshes
             float awningWidth = MathF.Min(width + 0.4f, 6f);
             int stripes = Math.Max(2, (int)MathF.Round(awningWidth));
             float stripe = awningWidth / stripes;
+            var tilt = Rotations.Euler(22f, 0f, 0f);
             for (int i = 0; i < stripes; i++)
             {
                 var colour = i % 2 == 0 ? awning : Palette.busWhite;
                 var at = new Vector3(cx - awningWidth * 0.5f + (i + 0.5f) * stripe, groundFloor - 0.55f, front + 0.65f);
-                b.Box(new(stripe, 0.08f, 1.4f), colour, MeshBuilder.At(at, Rotations.Euler(22f, 0f, 0f)));
+                b.Box(new(stripe, 0.08f, 1.4f), colour, MeshBuilder.At(at, tilt));
             }
+            // From afar an awning is one striped sheet: one box in its main colour.
+            far.Box(new(awningWidth, 0.08f, 1.4f), awning, MeshBuilder.At(new(cx, groundFloor - 0.55f, front + 0.65f), tilt));
         }
         if (rng.Chance(0.5f))
-            b.Box(new(w + 0.2f, 0.35f, 0.2f), Palette.Darker(facade, 0.3f), MeshBuilder.At(new(0f, groundFloor - 0.1f, d * 0.5f + 0.1f)));
+            new PlacedBuilders(b, far).Box(new(w + 0.2f, 0.35f, 0.2f), Palette.Darker(facade, 0.3f), MeshBuilder.At(new(0f, groundFloor - 0.1f, d * 0.5f + 0.1f)));
     }
 
-    static void RoofDetails(PlacedBuilder b, ref ArtRandom rng, float w, float d, float top, float z, Color facade)
+    // What is thinner than a pixel past the fog's end stays off the far version.
+    static void RoofDetails(PlacedBuilder full, PlacedBuilders b, ref ArtRandom rng, float w, float d, float top, float z, Color facade)
     {
         float y = top + 0.38f;
         if (rng.Chance(0.45f))
@@ -543,7 +565,7 @@ public static class CityMeshes
             var at = new Vector3(rng.Range(-w * 0.25f, w * 0.25f), y, z + rng.Range(-d * 0.2f, d * 0.2f));
             for (int sx = -1; sx <= 1; sx += 2)
                 for (int sz = -1; sz <= 1; sz += 2)
-                    b.Box(new(0.12f, 1.2f, 0.12f), Palette.darkMetal, MeshBuilder.At(at + new Vector3(sx * 0.6f, 0.6f, sz * 0.6f)));
+                    full.Box(new(0.12f, 1.2f, 0.12f), Palette.darkMetal, MeshBuilder.At(at + new Vector3(sx * 0.6f, 0.6f, sz * 0.6f)));
             b.Cylinder(1f, 1.6f, 8, Palette.tank, MeshBuilder.At(at + new Vector3(0f, 2f, 0f)));
             b.Add(Solids.Frustum(1.08f, 0f, 0.6f, 8, Palette.Darker(Palette.tank, 0.25f)), MeshBuilder.At(at + new Vector3(0f, 3.1f, 0f)));
         }
@@ -557,8 +579,8 @@ public static class CityMeshes
             b.Box(new(2.2f, 2.4f, 2.6f), Palette.Darker(facade, 0.15f), MeshBuilder.At(new(-w * 0.3f, y + 1.2f, z - d * 0.25f)));
         if (top > 20f && rng.Chance(0.5f))
         {
-            b.Cylinder(0.06f, 4f, 5, Palette.darkMetal, MeshBuilder.At(new(w * 0.3f, y + 2f, z)));
-            b.Box(new(0.18f, 0.18f, 0.18f), Palette.navRed, MeshBuilder.At(new(w * 0.3f, y + 4.05f, z)), glow: 1f);
+            full.Cylinder(0.06f, 4f, 5, Palette.darkMetal, MeshBuilder.At(new(w * 0.3f, y + 2f, z)));
+            full.Box(new(0.18f, 0.18f, 0.18f), Palette.navRed, MeshBuilder.At(new(w * 0.3f, y + 4.05f, z)), glow: 1f);
         }
     }
 }

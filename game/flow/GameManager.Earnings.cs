@@ -24,7 +24,7 @@ public partial class GameManager
         if (gameMode == 1) amount += amount / 2;
         earnedCoins += amount;
         updateEarnedTextAnimated();
-        showFeedbackMessage("+" + Number(stackedBonus >= 1 ? stackedBonus : amount), 1f, true);
+        showFeedbackMessage(NumberText.Plus(stackedBonus >= 1 ? stackedBonus : amount), 1f, true);
         PlaySound(SoundManager.ins?.hintSound);
         if (earnedCoins > highScore && !highScoreMessage)
         {

@@ -185,6 +185,7 @@ public partial class GameManager : Behaviour
         gameState = GameState.Loading;
         canvas.Find("LoadingWindow")?.SetActive(true);
         Physics.WarmUpContacts();
+        NumberText.MakeAll();
         if (camera != null) camera.farClipPlane = 1f;
 
         currentLevelIndex = Prefs.GetInt("CurrentLevelIndex", 0);
@@ -354,7 +355,7 @@ public partial class GameManager : Behaviour
         if (timeDisplayText != null && seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            timeDisplayText.text = remainingTime.ToString("F0", CultureInfo.InvariantCulture);
+            timeDisplayText.text = Number(seconds);
         }
         if (remainingTime <= 0f)
         {
@@ -414,7 +415,7 @@ public partial class GameManager : Behaviour
 
     // ---- helpers ----
 
-    static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    static string Number(int value) => NumberText.Of(value);
 
     static int ReadNumber(Text label) =>
         int.TryParse(label.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Route;
 
-/// <summary>A spinning coin pickup that flies off towards the top of the screen when collected.</summary>
+/// <summary>A spinning coin pickup that flies off towards the top of the screen when collected, and then goes out of play (back to its pool).</summary>
 public class Bonus : Behaviour
 {
     public int amount = 5;
@@ -30,6 +30,6 @@ public class Bonus : Behaviour
         node.position -= camera.right * 20f * dt;
         node.position += camera.forward * 35f * dt;
         node.position += camera.up * 15f * dt;
-        if (node.position.Y > camera.position.Y + 5f) Scene.Destroy(node);
+        if (node.position.Y > camera.position.Y + 5f) node.SetActive(false);
     }
 }

@@ -20,6 +20,7 @@ public class NextStopReadout : Behaviour
     public Color nextColor;
     public Color finishColor;
 
+    // Farther than any stop can be: the road ahead is 12 tiles of 80 m.
     static readonly string?[] metreTexts = new string?[1000];
 
     PassengerStop[] stops = [];
@@ -29,6 +30,7 @@ public class NextStopReadout : Behaviour
     protected override void Start()
     {
         stops = Scene.FindObjectsOfType<PassengerStop>();
+        for (int i = 0; i < metreTexts.Length; i++) MetreText(i);
         if (caption != null) caption.text = nextCaption;
         if (background != null) background.color = nextColor;
     }

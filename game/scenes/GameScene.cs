@@ -19,6 +19,9 @@ static class GameScene
     /// <summary>The main camera sees this far; the road ahead of the bus always reaches past it.</summary>
     public const float cameraFar = 300f;
 
+    /// <summary>Where the fog hides everything, a little short of the far clip so that nothing is cut off in sight.</summary>
+    public const float fogEnd = cameraFar - 20f;
+
     /// <summary>
     /// One-shots of one clip a sound manager lets overlap: the earned-coin counter asks for a coin
     /// every 50 ms and the ear should hear each tick, not a wall of them.
@@ -27,7 +30,7 @@ static class GameScene
 
     public static void Build()
     {
-        SceneLight.Sun(SceneLight.day, fogEnd: cameraFar - 20f);
+        SceneLight.Sun(SceneLight.day, fogEnd);
 
         var cameraNode = new Node("Main Camera") { tag = Camera.mainCameraTag, position = new Vector3(0f, 6f, -12f) };
         var camera = cameraNode.AddComponent<Camera>();

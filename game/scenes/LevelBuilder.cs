@@ -41,7 +41,8 @@ static class LevelBuilder
     const float pumpLaneLength = 14f;
     /// <summary>On dry land, the tile whose right side is a filling station instead of a city block.</summary>
     const int forecourtTile = 6;
-    static readonly Dictionary<(int seed, int tile), (Mesh left, Mesh right)> blocks = new();
+    static readonly Dictionary<(int seed, int tile, bool left), CityBlockPieces> blocks = new();
+    static readonly Dictionary<(int seed, int tile), Mesh> quays = new();
 
     /// <summary>The driving music sits under the engines' roar and the effects.</summary>
     const float musicVolume = 0.8f;
@@ -112,17 +113,14 @@ static class LevelBuilder
         var tile = new Node("Tile" + index.ToString(CultureInfo.InvariantCulture));
         road ??= CityMeshes.RoadSegment(tileLength);
         Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), road, Materials.city);
-        if (!blocks.TryGetValue((theme.seed, index), out var city))
+        // Past the fog's end a building is a fog-coloured outline, and its far version has the same one.
+        Parts.CityBlock(tile, "LeftBlock", Block(theme, index, leftSide: true), GameScene.fogEnd);
+        if (theme.scenery == Scenery.Harbour)
         {
-            int seed = theme.seed + index * 2;
-            var left = CityMeshes.CityBlock(tileLength, seed, leftSide: true, theme.buildingScale);
-            var right = theme.scenery == Scenery.Harbour ? HarbourMeshes.Quay(tileLength, seed + 1)
-                : CityMeshes.CityBlock(tileLength, seed + 1, leftSide: false, theme.buildingScale, withBuildings: index != forecourtTile);
-            city = (left, right);
-            blocks[(theme.seed, index)] = city;
+            if (!quays.TryGetValue((theme.seed, index), out var quay)) quays[(theme.seed, index)] = quay = HarbourMeshes.Quay(tileLength, theme.seed + index * 2 + 1);
+            Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), quay, Materials.city);
         }
-        Parts.Render(Parts.Child(tile, "LeftBlock", Vector3.Zero), city.left, Materials.city);
-        Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), city.right, Materials.city);
+        else Parts.CityBlock(tile, "RightBlock", Block(theme, index, leftSide: false), GameScene.fogEnd);
         if (theme.scenery == Scenery.City && index == forecourtTile) Forecourt(tile);
         if (theme.scenery == Scenery.Harbour && index % 3 == 0)
         {
@@ -144,6 +142,15 @@ static class LevelBuilder
         foreach (var secret in theme.secrets)
             if (secret.tile == index) Secret(tile, theme.name + "-" + secret.name, secret.message, 30, secret.z);
         return tile;
+    }
+
+    static CityBlockPieces Block(LevelTheme theme, int index, bool leftSide)
+    {
+        if (blocks.TryGetValue((theme.seed, index, leftSide), out var block)) return block;
+        int seed = theme.seed + index * 2 + (leftSide ? 0 : 1);
+        block = CityMeshes.CityBlock(tileLength, seed, leftSide, theme.buildingScale, withBuildings: leftSide || index != forecourtTile);
+        blocks[(theme.seed, index, leftSide)] = block;
+        return block;
     }
 
     /// <summary>

@@ -16,12 +16,15 @@ static class MenuStage
 {
     public const float tileLength = 80f;
 
+    /// <summary>Where the menus' fog hides everything, short of the camera's far clip.</summary>
+    const float fogEnd = 260f;
+
     static Mesh? road;
-    static readonly List<(Mesh left, Mesh right)> blocks = new();
+    static readonly List<(CityBlockPieces left, CityBlockPieces right)> blocks = new();
 
     public static void Lighting()
     {
-        SceneLight.Sun(SceneLight.day with { sunAngles = new Vector3(40f, -50f, 0f), fogStart = 90f }, fogEnd: 260f);
+        SceneLight.Sun(SceneLight.day with { sunAngles = new Vector3(40f, -50f, 0f), fogStart = 90f }, fogEnd);
     }
 
     /// <summary>The main camera at <paramref name="position"/>; its rig turns it towards <paramref name="target"/> on start.</summary>
@@ -79,8 +82,8 @@ static class MenuStage
         {
             var tile = Parts.Child(street, "Tile" + i.ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0f, fromZ + i * tileLength));
             Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), segment, Materials.city);
-            Parts.Render(Parts.Child(tile, "LeftBlock", Vector3.Zero), blocks[i].left, Materials.city);
-            Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), blocks[i].right, Materials.city);
+            Parts.CityBlock(tile, "LeftBlock", blocks[i].left, fogEnd);
+            Parts.CityBlock(tile, "RightBlock", blocks[i].right, fogEnd);
         }
         return street;
     }

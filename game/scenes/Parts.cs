@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using LaneBus.Game.Art;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
@@ -20,6 +22,24 @@ static class Parts
         renderer.mesh = mesh;
         renderer.sharedMaterial = material;
         return renderer;
+    }
+
+    /// <summary>
+    /// A city block under <paramref name="tile"/>, each piece on a renderer of its own so that what lies
+    /// out of view is not drawn; each building shows its far version from <paramref name="farDistance"/> on.
+    /// </summary>
+    public static Node CityBlock(Node tile, string name, CityBlockPieces pieces, float farDistance)
+    {
+        var block = Child(tile, name, Vector3.Zero);
+        Render(Child(block, "Ground", Vector3.Zero), pieces.ground, Materials.city);
+        Render(Child(block, "Street", Vector3.Zero), pieces.street, Materials.city);
+        for (int i = 0; i < pieces.buildings.Length; i++)
+        {
+            var building = Render(Child(block, "Building" + i.ToString(CultureInfo.InvariantCulture), Vector3.Zero), pieces.buildings[i].full, Materials.city);
+            building.farMesh = pieces.buildings[i].far;
+            building.farDistance = farDistance;
+        }
+        return block;
     }
 
     /// <summary>A sound source that stays quiet until a script plays it.</summary>

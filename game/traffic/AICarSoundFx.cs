@@ -15,6 +15,8 @@ public class AICarSoundFx : Behaviour
     bool soundPlayed;
     float nextUpdateTime;
 
+    static readonly WaitForSeconds blinkStep = new(0.2f);
+
     protected override void Start()
     {
         emissionAnimation = false;
@@ -56,7 +58,7 @@ public class AICarSoundFx : Behaviour
                 Debug.Log("disable");
             }
             i = 1 - i;
-            yield return new WaitForSeconds(0.2f);
+            yield return blinkStep;
         }
         emissionAnimation = false;
         brakeMaterial?.DisableKeyword("_EMISSION");

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using LaneBus.Platform;
 
@@ -9,35 +8,64 @@ public class CollectibleManager : Behaviour
 {
     public Template[] collectiblePrefabs = [];
 
+    /// <summary>Seconds a pick-up stays on the road.</summary>
+    const float lifetime = 20f;
+    /// <summary>Seconds between the pick-ups of one row.</summary>
+    const float spacing = 0.1f;
+    const int shortestRow = 4, longestRow = 7;
+    /// <summary>Seconds from one row to the next: 1 and then 3 to 6 more.</summary>
+    const float pause = 1f, leastExtraPause = 3f, mostExtraPause = 6f;
+
     float spawnTime;
     Node? spawnPoint;
+
+    // The row being laid: where its pick-ups come from, its x, how many are still to come and when the next one is due.
+    NodePool? rowPool;
+    float rowX;
+    int rowLeft;
+    float nextInRow;
+
+    // A row lasts its pick-ups' lifetime and rows come at most every pause: enough copies for that many full rows.
+    static int copies => ((int)MathF.Ceiling(lifetime / (pause + leastExtraPause)) + 1) * longestRow;
 
     protected override void Start()
     {
         spawnTime = Time.time + 5f;
         spawnPoint = Scene.Find("SpawnPoint");
+        // Built while the level loads, so that the rows cost nothing once it runs.
+        foreach (var template in collectiblePrefabs) NodePool.For(node, template, copies);
     }
 
     protected override void Update()
     {
+        if (rowLeft > 0 && nextInRow <= Time.time) placeNext();
         if (spawnTime > Time.time || collectiblePrefabs.Length == 0) return;
         int index = Rand.Range(0, collectiblePrefabs.Length);
-        int amount = Rand.Range(4, 8);
-        StartCoroutine(spawnCollectibleCoroutine(amount, index));
-        spawnTime = Time.time + 1f + Rand.Range(3f, 6f);
+        int amount = Rand.Range(shortestRow, longestRow + 1);
+        spawnRow(amount, index);
+        spawnTime = Time.time + pause + Rand.Range(leastExtraPause, mostExtraPause);
     }
 
-    IEnumerator spawnCollectibleCoroutine(int amount, int index)
+    void spawnRow(int amount, int index)
     {
-        if (spawnPoint == null) yield break;
-        float x = Rand.Range(spawnPoint.position.X - 4f, spawnPoint.position.X + 4f);
-        for (int i = 0; i < amount; i++)
+        if (spawnPoint == null) return;
+        rowX = Rand.Range(spawnPoint.position.X - 4f, spawnPoint.position.X + 4f);
+        rowPool = NodePool.For(node, collectiblePrefabs[index], copies);
+        rowLeft = amount;
+        placeNext();
+    }
+
+    void placeNext()
+    {
+        var camera = Camera.main?.node.position;
+        if (spawnPoint == null || rowPool == null || camera is not { } c)
         {
-            var camera = Camera.main?.node.position;
-            if (camera is not { } c) yield break;
-            var at = new Vector3(x, spawnPoint.position.Y + 1.3f, c.Z + 50f * spawnPoint.forward.Z);
-            Scene.Destroy(Scene.Instantiate(collectiblePrefabs[index], at, Quaternion.Identity), 20f);
-            yield return new WaitForSeconds(0.1f);
+            rowLeft = 0;
+            return;
         }
+        var at = new Vector3(rowX, spawnPoint.position.Y + 1.3f, c.Z + 50f * spawnPoint.forward.Z);
+        rowPool.Release(rowPool.Get(at, Quaternion.Identity), lifetime);
+        rowLeft--;
+        nextInRow = Time.time + spacing;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using LaneBus.Game.Flow;
 using LaneBus.Platform;
@@ -12,13 +11,21 @@ public class ObstacleManager : Behaviour
     public float minSpawnInterval = 10f;
     public float maxSpawnInterval = 20f;
 
+    /// <summary>Seconds an obstacle stays on the road.</summary>
+    const float lifetime = 30f;
+
     float spawnTime;
     Node? spawnPoint;
+
+    // Obstacles come at most every minSpawnInterval and each stays its lifetime: enough copies of each kind for that.
+    int copies => (int)MathF.Ceiling(lifetime / minSpawnInterval) + 1;
 
     protected override void Start()
     {
         spawnTime = Time.time + Rand.Range(minSpawnInterval, maxSpawnInterval);
         spawnPoint = Scene.Find("SpawnPoint");
+        // Built while the level loads, so that the road works cost nothing once it runs.
+        foreach (var template in obstaclePrefabs) NodePool.For(node, template, copies);
     }
 
     protected override void Update()
@@ -27,21 +34,18 @@ public class ObstacleManager : Behaviour
         if (game == null || game.gameState != GameManager.GameState.Running || spawnTime > Time.time) return;
         if (obstaclePrefabs.Length == 0) return;
         int index = Rand.Range(0, obstaclePrefabs.Length);
-        StartCoroutine(spawnObstacleCoroutine(1, index));
+        spawnObstacle(index);
         game.showBarricadeSign();
         spawnTime = Time.time + Rand.Range(minSpawnInterval, maxSpawnInterval);
     }
 
-    IEnumerator spawnObstacleCoroutine(int amount, int index)
+    void spawnObstacle(int index)
     {
-        for (int i = 0; i < amount; i++)
-        {
-            var camera = Camera.main?.node.position;
-            if (spawnPoint == null || camera is not { } c) yield break;
-            var forward = spawnPoint.forward;
-            var at = new Vector3(c.X + 50f * forward.X, spawnPoint.position.Y, c.Z + 50f * forward.Z);
-            Scene.Destroy(Scene.Instantiate(obstaclePrefabs[index], at, Quaternion.Identity), 30f);
-            yield return new WaitForSeconds(0.05f);
-        }
+        var camera = Camera.main?.node.position;
+        if (spawnPoint == null || camera is not { } c) return;
+        var forward = spawnPoint.forward;
+        var at = new Vector3(c.X + 50f * forward.X, spawnPoint.position.Y, c.Z + 50f * forward.Z);
+        var pool = NodePool.For(node, obstaclePrefabs[index], copies);
+        pool.Release(pool.Get(at, Quaternion.Identity), lifetime);
     }
 }

@@ -27,6 +27,7 @@ public class RoadGenerator : Behaviour
     float lastTileTime;
     float tileLength = 480f;
     readonly List<AICarManager> aiCars = new();
+    static readonly WaitForSeconds carSpacing = new(0.1f);
 
     public static RoadGenerator ins = null!;
 
@@ -91,7 +92,7 @@ public class RoadGenerator : Behaviour
         {
             SpawnCar(startPoint, x0);
             AdvanceCursor(startPoint, x0 - 4f, x0 + 4f);
-            yield return new WaitForSeconds(0.1f);
+            yield return carSpacing;
         }
     }
 

@@ -13,7 +13,6 @@ public abstract class Behaviour
     internal bool enableCalled;
     internal bool isDestroyed;
     internal bool listed;
-    internal Dictionary<string, Action>? delayedCallTargets;
     internal MethodCache.Overrides overrides;
 
     public Node node => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node.");

@@ -7,7 +7,7 @@ static class DelayedCalls
     {
         public Behaviour target = null!;
         public string name = "";
-        public Action action = null!;
+        public Action<Behaviour> action = null!;
         public double due;
         public bool cancelled;
     }
@@ -15,7 +15,7 @@ static class DelayedCalls
     // Kept sorted by due time; calls of equal time run in the order they were made.
     static readonly List<Call> pending = new();
     static readonly List<Call> dueNow = new();
-    // Scripts may schedule a call every physics step, so records and bound delegates are reused.
+    // Scripts may schedule a call every physics step, so records are reused and calls are made once per type and name.
     static readonly Stack<Call> spare = new();
 
     internal static void Add(Behaviour target, string name, float seconds)
@@ -23,7 +23,7 @@ static class DelayedCalls
         var call = spare.Count > 0 ? spare.Pop() : new Call();
         call.target = target;
         call.name = name;
-        call.action = Bound(target, name);
+        call.action = MethodCache.DelayedCall(target.GetType(), name);
         call.due = Time.timeAsDouble + Math.Max(0f, seconds);
         call.cancelled = false;
         int i = pending.Count;
@@ -62,24 +62,16 @@ static class DelayedCalls
         try
         {
             foreach (var c in dueNow)
-                if (!c.cancelled && !c.target.isDestroyed) Engine.Guard(c.action);
+            {
+                if (c.cancelled || c.target.isDestroyed) continue;
+                try { c.action(c.target); } catch (Exception e) { Engine.Report(e); }
+            }
         }
         finally
         {
             foreach (var c in dueNow) Recycle(c);
             dueNow.Clear();
         }
-    }
-
-    static Action Bound(Behaviour target, string name)
-    {
-        var cache = target.delayedCallTargets ??= new Dictionary<string, Action>();
-        if (!cache.TryGetValue(name, out var action))
-        {
-            action = MethodCache.DelayedCall(target, name);
-            cache[name] = action;
-        }
-        return action;
     }
 
     static void Recycle(Call c)

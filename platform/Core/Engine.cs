@@ -142,12 +142,6 @@ public static class Engine
         exceptionObserver?.Invoke(e);
     }
 
-    /// <summary>Calls a script's method the way the frame loop does: an exception is reported, not thrown.</summary>
-    internal static void Guard(Action action)
-    {
-        try { action(); } catch (Exception e) { Report(e); }
-    }
-
     // ---- lifecycle ----
 
     /// <summary>Nodes and components made inside a construction get their lifecycle calls when it ends.</summary>

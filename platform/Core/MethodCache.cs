@@ -48,11 +48,24 @@ static class MethodCache
         return m;
     }
 
-    internal static Action DelayedCall(Behaviour target, string name)
+    static readonly Dictionary<(Type, string), Action<Behaviour>> delayedCalls = new();
+
+    /// <summary>Calls the named parameterless method on whichever behaviour of that type it is handed; made once per type and name.</summary>
+    internal static Action<Behaviour> DelayedCall(Type type, string name)
     {
-        var m = Find(target.GetType(), name, 0)
-            ?? throw new MissingMethodException($"{target.GetType().Name} has no parameterless method '{name}' to invoke.");
-        return (Action)m.CreateDelegate(typeof(Action), target);
+        if (delayedCalls.TryGetValue((type, name), out var call)) return call;
+        var m = Find(type, name, 0)
+            ?? throw new MissingMethodException($"{type.Name} has no parameterless method '{name}' to invoke.");
+        call = (Action<Behaviour>)typeof(MethodCache).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!;
+        delayedCalls[(type, name)] = call;
+        return call;
+    }
+
+    static Action<Behaviour> Open<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return target => call((T)target);
     }
 
     internal static IEnumerator Routine(Behaviour target, string name)

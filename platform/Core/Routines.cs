@@ -28,13 +28,19 @@ static class Routines
         return c;
     }
 
+    static readonly Dictionary<Type, string?> names = new();
+
     // The compiler names an iterator's class "<Method>d__N", which lets a routine started from its
-    // enumerator be stopped by the method's name too.
+    // enumerator be stopped by the method's name too. Read once per class.
     static string? NameOf(IEnumerator routine)
     {
-        var typeName = routine.GetType().Name;
+        var type = routine.GetType();
+        if (names.TryGetValue(type, out var name)) return name;
+        var typeName = type.Name;
         int close = typeName.IndexOf('>');
-        return typeName.StartsWith('<') && close > 1 ? typeName[1..close] : null;
+        name = typeName.StartsWith('<') && close > 1 ? typeName[1..close] : null;
+        names[type] = name;
+        return name;
     }
 
     internal static void Stop(Coroutine c)

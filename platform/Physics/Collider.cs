@@ -20,7 +20,7 @@ public abstract class Collider : Behaviour
     /// <summary>The body this collider belongs to; null for a static collider.</summary>
     internal Rigidbody? body;
 
-    /// <summary>The Jitter2 body a static collider sits on alone.</summary>
+    /// <summary>The Jitter2 body a static collider sits on alone; kept, empty, while the collider is out of the world.</summary>
     internal Jitter2.Dynamics.RigidBody? staticBody;
 
     internal bool registered;
@@ -59,6 +59,7 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnEnable() => PhysicsWorld.instance.Add(this);
     protected internal override void OnDisable() => PhysicsWorld.instance.Remove(this);
+    protected internal override void OnDestroy() => PhysicsWorld.instance.Discard(this);
 
     /// <summary>The Jitter2 shape at unit scale.</summary>
     internal abstract RigidBodyShape CreateShape();

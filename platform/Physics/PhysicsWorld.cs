@@ -71,8 +71,16 @@ sealed class PhysicsWorld : EngineModule
         collider.registration++;
         events.Forget(collider);
         var owner = collider.body;
-        Detach(collider);
+        Detach(collider, keepStaticBody: true);
         if (owner != null) RebuildShapes(owner);
+    }
+
+    /// <summary>The collider is gone for good (it left the world first): the static body it kept goes too.</summary>
+    public void Discard(Collider collider)
+    {
+        if (collider.staticBody == null) return;
+        world.Remove(collider.staticBody);
+        collider.staticBody = null;
     }
 
     /// <summary>The nearest body in the world on the collider's node or above it.</summary>
@@ -90,12 +98,14 @@ sealed class PhysicsWorld : EngineModule
     {
         if (owner != null)
         {
+            Discard(collider);
             collider.body = owner;
             owner.colliders.Add(collider);
             RebuildShapes(owner);
             return;
         }
-        var body = world.CreateRigidBody();
+        // A collider back in the world takes up the static body it kept, so that switching it off and on makes nothing new.
+        var body = collider.staticBody ?? world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         collider.Place(null, force: true);
         body.AddShape(collider.shape!, MassInertiaUpdateMode.Preserve);
@@ -106,7 +116,8 @@ sealed class PhysicsWorld : EngineModule
         statics.Add(collider);
     }
 
-    void Detach(Collider collider)
+    /// <summary>Takes the collider's shape out of the world; a static collider may keep its emptied body for its return.</summary>
+    void Detach(Collider collider, bool keepStaticBody = false)
     {
         if (collider.body != null)
         {
@@ -117,9 +128,8 @@ sealed class PhysicsWorld : EngineModule
         else if (collider.staticBody != null)
         {
             collider.staticBody.RemoveShape(collider.shape!, MassInertiaUpdateMode.Preserve);
-            world.Remove(collider.staticBody);
-            collider.staticBody = null;
             statics.Remove(collider);
+            if (!keepStaticBody) Discard(collider);
         }
     }
 

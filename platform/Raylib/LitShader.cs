@@ -14,7 +14,7 @@ sealed class LitShader : IDisposable
 {
     // Faces are flat, so light, fog and the gamma curve are worked out per vertex: the vertex hands on the
     // finished colour in shadow and in sunlight, and a pixel only looks up the sun's shadow between them.
-    const string vertexSource = """
+    internal const string vertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in float vertexGlow;
@@ -57,7 +57,7 @@ sealed class LitShader : IDisposable
         }
         """;
 
-    const string fragmentSource = """
+    internal const string fragmentSource = """
         #version 330
         in vec3 shaded;
         in vec3 sunlit;

@@ -19,6 +19,10 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     readonly List<EngineCamera> cameras = new();
     readonly DrawList visible = new();
     readonly List<(string path, int scale)> screenshots = new();
+    DrawPass pass;
+
+    /// <summary>Told of every pass and draw while set; nothing is set in the game.</summary>
+    public IDrawObserver? observer { get; set; }
 
     /// <summary>Renderers drawn in the last frame, after culling, over every camera.</summary>
     public int drawnRenderers { get; private set; }
@@ -40,6 +44,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
             if (camera.targetTexture == null || !camera.RendersOnFrame(Time.frameCount)) continue;
             var target = TextureCache.Target(camera.targetTexture);
             Rl.BeginTextureMode(target);
+            pass.texture = target;
             // Drawn upside down so that the texture's first row is the top of the picture, like every other texture.
             RenderCamera(camera, flipRows: true, shadows);
             Rl.EndTextureMode();
@@ -61,7 +66,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         var sun = Light.sun;
         if (main == null || sun == null || !sun.shadows || !QualitySettings.shadows || !shadowMap.isValid) return false;
         var focus = main.node.position + main.node.forward * 30f;
-        shadowMap.Render(meshes, focus, sun.node.forward);
+        shadowMap.Render(meshes, focus, sun.node.forward, observer);
         drawnTriangles += shadowMap.drawnTriangles;
         drawnVertices += shadowMap.drawnVertices;
         return true;
@@ -70,7 +75,8 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     void RenderCamera(EngineCamera camera, bool flipRows, bool shadows)
     {
         var bg = camera.backgroundColor;
-        Rl.ClearBackground(new RlColor(ToByte(bg.r), ToByte(bg.g), ToByte(bg.b), (byte)255));
+        pass.background = new RlColor(ToByte(bg.r), ToByte(bg.g), ToByte(bg.b), (byte)255);
+        Rl.ClearBackground(pass.background);
         Rlgl.DrawRenderBatchActive();
 
         var viewProjection = camera.worldToCameraMatrix * camera.projectionMatrix;
@@ -83,6 +89,13 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         LitShader.Set(shader.cameraPosition, camera.node.position);
         SetLighting(shadows);
         SetFog();
+        if (observer != null)
+        {
+            pass.target = flipRows ? DrawTarget.Texture : DrawTarget.Window;
+            pass.viewProjection = viewProjection;
+            pass.cameraPosition = camera.node.position;
+            observer.BeginPass(pass);
+        }
 
         // Seen through the camera, front faces wind clockwise on screen (counter-clockwise once rows are flipped).
         int frontCull = flipRows ? cullBack : cullFront;
@@ -90,7 +103,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         visible.Build(camera);
         for (int r = 0; r < visible.count; r++)
         {
-            if (!IsTranslucent(visible[r])) DrawRenderer(visible[r], frontCull, backCull);
+            if (!IsTranslucent(visible[r])) DrawRenderer(visible[r], visible.MeshAt(r), frontCull, backCull);
         }
         // See-through surfaces go last, farthest first, blended over what lies behind and hiding nothing.
         Rlgl.EnableColorBlend();
@@ -98,7 +111,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         Rlgl.DisableDepthMask();
         for (int r = visible.count - 1; r >= 0; r--)
         {
-            if (IsTranslucent(visible[r])) DrawRenderer(visible[r], frontCull, backCull);
+            if (IsTranslucent(visible[r])) DrawRenderer(visible[r], visible.MeshAt(r), frontCull, backCull);
         }
         Rlgl.EnableDepthMask();
         Rlgl.DisableVertexArray();
@@ -111,9 +124,8 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void DrawRenderer(MeshRenderer renderer, int frontCull, int backCull)
+    void DrawRenderer(MeshRenderer renderer, Mesh mesh, int frontCull, int backCull)
     {
-        var mesh = renderer.mesh!;
         var materials = renderer.sharedMaterials;
         var world = renderer.node.localToWorldMatrix;
         drawnRenderers++;
@@ -123,20 +135,36 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         Matrix4x4.Invert(world, out var inverse);
         LitShader.Set(shader.model, world);
         // The inverse-transpose keeps normals upright under uneven scale; Set transposes once more.
-        LitShader.Set(shader.normal, Matrix4x4.Transpose(inverse));
-        Rlgl.SetCullFace(world.GetDeterminant() < 0f ? backCull : frontCull);
+        var normal = Matrix4x4.Transpose(inverse);
+        LitShader.Set(shader.normal, normal);
+        int cull = world.GetDeterminant() < 0f ? backCull : frontCull;
+        Rlgl.SetCullFace(cull);
         Rlgl.EnableVertexArray(gpu.vao);
         int parts = Math.Min(gpu.counts.Length, materials.Length);
         for (int s = 0; s < parts; s++)
         {
             var material = materials[s];
             if (material == null || gpu.counts[s] == 0) continue;
-            LitShader.Set(shader.tint, Linear(material.color));
-            LitShader.Set(shader.opacity, Math.Clamp(material.color.a, 0f, 1f));
+            var tint = Linear(material.color);
+            float opacity = Math.Clamp(material.color.a, 0f, 1f);
+            LitShader.Set(shader.tint, tint);
+            LitShader.Set(shader.opacity, opacity);
             var emission = material.IsKeywordEnabled(Material.emissionKeyword)
                 ? Linear(material.GetColor(Material.emissionColorProperty))
                 : Vector3.Zero;
             LitShader.Set(shader.emission, emission);
+            observer?.Draw(new MeshDraw
+            {
+                mesh = mesh,
+                submesh = s,
+                model = world,
+                normal = normal,
+                cullFace = cull,
+                blended = IsTranslucent(renderer),
+                tint = tint,
+                emission = emission,
+                opacity = opacity,
+            });
             drawnTriangles += gpu.counts[s] / 3;
             unsafe { Rlgl.DrawVertexArrayElements(gpu.offsets[s], gpu.counts[s], null); }
         }
@@ -152,14 +180,17 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     void SetLighting(bool shadows)
     {
         var sun = Light.sun;
-        var direction = sun != null ? sun.node.forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
-        var color = sun != null ? Linear(sun.color) * sun.intensity : Vector3.Zero;
-        LitShader.Set(shader.lightDirection, direction);
-        LitShader.Set(shader.lightColor, color);
-        LitShader.Set(shader.ambient, Linear(RenderSettings.ambientLight));
+        pass.lightDirection = sun != null ? sun.node.forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        pass.lightColor = sun != null ? Linear(sun.color) * sun.intensity : Vector3.Zero;
+        pass.ambient = Linear(RenderSettings.ambientLight);
+        pass.shadows = shadows;
+        pass.lightMatrix = shadowMap.lightViewProjection;
+        LitShader.Set(shader.lightDirection, pass.lightDirection);
+        LitShader.Set(shader.lightColor, pass.lightColor);
+        LitShader.Set(shader.ambient, pass.ambient);
         LitShader.Set(shader.shadowsOn, shadows ? 1 : 0);
         if (!shadows) return;
-        LitShader.Set(shader.lightMatrix, shadowMap.lightViewProjection);
+        LitShader.Set(shader.lightMatrix, pass.lightMatrix);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadowMap.depthTexture);
         LitShader.Set(shader.shadowMap, 1);
@@ -167,8 +198,10 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
 
     void SetFog()
     {
-        LitShader.Set(shader.fog, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fog ? 1f : 0f));
-        LitShader.Set(shader.fogColor, Linear(RenderSettings.fogColor));
+        pass.fog = new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fog ? 1f : 0f);
+        pass.fogColor = Linear(RenderSettings.fogColor);
+        LitShader.Set(shader.fog, pass.fog);
+        LitShader.Set(shader.fogColor, pass.fogColor);
     }
 
     public void CaptureScreenshot(string path, int scale) => screenshots.Add((path, Math.Max(1, scale)));

@@ -8,20 +8,20 @@ namespace LaneBus.Platform.Raylib;
 /// <summary>The sun's depth picture of the area around the view, which the lit shader compares against.</summary>
 sealed class ShadowMap : IDisposable
 {
-    const int size = 1024;
+    internal const int size = 1024;
     /// <summary>Half the width of the square the map covers, in world units; shadows fade out beyond it.</summary>
     const float radius = 45f;
     /// <summary>How far towards the sun casters are caught.</summary>
     const float depthReach = 120f;
 
-    const string vertexSource = """
+    internal const string vertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    const string fragmentSource = """
+    internal const string fragmentSource = """
         #version 330
         void main() { }
         """;
@@ -54,7 +54,7 @@ sealed class ShadowMap : IDisposable
     public int drawnVertices { get; private set; }
 
     /// <summary>Draws every caster near <paramref name="focus"/> as the sun sees it.</summary>
-    public void Render(MeshCache cache, Vector3 focus, Vector3 sunDirection)
+    public void Render(MeshCache cache, Vector3 focus, Vector3 sunDirection, IDrawObserver? observer)
     {
         var rotation = Rotations.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation), out var toLight);
@@ -79,20 +79,23 @@ sealed class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(shader.Id);
         drawnTriangles = drawnVertices = 0;
+        observer?.BeginPass(new DrawPass { target = DrawTarget.ShadowMap, viewProjection = lightViewProjection });
         casters.BuildShadowCasters(lightViewProjection);
         for (int r = 0; r < casters.count; r++)
         {
             var renderer = casters[r];
-            var mesh = renderer.mesh!;
+            var mesh = casters.MeshAt(r);
             var world = renderer.node.localToWorldMatrix;
             var gpu = cache.Get(mesh);
-            LitShader.Set(mvp, world * lightViewProjection);
+            var model = world * lightViewProjection;
+            LitShader.Set(mvp, model);
             Rlgl.EnableVertexArray(gpu.vao);
             drawnVertices += mesh.vertices.Length;
             for (int s = 0; s < gpu.counts.Length; s++)
             {
                 if (gpu.counts[s] == 0) continue;
                 drawnTriangles += gpu.counts[s] / 3;
+                observer?.Draw(new MeshDraw { mesh = mesh, submesh = s, model = model });
                 unsafe { Rlgl.DrawVertexArrayElements(gpu.offsets[s], gpu.counts[s], null); }
             }
         }

@@ -20,10 +20,12 @@ static class UiRenderer
         SpritePainter.fontRasterizer ??= new FontRasterizer();
     }
 
-    public static void Draw()
+    public static void Draw() => Draw(UI.drawList.items);
+
+    /// <summary>Draws these items as a frame's list holds them.</summary>
+    public static void Draw(IReadOnlyList<UIDrawItem> items)
     {
         Install();
-        var items = UI.drawList.items;
         if (items.Count == 0) return;
         float screenHeight = Screen.height;
 

@@ -12,14 +12,20 @@ public sealed class DrawList
 {
     static readonly Comparison<Camera> byDepth = (a, b) => a.depth.CompareTo(b.depth);
 
-    MeshRenderer[] renderers = new MeshRenderer[256];
+    /// <summary>A renderer with the mesh it shows from where the camera stands.</summary>
+    readonly record struct Entry(MeshRenderer renderer, Mesh mesh);
+
+    Entry[] entries = new Entry[256];
     float[] distances = new float[256];
 
     /// <summary>How many renderers the last build found.</summary>
     public int count { get; private set; }
 
     /// <summary>The renderer at <paramref name="index"/>, below <see cref="count"/>.</summary>
-    public MeshRenderer this[int index] => renderers[index];
+    public MeshRenderer this[int index] => entries[index].renderer;
+
+    /// <summary>The mesh to draw for the renderer at <paramref name="index"/>: its far mesh when the camera stood far enough.</summary>
+    public Mesh MeshAt(int index) => entries[index].mesh;
 
     /// <summary>Fills <paramref name="into"/> with every enabled camera, lowest depth first.</summary>
     public static void Cameras(List<Camera> into)
@@ -29,7 +35,10 @@ public sealed class DrawList
         into.Sort(byDepth);
     }
 
-    /// <summary>The renderers with something to draw whose bounds lie in the camera's view, nearest first.</summary>
+    /// <summary>
+    /// The renderers with something to draw whose bounds lie in the camera's view, nearest first, each with
+    /// the mesh its distance calls for.
+    /// </summary>
     public void Build(Camera camera)
     {
         var frustum = Frustum.Of(camera);
@@ -44,10 +53,12 @@ public sealed class DrawList
             if (!frustum.Intersects(box)) continue;
             // Distance to the box rather than its centre: a long road tile under the camera is nearest.
             var nearest = Vector3.Clamp(eye, box.min, box.max);
-            distances[count] = Vector3.DistanceSquared(eye, nearest);
-            renderers[count++] = renderer;
+            float distance = Vector3.DistanceSquared(eye, nearest);
+            if (renderer.farMesh != null && distance > renderer.farDistance * renderer.farDistance) mesh = renderer.farMesh;
+            distances[count] = distance;
+            entries[count++] = new Entry(renderer, mesh);
         }
-        Array.Sort(distances, renderers, 0, count);
+        Array.Sort(distances, entries, 0, count);
     }
 
     /// <summary>The renderers that throw a shadow and lie in the light's box, in no particular order.</summary>
@@ -61,16 +72,16 @@ public sealed class DrawList
             var mesh = renderer.mesh;
             if (mesh == null || !renderer.castShadows || mesh.vertices.Length == 0) continue;
             if (!frustum.Intersects(mesh.bounds.Transformed(renderer.node.localToWorldMatrix))) continue;
-            renderers[count++] = renderer;
+            entries[count++] = new Entry(renderer, mesh);
         }
     }
 
     List<MeshRenderer> Begin()
     {
         var all = MeshRenderer.all;
-        if (renderers.Length < all.Count)
+        if (entries.Length < all.Count)
         {
-            renderers = new MeshRenderer[all.Count * 2];
+            entries = new Entry[all.Count * 2];
             distances = new float[all.Count * 2];
         }
         count = 0;

@@ -11,6 +11,16 @@ public sealed class MeshRenderer : Behaviour
 
     public Mesh? mesh;
 
+    /// <summary>
+    /// What a camera sees instead of <see cref="mesh"/> once the nearest point of the renderer's bounds lies
+    /// farther than <see cref="farDistance"/> (world metres): a lighter mesh with the same outline, since
+    /// culling still goes by the mesh's bounds.
+    /// </summary>
+    public Mesh? farMesh;
+
+    /// <summary>Where <see cref="farMesh"/> takes over.</summary>
+    public float farDistance = float.PositiveInfinity;
+
     /// <summary>Whether the mesh throws a shadow; flat ground that nothing lies under can skip it.</summary>
     public bool castShadows = true;
 

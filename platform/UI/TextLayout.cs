@@ -24,7 +24,9 @@ sealed class TextLayout
         public Color color;
     }
 
-    internal readonly List<Run> runs = new();
+    internal List<Run> runs = new();
+    // The runs of the layout before: a label laid out again at another scale or width keeps their strings.
+    List<Run> previous = new();
     internal readonly List<float> lineWidths = new();
     internal int lineCount => lineWidths.Count;
 
@@ -57,7 +59,8 @@ sealed class TextLayout
         this.scale = scale;
 
         Parse(text, rich, bold);
-        runs.Clear();
+        previous.Clear();
+        (previous, runs) = (runs, previous);
         lineWidths.Clear();
         Wrap(maxWidth);
     }
@@ -215,9 +218,15 @@ sealed class TextLayout
         lineWidths.Add(x);
     }
 
-    /// <summary>A run that is the whole text untouched is the label's own string; only parts are copied out.</summary>
-    string RunText(int start, int end) =>
-        start == 0 && end == laidText!.Length && Span(start, end).SequenceEqual(laidText) ? laidText : new string(Span(start, end));
+    /// <summary>A run that is the whole text untouched is the label's own string; only parts are copied out, unless the layout before had them.</summary>
+    string RunText(int start, int end)
+    {
+        var span = Span(start, end);
+        if (start == 0 && end == laidText!.Length && span.SequenceEqual(laidText)) return laidText;
+        for (int i = 0; i < previous.Count; i++)
+            if (span.SequenceEqual(previous[i].text)) return previous[i].text;
+        return new string(span);
+    }
 
     float Measure(int start, int end)
     {

@@ -121,8 +121,16 @@ public class CityMeshesTests
     {
         for (int seed = 0; seed < 12; seed++)
         {
-            var mesh = CityMeshes.Building(new(width, height, depth), Palette.facades[seed % Palette.facades.Count], seed);
+            var (mesh, far) = CityMeshes.Building(new(width, height, depth), Palette.facades[seed % Palette.facades.Count], seed);
             MeshChecks.AssertWellFormed(mesh);
+            MeshChecks.AssertWellFormed(far);
+            // From afar the outline stays, but for a mast thinner than a pixel there, and the windows go.
+            Assert.Equal(mesh.bounds.min, far.bounds.min, MeshChecks.Near(0.05f));
+            Assert.Equal(mesh.bounds.max with { Y = 0f }, far.bounds.max with { Y = 0f }, MeshChecks.Near(0.05f));
+            Assert.InRange(far.bounds.max.Y, mesh.bounds.max.Y - 4.5f, mesh.bounds.max.Y);
+            Assert.DoesNotContain(Palette.windowGlass, far.colors);
+            Assert.DoesNotContain(Palette.windowLit, far.colors);
+            Assert.InRange(far.vertices.Length, 24, mesh.vertices.Length * 0.7f);
             Assert.InRange(mesh.vertices.Length, 100, 1999);
             var b = mesh.bounds;
             Assert.InRange(b.size.X, width, width + 1f);
@@ -143,17 +151,22 @@ public class CityMeshesTests
         {
             var right = CityMeshes.CityBlock(length, seed, leftSide: false);
             var left = CityMeshes.CityBlock(length, seed, leftSide: true);
-            MeshChecks.AssertWellFormed(right);
-            MeshChecks.AssertWellFormed(left);
-            var r = right.bounds;
+            foreach (var piece in Pieces(right).Concat(Pieces(left)))
+            {
+                MeshChecks.AssertWellFormed(piece);
+                // Without a mask a piece would glow all over.
+                Assert.Equal(piece.vertices.Length, piece.glow.Length);
+            }
+            Assert.InRange(right.buildings.Length, 2, 5);
+            var r = Around(right);
             // Only the lamp arms reach out over the road.
             Assert.InRange(r.min.X, 5f, 8f);
             Assert.InRange(r.max.X, 30f, 35f);
             Assert.InRange(r.min.Z, -0.01f, 1f);
             Assert.InRange(r.max.Z, length - 3f, length + 0.01f);
             Assert.InRange(r.max.Y, 6f, 45f);
-            Assert.InRange(left.bounds.max.X, -8f, -5f);
-            Assert.InRange(left.bounds.min.X, -35f, -30f);
+            Assert.InRange(Around(left).max.X, -8f, -5f);
+            Assert.InRange(Around(left).min.X, -35f, -30f);
         }
     }
 
@@ -163,11 +176,25 @@ public class CityMeshesTests
         var a = CityMeshes.CityBlock(100f, 1, false);
         var again = CityMeshes.CityBlock(100f, 1, false);
         var b = CityMeshes.CityBlock(100f, 2, false);
-        Assert.Equal(a.vertices, again.vertices);
-        Assert.False(a.vertices.AsSpan().SequenceEqual(b.vertices), "another seed builds another street");
+        Assert.Equal(Pieces(a).SelectMany(m => m.vertices), Pieces(again).SelectMany(m => m.vertices));
+        Assert.False(Pieces(a).SelectMany(m => m.vertices).SequenceEqual(Pieces(b).SelectMany(m => m.vertices)), "another seed builds another street");
 
         var heights = new HashSet<float>();
-        for (int seed = 0; seed < 8; seed++) heights.Add(MathF.Round(CityMeshes.CityBlock(100f, seed, false).bounds.max.Y));
+        for (int seed = 0; seed < 8; seed++) heights.Add(MathF.Round(Around(CityMeshes.CityBlock(100f, seed, false)).max.Y));
         Assert.True(heights.Count >= 4, "skylines differ from stretch to stretch");
+    }
+
+    static IEnumerable<Mesh> Pieces(CityBlockPieces block) =>
+        new[] { block.ground, block.street }.Concat(block.buildings.SelectMany(b => new[] { b.full, b.far }));
+
+    static Bounds Around(CityBlockPieces block)
+    {
+        var around = block.ground.bounds;
+        foreach (var piece in Pieces(block))
+        {
+            around.Encapsulate(piece.bounds.min);
+            around.Encapsulate(piece.bounds.max);
+        }
+        return around;
     }
 }

@@ -10,21 +10,39 @@ namespace LaneBus.Game.Tests.Traffic;
 
 public class SpawnerTests
 {
-    /// <summary>Every node carrying <typeparamref name="T"/> that has appeared so far, with its game time of birth and, once gone, of removal.</summary>
+    /// <summary>
+    /// Every time a node carrying <typeparamref name="T"/> came into play so far (a pooled node comes
+    /// many times): where and at what game time it came and, once out of play again, when it left.
+    /// </summary>
     sealed class Census<T> where T : Behaviour
     {
-        public readonly Dictionary<Node, (float born, float gone)> seen = new();
+        public sealed record Outing(Node node, Vector3 at, float born)
+        {
+            public float gone = float.NaN;
+        }
+
+        public readonly List<Outing> seen = new();
+        readonly Dictionary<Node, Outing> inPlay = new();
 
         public void Take()
         {
+            foreach (var (node, outing) in inPlay)
+            {
+                if (node.activeInHierarchy && !node.destroyed) continue;
+                outing.gone = Time.time;
+                inPlay.Remove(node);
+            }
             foreach (var item in Scene.FindObjectsOfType<T>())
-                seen.TryAdd(item.node, (Time.time, float.NaN));
-            foreach (var (node, life) in seen)
-                if (float.IsNaN(life.gone) && node.destroyed) seen[node] = (life.born, Time.time);
+            {
+                if (inPlay.ContainsKey(item.node)) continue;
+                var outing = new Outing(item.node, item.node.position, Time.time);
+                seen.Add(outing);
+                inPlay.Add(item.node, outing);
+            }
         }
     }
 
-    /// <summary>A bus standing on an empty road of a level at full pace, where road works come every 10 to 20 s.</summary>
+    /// <summary>A bus standing still on an empty road of a level at full pace, where road works come every 10 to 20 s.</summary>
     static Simulation StillBus()
     {
         var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = TrafficPace.chapterLength }, traffic: false);
@@ -58,18 +76,18 @@ public class SpawnerTests
             sim.Frames(1);
             coins.Take();
         }
-        var births = coins.seen.Values.Select(c => c.born).Order().ToList();
+        var births = coins.seen.Select(c => c.born).Order().ToList();
         Assert.InRange(births[0], 5f, 5.1f);
 
-        var firstRow = coins.seen.Where(c => c.Value.born < births[0] + 1f).Select(c => c.Key).ToList();
+        var firstRow = coins.seen.Where(c => c.born < births[0] + 1f).ToList();
         Assert.InRange(firstRow.Count, 4, 7);
-        Assert.Single(firstRow.Select(c => c.position.X).Distinct());
-        Assert.Single(firstRow.Select(c => c.name).Distinct());
+        Assert.Single(firstRow.Select(c => c.at.X).Distinct());
+        Assert.Single(firstRow.Select(c => c.node.name).Distinct());
         float secondRow = births.First(b => b > births[0] + 1f);
         Assert.InRange(secondRow - births[0], 4f, 7.05f);
 
-        foreach (var (born, gone) in coins.seen.Values.Where(c => c.born < 6f))
-            Assert.InRange(gone - born, 19.98f, 20.05f);
+        foreach (var coin in coins.seen.Where(c => c.born < 6f))
+            Assert.InRange(coin.gone - coin.born, 19.98f, 20.05f);
     }
 
     [Fact]
@@ -89,16 +107,16 @@ public class SpawnerTests
         game.gameState = GameState.Running;
         sim.Frames(1);
         obstacles.Take();
-        var (obstacle, life) = Assert.Single(obstacles.seen);
+        var obstacle = Assert.Single(obstacles.seen).node;
         Assert.True(sim.Find("Canvas/BarricadeSign")!.activeSelf);
         var camera = Camera.main!.node.position;
         Assert.Equal(camera.Z + 50f, obstacle.position.Z, 3);
         Assert.Equal(camera.X, obstacle.position.X, 3);
 
         sim.Seconds(29.9f);
-        Assert.False(obstacle.destroyed);
+        Assert.True(obstacle.activeSelf);
         sim.Seconds(0.2f);
-        Assert.True(obstacle.destroyed);
+        Assert.False(obstacle.activeSelf);
     }
 
     static AirplaneController controller = null!;

@@ -1,0 +1,97 @@
+using System.Numerics;
+using LaneBus.Game.Scenes;
+using LaneBus.Game.Traffic;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Tests.Traffic;
+
+/// <summary>Coins and road works come from pools: a copy that served once comes back as good as new.</summary>
+public class PooledItemTests
+{
+    static NodePool PoolOf<T>(Template template) where T : Behaviour =>
+        NodePool.For(Scene.FindObjectOfType<T>()!.node, template, 0);
+
+    [Fact]
+    public void ACollectedCoinComesBackFromItsPoolAtRestAtAFreshHeadingAndPaysAgain()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        var pool = PoolOf<CollectibleManager>(TrafficTemplates.coin);
+        var bus = GameRun.game.horse!.node;
+        // As the spawner lays it, but back in the pool after 3 s rather than 20: while it still flies off.
+        Node Place()
+        {
+            var copy = pool.Get(bus.position + new Vector3(0f, 1.3f, 12f), Quaternion.Identity);
+            pool.Release(copy, 3f);
+            return copy;
+        }
+
+        var coin = Place();
+        sim.Seconds(1.5f);
+        Assert.Equal(1, GameRun.game.earnedCoins);
+        Assert.True(coin.activeSelf);
+        sim.Seconds(1.55f);
+        Assert.False(coin.activeSelf);
+
+        var again = Place();
+        Assert.Same(coin, again);
+        var placed = coin.position;
+        sim.Frames(1);
+        // Not flying off any more, and turned anew: a random heading below 180 degrees plus a step of spin.
+        Assert.Equal(placed, coin.position);
+        Assert.InRange(coin.eulerAngles.Y, 0f, 182.4f);
+        sim.Seconds(1.5f);
+        Assert.Equal(2, GameRun.game.earnedCoins);
+    }
+
+    [Fact]
+    public void RoadWorksPassedOnceComeBackWithTheirPassTriggerArmedAndPayAgain()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        Street.StopBus();
+        var pool = PoolOf<ObstacleManager>(TrafficTemplates.obstacles[0]);
+        var bus = GameRun.game.horse!.node;
+        // A lane away: only the wide pass trigger reaches the bus.
+        Node Place() => pool.Get(bus.position + new Vector3(4.5f, 0f, 0f), Quaternion.Identity);
+
+        var works = Place();
+        sim.Seconds(0.4f);
+        Assert.Equal(20, GameRun.game.earnedCoins);
+        Assert.False(works.Find("PointTriggerBarricade")!.activeSelf);
+
+        pool.Release(works);
+        Assert.False(works.activeSelf);
+        Assert.Same(works, Place());
+        Assert.True(works.Find("PointTriggerBarricade")!.activeSelf);
+        sim.Seconds(0.4f);
+        Assert.Equal(40, GameRun.game.earnedCoins);
+    }
+}
+
+public class DrivingGarbageTests
+{
+    [Fact]
+    public void AWarmedLevelWithTrafficRoadWorksAndCoinRowsAllocatesUnderEightBytesAFrameForHalfAMinute()
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = TrafficPace.chapterLength });
+        Street.StopBus();
+        sim.Seconds(10f);
+        var inPlay = new HashSet<Node>();
+        int coins = 0, obstacles = 0;
+        long allocated = 0;
+        for (int i = 0; i < 30 * 60; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sim.Frames(1);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            // Counted between the measured frames: the census itself allocates.
+            foreach (var coin in Scene.FindObjectsOfType<Collectible>()) coins += inPlay.Add(coin.node) ? 1 : 0;
+            foreach (var works in Scene.FindObjectsOfType<Obstacle>()) obstacles += inPlay.Add(works.node) ? 1 : 0;
+            inPlay.RemoveWhere(n => !n.activeInHierarchy);
+        }
+        Assert.True(coins >= 16 && obstacles >= 1, $"{coins} coins, {obstacles} road works");
+        // Not yet nothing: showing the road works sign still costs a few kilobytes each time.
+        Assert.InRange(allocated, 0, 13_000);
+    }
+}
