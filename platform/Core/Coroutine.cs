@@ -7,7 +7,9 @@ public sealed class Coroutine
 {
     internal readonly Behaviour owner;
     internal readonly string? methodName;
-    internal readonly Stack<IEnumerator> stack = new();
+    /// <summary>The routine running now, and the routines it was nested in, made only when one nests.</summary>
+    internal IEnumerator current;
+    internal Stack<IEnumerator>? outer;
     internal Routines.Wait wait;
     internal double resumeAt;
     internal long yieldedOn;
@@ -16,7 +18,7 @@ public sealed class Coroutine
     {
         this.owner = owner;
         this.methodName = methodName;
-        stack.Push(routine);
+        current = routine;
     }
 
     public bool isFinished { get; internal set; }

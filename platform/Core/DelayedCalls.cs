@@ -12,11 +12,21 @@ static class DelayedCalls
         public bool cancelled;
     }
 
+    // Room for the calls a busy level keeps pending, made up front so that none is made while it runs.
+    const int room = 256;
+
     // Kept sorted by due time; calls of equal time run in the order they were made.
-    static readonly List<Call> pending = new();
-    static readonly List<Call> dueNow = new();
+    static readonly List<Call> pending = new(room);
+    static readonly List<Call> dueNow = new(room);
     // Scripts may schedule a call every physics step, so records are reused and calls are made once per type and name.
-    static readonly Stack<Call> spare = new();
+    static readonly Stack<Call> spare = MakeSpare();
+
+    static Stack<Call> MakeSpare()
+    {
+        var calls = new Stack<Call>(room);
+        for (int i = 0; i < room; i++) calls.Push(new Call());
+        return calls;
+    }
 
     internal static void Add(Behaviour target, string name, float seconds)
     {

@@ -28,7 +28,8 @@ public interface IDisplay
 public static class Engine
 {
     static readonly List<EngineModule> modules = new();
-    static readonly List<Behaviour> live = new();
+    // Room for the scripts of a busy level, so that the list does not grow while it runs.
+    static readonly List<Behaviour> live = new(1024);
     static readonly List<Behaviour> startQueue = new();
     static readonly List<Node> pendingDestroys = new();
     static readonly List<Node> constructed = new();

@@ -30,7 +30,18 @@ static class MethodCache
         if (Declares(type, nameof(Behaviour.LateUpdate))) result |= Overrides.LateUpdate;
         if (Declares(type, nameof(Behaviour.Start))) result |= Overrides.Start;
         overridesByType[type] = result;
+        PrepareDelayedCalls(type);
         return result;
+    }
+
+    // Scripts are attached while their scene is built: their delayed calls are made then, so that the
+    // first Invoke of each while the game runs costs no reflection.
+    static void PrepareDelayedCalls(Type type)
+    {
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+            foreach (var m in t.GetMethods(instanceMembers | BindingFlags.DeclaredOnly))
+                if (m.ReturnType == typeof(void) && !m.IsSpecialName && !m.ContainsGenericParameters && m.GetParameters().Length == 0)
+                    DelayedCall(type, m.Name);
     }
 
     static bool Declares(Type type, string method) =>

@@ -93,17 +93,18 @@ static class Routines
         {
             while (!c.isFinished)
             {
-                var top = c.stack.Peek();
+                var top = c.current;
                 if (!top.MoveNext())
                 {
-                    c.stack.Pop();
-                    if (c.stack.Count == 0) Stop(c);
+                    if (c.outer == null || c.outer.Count == 0) Stop(c);
+                    else c.current = c.outer.Pop();
                     continue;
                 }
                 switch (top.Current)
                 {
                     case IEnumerator nested:
-                        c.stack.Push(nested);
+                        (c.outer ??= new()).Push(top);
+                        c.current = nested;
                         continue;
                     case WaitForSeconds w:
                         c.wait = Wait.Seconds;

@@ -36,9 +36,9 @@ sealed class ContactEvents
     const float touchDistance = 0.01f;
 
     readonly Dictionary<ulong, Pair> pairs = new(256);
-    readonly List<ulong> ended = new();
-    readonly List<Pending> pending = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly List<ulong> ended = new(PhysicsWorld.busyStreet);
+    readonly List<Pending> pending = new(PhysicsWorld.busyStreet);
+    readonly List<IDynamicTreeProxy> candidates = new(PhysicsWorld.busyStreet);
     int step;
 
     public void Run(List<Rigidbody> bodies)

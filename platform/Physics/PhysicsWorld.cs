@@ -18,6 +18,8 @@ sealed class PhysicsWorld : EngineModule
     const float longestStep = 1f / 60f;
     // A kinematic body that jumps further than this in one fixed step was put there, not driven there.
     const float teleportDistance = 2f;
+    /// <summary>Room in the query and event lists for a busy scene, so that they do not grow while it runs.</summary>
+    internal const int busyStreet = 256;
     // Jitter2 damps every step by default; bodies here have no linear drag and a little angular drag.
     const float angularDamping = 0.0005f;
 
@@ -27,8 +29,8 @@ sealed class PhysicsWorld : EngineModule
     readonly List<Collider> statics = new();
     readonly List<WheelCollider> wheels = new();
     readonly List<Collider> rehomed = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
-    readonly List<Collider> overlaps = new();
+    readonly List<IDynamicTreeProxy> candidates = new(busyStreet);
+    readonly List<Collider> overlaps = new(busyStreet);
     readonly ContactEvents events = new();
     readonly DynamicTree.RayCastFilterPre acceptProxy;
     readonly DynamicTree.RayCastFilterPost acceptHit;
