@@ -114,13 +114,13 @@ public static class CityMeshes
         }
         Facades(b, ref rng, windows, w, d, 0f, groundFloor + 0.6f, lowerTop - 0.6f);
         StreetFront(b, far, ref rng, w, d, groundFloor, facade);
-        if (!pitched) RoofDetails(b, body, ref rng, roofW, roofD, h, roofZ, facade);
+        if (!pitched) RoofDetails(body, ref rng, roofW, roofD, h, roofZ, facade);
     }
 
     /// <summary>
     /// The right side of a stretch of street, z from 0 to <paramref name="length"/>, in pieces: 2 to 5
-    /// buildings set back behind the verge (x from 14 to about 32), the ground they stand on, and the
-    /// trees and street lamps on the pavement. <paramref name="leftSide"/> mirrors it to the left (−x).
+    /// buildings set back behind the verge (x from 14 to about 32), the ground they stand on, and each
+    /// street lamp on the pavement with the tree after it. <paramref name="leftSide"/> mirrors it to the left (−x).
     /// Seeds give each stretch its own look; <paramref name="heightScale"/> below 1 turns towers into
     /// houses (never lower than two storeys); without <paramref name="withBuildings"/> the stretch is an
     /// open lot, its pavement still lined.
@@ -174,7 +174,6 @@ public static class CityMeshes
             z += width + gaps[i] * 0.5f;
         }
 
-        var street = new MeshBuilder();
         var lamp = StreetLamp();
         // A few kinds of tree per stretch are variety enough, and far cheaper than one of each.
         Mesh[] trees = [Tree(rng.Range(0, int.MaxValue)), Tree(rng.Range(0, int.MaxValue)), Tree(rng.Range(0, int.MaxValue))];
@@ -182,16 +181,21 @@ public static class CityMeshes
         // A whole number of lamps per stretch keeps their rhythm steady from one stretch to the next.
         int lamps = Math.Max(1, (int)MathF.Round(length / rng.Range(12f, 20f)));
         float spacing = length / lamps;
-        for (float lz = spacing * 0.25f; lz < length; lz += spacing)
+        // Each lamp with the tree after it is a piece of its own: the pavement beside and behind the camera is left out.
+        var street = new Mesh[lamps];
+        for (int i = 0; i < lamps; i++)
         {
-            street.Add(lamp, MeshBuilder.At(new(roadHalfWidth + kerbWidth + 0.6f, kerbHeight, lz), faceRight) * side);
+            float lz = spacing * (i + 0.25f);
+            var b = new MeshBuilder();
+            b.Add(lamp, MeshBuilder.At(new(roadHalfWidth + kerbWidth + 0.6f, kerbHeight, lz), faceRight) * side);
             float tz = lz + spacing * 0.5f;
             var treeAt = new Vector3(pavementOuterEdge - 1.2f, kerbHeight, tz);
             var turn = Rotations.Euler(0f, rng.Range(0f, 360f), 0f);
-            street.Add(trees[treeIndex++ % trees.Length], MeshBuilder.At(treeAt, turn) * side);
-            street.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.008f, 0f)) * side);
+            b.Add(trees[treeIndex++ % trees.Length], MeshBuilder.At(treeAt, turn) * side);
+            b.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.008f, 0f)) * side);
+            street[i] = Piece(b, "StreetFurniture");
         }
-        return new(Piece(ground, "CityBlockGround"), Piece(street, "StreetFurniture"), buildings);
+        return new(Piece(ground, "CityBlockGround"), street, buildings);
     }
 
     // A mesh without a glow mask glows all over; a piece with nothing lit gets a dark one, as it had in the whole block.
@@ -556,8 +560,8 @@ public static class CityMeshes
             new PlacedBuilders(b, far).Box(new(w + 0.2f, 0.35f, 0.2f), Palette.Darker(facade, 0.3f), MeshBuilder.At(new(0f, groundFloor - 0.1f, d * 0.5f + 0.1f)));
     }
 
-    // What is thinner than a pixel past the fog's end stays off the far version.
-    static void RoofDetails(PlacedBuilder full, PlacedBuilders b, ref ArtRandom rng, float w, float d, float top, float z, Color facade)
+    // The skyline: all of it stays on the far version, whose outline it is.
+    static void RoofDetails(PlacedBuilders b, ref ArtRandom rng, float w, float d, float top, float z, Color facade)
     {
         float y = top + 0.38f;
         if (rng.Chance(0.45f))
@@ -565,7 +569,7 @@ public static class CityMeshes
             var at = new Vector3(rng.Range(-w * 0.25f, w * 0.25f), y, z + rng.Range(-d * 0.2f, d * 0.2f));
             for (int sx = -1; sx <= 1; sx += 2)
                 for (int sz = -1; sz <= 1; sz += 2)
-                    full.Box(new(0.12f, 1.2f, 0.12f), Palette.darkMetal, MeshBuilder.At(at + new Vector3(sx * 0.6f, 0.6f, sz * 0.6f)));
+                    b.Box(new(0.12f, 1.2f, 0.12f), Palette.darkMetal, MeshBuilder.At(at + new Vector3(sx * 0.6f, 0.6f, sz * 0.6f)));
             b.Cylinder(1f, 1.6f, 8, Palette.tank, MeshBuilder.At(at + new Vector3(0f, 2f, 0f)));
             b.Add(Solids.Frustum(1.08f, 0f, 0.6f, 8, Palette.Darker(Palette.tank, 0.25f)), MeshBuilder.At(at + new Vector3(0f, 3.1f, 0f)));
         }
@@ -579,8 +583,8 @@ public static class CityMeshes
             b.Box(new(2.2f, 2.4f, 2.6f), Palette.Darker(facade, 0.15f), MeshBuilder.At(new(-w * 0.3f, y + 1.2f, z - d * 0.25f)));
         if (top > 20f && rng.Chance(0.5f))
         {
-            full.Cylinder(0.06f, 4f, 5, Palette.darkMetal, MeshBuilder.At(new(w * 0.3f, y + 2f, z)));
-            full.Box(new(0.18f, 0.18f, 0.18f), Palette.navRed, MeshBuilder.At(new(w * 0.3f, y + 4.05f, z)), glow: 1f);
+            b.Cylinder(0.06f, 4f, 5, Palette.darkMetal, MeshBuilder.At(new(w * 0.3f, y + 2f, z)));
+            b.Box(new(0.18f, 0.18f, 0.18f), Palette.navRed, MeshBuilder.At(new(w * 0.3f, y + 4.05f, z)), glow: 1f);
         }
     }
 }

@@ -32,7 +32,8 @@ static class Parts
     {
         var block = Child(tile, name, Vector3.Zero);
         Render(Child(block, "Ground", Vector3.Zero), pieces.ground, Materials.city);
-        Render(Child(block, "Street", Vector3.Zero), pieces.street, Materials.city);
+        for (int i = 0; i < pieces.street.Length; i++)
+            Render(Child(block, "Street" + i.ToString(CultureInfo.InvariantCulture), Vector3.Zero), pieces.street[i], Materials.city);
         for (int i = 0; i < pieces.buildings.Length; i++)
         {
             var building = Render(Child(block, "Building" + i.ToString(CultureInfo.InvariantCulture), Vector3.Zero), pieces.buildings[i].full, Materials.city);

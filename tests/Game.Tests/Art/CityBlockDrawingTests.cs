@@ -47,21 +47,21 @@ public class CityBlockDrawingTests
         }
     }
 
-    [Fact]
-    public void A_block_is_drawn_piece_by_piece()
+    [Theory]
+    [InlineData("Building0", "Building1")]
+    [InlineData("Street0", "Street1")]
+    public void A_block_is_drawn_piece_by_piece(string piece, string next)
     {
         using var sim = Start("Game");
         var camera = Camera.main!;
-        var first = Piece("RightBlock", "Building0");
-        var second = first.node.parent!.Find("Building1")!.GetComponent<MeshRenderer>()!;
-        var street = first.node.parent!.Find("Street")!.GetComponent<MeshRenderer>()!;
-        var box = WorldBox(first);
+        var behind = Piece("RightBlock", piece);
+        var ahead = behind.node.parent!.Find(next)!.GetComponent<MeshRenderer>()!;
+        var box = WorldBox(behind);
 
-        // Just past the first building, looking on down the street: it lies behind, the rest of its block ahead.
+        // Just past one piece, looking on down the street: it lies behind, the next piece of its block ahead.
         camera.node.SetPositionAndRotation(new Vector3(box.center.X, box.center.Y, box.max.Z + 0.5f), Quaternion.Identity);
         var seen = sim.Seen(camera);
-        Assert.Null(Shown(seen, first));
-        Assert.Same(second.mesh, Shown(seen, second));
-        Assert.Same(street.mesh, Shown(seen, street));
+        Assert.Null(Shown(seen, behind));
+        Assert.Same(ahead.mesh, Shown(seen, ahead));
     }
 }

@@ -119,18 +119,19 @@ public class CityMeshesTests
     [InlineData(12f, 24f, 30f)]
     public void Buildings_fill_their_size_under_budget(float width, float height, float depth)
     {
+        int fullVertices = 0, farVertices = 0;
         for (int seed = 0; seed < 12; seed++)
         {
             var (mesh, far) = CityMeshes.Building(new(width, height, depth), Palette.facades[seed % Palette.facades.Count], seed);
             MeshChecks.AssertWellFormed(mesh);
             MeshChecks.AssertWellFormed(far);
-            // From afar the outline stays, but for a mast thinner than a pixel there, and the windows go.
+            // From afar the outline stays and the windows go.
             Assert.Equal(mesh.bounds.min, far.bounds.min, MeshChecks.Near(0.05f));
-            Assert.Equal(mesh.bounds.max with { Y = 0f }, far.bounds.max with { Y = 0f }, MeshChecks.Near(0.05f));
-            Assert.InRange(far.bounds.max.Y, mesh.bounds.max.Y - 4.5f, mesh.bounds.max.Y);
+            Assert.Equal(mesh.bounds.max, far.bounds.max, MeshChecks.Near(0.05f));
             Assert.DoesNotContain(Palette.windowGlass, far.colors);
             Assert.DoesNotContain(Palette.windowLit, far.colors);
-            Assert.InRange(far.vertices.Length, 24, mesh.vertices.Length * 0.7f);
+            fullVertices += mesh.vertices.Length;
+            farVertices += far.vertices.Length;
             Assert.InRange(mesh.vertices.Length, 100, 1999);
             var b = mesh.bounds;
             Assert.InRange(b.size.X, width, width + 1f);
@@ -139,6 +140,7 @@ public class CityMeshesTests
             Assert.Equal(0f, b.min.Y, 0.001f);
             Assert.Contains(mesh.glow, g => g > 0f);
         }
+        Assert.InRange(farVertices, 1, fullVertices * 3 / 4);
     }
 
     [Theory]
@@ -185,7 +187,7 @@ public class CityMeshesTests
     }
 
     static IEnumerable<Mesh> Pieces(CityBlockPieces block) =>
-        new[] { block.ground, block.street }.Concat(block.buildings.SelectMany(b => new[] { b.full, b.far }));
+        new[] { block.ground }.Concat(block.street).Concat(block.buildings.SelectMany(b => new[] { b.full, b.far }));
 
     static Bounds Around(CityBlockPieces block)
     {

@@ -117,7 +117,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0x3301978f61e988dful, again[^1]);
+        Assert.Equal(0xef3bd9cfc90f47f1ul, again[^1]);
     }
 
     [Fact]
