@@ -12,7 +12,7 @@ namespace LaneBus.Platform;
 /// Runs a throwaway world through a few contacts once a process, apart from the scene's own world, so
 /// that the first crash of a run finds the contact code compiled rather than waiting for it: resting and
 /// pushed boxes, a capsule, the overlap and contact tests of our own events, the sphere overlap of the
-/// queries, and bodies leaving the world as a crashed car's do.
+/// queries, bodies leaving the world as a crashed car's do, and the vector sine of the rotations.
 /// </summary>
 static class ContactWarmUp
 {
@@ -32,13 +32,13 @@ static class ContactWarmUp
         pusher.Velocity = new JVector(-5f, 0f, 0f);
         Body(scratch, new CapsuleShape(0.5f, 1f), new JVector(0f, 1.4f, 0f), MotionType.Dynamic);
         var wall = Body(scratch, new BoxShape(2f), new JVector(6f, 1f, 0f), MotionType.Kinematic);
-        var sunk = Body(scratch, new BoxShape(1f), new JVector(6f, 1.2f, 0.3f), MotionType.Dynamic);
+        var inside = Body(scratch, new BoxShape(1f), new JVector(6f, 1.2f, 0.3f), MotionType.Dynamic);
         for (int i = 0; i < steps; i++) scratch.Step(step, false);
 
-        Overlap(wall, sunk);
+        Overlap(wall, inside);
         resting.RemoveShape(resting.Shapes[0]);
         scratch.Remove(resting);
-        scratch.Remove(sunk);
+        scratch.Remove(inside);
         scratch.Step(step, false);
         PhysicsWorld.instance.OverlapSphere(Vector3.Zero, 0f, 0);
         // The vector sine that the rotations' recompiled code calls: the runtime's own image lacks it.
