@@ -59,13 +59,14 @@ static class TrafficTemplates
     enum CarKind { Plain, Police, Ambulance, FireTruck }
 
     /// <summary>
-    /// Makes every mesh the spawned traffic, obstacles and coins use, so the level's first cars cost
-    /// their building while it loads rather than while it runs.
+    /// Makes every mesh the spawned traffic, obstacles, coins and the airliner use, so the level's first
+    /// cars and its one airliner cost their building while it loads rather than while it runs.
     /// </summary>
     public static void MakeMeshes()
     {
         foreach (var make in meshMakers) make();
         Cached("coin", CityMeshes.Coin);
+        Cached("airplane", CityMeshes.Airplane);
         IndicatorLamp();
     }
 

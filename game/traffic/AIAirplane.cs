@@ -2,7 +2,7 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Traffic;
 
-/// <summary>A scenery airplane: flies straight along its heading and is removed after three minutes.</summary>
+/// <summary>A scenery airplane: flies straight along its heading and goes out of play (back to its pool) after three minutes.</summary>
 public class AIAirplane : Behaviour
 {
     public AirplaneController? airplaneController;
@@ -17,7 +17,7 @@ public class AIAirplane : Behaviour
         if (life < Time.time)
         {
             airplaneController?.removeAirplane(this);
-            Scene.Destroy(node);
+            node.SetActive(false);
             return;
         }
         node.position += node.forward * speed * Time.deltaTime;

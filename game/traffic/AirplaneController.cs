@@ -16,6 +16,8 @@ public class AirplaneController : Behaviour
     {
         airplanes = new List<AIAirplane>();
         nextSpawnTime = Time.time + Rand.Range(30f, 180f);
+        // One of each, built while the level loads: the airliner comes mid-run.
+        foreach (var template in airplanePrefabs) NodePool.For(node, template, 1);
     }
 
     protected override void FixedUpdate()
@@ -25,7 +27,7 @@ public class AirplaneController : Behaviour
         if (nextSpawnTime >= Time.time || airplanes.Count > 0 || spawnPoints.Length == 0 || airplanePrefabs.Length == 0) return;
         var spawn = spawnPoints[Rand.Range(0, spawnPoints.Length)];
         var template = airplanePrefabs[Rand.Range(0, airplanePrefabs.Length)];
-        var plane = Scene.Instantiate(template, spawn.position, spawn.rotation).GetComponent<AIAirplane>();
+        var plane = NodePool.For(node, template, 1).Get(spawn.position, spawn.rotation).GetComponent<AIAirplane>();
         if (plane != null)
         {
             plane.airplaneController = this;

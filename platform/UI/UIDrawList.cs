@@ -12,7 +12,8 @@ public sealed class UIDrawList : EngineModule
     const float ringGap = 6f;
     const float ringWidth = 5f;
 
-    readonly List<UIDrawItem> list = new();
+    // Room for the busiest screen, so that a window opening mid-level does not grow the list.
+    readonly List<UIDrawItem> list = new(512);
     bool clipped;
     Rect clip;
 

@@ -157,9 +157,9 @@ public class SpawnerTests
         sim.Seconds(10f);
         Assert.InRange(Vector3.Distance(start + new Vector3(200f, 0f, 0f), plane.node.position), 0f, 0.5f);
         sim.Seconds(169.8f);
-        Assert.False(plane.node.destroyed);
+        Assert.True(plane.node.activeSelf);
         sim.Seconds(0.4f);
-        Assert.True(plane.node.destroyed);
+        Assert.False(plane.node.activeSelf);
 
         game.gameState = GameState.Running;
         sim.Seconds(300f);
