@@ -130,6 +130,7 @@ public static unsafe class FontCache
         foreach (var font in fonts.Values)
             if (font.Texture.Id != fallback) Rl.UnloadFont(font);
         fonts.Clear();
+        UiAtlas.ForgetFonts();
     }
 
     static void Forget()

@@ -26,6 +26,9 @@ static class TextureCache
     static readonly Dictionary<EngineTexture, Entry> entries = new();
     static readonly List<EngineTexture> unused = new();
     static long frame;
+
+    /// <summary>Frames drawn so far.</summary>
+    public static long frameCount => frame;
     static long sweepFrame = -1;
 
     /// <summary>The texture to sample; for a render texture, its colour buffer.</summary>
@@ -79,6 +82,7 @@ static class TextureCache
     {
         frame++;
         if (frame != sweepFrame) return;
+        UiAtlas.Sweep(frame - sweepDelay);
         foreach (var (texture, e) in entries)
             if (e.lastUsed < frame - sweepDelay) unused.Add(texture);
         foreach (var texture in unused)
@@ -100,5 +104,6 @@ static class TextureCache
     {
         foreach (var e in entries.Values) Free(e);
         entries.Clear();
+        UiAtlas.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using EngineColor = LaneBus.Platform.Color;
+using EngineTexture2D = LaneBus.Platform.Texture2D;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
@@ -61,8 +62,26 @@ static class UiRenderer
         Rl.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 
-    static uint TextureOf(in UIDrawItem item) =>
-        item.texture == null ? Rlgl.GetTextureIdDefault() : TextureCache.Get(item.texture).Id;
+    /// <summary>
+    /// The texture an item samples and where its picture lies on it (0 to 1, t down from the top): a page of
+    /// the atlas for small clamped pictures and plain colour, so neighbouring quads batch; its own otherwise.
+    /// </summary>
+    static uint Source(in UIDrawItem item, out Rect area)
+    {
+        var texture = item.texture;
+        if (texture == null)
+        {
+            uint page = UiAtlas.White(out float u, out float t);
+            area = new Rect(u, t, 0f, 0f);
+            return page;
+        }
+        var uv = item.uv;
+        bool inside = uv.xMin >= 0f && uv.yMin >= 0f && uv.xMax <= 1f && uv.yMax <= 1f;
+        if (inside && UiAtlas.Holds(texture))
+            return UiAtlas.Sprite((EngineTexture2D)texture, TextureCache.frameCount, out area);
+        area = new Rect(0f, 0f, 1f, 1f);
+        return TextureCache.Get(texture).Id;
+    }
 
     /// <summary>Raylib samples with t = 0 at the top of an image; cameras render their pictures upside down so that holds for them too.</summary>
     static float T(float v) => 1f - v;
@@ -70,16 +89,17 @@ static class UiRenderer
     static void DrawQuad(in UIDrawItem item, float screenHeight)
     {
         var uv = item.uv;
+        uint texture = Source(item, out var area);
         float tTop = T(uv.yMax), tBottom = T(uv.yMin);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(TextureOf(item));
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         SetColor(item.color);
         Rlgl.Normal3f(0f, 0f, 1f);
-        Vertex(item.topLeft, uv.xMin, tTop, screenHeight);
-        Vertex(item.bottomLeft, uv.xMin, tBottom, screenHeight);
-        Vertex(item.bottomRight, uv.xMax, tBottom, screenHeight);
-        Vertex(item.topRight, uv.xMax, tTop, screenHeight);
+        Vertex(item.topLeft, area, uv.xMin, tTop, screenHeight);
+        Vertex(item.bottomLeft, area, uv.xMin, tBottom, screenHeight);
+        Vertex(item.bottomRight, area, uv.xMax, tBottom, screenHeight);
+        Vertex(item.topRight, area, uv.xMax, tTop, screenHeight);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -92,33 +112,35 @@ static class UiRenderer
         var across = item.bottomRight - item.bottomLeft;
         var up = item.topLeft - item.bottomLeft;
         var uv = item.uv;
+        uint texture = Source(item, out var area);
         // Each triangle of the fan goes as a quad with its last corner doubled: a draw begun in triangle
         // mode would drop the texture, so raylib's own shapes do the same.
         Rlgl.CheckRenderBatchLimit(4 * (n - 2));
-        Rlgl.SetTexture(TextureOf(item));
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         SetColor(item.color);
         Rlgl.Normal3f(0f, 0f, 1f);
         for (int i = 1; i < n - 1; i++)
         {
-            FanVertex(item, fan[0], across, up, uv, screenHeight);
-            FanVertex(item, fan[i], across, up, uv, screenHeight);
-            FanVertex(item, fan[i + 1], across, up, uv, screenHeight);
-            FanVertex(item, fan[i + 1], across, up, uv, screenHeight);
+            FanVertex(item, fan[0], across, up, uv, area, screenHeight);
+            FanVertex(item, fan[i], across, up, uv, area, screenHeight);
+            FanVertex(item, fan[i + 1], across, up, uv, area, screenHeight);
+            FanVertex(item, fan[i + 1], across, up, uv, area, screenHeight);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void FanVertex(in UIDrawItem item, Vector2 unit, Vector2 across, Vector2 up, Rect uv, float screenHeight)
+    static void FanVertex(in UIDrawItem item, Vector2 unit, Vector2 across, Vector2 up, Rect uv, Rect area, float screenHeight)
     {
         var p = item.bottomLeft + across * unit.X + up * unit.Y;
-        Vertex(p, uv.x + uv.width * unit.X, T(uv.y + uv.height * unit.Y), screenHeight);
+        Vertex(p, area, uv.x + uv.width * unit.X, T(uv.y + uv.height * unit.Y), screenHeight);
     }
 
-    static void Vertex(Vector2 screen, float u, float t, float screenHeight)
+    /// <summary>A corner at texture coordinates (u, t) of the picture, which lies at <paramref name="area"/> of the texture bound.</summary>
+    static void Vertex(Vector2 screen, Rect area, float u, float t, float screenHeight)
     {
-        Rlgl.TexCoord2f(u, t);
+        Rlgl.TexCoord2f(area.x + u * area.width, area.y + t * area.height);
         Rlgl.Vertex2f(screen.X, screenHeight - screen.Y);
     }
 
@@ -154,16 +176,54 @@ static class UiRenderer
     static void Run(Font font, string text, Vector2 at, int size, RlColor color, bool fakeBold)
     {
         float scale = (float)size / font.BaseSize;
+        bool atlas = UiAtlas.Font(font, out uint page, out int pageX, out int pageY);
         float x = at.X;
         foreach (char c in text)
         {
             if (c != ' ')
             {
-                Rl.DrawTextCodepoint(font, c, new Vector2(x, at.Y), size, color);
-                if (fakeBold) Rl.DrawTextCodepoint(font, c, new Vector2(x + 1f, at.Y), size, color);
+                var position = new Vector2(x, at.Y);
+                if (atlas)
+                {
+                    Glyph(font, c, position, scale, color, page, pageX, pageY);
+                    if (fakeBold) Glyph(font, c, position + Vector2.UnitX, scale, color, page, pageX, pageY);
+                }
+                else
+                {
+                    Rl.DrawTextCodepoint(font, c, position, size, color);
+                    if (fakeBold) Rl.DrawTextCodepoint(font, c, position + Vector2.UnitX, size, color);
+                }
             }
             x += FontCache.Advance(font, c) * scale;
         }
+    }
+
+    /// <summary>One glyph from the font's texture where the atlas holds it, placed as raylib places a drawn codepoint.</summary>
+    static unsafe void Glyph(Font font, int codepoint, Vector2 position, float scale, RlColor color, uint page, int pageX, int pageY)
+    {
+        int i = Rl.GetGlyphIndex(font, codepoint);
+        var rec = font.Recs[i];
+        var glyph = font.Glyphs[i];
+        float pad = font.GlyphPadding;
+        float left = position.X + (glyph.OffsetX - pad) * scale, top = position.Y + (glyph.OffsetY - pad) * scale;
+        float right = left + (rec.Width + 2f * pad) * scale, bottom = top + (rec.Height + 2f * pad) * scale;
+        float u0 = (pageX + rec.X - pad) / UiAtlas.pageSize, u1 = (pageX + rec.X + rec.Width + pad) / UiAtlas.pageSize;
+        float t0 = (pageY + rec.Y - pad) / UiAtlas.pageSize, t1 = (pageY + rec.Y + rec.Height + pad) / UiAtlas.pageSize;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(page);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, t0);
+        Rlgl.Vertex2f(left, top);
+        Rlgl.TexCoord2f(u0, t1);
+        Rlgl.Vertex2f(left, bottom);
+        Rlgl.TexCoord2f(u1, t1);
+        Rlgl.Vertex2f(right, bottom);
+        Rlgl.TexCoord2f(u1, t0);
+        Rlgl.Vertex2f(right, top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     static RlColor ToRl(EngineColor c, float alphaScale) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a * alphaScale));

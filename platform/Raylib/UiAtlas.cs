@@ -1,0 +1,171 @@
+using Raylib_cs;
+using EngineTexture = LaneBus.Platform.Texture;
+using EngineTexture2D = LaneBus.Platform.Texture2D;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace LaneBus.Platform.Raylib;
+
+/// <summary>
+/// The UI's small pictures and its fonts share a few large textures, so the quads between them draw in one
+/// batch instead of one draw call each. Every picture is ringed by copies of its edge pixels, so bilinear
+/// sampling at its border reads what a clamped texture of its own would.
+/// </summary>
+static unsafe class UiAtlas
+{
+    public const int pageSize = 2048;
+    public const int padding = 2;
+
+    /// <summary>Pictures larger than this keep a texture of their own.</summary>
+    const int largest = 512;
+
+    sealed class Page(RlTexture texture)
+    {
+        public readonly RlTexture texture = texture;
+        public readonly ShelfPacker packer = new(pageSize, padding);
+    }
+
+    sealed class Slot
+    {
+        public int page = -1;
+        public int x, y;
+        public int version = -1;
+        public long lastUsed;
+    }
+
+    static readonly List<Page> pages = new();
+    static readonly Dictionary<EngineTexture2D, Slot> sprites = new();
+    static readonly Dictionary<uint, Slot> fonts = new();
+    static readonly List<EngineTexture2D> unused = new();
+    static readonly Slot white = new();
+    static byte[] scratch = [];
+
+    /// <summary>Whether this texture is drawn from the atlas rather than from its own.</summary>
+    public static bool Holds(EngineTexture texture) =>
+        texture is EngineTexture2D && texture.wrapMode == TextureWrapMode.Clamp && texture.filterMode == FilterMode.Bilinear
+        && texture.width <= largest && texture.height <= largest;
+
+    /// <summary>The page and the picture's rectangle on it (0 to 1, t down from the top) of a texture <see cref="Holds"/> takes.</summary>
+    public static uint Sprite(EngineTexture2D texture, long frame, out Rect area)
+    {
+        if (!sprites.TryGetValue(texture, out var slot)) sprites[texture] = slot = new Slot();
+        slot.lastUsed = frame;
+        if (slot.page < 0) Place(slot, texture.width, texture.height);
+        if (slot.version != texture.version)
+        {
+            fixed (byte* pixels = texture.pixels) Upload(slot, texture.width, texture.height, pixels);
+            slot.version = texture.version;
+        }
+        area = new Rect(slot.x / (float)pageSize, slot.y / (float)pageSize, texture.width / (float)pageSize, texture.height / (float)pageSize);
+        return pages[slot.page].texture.Id;
+    }
+
+    /// <summary>The page of a white pixel and its centre, for quads of plain colour.</summary>
+    public static uint White(out float u, out float t)
+    {
+        if (white.page < 0)
+        {
+            Place(white, 1, 1);
+            uint pixel = 0xFFFFFFFF;
+            Upload(white, 1, 1, (byte*)&pixel);
+        }
+        u = (white.x + 0.5f) / pageSize;
+        t = (white.y + 0.5f) / pageSize;
+        return pages[white.page].texture.Id;
+    }
+
+    /// <summary>The page holding this font's glyph texture and where on it that texture starts, in page pixels; false when it does not fit.</summary>
+    public static bool Font(Font font, out uint texture, out int x, out int y)
+    {
+        texture = 0;
+        x = y = 0;
+        var glyphs = font.Texture;
+        if (glyphs.Width + 2 * padding > pageSize || glyphs.Height + 2 * padding > pageSize) return false;
+        if (!fonts.TryGetValue(glyphs.Id, out var slot)) fonts[glyphs.Id] = slot = new Slot();
+        if (slot.page < 0)
+        {
+            Place(slot, glyphs.Width, glyphs.Height);
+            var image = Rl.LoadImageFromTexture(glyphs);
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Upload(slot, image.Width, image.Height, (byte*)image.Data);
+            Rl.UnloadImage(image);
+        }
+        texture = pages[slot.page].texture.Id;
+        x = slot.x;
+        y = slot.y;
+        return true;
+    }
+
+    static void Place(Slot slot, int width, int height)
+    {
+        for (int i = 0; i < pages.Count; i++)
+            if (pages[i].packer.TryPlace(width, height, out slot.x, out slot.y))
+            {
+                slot.page = i;
+                return;
+            }
+        var image = Rl.GenImageColor(pageSize, pageSize, RlColor.Blank);
+        var page = new Page(Rl.LoadTextureFromImage(image));
+        Rl.UnloadImage(image);
+        Rl.SetTextureWrap(page.texture, TextureWrap.Clamp);
+        Rl.SetTextureFilter(page.texture, TextureFilter.Bilinear);
+        pages.Add(page);
+        page.packer.TryPlace(width, height, out slot.x, out slot.y);
+        slot.page = pages.Count - 1;
+    }
+
+    /// <summary>Writes the picture and its ring of edge copies into the slot's page.</summary>
+    static void Upload(Slot slot, int width, int height, byte* pixels)
+    {
+        int w = width + 2 * padding, h = height + 2 * padding;
+        if (scratch.Length < w * h * 4) scratch = new byte[w * h * 4];
+        var source = new ReadOnlySpan<byte>(pixels, width * height * 4);
+        for (int row = 0; row < h; row++)
+        {
+            var from = source.Slice(Math.Clamp(row - padding, 0, height - 1) * width * 4, width * 4);
+            var to = scratch.AsSpan(row * w * 4, w * 4);
+            from.CopyTo(to.Slice(padding * 4));
+            for (int k = 0; k < padding; k++)
+            {
+                from[..4].CopyTo(to.Slice(k * 4));
+                from[^4..].CopyTo(to.Slice((padding + width + k) * 4));
+            }
+        }
+        var rect = new Rectangle(slot.x - padding, slot.y - padding, w, h);
+        Rl.UpdateTextureRec(pages[slot.page].texture, rect, scratch);
+    }
+
+    /// <summary>Drops the pictures not drawn since <paramref name="since"/>; if any went, the rest are laid out afresh as they are drawn.</summary>
+    public static void Sweep(long since)
+    {
+        foreach (var (texture, slot) in sprites)
+            if (slot.lastUsed < since) unused.Add(texture);
+        if (unused.Count == 0) return;
+        foreach (var texture in unused) sprites.Remove(texture);
+        unused.Clear();
+        foreach (var page in pages) page.packer.Reset();
+        foreach (var slot in sprites.Values) Forget(slot);
+        foreach (var slot in fonts.Values) Forget(slot);
+        Forget(white);
+    }
+
+    static void Forget(Slot slot)
+    {
+        slot.page = -1;
+        slot.version = -1;
+    }
+
+    /// <summary>Forgets the fonts' places; called when the fonts are unloaded.</summary>
+    public static void ForgetFonts() => fonts.Clear();
+
+    /// <summary>Frees the pages; called when the window closes.</summary>
+    public static void Clear()
+    {
+        foreach (var page in pages) Rl.UnloadTexture(page.texture);
+        pages.Clear();
+        sprites.Clear();
+        fonts.Clear();
+        Forget(white);
+    }
+}
