@@ -36,7 +36,7 @@ static unsafe class UiAtlas
 
     static readonly List<Page> pages = new();
     static readonly Dictionary<EngineTexture2D, Slot> sprites = new();
-    static readonly Dictionary<uint, Slot> fonts = new();
+    static readonly Dictionary<uint, FontGlyphs> fonts = new();
     static readonly List<EngineTexture2D> unused = new();
     static readonly Slot white = new();
     static byte[] scratch = [];
@@ -54,7 +54,7 @@ static unsafe class UiAtlas
         if (slot.page < 0) Place(slot, texture.width, texture.height);
         if (slot.version != texture.version)
         {
-            fixed (byte* pixels = texture.pixels) Upload(slot, texture.width, texture.height, pixels);
+            fixed (byte* pixels = texture.pixels) Upload(slot, texture.width, texture.height, pixels, texture.width);
             slot.version = texture.version;
         }
         area = new Rect(slot.x / (float)pageSize, slot.y / (float)pageSize, texture.width / (float)pageSize, texture.height / (float)pageSize);
@@ -68,33 +68,57 @@ static unsafe class UiAtlas
         {
             Place(white, 1, 1);
             uint pixel = 0xFFFFFFFF;
-            Upload(white, 1, 1, (byte*)&pixel);
+            Upload(white, 1, 1, (byte*)&pixel, 1);
         }
         u = (white.x + 0.5f) / pageSize;
         t = (white.y + 0.5f) / pageSize;
         return pages[white.page].texture.Id;
     }
 
-    /// <summary>The page holding this font's glyph texture and where on it that texture starts, in page pixels; false when it does not fit.</summary>
-    public static bool Font(Font font, out uint texture, out int x, out int y)
+    /// <summary>A font's glyph texture read back once, and where on the pages each glyph drawn so far lies.</summary>
+    sealed class FontGlyphs(byte[] pixels, int width, int glyphCount)
     {
-        texture = 0;
-        x = y = 0;
-        var glyphs = font.Texture;
-        if (glyphs.Width + 2 * padding > pageSize || glyphs.Height + 2 * padding > pageSize) return false;
-        if (!fonts.TryGetValue(glyphs.Id, out var slot)) fonts[glyphs.Id] = slot = new Slot();
+        public readonly byte[] pixels = pixels;
+        public readonly int width = width;
+        public readonly Slot[] glyphs = NewSlots(glyphCount);
+    }
+
+    /// <summary>
+    /// The page holding glyph <paramref name="index"/> of this font and its rectangle there in page pixels,
+    /// raylib's padding about the glyph included, as the font's own texture has it.
+    /// </summary>
+    public static uint Glyph(Font font, int index, out Rect area)
+    {
+        if (!fonts.TryGetValue(font.Texture.Id, out var glyphs)) fonts[font.Texture.Id] = glyphs = ReadBack(font);
+        var rec = font.Recs[index];
+        int pad = font.GlyphPadding;
+        int x = (int)rec.X - pad, y = (int)rec.Y - pad, width = (int)rec.Width + 2 * pad, height = (int)rec.Height + 2 * pad;
+        var slot = glyphs.glyphs[index];
         if (slot.page < 0)
         {
-            Place(slot, glyphs.Width, glyphs.Height);
-            var image = Rl.LoadImageFromTexture(glyphs);
-            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Upload(slot, image.Width, image.Height, (byte*)image.Data);
-            Rl.UnloadImage(image);
+            Place(slot, width, height);
+            fixed (byte* pixels = glyphs.pixels)
+                Upload(slot, width, height, pixels + (y * glyphs.width + x) * 4, glyphs.width);
         }
-        texture = pages[slot.page].texture.Id;
-        x = slot.x;
-        y = slot.y;
-        return true;
+        area = new Rect(slot.x, slot.y, width, height);
+        return pages[slot.page].texture.Id;
+    }
+
+    static FontGlyphs ReadBack(Font font)
+    {
+        var image = Rl.LoadImageFromTexture(font.Texture);
+        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        var glyphs = new FontGlyphs(pixels, image.Width, font.GlyphCount);
+        Rl.UnloadImage(image);
+        return glyphs;
+    }
+
+    static Slot[] NewSlots(int count)
+    {
+        var slots = new Slot[count];
+        for (int i = 0; i < count; i++) slots[i] = new Slot();
+        return slots;
     }
 
     static void Place(Slot slot, int width, int height)
@@ -115,15 +139,14 @@ static unsafe class UiAtlas
         slot.page = pages.Count - 1;
     }
 
-    /// <summary>Writes the picture and its ring of edge copies into the slot's page.</summary>
-    static void Upload(Slot slot, int width, int height, byte* pixels)
+    /// <summary>Writes the picture, rows <paramref name="stride"/> pixels apart in memory, and its ring of edge copies into the slot's page.</summary>
+    static void Upload(Slot slot, int width, int height, byte* pixels, int stride)
     {
         int w = width + 2 * padding, h = height + 2 * padding;
         if (scratch.Length < w * h * 4) scratch = new byte[w * h * 4];
-        var source = new ReadOnlySpan<byte>(pixels, width * height * 4);
         for (int row = 0; row < h; row++)
         {
-            var from = source.Slice(Math.Clamp(row - padding, 0, height - 1) * width * 4, width * 4);
+            var from = new ReadOnlySpan<byte>(pixels + Math.Clamp(row - padding, 0, height - 1) * stride * 4, width * 4);
             var to = scratch.AsSpan(row * w * 4, w * 4);
             from.CopyTo(to.Slice(padding * 4));
             for (int k = 0; k < padding; k++)
@@ -146,7 +169,8 @@ static unsafe class UiAtlas
         unused.Clear();
         foreach (var page in pages) page.packer.Reset();
         foreach (var slot in sprites.Values) Forget(slot);
-        foreach (var slot in fonts.Values) Forget(slot);
+        foreach (var font in fonts.Values)
+            foreach (var slot in font.glyphs) Forget(slot);
         Forget(white);
     }
 
@@ -156,7 +180,7 @@ static unsafe class UiAtlas
         slot.version = -1;
     }
 
-    /// <summary>Forgets the fonts' places; called when the fonts are unloaded.</summary>
+    /// <summary>Forgets the fonts' glyphs; called when the fonts are unloaded.</summary>
     public static void ForgetFonts() => fonts.Clear();
 
     /// <summary>Frees the pages; called when the window closes.</summary>

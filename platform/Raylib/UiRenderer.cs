@@ -176,39 +176,30 @@ static class UiRenderer
     static void Run(Font font, string text, Vector2 at, int size, RlColor color, bool fakeBold)
     {
         float scale = (float)size / font.BaseSize;
-        bool atlas = UiAtlas.Font(font, out uint page, out int pageX, out int pageY);
         float x = at.X;
         foreach (char c in text)
         {
             if (c != ' ')
             {
                 var position = new Vector2(x, at.Y);
-                if (atlas)
-                {
-                    Glyph(font, c, position, scale, color, page, pageX, pageY);
-                    if (fakeBold) Glyph(font, c, position + Vector2.UnitX, scale, color, page, pageX, pageY);
-                }
-                else
-                {
-                    Rl.DrawTextCodepoint(font, c, position, size, color);
-                    if (fakeBold) Rl.DrawTextCodepoint(font, c, position + Vector2.UnitX, size, color);
-                }
+                Glyph(font, c, position, scale, color);
+                if (fakeBold) Glyph(font, c, position + Vector2.UnitX, scale, color);
             }
             x += FontCache.Advance(font, c) * scale;
         }
     }
 
-    /// <summary>One glyph from the font's texture where the atlas holds it, placed as raylib places a drawn codepoint.</summary>
-    static unsafe void Glyph(Font font, int codepoint, Vector2 position, float scale, RlColor color, uint page, int pageX, int pageY)
+    /// <summary>One glyph from the atlas, placed as raylib places a drawn codepoint.</summary>
+    static unsafe void Glyph(Font font, int codepoint, Vector2 position, float scale, RlColor color)
     {
         int i = Rl.GetGlyphIndex(font, codepoint);
-        var rec = font.Recs[i];
+        uint page = UiAtlas.Glyph(font, i, out var area);
         var glyph = font.Glyphs[i];
         float pad = font.GlyphPadding;
         float left = position.X + (glyph.OffsetX - pad) * scale, top = position.Y + (glyph.OffsetY - pad) * scale;
-        float right = left + (rec.Width + 2f * pad) * scale, bottom = top + (rec.Height + 2f * pad) * scale;
-        float u0 = (pageX + rec.X - pad) / UiAtlas.pageSize, u1 = (pageX + rec.X + rec.Width + pad) / UiAtlas.pageSize;
-        float t0 = (pageY + rec.Y - pad) / UiAtlas.pageSize, t1 = (pageY + rec.Y + rec.Height + pad) / UiAtlas.pageSize;
+        float right = left + area.width * scale, bottom = top + area.height * scale;
+        float u0 = area.xMin / UiAtlas.pageSize, u1 = area.xMax / UiAtlas.pageSize;
+        float t0 = area.yMin / UiAtlas.pageSize, t1 = area.yMax / UiAtlas.pageSize;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(page);
         Rlgl.Begin(DrawMode.Quads);
