@@ -49,44 +49,75 @@ public partial class GameManager
 
     public void updateEarnedTextAnimated()
     {
-        var label = topPanel?.Find("Coins/Text")?.GetComponent<Text>();
-        if (label == null) return;
-        StartCoroutine(updateEarnedTextEnumerator(label, ReadNumber(label), earnedCoins));
+        StartCounter(topPanel?.Find("Coins/Text"), earnedCoins, true);
     }
 
     public void updateCoinsTextAnimated()
     {
         var bg = levelEndWindow?.Find("Bg");
         if (bg == null) return;
-        StartCounter(bg.Find("Coins/Text"), coins);
-        StartCounter(bg.Find("EarnSummary/EarnedText"), earnedCoins);
-        StartCounter(bg.Find("EarnSummary/DrivingBonusText"), drivingBonus);
-        StartCounter(bg.Find("EarnSummary/DamageCostText"), damageCost);
-        StartCounter(bg.Find("SubText/Image/Amount"), remainingCoins);
+        StartCounter(bg.Find("Coins/Text"), coins, false);
+        StartCounter(bg.Find("EarnSummary/EarnedText"), earnedCoins, false);
+        StartCounter(bg.Find("EarnSummary/DrivingBonusText"), drivingBonus, false);
+        StartCounter(bg.Find("EarnSummary/DamageCostText"), damageCost, false);
+        StartCounter(bg.Find("SubText/Image/Amount"), remainingCoins, false);
     }
 
-    void StartCounter(Node? labelNode, int end)
+    /// <summary>A label counting up to its end, a step every 0.05 s; several may count the same label at once.</summary>
+    struct Counter
+    {
+        public Text label;
+        public int value, end;
+        public bool withSound;
+        public double nextStepAt;
+        public long steppedOn;
+    }
+
+    const float countStepSeconds = 0.05f;
+    readonly List<Counter> counters = new(16);
+
+    void StartCounter(Node? labelNode, int end, bool withSound)
     {
         var label = labelNode?.GetComponent<Text>();
-        if (label != null) StartCoroutine(updateCoinsTextEnumerator(label, ReadNumber(label), end));
+        if (label == null) return;
+        var counter = new Counter { label = label, value = ReadNumber(label), end = end, withSound = withSound };
+        if (Count(ref counter)) counters.Add(counter);
     }
 
-    IEnumerator updateEarnedTextEnumerator(Text label, int start, int end) => Count(label, start, end, true);
-    IEnumerator updateCoinsTextEnumerator(Text label, int start, int end) => Count(label, start, end, false);
+    // One routine for the life of the manager steps every counter, so a pass or a pickup starts no routine of its own.
+    protected override void OnEnable() => StartCoroutine(countersRoutine());
 
-    static readonly WaitForSeconds countStep = new(0.05f);
-
-    IEnumerator Count(Text label, int start, int end, bool withSound)
+    IEnumerator countersRoutine()
     {
-        while (start < end)
+        while (true)
         {
-            start = start + (end - start) / 10 + 1;
-            label.text = Number(start);
-            if (withSound) PlaySound(SoundManager.ins?.coinSound);
-            yield return countStep;
+            int kept = 0;
+            for (int i = 0; i < counters.Count; i++)
+            {
+                var counter = counters[i];
+                bool due = counter.steppedOn < Time.frameCount && counter.nextStepAt <= Time.timeAsDouble;
+                if (due && !Count(ref counter)) continue;
+                counters[kept++] = counter;
+            }
+            counters.RemoveRange(kept, counters.Count - kept);
+            yield return null;
         }
-        label.text = Number(end);
-        yield return null;
+    }
+
+    /// <summary>Shows the counter's next number; false once it has shown its end.</summary>
+    bool Count(ref Counter counter)
+    {
+        if (counter.value >= counter.end)
+        {
+            counter.label.text = Number(counter.end);
+            return false;
+        }
+        counter.value += (counter.end - counter.value) / 10 + 1;
+        counter.label.text = Number(counter.value);
+        if (counter.withSound) PlaySound(SoundManager.ins?.coinSound);
+        counter.nextStepAt = Time.timeAsDouble + countStepSeconds;
+        counter.steppedOn = Time.frameCount;
+        return true;
     }
 
     public void updateTopPanelStars(int stars)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using LaneBus.Game.Flow;
 using LaneBus.Platform;
@@ -14,8 +13,12 @@ public class AICarSoundFx : Behaviour
     AudioSource? audioSource;
     bool soundPlayed;
     float nextUpdateTime;
+    float blinkUntil;
+    int blinkPhase;
+    double nextBlinkAt;
+    long blinkedOn;
 
-    static readonly WaitForSeconds blinkStep = new(0.2f);
+    const float blinkStepSeconds = 0.2f;
 
     protected override void Start()
     {
@@ -28,39 +31,44 @@ public class AICarSoundFx : Behaviour
 
     protected override void Update()
     {
+        if (emissionAnimation && blinkedOn < Time.frameCount && nextBlinkAt <= Time.timeAsDouble) Blink();
         if (audioSource == null || soundPlayed || nextUpdateTime >= Time.time) return;
         nextUpdateTime = Time.time + 0.5f;
         var bus = GameManager.ins?.horse?.node;
         bool draw = Rand.Range(0, 500) >= 1;
         if (bus == null || Vector3.Distance(node.position, bus.position) >= 10f || !draw) return;
         audioSource.Play();
-        StartCoroutine(carLightsFastBlink(Time.time + 2f));
-        soundPlayed = true;
+        blinkUntil = Time.time + 2f;
+        blinkPhase = 0;
         emissionAnimation = true;
+        Blink();
+        soundPlayed = true;
         Invoke(nameof(resetSoundPlayed), 60f);
     }
 
     void resetSoundPlayed() => soundPlayed = false;
 
-    IEnumerator carLightsFastBlink(float duration)
+    /// <summary>Toggles the brake lights every 0.2 s until the blink's end, then leaves them off.</summary>
+    void Blink()
     {
-        int i = 0;
-        while (Time.time < duration)
+        if (Time.time >= blinkUntil)
         {
-            if (i == 0)
-            {
-                brakeMaterial?.EnableKeyword("_EMISSION");
-                Debug.Log("enable");
-            }
-            else
-            {
-                brakeMaterial?.DisableKeyword("_EMISSION");
-                Debug.Log("disable");
-            }
-            i = 1 - i;
-            yield return blinkStep;
+            emissionAnimation = false;
+            brakeMaterial?.DisableKeyword("_EMISSION");
+            return;
         }
-        emissionAnimation = false;
-        brakeMaterial?.DisableKeyword("_EMISSION");
+        if (blinkPhase == 0)
+        {
+            brakeMaterial?.EnableKeyword("_EMISSION");
+            Debug.Log("enable");
+        }
+        else
+        {
+            brakeMaterial?.DisableKeyword("_EMISSION");
+            Debug.Log("disable");
+        }
+        blinkPhase = 1 - blinkPhase;
+        nextBlinkAt = Time.timeAsDouble + blinkStepSeconds;
+        blinkedOn = Time.frameCount;
     }
 }

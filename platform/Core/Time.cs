@@ -20,7 +20,8 @@ public static class Time
 
     /// <summary>Scaled seconds since the game began; inside a fixed step, the time of that step.</summary>
     public static float time => (float)timeAsDouble;
-    internal static double timeAsDouble => inFixedStep ? fixedTime : frameTime;
+    /// <summary>The same in full precision, for clocks that must agree with the routines' waits.</summary>
+    public static double timeAsDouble => inFixedStep ? fixedTime : frameTime;
 
     public static float deltaTime => inFixedStep ? fixedDeltaTime : frameDelta;
     public static float unscaledDeltaTime { get; private set; }

@@ -24,16 +24,22 @@ sealed class TextLayout
         public Color color;
     }
 
-    internal List<Run> runs = new();
-    // The runs of the layout before: a label laid out again at another scale or width keeps their strings.
-    List<Run> previous = new();
-    internal readonly List<float> lineWidths = new();
+    // Room for a few lines of a few colours: a label shown a new message seldom has to grow.
+    const int usualRuns = 4;
+
+    internal readonly List<Run> runs = new(usualRuns);
+    internal readonly List<float> lineWidths = new(usualRuns);
     internal int lineCount => lineWidths.Count;
 
-    readonly List<char> chars = new();
-    readonly List<int> styleOf = new();
-    readonly List<Style> styles = new();
-    readonly List<Style> stack = new();
+    // Scratch of one layout at a time, shared by every label: it grows to the longest text once.
+    static readonly List<char> chars = new(256);
+    static readonly List<int> styleOf = new(256);
+    static readonly List<Style> styles = new();
+    static readonly List<Style> stack = new();
+
+    // Every run that is a part of its text, made once: a message shown again copies nothing out.
+    static readonly HashSet<string> partTexts = new();
+    static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> partLookup = partTexts.GetAlternateLookup<ReadOnlySpan<char>>();
 
     string? laidText;
     bool laidRich, laidBold;
@@ -59,8 +65,7 @@ sealed class TextLayout
         this.scale = scale;
 
         Parse(text, rich, bold);
-        previous.Clear();
-        (previous, runs) = (runs, previous);
+        runs.Clear();
         lineWidths.Clear();
         Wrap(maxWidth);
     }
@@ -218,14 +223,15 @@ sealed class TextLayout
         lineWidths.Add(x);
     }
 
-    /// <summary>A run that is the whole text untouched is the label's own string; only parts are copied out, unless the layout before had them.</summary>
+    /// <summary>A run that is the whole text untouched is the label's own string; a part is copied out the first time it is ever shown.</summary>
     string RunText(int start, int end)
     {
         var span = Span(start, end);
         if (start == 0 && end == laidText!.Length && span.SequenceEqual(laidText)) return laidText;
-        for (int i = 0; i < previous.Count; i++)
-            if (span.SequenceEqual(previous[i].text)) return previous[i].text;
-        return new string(span);
+        if (partLookup.TryGetValue(span, out var known)) return known;
+        var part = new string(span);
+        partTexts.Add(part);
+        return part;
     }
 
     float Measure(int start, int end)

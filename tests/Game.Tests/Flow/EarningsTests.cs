@@ -67,6 +67,24 @@ public class EarningsTests
     }
 
     [Fact]
+    public void ASecondCounterStartedWhileTheFirstClimbsCountsOnFromTheShownNumberAndBothWriteTheLabel()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        var label = Label(sim, "Canvas/TopPanel/Coins/Text");
+        game.addCoins(100);
+        sim.Frames(4);
+        game.addCoins(50);
+        var shown = new List<string> { label.text };
+        for (int i = 0; i < 150; i++)
+        {
+            sim.Frames(1);
+            if (shown[^1] != label.text) shown.Add(label.text);
+        }
+        // Each frame the later counter writes last; the first ends at its 100, the second carries on to 150.
+        Assert.Equal("34 29 46 37 57 44 67 50 76 56 84 61 91 65 97 69 103 73 108 76 113 79 117 82 121 84 124 86 127 88 130 90 133 92 135 93 137 94 139 95 141 96 142 97 143 98 144 99 145 100 146 100 147 148 149 150", string.Join(" ", shown));
+    }
+
+    [Fact]
     public void CompletingWithThreeStarsAndNoCrashPaysTheDrivingBonusAndBuildsTheWindowOnce()
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1, ["TotalCoins"] = 100 }, traffic: false);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
 
@@ -28,5 +30,49 @@ public class DrivingGarbageTests
         Assert.True(coins >= 16 && obstacles >= 1, $"{coins} coins, {obstacles} road works");
         // Not quite nothing yet: one small growth inside the physics step remains.
         Assert.InRange(allocated, 0, 256);
+    }
+
+    /// <summary>A lane to the bus's left: the bus passes close beside a car standing there.</summary>
+    static readonly Vector3 beside = new(-3.5f, 0f, 0f);
+
+    [Fact]
+    public void ADrivingBusThatPassesCarsAndPicksUpCoinsAllocatesNothing()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        var bus = GameRun.game.horse!.node;
+        // Made before the measured run and brought beside the bus one by one, as if the bus came upon them.
+        var away = new Vector3(40f, 0f, -100f);
+        var cars = new Node[5];
+        var coins = new Node[5];
+        for (int i = 0; i < cars.Length; i++)
+        {
+            cars[i] = Street.Car(away + new Vector3(8f * i, 0f, 0f), parked: true).node;
+            coins[i] = Street.Coin(away + new Vector3(8f * i, 1.3f, 20f));
+        }
+        // The first pass and pickup are not measured: their first outing may set things up.
+        sim.Seconds(0.5f);
+        Bring(0);
+        sim.Seconds(1.5f);
+        // The target's message would be its first multi-line message: its lines are made once, the first time.
+        GameRun.game.targetCoins = 1000;
+        int earned = GameRun.game.earnedCoins;
+        long allocated = 0;
+        for (int frame = 0; frame < 8 * 60; frame++)
+        {
+            if (frame % 90 == 0 && frame / 90 + 1 < cars.Length) Bring(frame / 90 + 1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sim.Frames(1);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // Four passes of 10 and four coins of 5 (and the level's own coins of 1), the earned counter running all the while.
+        Assert.InRange(GameRun.game.earnedCoins - earned, 60, 80);
+        Assert.Equal(GameManager.GameState.Running, GameRun.game.gameState);
+        Assert.Equal(0, allocated);
+
+        void Bring(int i)
+        {
+            cars[i].position = bus.position + beside;
+            coins[i].position = bus.position + new Vector3(0f, 1.3f, 8f);
+        }
     }
 }

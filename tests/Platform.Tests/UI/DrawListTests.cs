@@ -181,4 +181,32 @@ public class DrawListTests
         float blockTop = runs[0].topLeft.Y + (lineHeight - 20) / 2;
         Assert.Equal(2 * lineHeight + up * (100 - 2 * lineHeight), blockTop, 3);
     }
+
+    [Fact]
+    public void The_lines_of_a_message_are_copied_out_once_and_shared_when_it_comes_back_on_any_label()
+    {
+        Text first = null!, second = null!;
+        using var sim = Simulation.Start(() =>
+        {
+            var canvas = Canvas();
+            first = Element(canvas, "First", 0, 0, 1000, 100).AddComponent<Text>();
+            second = Element(canvas, "Second", 0, 200, 1000, 100).AddComponent<Text>();
+            first.fontSize = second.fontSize = 20;
+        });
+        const string message = "Stop reached\nDrive on";
+        first.text = message;
+        sim.Frames(1);
+        var lines = Runs(first);
+        Assert.Equal(["Stop reached", "Drive on"], lines.Select(r => r.text));
+
+        first.text = "+10";
+        sim.Frames(1);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        first.text = message;
+        second.text = message;
+        sim.Frames(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Same(lines[0].text, Runs(first)[0].text);
+        Assert.Same(lines[1].text, Runs(second)[1].text);
+    }
 }
