@@ -3,6 +3,7 @@ using EngineTexture = LaneBus.Platform.Texture;
 using EngineTexture2D = LaneBus.Platform.Texture2D;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace LaneBus.Platform.Raylib;
@@ -75,11 +76,10 @@ static unsafe class UiAtlas
         return pages[white.page].texture.Id;
     }
 
-    /// <summary>A font's glyph texture read back once, and where on the pages each glyph drawn so far lies.</summary>
-    sealed class FontGlyphs(byte[] pixels, int width, int glyphCount)
+    /// <summary>A font's glyph texture read back once (kept outside the managed heap), and where on the pages each glyph drawn so far lies.</summary>
+    sealed class FontGlyphs(RlImage image, int glyphCount)
     {
-        public readonly byte[] pixels = pixels;
-        public readonly int width = width;
+        public readonly RlImage image = image;
         public readonly Slot[] glyphs = NewSlots(glyphCount);
     }
 
@@ -97,8 +97,8 @@ static unsafe class UiAtlas
         if (slot.page < 0)
         {
             Place(slot, width, height);
-            fixed (byte* pixels = glyphs.pixels)
-                Upload(slot, width, height, pixels + (y * glyphs.width + x) * 4, glyphs.width);
+            var image = glyphs.image;
+            Upload(slot, width, height, (byte*)image.Data + (y * image.Width + x) * 4, image.Width);
         }
         area = new Rect(slot.x, slot.y, width, height);
         return pages[slot.page].texture.Id;
@@ -108,10 +108,7 @@ static unsafe class UiAtlas
     {
         var image = Rl.LoadImageFromTexture(font.Texture);
         Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        var glyphs = new FontGlyphs(pixels, image.Width, font.GlyphCount);
-        Rl.UnloadImage(image);
-        return glyphs;
+        return new FontGlyphs(image, font.GlyphCount);
     }
 
     static Slot[] NewSlots(int count)
@@ -181,7 +178,11 @@ static unsafe class UiAtlas
     }
 
     /// <summary>Forgets the fonts' glyphs; called when the fonts are unloaded.</summary>
-    public static void ForgetFonts() => fonts.Clear();
+    public static void ForgetFonts()
+    {
+        foreach (var font in fonts.Values) Rl.UnloadImage(font.image);
+        fonts.Clear();
+    }
 
     /// <summary>Frees the pages; called when the window closes.</summary>
     public static void Clear()
@@ -189,7 +190,7 @@ static unsafe class UiAtlas
         foreach (var page in pages) Rl.UnloadTexture(page.texture);
         pages.Clear();
         sprites.Clear();
-        fonts.Clear();
+        ForgetFonts();
         Forget(white);
     }
 }
