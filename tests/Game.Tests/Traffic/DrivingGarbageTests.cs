@@ -28,8 +28,10 @@ public class DrivingGarbageTests
             inPlay.RemoveWhere(n => !n.activeInHierarchy);
         }
         Assert.True(coins >= 16 && obstacles >= 1, $"{coins} coins, {obstacles} road works");
-        // Not quite nothing yet: one small growth inside the physics step remains.
-        Assert.InRange(allocated, 0, 256);
+        // Not quite nothing yet: a growth inside the physics step remains, 152 B in most processes and
+        // 3.9 KB in about one in eight (the physics library orders new contact pairs by a per-process hash).
+        // Three bytes a frame would already break the bound.
+        Assert.InRange(allocated, 0, 4096);
     }
 
     /// <summary>A lane to the bus's left: the bus passes close beside a car standing there.</summary>
