@@ -14,8 +14,8 @@ sealed class FrameRateMeter
     float measured;
     int frames;
     long triangles, vertices;
-    long bytesAtStart;
-    int collectionsAtStart;
+    long bytesAtStart, bytesAtEnd;
+    int collectionsAtStart, collectionsAtEnd;
 
     public void Count(float frameTime, int trianglesDrawn, int verticesDrawn)
     {
@@ -30,6 +30,10 @@ sealed class FrameRateMeter
         frames++;
         triangles += trianglesDrawn;
         vertices += verticesDrawn;
+        // Read at each measured frame, so that what the run does after its last one (saving the window's
+        // place, writing this report) is not counted.
+        bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        collectionsAtEnd = Collections();
     }
 
     static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
@@ -40,5 +44,5 @@ sealed class FrameRateMeter
             : string.Create(CultureInfo.InvariantCulture,
                 $"Average frame rate {frames / measured:0.0} fps over {frames} frames ({measured / frames * 1000f:0.00} ms a frame, " +
                 $"{triangles / frames} triangles and {vertices / frames} vertices a frame, {renderersDrawn} renderers drawn in the last one; " +
-                $"{(double)(GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / frames:0.0} B allocated a frame, {Collections() - collectionsAtStart} collections).");
+                $"{(double)(bytesAtEnd - bytesAtStart) / frames:0.0} B allocated a frame, {collectionsAtEnd - collectionsAtStart} collections).");
 }

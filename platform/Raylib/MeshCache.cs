@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace LaneBus.Platform.Raylib;
 
 /// <summary>
-/// The GPU copies of meshes: uploaded on first draw and again when the mesh changes, kept while their
-/// scene lives and given back when it unloads, so that driving never uploads a mesh twice.
+/// The GPU copies of meshes: every renderer's, shown or not, uploaded while its scene loads (and again when
+/// the mesh changes), kept while the scene lives and given back when it unloads, so that driving never
+/// uploads a mesh.
 /// </summary>
 sealed class MeshCache : EngineModule, IDisposable
 {
@@ -19,6 +20,7 @@ sealed class MeshCache : EngineModule, IDisposable
     }
 
     readonly Dictionary<Mesh, GpuMesh> meshes = new();
+    int renderersSeen = -1;
 
     // Staging arrays, grown to the largest mesh and reused by every upload.
     float[] positions = [];
@@ -42,6 +44,41 @@ sealed class MeshCache : EngineModule, IDisposable
             Upload(mesh, gpu);
         }
         return gpu;
+    }
+
+    /// <summary>
+    /// Uploads the meshes of every renderer in the scene, inactive ones included, when renderers were made
+    /// since the last look: a building first coming into view then costs nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        if (MeshRenderer.made == renderersSeen) return;
+        renderersSeen = MeshRenderer.made;
+        int renderers = 0;
+        for (int i = 0; i < Scene.rootCount; i++) renderers += CountRenderers(Scene.GetRoot(i));
+        // Room for a near and a far mesh each, so that the table grows once.
+        meshes.EnsureCapacity(2 * renderers);
+        for (int i = 0; i < Scene.rootCount; i++) Prepare(Scene.GetRoot(i));
+    }
+
+    static int CountRenderers(Node node)
+    {
+        int count = 0;
+        foreach (var component in node.components)
+            if (component is MeshRenderer) count++;
+        for (int i = 0; i < node.childCount; i++) count += CountRenderers(node.GetChild(i));
+        return count;
+    }
+
+    void Prepare(Node node)
+    {
+        foreach (var component in node.components)
+        {
+            if (component is not MeshRenderer renderer) continue;
+            if (renderer.mesh != null) Get(renderer.mesh);
+            if (renderer.farMesh != null) Get(renderer.farMesh);
+        }
+        for (int i = 0; i < node.childCount; i++) Prepare(node.GetChild(i));
     }
 
     protected internal override void SceneUnloaded() => Clear();
@@ -128,6 +165,7 @@ sealed class MeshCache : EngineModule, IDisposable
     {
         foreach (var gpu in meshes.Values) Free(gpu);
         meshes.Clear();
+        renderersSeen = -1;
     }
 
     public void Dispose() => Clear();

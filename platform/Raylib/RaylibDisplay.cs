@@ -34,6 +34,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     public void Draw()
     {
         Rl.BeginDrawing();
+        meshes.Prepare();
         drawnRenderers = drawnTriangles = drawnVertices = 0;
         var main = EngineCamera.main;
         bool shadows = RenderShadows(main);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = LaneBus.Platform.Texture;
 using EngineTexture2D = LaneBus.Platform.Texture2D;
@@ -27,19 +28,23 @@ static unsafe class UiAtlas
         public readonly ShelfPacker packer = new(pageSize, padding);
     }
 
-    sealed class Slot
+    /// <summary>Where a picture lies on the pages; a plain value, so that a new picture or font adds no object.</summary>
+    struct Slot
     {
-        public int page = -1;
+        /// <summary>−1 until placed.</summary>
+        public int page;
         public int x, y;
-        public int version = -1;
+        public int version;
         public long lastUsed;
+
+        public static Slot empty => new() { page = -1, version = -1 };
     }
 
     static readonly List<Page> pages = new();
     static readonly Dictionary<EngineTexture2D, Slot> sprites = new();
     static readonly Dictionary<uint, FontGlyphs> fonts = new();
     static readonly List<EngineTexture2D> unused = new();
-    static readonly Slot white = new();
+    static Slot white = Slot.empty;
     static byte[] scratch = [];
 
     /// <summary>Whether this texture is drawn from the atlas rather than from its own.</summary>
@@ -50,9 +55,10 @@ static unsafe class UiAtlas
     /// <summary>The page and the picture's rectangle on it (0 to 1, t down from the top) of a texture <see cref="Holds"/> takes.</summary>
     public static uint Sprite(EngineTexture2D texture, long frame, out Rect area)
     {
-        if (!sprites.TryGetValue(texture, out var slot)) sprites[texture] = slot = new Slot();
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(sprites, texture, out bool known);
+        if (!known) slot = Slot.empty;
         slot.lastUsed = frame;
-        if (slot.page < 0) Place(slot, texture.width, texture.height);
+        if (slot.page < 0) Place(ref slot, texture.width, texture.height);
         if (slot.version != texture.version)
         {
             fixed (byte* pixels = texture.pixels) Upload(slot, texture.width, texture.height, pixels, texture.width);
@@ -67,7 +73,7 @@ static unsafe class UiAtlas
     {
         if (white.page < 0)
         {
-            Place(white, 1, 1);
+            Place(ref white, 1, 1);
             uint pixel = 0xFFFFFFFF;
             Upload(white, 1, 1, (byte*)&pixel, 1);
         }
@@ -89,19 +95,28 @@ static unsafe class UiAtlas
     /// </summary>
     public static uint Glyph(Font font, int index, out Rect area)
     {
-        if (!fonts.TryGetValue(font.Texture.Id, out var glyphs)) fonts[font.Texture.Id] = glyphs = ReadBack(font);
+        var glyphs = GlyphsOf(font);
         var rec = font.Recs[index];
         int pad = font.GlyphPadding;
         int x = (int)rec.X - pad, y = (int)rec.Y - pad, width = (int)rec.Width + 2 * pad, height = (int)rec.Height + 2 * pad;
-        var slot = glyphs.glyphs[index];
+        ref var slot = ref glyphs.glyphs[index];
         if (slot.page < 0)
         {
-            Place(slot, width, height);
+            Place(ref slot, width, height);
             var image = glyphs.image;
             Upload(slot, width, height, (byte*)image.Data + (y * image.Width + x) * 4, image.Width);
         }
         area = new Rect(slot.x, slot.y, width, height);
         return pages[slot.page].texture.Id;
+    }
+
+    /// <summary>Reads the font's glyphs back now rather than at its first drawn glyph.</summary>
+    public static void Prepare(Font font) => GlyphsOf(font);
+
+    static FontGlyphs GlyphsOf(Font font)
+    {
+        if (!fonts.TryGetValue(font.Texture.Id, out var glyphs)) fonts[font.Texture.Id] = glyphs = ReadBack(font);
+        return glyphs;
     }
 
     static FontGlyphs ReadBack(Font font)
@@ -114,11 +129,11 @@ static unsafe class UiAtlas
     static Slot[] NewSlots(int count)
     {
         var slots = new Slot[count];
-        for (int i = 0; i < count; i++) slots[i] = new Slot();
+        Array.Fill(slots, Slot.empty);
         return slots;
     }
 
-    static void Place(Slot slot, int width, int height)
+    static void Place(ref Slot slot, int width, int height)
     {
         for (int i = 0; i < pages.Count; i++)
             if (pages[i].packer.TryPlace(width, height, out slot.x, out slot.y))
@@ -137,7 +152,7 @@ static unsafe class UiAtlas
     }
 
     /// <summary>Writes the picture, rows <paramref name="stride"/> pixels apart in memory, and its ring of edge copies into the slot's page.</summary>
-    static void Upload(Slot slot, int width, int height, byte* pixels, int stride)
+    static void Upload(in Slot slot, int width, int height, byte* pixels, int stride)
     {
         int w = width + 2 * padding, h = height + 2 * padding;
         if (scratch.Length < w * h * 4) scratch = new byte[w * h * 4];
@@ -165,13 +180,13 @@ static unsafe class UiAtlas
         foreach (var texture in unused) sprites.Remove(texture);
         unused.Clear();
         foreach (var page in pages) page.packer.Reset();
-        foreach (var slot in sprites.Values) Forget(slot);
+        foreach (var texture in sprites.Keys) Forget(ref CollectionsMarshal.GetValueRefOrNullRef(sprites, texture));
         foreach (var font in fonts.Values)
-            foreach (var slot in font.glyphs) Forget(slot);
-        Forget(white);
+            for (int i = 0; i < font.glyphs.Length; i++) Forget(ref font.glyphs[i]);
+        Forget(ref white);
     }
 
-    static void Forget(Slot slot)
+    static void Forget(ref Slot slot)
     {
         slot.page = -1;
         slot.version = -1;
@@ -191,6 +206,6 @@ static unsafe class UiAtlas
         pages.Clear();
         sprites.Clear();
         ForgetFonts();
-        Forget(white);
+        Forget(ref white);
     }
 }

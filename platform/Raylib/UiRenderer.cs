@@ -11,6 +11,9 @@ namespace LaneBus.Platform.Raylib;
 static class UiRenderer
 {
     static bool installed;
+    static readonly List<(int pixelSize, bool bold)> fontsNeeded = new();
+    static readonly List<EngineTexture2D> picturesNeeded = new();
+    static int graphicsSeen = -1, widthSeen, heightSeen;
 
     /// <summary>Gives the UI the machine's fonts for measuring and for painted sprites; call once the window is open.</summary>
     public static void Install()
@@ -27,6 +30,7 @@ static class UiRenderer
     public static void Draw(IReadOnlyList<UIDrawItem> items)
     {
         Install();
+        Preload();
         if (items.Count == 0) return;
         float screenHeight = Screen.height;
 
@@ -53,6 +57,26 @@ static class UiRenderer
         if (scissor) Rl.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Loads every font and places every small picture the scene's canvases can draw, when graphics were made
+    /// or the window changed size since the last look: a window opening mid-level then loads nothing.
+    /// </summary>
+    static void Preload()
+    {
+        if (UIPreload.graphicsMade == graphicsSeen && Screen.width == widthSeen && Screen.height == heightSeen) return;
+        graphicsSeen = UIPreload.graphicsMade;
+        widthSeen = Screen.width;
+        heightSeen = Screen.height;
+        UIPreload.Collect(fontsNeeded, picturesNeeded);
+        foreach (var (size, bold) in fontsNeeded)
+        {
+            FontCache.GlyphsAt(size, bold);
+            UiAtlas.Prepare(FontCache.Get(size, bold));
+        }
+        foreach (var picture in picturesNeeded)
+            if (UiAtlas.Holds(picture)) UiAtlas.Sprite(picture, TextureCache.frameCount, out _);
     }
 
     static void BeginClip(Rect clip, float screenHeight)

@@ -24,6 +24,11 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether the mesh throws a shadow; flat ground that nothing lies under can skip it.</summary>
     public bool castShadows = true;
 
+    /// <summary>Renderers made so far, so that the window knows when a scene has new meshes to upload.</summary>
+    internal static int made { get; private set; }
+
+    public MeshRenderer() => made++;
+
     /// <summary>Every renderer that is enabled on an active node, in no particular order.</summary>
     internal static List<MeshRenderer> all => enabledRenderers;
 

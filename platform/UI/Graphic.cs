@@ -5,6 +5,11 @@ public abstract class Graphic : Behaviour
 {
     RectTransform? layout;
 
+    /// <summary>Graphics made so far, so that the window knows when a scene has new fonts and pictures to load.</summary>
+    internal static int made { get; private set; }
+
+    protected Graphic() => made++;
+
     /// <summary>The colour the graphic is drawn in, alpha included; gamma (sRGB) space.</summary>
     public Color color { get; set; } = Color.white;
 

@@ -35,15 +35,19 @@ public sealed class Text : Graphic
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
     public float outlineWidth { get; set; }
 
+    /// <summary>Screen pixels per local unit, upwards: fonts are loaded at the size they show at, so they stay crisp.</summary>
+    internal static float UpScale(in Matrix4x4 localToWorld) => new Vector2(localToWorld.M21, localToWorld.M22).Length();
+
+    /// <summary>The font's pixel size at <paramref name="scale"/> screen pixels per local unit.</summary>
+    internal int PixelSize(float scale) => Math.Max(1, (int)MathF.Round(fontSize * scale));
+
     internal override void Populate(UIDrawList list)
     {
         if (content.Length == 0 || fontSize <= 0) return;
         var r = rectTransform.rect;
-        var m = node.localToWorldMatrix;
-        // Screen pixels per local unit, upwards: fonts are loaded at the size they show at, so they stay crisp.
-        float scale = new Vector2(m.M21, m.M22).Length();
+        float scale = UpScale(node.localToWorldMatrix);
         if (scale <= 0f) return;
-        int pixelSize = Math.Max(1, (int)MathF.Round(fontSize * scale));
+        int pixelSize = PixelSize(scale);
         bool bold = fontStyle == FontStyle.Bold;
         layout.Update(content, supportRichText, bold, pixelSize, scale, r.width);
 
