@@ -24,6 +24,9 @@ public static unsafe class FontCache
     const string bundledSource = "bundled";
     const string raylibSource = "raylib";
 
+    /// <summary>Pixels between glyphs on a font's texture, as raylib leaves them.</summary>
+    const int glyphPadding = 4;
+
     // In order of preference; the first that exists is used.
     static readonly string[] regularNames = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "segoeui.ttf", "arial.ttf", "Arial.ttf"];
     static readonly string[] boldNames = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "segoeuib.ttf", "arialbd.ttf", "Arial Bold.ttf"];
@@ -76,7 +79,7 @@ public static unsafe class FontCache
         bool useBold = wantBold && bold != null;
         if (fonts.TryGetValue((pixelSize, useBold), out var font)) return font;
         var data = useBold ? bold : regular;
-        font = data == null ? Rl.GetFontDefault() : Rl.LoadFontFromMemory(".ttf", data, pixelSize, codepoints, codepoints.Length);
+        font = data == null ? Rl.GetFontDefault() : Load(data, pixelSize);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             Debug.LogWarning($"Could not load the font ({source}) at {pixelSize} px; using raylib's own.");
@@ -84,6 +87,25 @@ public static unsafe class FontCache
         }
         else if (data != null) Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         fonts[(pixelSize, useBold)] = font;
+        return font;
+    }
+
+    /// <summary>
+    /// What raylib's own loading from memory does, but the picture of the glyphs goes to the UI's atlas, which
+    /// would otherwise read it back from the texture.
+    /// </summary>
+    static Font Load(byte[] data, int pixelSize)
+    {
+        var font = new Font { BaseSize = pixelSize, GlyphCount = codepoints.Length, GlyphPadding = glyphPadding };
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+            font.Glyphs = Rl.LoadFontData(file, data.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return default;
+        Rectangle* recs;
+        var atlas = Rl.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, pixelSize, glyphPadding, 0);
+        font.Recs = recs;
+        font.Texture = Rl.LoadTextureFromImage(atlas);
+        UiAtlas.AddFont(font, atlas);
         return font;
     }
 

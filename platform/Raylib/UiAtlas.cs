@@ -82,7 +82,7 @@ static unsafe class UiAtlas
         return pages[white.page].texture.Id;
     }
 
-    /// <summary>A font's glyph texture read back once (kept outside the managed heap), and where on the pages each glyph drawn so far lies.</summary>
+    /// <summary>A font's glyph picture (kept outside the managed heap), and where on the pages each glyph drawn so far lies.</summary>
     sealed class FontGlyphs(RlImage image, int glyphCount)
     {
         public readonly RlImage image = image;
@@ -113,12 +113,20 @@ static unsafe class UiAtlas
     /// <summary>Reads the font's glyphs back now rather than at its first drawn glyph.</summary>
     public static void Prepare(Font font) => GlyphsOf(font);
 
+    /// <summary>Takes the picture a font's texture was made from, so that it need not be read back.</summary>
+    public static void AddFont(Font font, RlImage glyphs)
+    {
+        Rl.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
+        fonts[font.Texture.Id] = new FontGlyphs(glyphs, font.GlyphCount);
+    }
+
     static FontGlyphs GlyphsOf(Font font)
     {
         if (!fonts.TryGetValue(font.Texture.Id, out var glyphs)) fonts[font.Texture.Id] = glyphs = ReadBack(font);
         return glyphs;
     }
 
+    /// <summary>The glyphs of a font it was not given, raylib's own: read back from its texture.</summary>
     static FontGlyphs ReadBack(Font font)
     {
         var image = Rl.LoadImageFromTexture(font.Texture);
