@@ -10,6 +10,7 @@ sealed class FrameRateMeter
 {
     const float warmUp = 1f;
 
+    bool first = true;
     float elapsed;
     float measured;
     int frames;
@@ -19,6 +20,12 @@ sealed class FrameRateMeter
 
     public void Count(float frameTime, int trianglesDrawn, int verticesDrawn)
     {
+        // The first frame's time reaches back over the scene's loading, so it says nothing of the first second.
+        if (first)
+        {
+            first = false;
+            return;
+        }
         elapsed += frameTime;
         if (elapsed <= warmUp) return;
         if (frames == 0)

@@ -47,6 +47,9 @@ static unsafe class UiAtlas
     static Slot white = Slot.empty;
     static byte[] scratch = [];
 
+    /// <summary>Grows whenever the pages are laid out afresh, so that what was placed ahead can be placed again.</summary>
+    public static int layouts { get; private set; }
+
     /// <summary>Whether this texture is drawn from the atlas rather than from its own.</summary>
     public static bool Holds(EngineTexture texture) =>
         texture is EngineTexture2D && texture.wrapMode == TextureWrapMode.Clamp && texture.filterMode == FilterMode.Bilinear
@@ -187,6 +190,7 @@ static unsafe class UiAtlas
         if (unused.Count == 0) return;
         foreach (var texture in unused) sprites.Remove(texture);
         unused.Clear();
+        layouts++;
         foreach (var page in pages) page.packer.Reset();
         foreach (var texture in sprites.Keys) Forget(ref CollectionsMarshal.GetValueRefOrNullRef(sprites, texture));
         foreach (var font in fonts.Values)

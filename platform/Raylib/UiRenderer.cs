@@ -13,7 +13,7 @@ static class UiRenderer
     static bool installed;
     static readonly List<(int pixelSize, bool bold)> fontsNeeded = new();
     static readonly List<EngineTexture2D> picturesNeeded = new();
-    static int graphicsSeen = -1, widthSeen, heightSeen;
+    static int graphicsSeen = -1, widthSeen, heightSeen, layoutsSeen;
 
     /// <summary>Gives the UI the machine's fonts for measuring and for painted sprites; call once the window is open.</summary>
     public static void Install()
@@ -60,15 +60,18 @@ static class UiRenderer
     }
 
     /// <summary>
-    /// Loads every font and places every small picture the scene's canvases can draw, when graphics were made
-    /// or the window changed size since the last look: a window opening mid-level then loads nothing.
+    /// Loads every font and places every small picture the scene's canvases can draw, when graphics were made,
+    /// the window changed size or the atlas was laid out afresh since the last look: a window opening
+    /// mid-level then loads nothing.
     /// </summary>
     static void Preload()
     {
-        if (UIPreload.graphicsMade == graphicsSeen && Screen.width == widthSeen && Screen.height == heightSeen) return;
+        if (UIPreload.graphicsMade == graphicsSeen && Screen.width == widthSeen && Screen.height == heightSeen
+            && UiAtlas.layouts == layoutsSeen) return;
         graphicsSeen = UIPreload.graphicsMade;
         widthSeen = Screen.width;
         heightSeen = Screen.height;
+        layoutsSeen = UiAtlas.layouts;
         UIPreload.Collect(fontsNeeded, picturesNeeded);
         foreach (var (size, bold) in fontsNeeded)
         {
