@@ -331,7 +331,7 @@ public partial class GameManager : Behaviour
                 OnLevelCompleted();
                 break;
             case GameState.LevelFailedAnimation:
-                if (!levelFailedAnimation) StartCoroutine(levelFailedRoutine());
+                if (!levelFailedAnimation) levelFailedRoutine();
                 break;
             case GameState.LevelFailed:
                 showLevelFailedWindow();

@@ -18,7 +18,13 @@ public sealed class Text : Graphic
     public string text
     {
         get => content;
-        set => content = value ?? "";
+        set
+        {
+            value ??= "";
+            // A text of several lines is usually a sign or a message set long before it shows.
+            if (!ReferenceEquals(value, content) && value.Contains('\n')) TextLayout.PrepareLines(value, supportRichText);
+            content = value;
+        }
     }
 
     /// <summary>Glyph height in canvas units.</summary>
