@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LaneBus.Game.Dashboard;
+using LaneBus.Game.Route;
 using LaneBus.Game.Traffic;
 using LaneBus.Game.Vehicle;
 using LaneBus.Platform;
@@ -157,6 +158,7 @@ public partial class GameManager : Behaviour
         feedbackText = TakeLabel("FeedbackText");
         messageText = TakeLabel("MessageText");
         if (feedbackText == null || messageText == null) return;
+        messageText.Prepare(NextStopReadout.targetMessage);
 
         barricadeSign = canvas.Find("BarricadeSign");
         barricadeSign?.SetActive(false);
@@ -185,6 +187,7 @@ public partial class GameManager : Behaviour
         gameState = GameState.Loading;
         canvas.Find("LoadingWindow")?.SetActive(true);
         Physics.WarmUpContacts();
+        CastWarmUp.Run();
         NumberText.MakeAll();
         if (camera != null) camera.farClipPlane = 1f;
 

@@ -56,23 +56,28 @@ sealed class PhysicsWorld : EngineModule
 
     /// <summary>Arbiters a world is made ready to hold at once: many more than a level's crashes ever do.</summary>
     internal const int readyArbiters = 256;
-    const int readyBodies = 16;
+    /// <summary>Islands of bodies a world is made ready to put to sleep in one step: more than a level has bodies.</summary>
+    internal const int readyIslands = 256;
+    // Bodies the arbiters join, in a ring.
+    const int meeting = 16;
     // Jitter2 counts shape ids up from zero: these are never a shape's.
     const ulong readyIds = ulong.MaxValue - readyArbiters;
-    // A new world sizes the boxes of bodies added before its first step as for a step this long; the warm step keeps it so.
+    // A new world sizes the boxes of bodies added before its first step as for a step this long; the warm steps keep it so.
     const float firstBroadPhaseStep = 0.1f;
 
     /// <summary>
-    /// Jitter2 grows its arbiter table, its arbiter and island pools and its contact lists at their first
-    /// use. Bodies without shapes meet in many arbiters for one step and leave, before the scene adds
-    /// anything, so that a level's first contacts find it all grown.
+    /// Jitter2 grows its arbiter table, its arbiter and island pools and its contact and sleep lists at their
+    /// first use. Before the scene adds anything, bodies without shapes meet in many arbiters or fall asleep
+    /// together for two steps and leave, so that a level's first contacts and sleeps find it all grown.
     /// </summary>
     static void GrowBookkeeping(World fresh)
     {
-        var crowd = new RigidBody[readyBodies];
+        var crowd = new RigidBody[readyIslands];
         for (int i = 0; i < crowd.Length; i++) crowd[i] = fresh.CreateRigidBody();
         for (int i = 0; i < readyArbiters; i++)
-            fresh.GetOrCreateArbiter(readyIds + (ulong)i, ulong.MaxValue, crowd[i % readyBodies], crowd[(i + 1) % readyBodies], out _);
+            fresh.GetOrCreateArbiter(readyIds + (ulong)i, ulong.MaxValue, crowd[i % meeting], crowd[(i + 1) % meeting], out _);
+        for (int i = meeting; i < crowd.Length; i++) crowd[i].SetActivationState(false);
+        fresh.Step(firstBroadPhaseStep, false);
         fresh.Step(firstBroadPhaseStep, false);
         foreach (var body in crowd) fresh.Remove(body);
         FreeNodesOf(fresh.DynamicTree).EnsureCapacity(freeNodeRoom);
