@@ -36,6 +36,7 @@ public partial class GameManager : Behaviour
     }
 
     public const int policeTicket = 100;
+    public const string outOfTimeMessage = "HURRY UP!\nYOU ARE OUT OF TIME!";
 
     public Template[] levelPrefabs = [];
     public Template[] horses = [];
@@ -158,7 +159,9 @@ public partial class GameManager : Behaviour
         feedbackText = TakeLabel("FeedbackText");
         messageText = TakeLabel("MessageText");
         if (feedbackText == null || messageText == null) return;
+        // The messages of several lines that show while the level runs.
         messageText.Prepare(NextStopReadout.targetMessage);
+        messageText.Prepare(outOfTimeMessage);
 
         barricadeSign = canvas.Find("BarricadeSign");
         barricadeSign?.SetActive(false);
@@ -368,7 +371,7 @@ public partial class GameManager : Behaviour
         }
         else if (remainingTime > 5f && remainingTime <= 6f)
         {
-            showMessageText("HURRY UP!\nYOU ARE OUT OF TIME!", 2f, true);
+            showMessageText(outOfTimeMessage, 2f, true);
         }
     }
 

@@ -55,9 +55,9 @@ sealed class PhysicsWorld : EngineModule
     }
 
     /// <summary>Arbiters a world is made ready to hold at once: many more than a level's crashes ever do.</summary>
-    internal const int readyArbiters = 256;
+    const int readyArbiters = 256;
     /// <summary>Islands of bodies a world is made ready to put to sleep in one step: more than a level has bodies.</summary>
-    internal const int readyIslands = 256;
+    const int readyIslands = 256;
     // Bodies the arbiters join, in a ring.
     const int meeting = 16;
     // Jitter2 counts shape ids up from zero: these are never a shape's.
