@@ -194,6 +194,7 @@ public class AutomotiveGUI : Behaviour
     {
         car ??= Camera.main?.node;
         FetchMapCamera();
+        GaugeText.MakeAll();
     }
 
     protected override void OnEnable()

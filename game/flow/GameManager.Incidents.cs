@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
@@ -18,11 +17,11 @@ public partial class GameManager
         gameState = GameState.LevelFailedAnimation;
     }
 
-    IEnumerator levelFailedRoutine()
+    /// <summary>The level-failed routine: a second, then the failure. A delayed call rather than a routine, so that a crash makes nothing.</summary>
+    void levelFailedRoutine()
     {
         levelFailedAnimation = true;
-        yield return new WaitForSeconds(1f);
-        gameState = GameState.LevelFailed;
+        Invoke(nameof(setLevelFailed), 1f);
     }
 
     public void startPoliceCrashAnimation(Collision collision)

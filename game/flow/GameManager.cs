@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LaneBus.Game.Dashboard;
+using LaneBus.Game.Route;
 using LaneBus.Game.Traffic;
 using LaneBus.Game.Vehicle;
 using LaneBus.Platform;
@@ -35,6 +36,7 @@ public partial class GameManager : Behaviour
     }
 
     public const int policeTicket = 100;
+    public const string outOfTimeMessage = "HURRY UP!\nYOU ARE OUT OF TIME!";
 
     public Template[] levelPrefabs = [];
     public Template[] horses = [];
@@ -157,6 +159,9 @@ public partial class GameManager : Behaviour
         feedbackText = TakeLabel("FeedbackText");
         messageText = TakeLabel("MessageText");
         if (feedbackText == null || messageText == null) return;
+        // The messages of several lines that show while the level runs.
+        messageText.Prepare(NextStopReadout.targetMessage);
+        messageText.Prepare(outOfTimeMessage);
 
         barricadeSign = canvas.Find("BarricadeSign");
         barricadeSign?.SetActive(false);
@@ -185,6 +190,7 @@ public partial class GameManager : Behaviour
         gameState = GameState.Loading;
         canvas.Find("LoadingWindow")?.SetActive(true);
         Physics.WarmUpContacts();
+        CastWarmUp.Run();
         NumberText.MakeAll();
         if (camera != null) camera.farClipPlane = 1f;
 
@@ -331,7 +337,7 @@ public partial class GameManager : Behaviour
                 OnLevelCompleted();
                 break;
             case GameState.LevelFailedAnimation:
-                if (!levelFailedAnimation) StartCoroutine(levelFailedRoutine());
+                if (!levelFailedAnimation) levelFailedRoutine();
                 break;
             case GameState.LevelFailed:
                 showLevelFailedWindow();
@@ -365,7 +371,7 @@ public partial class GameManager : Behaviour
         }
         else if (remainingTime > 5f && remainingTime <= 6f)
         {
-            showMessageText("HURRY UP!\nYOU ARE OUT OF TIME!", 2f, true);
+            showMessageText(outOfTimeMessage, 2f, true);
         }
     }
 

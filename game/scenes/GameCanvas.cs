@@ -133,6 +133,7 @@ static class GameCanvas
         var caption = Ui.Label(sign.node, "Text", new Vector2(0f, 0.5f), new Vector2(-6f, 0f), new Vector2(165f, 70f), "ROAD WORKS\nAHEAD", 22, UiPalette.warning, TextAnchor.MiddleRight, bold: true);
         caption.rectTransform.pivot = new Vector2(1f, 0.5f);
         caption.outlineWidth = 2f;
+        caption.Prepare(caption.text);
     }
 
     static void Animate(Text label, float length)

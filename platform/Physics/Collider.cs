@@ -30,8 +30,8 @@ public abstract class Collider : Behaviour
 
     internal int syncedPoseVersion;
 
-    /// <summary>The collision this collider's callbacks are handed, filled in anew for each of its events.</summary>
-    internal Collision? heard;
+    /// <summary>The collision this collider's callbacks are handed, filled in anew for each of its events; made with the collider, so that its first hit makes nothing.</summary>
+    internal readonly Collision heard = new();
 
     public bool isTrigger
     {

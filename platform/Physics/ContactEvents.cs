@@ -177,7 +177,7 @@ sealed class ContactEvents
         if (e.kind == Kind.Collision)
         {
             ContactPoint? contact = e.phase == Phase.Exit ? null : new ContactPoint(e.point, normal, -e.penetration, self, other);
-            collision = self.heard ??= new Collision();
+            collision = self.heard;
             collision.Set(other, contact, VelocityOf(other) - VelocityOf(self));
         }
         var node = self.node;

@@ -12,7 +12,7 @@ namespace LaneBus.Platform;
 /// Runs a throwaway world through a few contacts once a process, apart from the scene's own world, so
 /// that the first crash of a run finds the contact code compiled rather than waiting for it: resting and
 /// pushed boxes, a capsule, the overlap and contact tests of our own events, the sphere overlap of the
-/// queries, bodies leaving the world as a crashed car's do, and the vector sine of the rotations.
+/// queries, bodies leaving the world as a crashed car's do, a shape's general bounds, and the vector sine of the rotations.
 /// </summary>
 static class ContactWarmUp
 {
@@ -33,6 +33,10 @@ static class ContactWarmUp
         Body(scratch, new CapsuleShape(0.5f, 1f), new JVector(0f, 1.4f, 0f), MotionType.Dynamic);
         var wall = Body(scratch, new BoxShape(2f), new JVector(6f, 1f, 0f), MotionType.Kinematic);
         var inside = Body(scratch, new BoxShape(1f), new JVector(6f, 1.2f, 0.3f), MotionType.Dynamic);
+        // A shape placed by more than a turn takes Jitter2's general bounds, as a tumbling car's may.
+        var skewed = scratch.CreateRigidBody();
+        skewed.AddShape(new TransformedShape(new BoxShape(1f), JVector.Zero, JMatrix.CreateScale(1f, 1.5f, 1f)));
+        skewed.Position = new JVector(-6f, 1f, 0f);
         for (int i = 0; i < steps; i++) scratch.Step(step, false);
 
         Overlap(wall, inside);

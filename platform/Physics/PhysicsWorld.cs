@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -46,7 +47,70 @@ sealed class PhysicsWorld : EngineModule
         acceptHit = AcceptHit;
     }
 
-    static World NewWorld() => new() { BroadPhaseFilter = new SolidPairFilter() };
+    static World NewWorld()
+    {
+        var fresh = new World { BroadPhaseFilter = new SolidPairFilter() };
+        GrowBookkeeping(fresh);
+        return fresh;
+    }
+
+    /// <summary>Arbiters a world is made ready to hold at once: many more than a level's crashes ever do.</summary>
+    const int readyArbiters = 256;
+    /// <summary>Islands of bodies a world is made ready to put to sleep in one step: more than a level has bodies.</summary>
+    const int readyIslands = 256;
+    // Bodies the arbiters join, in a ring.
+    const int meeting = 16;
+    // Jitter2 counts shape ids up from zero: these are never a shape's.
+    const ulong readyIds = ulong.MaxValue - readyArbiters;
+    // A new world sizes the boxes of bodies added before its first step as for a step this long; the warm steps keep it so.
+    const float firstBroadPhaseStep = 0.1f;
+
+    /// <summary>
+    /// Jitter2 grows its arbiter table, its arbiter and island pools and its contact and sleep lists at their
+    /// first use. Before the scene adds anything, bodies without shapes meet in many arbiters or fall asleep
+    /// together for two steps and leave, so that a level's first contacts and sleeps find it all grown.
+    /// </summary>
+    static void GrowBookkeeping(World fresh)
+    {
+        var crowd = new RigidBody[readyIslands];
+        for (int i = 0; i < crowd.Length; i++) crowd[i] = fresh.CreateRigidBody();
+        for (int i = 0; i < readyArbiters; i++)
+            fresh.GetOrCreateArbiter(readyIds + (ulong)i, ulong.MaxValue, crowd[i % meeting], crowd[(i + 1) % meeting], out _);
+        for (int i = meeting; i < crowd.Length; i++) crowd[i].SetActivationState(false);
+        fresh.Step(firstBroadPhaseStep, false);
+        fresh.Step(firstBroadPhaseStep, false);
+        foreach (var body in crowd) fresh.Remove(body);
+        FreeNodesOf(fresh.DynamicTree).EnsureCapacity(freeNodeRoom);
+    }
+
+    /// <summary>A body with room for the contacts and connections it will meet, so that its first crash makes no room.</summary>
+    RigidBody NewBody()
+    {
+        var body = world.CreateRigidBody();
+        ContactsOf(body).EnsureCapacity(contactRoom);
+        ConnectionsOf(body).EnsureCapacity(contactRoom);
+        return body;
+    }
+
+    // Bodies touching one body at once: the road, a few cars, the bus.
+    const int contactRoom = 8;
+
+    // Jitter2 grows each body's contact set and connection list at its first contact and has no public way to
+    // size them; nothing else can reach them before that.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    static extern ref List<RigidBody> ConnectionsOf(RigidBody body);
+
+    // Nodes of the broad phase's tree that shapes leaving the world freed, kept for the next shapes: room
+    // for many more than all the cars and coins leaving at once.
+    const int freeNodeRoom = 1024;
+
+    // The tree keeps its freed nodes on a stack it grows at need. Adding and removing shapes would grow it
+    // too, but would hand the scene's first shapes recycled node numbers instead of new ones in order.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    static extern ref Stack<int> FreeNodesOf(DynamicTree tree);
 
     void Join()
     {
@@ -107,7 +171,7 @@ sealed class PhysicsWorld : EngineModule
             return;
         }
         // A collider back in the world takes up the static body it kept, so that switching it off and on makes nothing new.
-        var body = collider.staticBody ?? world.CreateRigidBody();
+        var body = collider.staticBody ?? NewBody();
         body.MotionType = MotionType.Static;
         collider.Place(null, force: true);
         body.AddShape(collider.shape!, MassInertiaUpdateMode.Preserve);
@@ -140,7 +204,7 @@ sealed class PhysicsWorld : EngineModule
     public void Add(Rigidbody rb)
     {
         Join();
-        var body = world.CreateRigidBody();
+        var body = NewBody();
         body.Damping = (0f, angularDamping);
         rb.body = body;
         bodies.Add(rb);

@@ -46,6 +46,7 @@ static unsafe class UiAtlas
     static readonly List<EngineTexture2D> unused = new();
     static Slot white = Slot.empty;
     static byte[] scratch = [];
+    static byte[] glyphPixels = [];
 
     /// <summary>Grows whenever the pages are laid out afresh, so that what was placed ahead can be placed again.</summary>
     public static int layouts { get; private set; }
@@ -85,7 +86,7 @@ static unsafe class UiAtlas
         return pages[white.page].texture.Id;
     }
 
-    /// <summary>A font's glyph picture (kept outside the managed heap), and where on the pages each glyph drawn so far lies.</summary>
+    /// <summary>A font's glyph picture, white with the glyphs in its alpha (kept outside the managed heap), and where on the pages each glyph drawn so far lies.</summary>
     sealed class FontGlyphs(RlImage image, int glyphCount)
     {
         public readonly RlImage image = image;
@@ -107,7 +108,16 @@ static unsafe class UiAtlas
         {
             Place(ref slot, width, height);
             var image = glyphs.image;
-            Upload(slot, width, height, (byte*)image.Data + (y * image.Width + x) * 4, image.Width);
+            var from = (byte*)image.Data;
+            for (int row = 0; row < height; row++)
+                for (int column = 0; column < width; column++)
+                {
+                    byte* grayAlpha = from + ((y + row) * image.Width + x + column) * 2;
+                    int to = (row * width + column) * 4;
+                    glyphPixels[to] = glyphPixels[to + 1] = glyphPixels[to + 2] = grayAlpha[0];
+                    glyphPixels[to + 3] = grayAlpha[1];
+                }
+            fixed (byte* pixels = glyphPixels) Upload(slot, width, height, pixels, width);
         }
         area = new Rect(slot.x, slot.y, width, height);
         return pages[slot.page].texture.Id;
@@ -116,26 +126,36 @@ static unsafe class UiAtlas
     /// <summary>Reads the font's glyphs back now rather than at its first drawn glyph.</summary>
     public static void Prepare(Font font) => GlyphsOf(font);
 
-    /// <summary>Takes the picture a font's texture was made from, so that it need not be read back.</summary>
-    public static void AddFont(Font font, RlImage glyphs)
+    /// <summary>
+    /// Takes the picture a font's texture was made from, so that it need not be read back, and makes room
+    /// for its largest glyph, so that no glyph drawn later grows a buffer.
+    /// </summary>
+    public static void AddFont(Font font, RlImage glyphs) => Adopt(font, glyphs);
+
+    static FontGlyphs Adopt(Font font, RlImage glyphs)
     {
-        Rl.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
-        fonts[font.Texture.Id] = new FontGlyphs(glyphs, font.GlyphCount);
+        // Kept as raylib makes it, grey and alpha: converting a whole picture costs more than each glyph drawn.
+        if (glyphs.Format != PixelFormat.UncompressedGrayAlpha) Rl.ImageFormat(ref glyphs, PixelFormat.UncompressedGrayAlpha);
+        int pad = font.GlyphPadding;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int width = (int)font.Recs[i].Width + 2 * pad, height = (int)font.Recs[i].Height + 2 * pad;
+            Reserve(ref glyphPixels, width * height * 4);
+            Reserve(ref scratch, (width + 2 * padding) * (height + 2 * padding) * 4);
+        }
+        var added = new FontGlyphs(glyphs, font.GlyphCount);
+        fonts[font.Texture.Id] = added;
+        return added;
     }
 
-    static FontGlyphs GlyphsOf(Font font)
+    static void Reserve(ref byte[] buffer, int length)
     {
-        if (!fonts.TryGetValue(font.Texture.Id, out var glyphs)) fonts[font.Texture.Id] = glyphs = ReadBack(font);
-        return glyphs;
+        if (buffer.Length < length) buffer = new byte[length];
     }
 
-    /// <summary>The glyphs of a font it was not given, raylib's own: read back from its texture.</summary>
-    static FontGlyphs ReadBack(Font font)
-    {
-        var image = Rl.LoadImageFromTexture(font.Texture);
-        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        return new FontGlyphs(image, font.GlyphCount);
-    }
+    /// <summary>The glyphs of a font, read back from its texture if it was not given them (raylib's own).</summary>
+    static FontGlyphs GlyphsOf(Font font) =>
+        fonts.TryGetValue(font.Texture.Id, out var glyphs) ? glyphs : Adopt(font, Rl.LoadImageFromTexture(font.Texture));
 
     static Slot[] NewSlots(int count)
     {
@@ -166,7 +186,7 @@ static unsafe class UiAtlas
     static void Upload(in Slot slot, int width, int height, byte* pixels, int stride)
     {
         int w = width + 2 * padding, h = height + 2 * padding;
-        if (scratch.Length < w * h * 4) scratch = new byte[w * h * 4];
+        Reserve(ref scratch, w * h * 4);
         for (int row = 0; row < h; row++)
         {
             var from = new ReadOnlySpan<byte>(pixels + Math.Clamp(row - padding, 0, height - 1) * stride * 4, width * 4);

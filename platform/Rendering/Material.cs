@@ -12,6 +12,8 @@ public sealed class Material
 
     readonly Dictionary<string, Color> colors;
     readonly HashSet<string> keywords;
+    // Room for the keywords a surface turns on, so that the first one switched on while a level runs makes none.
+    const int keywordRoom = 2;
 
     public string name;
 
@@ -19,7 +21,7 @@ public sealed class Material
     {
         this.name = name;
         colors = new() { [colorProperty] = Color.white, [emissionColorProperty] = Color.black };
-        keywords = new();
+        keywords = new(keywordRoom);
     }
 
     /// <summary>A copy of <paramref name="source"/> with its own properties and keywords.</summary>
@@ -28,6 +30,7 @@ public sealed class Material
         name = source.name;
         colors = new(source.colors);
         keywords = new(source.keywords);
+        keywords.EnsureCapacity(keywordRoom);
     }
 
     public Color color

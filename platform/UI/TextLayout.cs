@@ -70,7 +70,32 @@ sealed class TextLayout
         Wrap(maxWidth);
     }
 
-    void Parse(string text, bool rich, bool bold)
+    /// <summary>
+    /// Makes the runs of a text's lines before it first shows, where only its newlines break it (as a sign's
+    /// or a message's short lines), so that showing it copies nothing then.
+    /// </summary>
+    internal static void PrepareLines(string text, bool rich)
+    {
+        Parse(text, rich, bold: false);
+        int n = chars.Count;
+        for (int start = 0; start < n;)
+        {
+            int end = start;
+            while (end < n && chars[end] != '\n') end++;
+            int next = end + 1;
+            while (end > start && chars[end - 1] == ' ') end--;
+            for (int s = start; s < end;)
+            {
+                int e = s + 1;
+                while (e < end && styleOf[e] == styleOf[s]) e++;
+                Part(Span(s, e));
+                s = e;
+            }
+            start = next;
+        }
+    }
+
+    static void Parse(string text, bool rich, bool bold)
     {
         chars.Clear();
         styleOf.Clear();
@@ -223,11 +248,16 @@ sealed class TextLayout
         lineWidths.Add(x);
     }
 
-    /// <summary>A run that is the whole text untouched is the label's own string; a part is copied out the first time it is ever shown.</summary>
+    /// <summary>A run that is the whole text untouched is the label's own string; a part is copied out the first time it is ever shown or prepared.</summary>
     string RunText(int start, int end)
     {
         var span = Span(start, end);
         if (start == 0 && end == laidText!.Length && span.SequenceEqual(laidText)) return laidText;
+        return Part(span);
+    }
+
+    static string Part(ReadOnlySpan<char> span)
+    {
         if (partLookup.TryGetValue(span, out var known)) return known;
         var part = new string(span);
         partTexts.Add(part);
@@ -250,6 +280,6 @@ sealed class TextLayout
 
     float Width(int start, int end, bool bold) => TextMetrics.Width(Span(start, end), pixelSize, bold) / scale;
 
-    ReadOnlySpan<char> Span(int start, int end) =>
+    static ReadOnlySpan<char> Span(int start, int end) =>
         CollectionsMarshal.AsSpan(chars).Slice(start, end - start);
 }

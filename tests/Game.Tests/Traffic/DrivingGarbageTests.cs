@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneBus.Game.Flow;
+using LaneBus.Game.Route;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
 
@@ -8,7 +9,7 @@ namespace LaneBus.Game.Tests.Traffic;
 public class DrivingGarbageTests
 {
     [Fact]
-    public void AWarmedLevelWithTrafficRoadWorksAndCoinRowsAllocatesNextToNothingForHalfAMinute()
+    public void AWarmedLevelWithTrafficRoadWorksAndCoinRowsAllocatesNothingForHalfAMinute()
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = TrafficPace.chapterLength });
         Street.StopBus();
@@ -28,10 +29,41 @@ public class DrivingGarbageTests
             inPlay.RemoveWhere(n => !n.activeInHierarchy);
         }
         Assert.True(coins >= 16 && obstacles >= 1, $"{coins} coins, {obstacles} road works");
-        // Not quite nothing yet: a growth inside the physics step remains, 152 B in most processes and
-        // 3.9 KB in about one in eight (the physics library orders new contact pairs by a per-process hash).
-        // Three bytes a frame would already break the bound.
-        Assert.InRange(allocated, 0, 4096);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void CrashesIntoCarsAndRevivingTheLevelAfterEachAllocateNothing()
+    {
+        using var sim = GameRun.Start();
+        var game = GameRun.game;
+        var bus = game.horse!.node;
+        var away = new Vector3(40f, 0f, -100f);
+        var cars = new AICarManager[4];
+        for (int i = 0; i < cars.Length; i++) cars[i] = Street.Car(away + new Vector3(8f * i, 0f, 0f), parked: true);
+        // Past the cars' first frames and the frame-rate label's first reading.
+        sim.Seconds(1f);
+        var states = new HashSet<GameManager.GameState>();
+        long allocated = 0;
+        // Every crash is measured, the first too: a car comes to stand in the bus's way every two seconds.
+        for (int frame = 0; frame < cars.Length * 120; frame++)
+        {
+            if (frame % 120 == 0) cars[frame / 120].node.position = bus.position + new Vector3(0f, 0f, 8f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sim.Frames(1);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            states.Add(game.gameState);
+            // As a player never could: the level runs on after its failure.
+            if (game.gameState != GameManager.GameState.Running)
+            {
+                game.gameState = GameManager.GameState.Running;
+                game.horse.OnStartRun();
+            }
+        }
+        Assert.All(cars, car => Assert.True(car.isStoppedDueToCrash()));
+        Assert.InRange(game.crashCount, cars.Length, cars.Length + 2);
+        Assert.Superset(new HashSet<GameManager.GameState> { GameManager.GameState.LevelFailedAnimation, GameManager.GameState.LevelFailed }, states);
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>A lane to the bus's left: the bus passes close beside a car standing there.</summary>
@@ -55,8 +87,8 @@ public class DrivingGarbageTests
         sim.Seconds(0.5f);
         Bring(0);
         sim.Seconds(1.5f);
-        // The target's message would be its first multi-line message: its lines are made once, the first time.
-        GameRun.game.targetCoins = 1000;
+        // The target is reached while measured: its message shows for the first time.
+        GameRun.game.targetCoins = GameRun.game.earnedCoins + 20;
         int earned = GameRun.game.earnedCoins;
         long allocated = 0;
         for (int frame = 0; frame < 8 * 60; frame++)
@@ -69,6 +101,7 @@ public class DrivingGarbageTests
         // Four passes of 10 and four coins of 5 (and the level's own coins of 1), the earned counter running all the while.
         Assert.InRange(GameRun.game.earnedCoins - earned, 60, 80);
         Assert.Equal(GameManager.GameState.Running, GameRun.game.gameState);
+        Assert.Equal(NextStopReadout.finishCaption, Scene.FindObjectsOfType<NextStopReadout>()[0].caption!.text);
         Assert.Equal(0, allocated);
 
         void Bring(int i)
