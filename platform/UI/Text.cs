@@ -41,13 +41,12 @@ public sealed class Text : Graphic
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
     public float outlineWidth { get; set; }
 
-<<<<<<< HEAD
     /// <summary>Screen pixels per local unit, upwards: fonts are loaded at the size they show at, so they stay crisp.</summary>
     internal static float UpScale(in Matrix4x4 localToWorld) => new Vector2(localToWorld.M21, localToWorld.M22).Length();
 
     /// <summary>The font's pixel size at <paramref name="scale"/> screen pixels per local unit.</summary>
     internal int PixelSize(float scale) => Math.Max(1, (int)MathF.Round(fontSize * scale));
-=======
+
     /// <summary>
     /// Lays out a message as this label would show it now, and unwrapped as it may show while it grows or
     /// shrinks, so that showing it later copies none of its lines out.
@@ -60,26 +59,18 @@ public sealed class Text : Graphic
         layout.Update(message, supportRichText, bold, pixelSize, scale, 0f);
     }
 
-    /// <summary>Screen pixels per local unit, upwards, and the font size they make: fonts are loaded at the size they show at, so they stay crisp.</summary>
+    /// <summary>The scale this label shows at now and the font size it makes.</summary>
     bool Fit(out int pixelSize, out float scale)
     {
-        var m = node.localToWorldMatrix;
-        scale = new Vector2(m.M21, m.M22).Length();
-        pixelSize = Math.Max(1, (int)MathF.Round(fontSize * scale));
+        scale = UpScale(node.localToWorldMatrix);
+        pixelSize = PixelSize(scale);
         return scale > 0f && fontSize > 0;
     }
->>>>>>> main
 
     internal override void Populate(UIDrawList list)
     {
         if (content.Length == 0 || !Fit(out int pixelSize, out float scale)) return;
         var r = rectTransform.rect;
-<<<<<<< HEAD
-        float scale = UpScale(node.localToWorldMatrix);
-        if (scale <= 0f) return;
-        int pixelSize = PixelSize(scale);
-=======
->>>>>>> main
         bool bold = fontStyle == FontStyle.Bold;
         layout.Update(content, supportRichText, bold, pixelSize, scale, r.width);
 
