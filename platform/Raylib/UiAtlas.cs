@@ -123,7 +123,7 @@ static unsafe class UiAtlas
         return pages[slot.page].texture.Id;
     }
 
-    /// <summary>Reads the font's glyphs back now rather than at its first drawn glyph.</summary>
+    /// <summary>Has the font's glyph picture ready now rather than at its first drawn glyph.</summary>
     public static void Prepare(Font font) => GlyphsOf(font);
 
     /// <summary>
