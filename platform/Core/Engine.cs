@@ -41,7 +41,8 @@ public static class Engine
 
     /// <summary>Stopwatch ticks each fixed step of the last frame took, scripts and physics together; for measuring.</summary>
     public static IReadOnlyList<long> lastFixedStepTicks => fixedStepTicks;
-    static readonly List<long> fixedStepTicks = new();
+    // Room for every step of the longest frame, so that catching up after a stall grows nothing.
+    static readonly List<long> fixedStepTicks = new(64);
 
     /// <summary>Receives every exception a script throws; the harness uses it to fail the test.</summary>
     public static Action<Exception>? exceptionObserver { get; set; }
