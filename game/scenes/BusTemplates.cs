@@ -11,6 +11,7 @@ namespace LaneBus.Game.Scenes;
 /// <summary>
 /// The four buses, by vehicle number: 0 the city bus (free), 1 the school bus, 2 the double-decker and
 /// 3 the electric bus, the quickest (its sprint speed of 20 earns the shorter time bonus) and the dearest.
+/// A dearer bus is never slower: price order is speed order, so every purchase is an upgrade.
 /// Every bus carries a chase mount ("CameraPosition"), a high view and a driver's seat view.
 /// </summary>
 static class BusTemplates
@@ -19,11 +20,11 @@ static class BusTemplates
     [
         new("CityBus", "City Bus", VehicleMeshes.CityBus, runSpeed: 12f, sprintSpeed: 17f,
             price: 0, preview: new(Palette.cityBusRed, Palette.busWhite, twoDecks: false)),
-        new("SchoolBus", "School Bus", VehicleMeshes.SchoolBus, runSpeed: 11f, sprintSpeed: 16f,
+        new("SchoolBus", "School Bus", VehicleMeshes.SchoolBus, runSpeed: 12.5f, sprintSpeed: 17.5f,
             price: 600, preview: new(Palette.schoolBusYellow, Palette.stripeBlack, twoDecks: false)),
-        new("DoubleDecker", "Double-Decker", VehicleMeshes.DoubleDecker, runSpeed: 11.5f, sprintSpeed: 18f,
+        new("DoubleDecker", "Double-Decker", VehicleMeshes.DoubleDecker, runSpeed: 13f, sprintSpeed: 18.5f,
             price: 1500, preview: new(Palette.deckerRed, Palette.cream, twoDecks: true)),
-        new("ElectricBus", "Electric Bus", VehicleMeshes.ElectricBus, runSpeed: 13f, sprintSpeed: 20f,
+        new("ElectricBus", "Electric Bus", VehicleMeshes.ElectricBus, runSpeed: 14f, sprintSpeed: 20f,
             price: 3000, preview: new(Palette.electricTeal, Palette.busWhite, twoDecks: false)),
     ];
 

@@ -1,6 +1,7 @@
 using LaneBus.Game.Art;
 using LaneBus.Game.Cameras;
 using LaneBus.Game.Menus;
+using LaneBus.Game.Scenes;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Tests.Menus;
@@ -164,6 +165,23 @@ public class VehicleMenuTests
         Assert.False(sim.Shown(panel + "/MessageText"));
         sim.Click(panel + "/PlayButton");
         Assert.Equal(0, sim.Settings.GetInt("SelectedVehicle", -1));
+    }
+
+    [Fact]
+    public void TheCardsInPriceOrderNeverShowASlowerBus()
+    {
+        // What the cards say, as the player compares them: a dearer bus is an upgrade on both speeds.
+        using var sim = MenuRun.Start("VehicleMenu");
+        string[] expected = ["43 km/h  ·  sprint 61", "45 km/h  ·  sprint 63", "47 km/h  ·  sprint 67", "50 km/h  ·  sprint 72"];
+        for (int n = 0; n < expected.Length; n++) Assert.Equal(expected[n], sim.Label(Bus(n, "Speeds")));
+        for (int n = 1; n < BusTemplates.types.Length; n++)
+        {
+            var cheaper = BusTemplates.types[n - 1];
+            var dearer = BusTemplates.types[n];
+            Assert.True(dearer.price > cheaper.price);
+            Assert.True(dearer.runSpeed > cheaper.runSpeed, dearer.title + " cruises slower than " + cheaper.title);
+            Assert.True(dearer.sprintSpeed > cheaper.sprintSpeed, dearer.title + " sprints slower than " + cheaper.title);
+        }
     }
 
     [Theory]
