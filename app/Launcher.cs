@@ -179,6 +179,7 @@ public static class Launcher
             return 1;
         }
         window.uncapped = options.uncapped;
+        RaylibWindow.SetIcon(Product.Icon());
         using (window)
         {
             if (!fullScreen && DisplaySettings.Position() is { } at) window.MoveTo(at.x, at.y);
