@@ -71,7 +71,9 @@ public static class Launcher
             Debug.console = false;
             Debug.LogException(e);
         }
-        Console.Error.WriteLine($"LaneBus stopped on an unexpected error ({e.GetType().Name}: {e.Message}). {WhereTheLogIs()}");
+        var stopped = $"LaneBus stopped on an unexpected error ({e.GetType().Name}: {e.Message}). {WhereTheLogIs()}";
+        Console.Error.WriteLine(stopped);
+        WindowsShell.ShowError(stopped);
         return crashed;
     }
 
