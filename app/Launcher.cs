@@ -178,6 +178,7 @@ public static class Launcher
         catch (InvalidOperationException e)
         {
             Debug.LogError(e.Message);
+            WindowsShell.ShowError(e.Message);
             return 1;
         }
         window.uncapped = options.uncapped;
