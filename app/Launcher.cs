@@ -71,7 +71,9 @@ public static class Launcher
             Debug.console = false;
             Debug.LogException(e);
         }
-        Console.Error.WriteLine($"LaneBus stopped on an unexpected error ({e.GetType().Name}: {e.Message}). {WhereTheLogIs()}");
+        var stopped = $"LaneBus stopped on an unexpected error ({e.GetType().Name}: {e.Message}). {WhereTheLogIs()}";
+        Console.Error.WriteLine(stopped);
+        WindowsShell.ShowError(stopped);
         return crashed;
     }
 
@@ -176,9 +178,11 @@ public static class Launcher
         catch (InvalidOperationException e)
         {
             Debug.LogError(e.Message);
+            WindowsShell.ShowError(e.Message);
             return 1;
         }
         window.uncapped = options.uncapped;
+        RaylibWindow.SetIcon(Product.Icon());
         using (window)
         {
             if (!fullScreen && DisplaySettings.Position() is { } at) window.MoveTo(at.x, at.y);

@@ -14,5 +14,14 @@ static class Product
     public static string version =>
         typeof(Product).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
+    /// <summary>The window's icon, a PNG that icon/draw_icon.py drew, from inside the executable.</summary>
+    public static byte[] Icon()
+    {
+        using var stream = typeof(Product).Assembly.GetManifestResourceStream("LaneBus.icon.png")!;
+        var data = new byte[stream.Length];
+        stream.ReadExactly(data);
+        return data;
+    }
+
     public static string DefaultDataFolder() => SettingsStore.DefaultFolder(name, unixFolderName, dataDirVariable);
 }

@@ -1,3 +1,4 @@
 using LaneBus.App;
 
+WindowsShell.AttachParentConsole();
 return Launcher.Run(args);

@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
-"""Draws the application icon, a front-on city bus on a sky-blue tile, into LaneBus.ico beside this script.
+"""Draws the application icon, a front-on city bus on a sky-blue tile, into the files beside this script:
+LaneBus.ico (Windows), LaneBus.icns (macOS) and LaneBus.png (the window's icon and Linux's).
 
-Run it again after changing the drawing; the build embeds the .ico it wrote.
+Run it again after changing the drawing; the build and the release scripts take the files it wrote.
 """
 import os
 import struct
@@ -14,7 +15,10 @@ GLASS = (28, 40, 60, 255)
 TYRE = (30, 30, 34, 255)
 LAMP = (255, 206, 64, 255)
 CLEAR = (0, 0, 0, 0)
-SIZES = (16, 32, 48, 256)
+ICO_SIZES = (16, 32, 48, 256)
+PNG_SIZE = 256
+# The PNG kinds of an .icns, by the side of their picture.
+ICNS_KINDS = ((32, b"ic11"), (64, b"ic12"), (128, b"ic07"), (256, b"ic08"), (512, b"ic09"), (1024, b"ic10"))
 
 
 def inside_rounded(x, y, left, top, right, bottom, radius):
@@ -78,7 +82,21 @@ def ico(images):
     return out + b"".join(data for _, data in images)
 
 
+def icns(images):
+    """An .icns: the container's header, then each PNG behind its kind and length."""
+    body = b"".join(kind + struct.pack(">I", 8 + len(data)) + data for kind, data in images)
+    return b"icns" + struct.pack(">I", 8 + len(body)) + body
+
+
 if __name__ == "__main__":
-    target = os.path.join(os.path.dirname(os.path.abspath(__file__)), "LaneBus.ico")
-    with open(target, "wb") as f:
-        f.write(ico([(size, png(size)) for size in SIZES]))
+    folder = os.path.dirname(os.path.abspath(__file__))
+    sides = set(ICO_SIZES) | {size for size, _ in ICNS_KINDS} | {PNG_SIZE}
+    pictures = {size: png(size) for size in sides}
+    files = {
+        "LaneBus.ico": ico([(size, pictures[size]) for size in ICO_SIZES]),
+        "LaneBus.icns": icns([(kind, pictures[size]) for size, kind in ICNS_KINDS]),
+        "LaneBus.png": pictures[PNG_SIZE],
+    }
+    for name, data in files.items():
+        with open(os.path.join(folder, name), "wb") as f:
+            f.write(data)

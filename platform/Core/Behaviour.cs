@@ -1,8 +1,11 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace LaneBus.Platform;
 
 /// <summary>The base of every component and scene script: lifecycle calls, delayed calls and routines.</summary>
+/// <remarks>Delayed calls, routines and messages find a script's methods by name: a trimmed build keeps them all.</remarks>
+[DynamicallyAccessedMembers(MethodCache.methodsByName)]
 public abstract class Behaviour
 {
     Node? owner;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.Serialization;
 
 namespace LaneBus.Platform;
@@ -25,6 +26,7 @@ public static class CastWarmUp
     static bool done;
 
     /// <summary>Once a process, while a loading screen shows.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Whichever types a trimmed build kept are enough pairs.")]
     public static void Run()
     {
         if (done) return;

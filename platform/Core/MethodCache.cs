@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace LaneBus.Platform;
@@ -17,11 +18,15 @@ static class MethodCache
     }
 
     const BindingFlags instanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    internal const DynamicallyAccessedMemberTypes methodsByName =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    const string baseTypesKept = "Every base walked derives from Behaviour, whose annotation keeps its methods.";
 
     static readonly Dictionary<Type, Overrides> overridesByType = new();
     static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
 
-    internal static Overrides OverridesOf(Type type)
+    internal static Overrides OverridesOf([DynamicallyAccessedMembers(methodsByName)] Type type)
     {
         if (overridesByType.TryGetValue(type, out var found)) return found;
         var result = Overrides.None;
@@ -36,7 +41,8 @@ static class MethodCache
 
     // Scripts are attached while their scene is built: their delayed calls are made then, so that the
     // first Invoke of each while the game runs costs no reflection.
-    static void PrepareDelayedCalls(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = baseTypesKept)]
+    static void PrepareDelayedCalls([DynamicallyAccessedMembers(methodsByName)] Type type)
     {
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
             foreach (var m in t.GetMethods(instanceMembers | BindingFlags.DeclaredOnly))
@@ -44,11 +50,12 @@ static class MethodCache
                     DelayedCall(type, m.Name);
     }
 
-    static bool Declares(Type type, string method) =>
+    static bool Declares([DynamicallyAccessedMembers(methodsByName)] Type type, string method) =>
         type.GetMethod(method, instanceMembers, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     /// <summary>A method of that name taking that many parameters, or null.</summary>
-    static MethodInfo? Find(Type type, string name, int parameterCount)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = baseTypesKept)]
+    static MethodInfo? Find([DynamicallyAccessedMembers(methodsByName)] Type type, string name, int parameterCount)
     {
         var key = (type, parameterCount == 0 ? name : name + "/" + parameterCount);
         if (methods.TryGetValue(key, out var m)) return m;
@@ -62,7 +69,7 @@ static class MethodCache
     static readonly Dictionary<(Type, string), Action<Behaviour>> delayedCalls = new();
 
     /// <summary>Calls the named parameterless method on whichever behaviour of that type it is handed; made once per type and name.</summary>
-    internal static Action<Behaviour> DelayedCall(Type type, string name)
+    internal static Action<Behaviour> DelayedCall([DynamicallyAccessedMembers(methodsByName)] Type type, string name)
     {
         if (delayedCalls.TryGetValue((type, name), out var call)) return call;
         var m = Find(type, name, 0)

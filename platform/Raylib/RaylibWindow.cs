@@ -60,6 +60,14 @@ public sealed class RaylibWindow : IDisposable
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("Could not open a window with OpenGL 3.3.");
     }
 
+    /// <summary>The picture of the window and its taskbar button, from a PNG file's bytes.</summary>
+    public static void SetIcon(byte[] png)
+    {
+        var image = Rl.LoadImageFromMemory(".png", png);
+        Rl.SetWindowIcon(image);
+        Rl.UnloadImage(image);
+    }
+
     /// <summary>No frame cap and no vsync whatever the game asks for: for measuring.</summary>
     public bool uncapped { get; set; }
 
