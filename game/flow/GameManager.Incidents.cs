@@ -78,6 +78,11 @@ public partial class GameManager
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
         SoundManager.ins?.playSting(SoundManager.ins.levelFailedSound);
         var bg = levelEndWindow.Find("Bg");
+        // The messages of the run would stand still beside the window, as the scene does.
+        closeFeedbackMessage();
+        if (feedbackText != null) feedbackText.text = "";
+        if (messageText != null) messageText.text = "";
+        SetText(topPanel?.Find("Coins/FareText"), "");
         bg?.Find("SubText/Image")?.SetActive(false);
         switch (failReason)
         {
