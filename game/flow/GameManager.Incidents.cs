@@ -140,9 +140,22 @@ public partial class GameManager
         canvas?.Find("SteeringControlPanel")?.SetActive(false);
         resetLevelStars();
         updateTopPanelStars(0);
+        HangFromTop(bg);
         levelEndWindow.SetActive(true);
         // The moment stays behind the window: the scene stands still as it was when the run ended.
         Time.timeScale = 0f;
+    }
+
+    /// <summary>
+    /// Hung from the top of the screen, over the strip whose figures it repeats, rather than in the
+    /// middle: the bus and what it hit stay in sight below the window.
+    /// </summary>
+    static void HangFromTop(Node? bg)
+    {
+        var rect = bg?.GetComponent<RectTransform>();
+        if (rect == null) return;
+        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 1f);
+        rect.anchoredPosition = new Vector3(0f, -16f, 0f);
     }
 
     /// <summary>A failure's subtitle has the row to itself, without the subtotal beside it: centred across the window.</summary>

@@ -9,9 +9,9 @@ namespace LaneBus.Game.Tests.Flow;
 
 public class EndingTextTests
 {
-    const string bg = "Canvas/LevelEndWindow/Bg/";
+    const string bg = "Canvas/LevelEndWindow/";
 
-    static string Shown(Simulation sim, string path) => sim.Find(bg + path)!.GetComponent<Text>()!.text;
+    static string Shown(Simulation sim, string path) => sim.Find(bg + "Bg/" + path)!.GetComponent<Text>()!.text;
 
     /// <summary>What stands still a few metres ahead of the running bus, and what the Game Over window then says.</summary>
     [Theory]
@@ -43,6 +43,26 @@ public class EndingTextTests
         Assert.Equal("60", Shown(sim, "Coins/Text"));
     }
 
+    /// <summary>The window hangs under the top strip: the car the bus ran into shows below it, at every window shape.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheCarThatWasHitStaysInSightBelowTheWindow(int width, int height)
+    {
+        using var sim = GameRun.Start(traffic: false);
+        sim.Resize(width, height);
+        Street.NoSpawners();
+        var car = Street.Car(new Vector3(0f, 0f, 12f), parked: true);
+        sim.Seconds(3f);
+        Assert.True(sim.Find("Canvas/LevelEndWindow")!.activeSelf);
+        var window = ScreenShapes.Corners(sim.Find(bg + "Bg")!);
+        var seen = ScreenShapes.OnScreen(car.node.position + Vector3.UnitY)!.Value;
+        Assert.InRange(seen.X, 0f, width);
+        Assert.InRange(seen.Y, 0f, window[0].Y);
+    }
+
     [Fact]
     public void TheCrashStandsStillBehindTheWindowWhileItsCountersRun()
     {
@@ -64,7 +84,7 @@ public class EndingTextTests
         Assert.Equal("500", Shown(sim, "Coins/Text"));
         Assert.Equal("200", Shown(sim, "RunCoins/Text"));
 
-        sim.Click(bg + "BackButton");
+        sim.Click(bg + "Bg/BackButton");
         Assert.Equal("VehicleMenu", sim.SceneName);
         Assert.Equal(1f, Time.timeScale);
     }
