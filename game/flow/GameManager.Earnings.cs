@@ -21,16 +21,32 @@ public partial class GameManager
 
     public void addCoins(int amount)
     {
+        int earned = earn(amount);
+        showFeedbackMessage(NumberText.Plus(stackedBonus >= 1 ? stackedBonus : earned), 1f, true);
+    }
+
+    /// <summary>Adds to the run's coins, half as much again in the time trial; returns what it added.</summary>
+    int earn(int amount)
+    {
         if (gameMode == 1) amount += amount / 2;
         earnedCoins += amount;
         updateEarnedTextAnimated();
-        showFeedbackMessage(NumberText.Plus(stackedBonus >= 1 ? stackedBonus : amount), 1f, true);
         PlaySound(SoundManager.ins?.hintSound);
-        if (earnedCoins > highScore && !highScoreMessage)
+        // Before any run has set a high score there is none to beat.
+        if (highScore > 0 && earnedCoins > highScore && !highScoreMessage)
         {
             showMessageText("NEW HIGH SCORE!", 5f, true);
             highScoreMessage = true;
         }
+        return amount;
+    }
+
+    void showFare(int amount)
+    {
+        var label = topPanel?.Find("Coins/FareText")?.GetComponent<Text>();
+        if (label == null) return;
+        label.text = NumberText.Fare(amount);
+        label.GetComponent<TextAnimation>()?.setDuration(3f, true);
     }
 
     public void addStackedBonus(int amount)
@@ -57,13 +73,17 @@ public partial class GameManager
         var bg = levelEndWindow?.Find("Bg");
         if (bg == null) return;
         StartCounter(bg.Find("Coins/Text"), coins, false);
+        StartCounter(bg.Find("RunCoins/Text"), earnedCoins, false);
         StartCounter(bg.Find("EarnSummary/EarnedText"), earnedCoins, false);
         StartCounter(bg.Find("EarnSummary/DrivingBonusText"), drivingBonus, false);
         StartCounter(bg.Find("EarnSummary/DamageCostText"), damageCost, false);
         StartCounter(bg.Find("SubText/Image/Amount"), remainingCoins, false);
     }
 
-    /// <summary>A label counting up to its end, a step every 0.05 s; several may count the same label at once.</summary>
+    /// <summary>
+    /// A label counting up to its end, a step every 0.05 s of unscaled time, so that the end window's
+    /// counters run over the still scene; several may count the same label at once.
+    /// </summary>
     struct Counter
     {
         public Text label;
@@ -95,7 +115,7 @@ public partial class GameManager
             for (int i = 0; i < counters.Count; i++)
             {
                 var counter = counters[i];
-                bool due = counter.steppedOn < Time.frameCount && counter.nextStepAt <= Time.timeAsDouble;
+                bool due = counter.steppedOn < Time.frameCount && counter.nextStepAt <= Time.unscaledTimeAsDouble;
                 if (due && !Count(ref counter)) continue;
                 counters[kept++] = counter;
             }
@@ -115,7 +135,7 @@ public partial class GameManager
         counter.value += (counter.end - counter.value) / 10 + 1;
         counter.label.text = Number(counter.value);
         if (counter.withSound) PlaySound(SoundManager.ins?.coinSound);
-        counter.nextStepAt = Time.timeAsDouble + countStepSeconds;
+        counter.nextStepAt = Time.unscaledTimeAsDouble + countStepSeconds;
         counter.steppedOn = Time.frameCount;
         return true;
     }
@@ -173,6 +193,8 @@ public partial class GameManager
         canvas?.Find("AccelerationControlPanel")?.SetActive(false);
         canvas?.Find("SteeringControlPanel")?.SetActive(false);
         bg?.Find("Coins")?.SetActive(true);
+        // The summary's first row is the run's coins.
+        bg?.Find("RunCoins")?.SetActive(false);
         bg?.Find("EarnSummary")?.SetActive(true);
         SetText(bg?.Find("Text"), "Level Completed");
         SetText(bg?.Find("SubText"), "Subtotal:");

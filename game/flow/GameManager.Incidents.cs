@@ -7,14 +7,27 @@ namespace LaneBus.Game.Flow;
 /// <summary>Crashes, arrests, quests, secrets and the other things that happen on the road.</summary>
 public partial class GameManager
 {
-    public void OnBusCrashed()
+    /// <summary>A crash into <paramref name="hit"/>, a traffic car or road works, which the Game Over window names.</summary>
+    public void OnBusCrashed(Node? hit = null)
     {
         crashCount++;
         if (crashCount != 1) return;
+        // The car's own name, kept as it is: the window's words are made when it opens, not in the crash's step.
+        crashedInto = hit == null ? "" : hit.tag == "Obstacle" ? roadWorks : hit.GetComponent<AICarManager>()?.kind ?? "";
         failReason = 2;
         levelStars = 0;
         updateTopPanelStars(0);
         gameState = GameState.LevelFailedAnimation;
+    }
+
+    const string roadWorks = "road works";
+
+    /// <summary>What the bus ran into, as the Game Over window says it: "Hit a Taxi", "Hit road works".</summary>
+    static string CrashText(string crashedInto)
+    {
+        if (crashedInto.Length == 0) return "Crashed";
+        if (crashedInto == roadWorks) return "Hit " + roadWorks;
+        return ("AEIOU".Contains(crashedInto[0], StringComparison.Ordinal) ? "Hit an " : "Hit a ") + crashedInto;
     }
 
     /// <summary>The level-failed routine: a second, then the failure. A delayed call rather than a routine, so that a crash makes nothing.</summary>
@@ -65,31 +78,38 @@ public partial class GameManager
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
         SoundManager.ins?.playSting(SoundManager.ins.levelFailedSound);
         var bg = levelEndWindow.Find("Bg");
+        // The messages of the run would stand still beside the window, as the scene does.
+        closeFeedbackMessage();
+        if (feedbackText != null) feedbackText.text = "";
+        if (messageText != null) messageText.text = "";
+        SetText(topPanel?.Find("Coins/FareText"), "");
+        bg?.Find("SubText/Image")?.SetActive(false);
         switch (failReason)
         {
             case 1 or 2 or 4 or 5:
-                bg?.Find("SubText/Image")?.SetActive(false);
                 saveCoins();
-                if (failReason is 1 or 2) updateCoinsTextAnimated();
                 break;
             case 3:
-                bg?.Find("Coins")?.SetActive(true);
-                SetText(bg?.Find("SubText/Image/Amount"), Number(policeTicket));
+                SetText(bg?.Find("Ticket"), "Police ticket: -" + Number(policeTicket));
                 coins += earnedCoins - policeTicket;
                 SaveInt("TotalCoins", coins);
-                SetText(bg?.Find("Coins/Text"), Number(coins));
                 break;
         }
         SetText(bg?.Find("Text"), "Game Over");
-        SetText(bg?.Find("SubText"), failReason switch
+        var subtitle = bg?.Find("SubText");
+        CentreAlone(subtitle);
+        SetText(subtitle, failReason switch
         {
-            1 => "No Time Left",
-            2 => "Crashed",
-            3 => "Ticket:",
-            4 => "Out of Fuel",
+            1 => "Out of time",
+            2 => CrashText(crashedInto),
+            3 => "Stopped by the police",
+            4 => "Out of fuel",
             5 => "You hit a pedestrian",
             _ => "",
         });
+        bg?.Find("RunCoins")?.SetActive(true);
+        bg?.Find("Coins")?.SetActive(true);
+        updateCoinsTextAnimated();
         bg?.Find("NextLevelButton")?.SetActive(false);
         bg?.Find("RewardedButton")?.SetActive(false);
         bg?.Find("RateButton")?.SetActive(false);
@@ -97,17 +117,21 @@ public partial class GameManager
         var highScoreNode = bg?.Find("HighScoreText");
         var highScoreLabel = highScoreNode?.GetComponent<Text>();
         var highScoreAnimation = highScoreNode?.GetComponent<TextAnimation>();
-        if (earnedCoins > 0 && earnedCoins > highScore)
+        // A first run sets the first high score: there was none to beat, so it is no news.
+        if (earnedCoins > 0 && earnedCoins > highScore && highScore > 0)
         {
             highScoreAnimation?.setDuration(30f, true);
             if (highScoreLabel != null) highScoreLabel.text = "New High Score: " + Number(earnedCoins);
-            highScore = earnedCoins;
-            SaveInt("HighScore", highScore);
         }
-        else if (highScore >= earnedCoins)
+        else
         {
             highScoreAnimation?.showStatic();
-            if (highScoreLabel != null) highScoreLabel.text = "High Score: " + Number(highScore);
+            if (highScoreLabel != null) highScoreLabel.text = "High Score: " + Number(Math.Max(highScore, earnedCoins));
+        }
+        if (earnedCoins > highScore)
+        {
+            highScore = earnedCoins;
+            SaveInt("HighScore", highScore);
         }
 
         bg?.Find("EarnSummary")?.SetActive(false);
@@ -116,16 +140,48 @@ public partial class GameManager
         canvas?.Find("SteeringControlPanel")?.SetActive(false);
         resetLevelStars();
         updateTopPanelStars(0);
+        HangFromTop(bg);
         levelEndWindow.SetActive(true);
+        // The moment stays behind the window: the scene stands still as it was when the run ended.
+        Time.timeScale = 0f;
+    }
+
+    /// <summary>
+    /// Hung from the top of the screen, over the strip whose figures it repeats, rather than in the
+    /// middle: the bus and what it hit stay in sight below the window.
+    /// </summary>
+    static void HangFromTop(Node? bg)
+    {
+        var rect = bg?.GetComponent<RectTransform>();
+        if (rect == null) return;
+        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 1f);
+        rect.anchoredPosition = new Vector3(0f, -16f, 0f);
+    }
+
+    /// <summary>A failure's subtitle has the row to itself, without the subtotal beside it: centred across the window.</summary>
+    static void CentreAlone(Node? label)
+    {
+        var rect = label?.GetComponent<RectTransform>();
+        var text = label?.GetComponent<Text>();
+        if (rect == null || text == null) return;
+        rect.anchoredPosition = new Vector3(0f, rect.anchoredPosition.Y, 0f);
+        rect.sizeDelta = new Vector2(600f, rect.sizeDelta.Y);
+        text.alignment = TextAnchor.MiddleCenter;
     }
 
     public void OnQuestCompleted(string name, int reward, bool removeFromGame)
     {
         PlaySound(SoundManager.ins?.hintSound);
-        showFeedbackMessage("Mission completed.", 10f);
         if (removeFromGame) completedQuests.Add(name);
-        addCoins(reward);
-        if (earnedCoins >= targetCoins && !loadingPassengers)
+        int fare = earn(reward);
+        // Short of the target a stop is a fare on the way, told beside the coins; the mission is the target.
+        if (earnedCoins < targetCoins)
+        {
+            showFare(fare);
+            return;
+        }
+        showFeedbackMessage("Mission completed.", 10f);
+        if (!loadingPassengers)
         {
             gameState = GameState.LevelCompletedAnimation;
             Invoke(nameof(OnLevelCompletedAnimation), 2f);

@@ -83,6 +83,7 @@ public partial class GameManager : Behaviour
     public int levelStars;
     public Node? busAmbiance;
     Node? crashAnimationCar;
+    string crashedInto = "";
     // Kept as a point: the physics reuses its collision for the next event.
     Vector3? crashPoint;
     public bool brakeLightAnimationStarted;
@@ -411,6 +412,8 @@ public partial class GameManager : Behaviour
     public void loadHorseSelect()
     {
         if (gameState == GameState.LevelCompletedAnimation) return;
+        // The menus run on the game clock that a pause or an ended run stopped.
+        Time.timeScale = 1f;
         if (gameState == GameState.LevelCompleted) setNextLevel();
         SceneManager.LoadScene("HorseSelect");
     }

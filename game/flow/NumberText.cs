@@ -8,6 +8,7 @@ static class NumberText
     const int cached = 1000;
     static readonly string?[] plain = new string?[cached];
     static readonly string?[] plus = new string?[cached];
+    static readonly string?[] fare = new string?[cached];
 
     public static string Of(int value) =>
         value >= 0 && value < cached
@@ -16,6 +17,9 @@ static class NumberText
 
     /// <summary>"+" and the number, as the coin feedback shows an amount earned.</summary>
     public static string Plus(int value) => value >= 0 && value < cached ? plus[value] ??= "+" + Of(value) : "+" + Of(value);
+
+    /// <summary>What a stop paid, beside the coins.</summary>
+    public static string Fare(int value) => value >= 0 && value < cached ? fare[value] ??= "Fare +" + Of(value) : "Fare +" + Of(value);
 
     /// <summary>Makes every cached text now, while a level loads, so that counting coins while it runs makes none.</summary>
     public static void MakeAll()

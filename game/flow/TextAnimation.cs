@@ -9,6 +9,8 @@ public class TextAnimation : Behaviour
     public bool animationEnabled;
     public float length;
     public float fadeDumping;
+    /// <summary>Keeps time on the unscaled clock: it runs while the scene stands still.</summary>
+    public bool unscaled;
 
     float endTime;
     bool staticText;
@@ -16,7 +18,7 @@ public class TextAnimation : Behaviour
 
     protected override void Awake()
     {
-        endTime = Time.time + length;
+        endTime = now + length;
         text = GetComponent<Text>();
     }
 
@@ -25,7 +27,7 @@ public class TextAnimation : Behaviour
         text ??= GetComponent<Text>();
         animationEnabled = animation;
         length = dur;
-        endTime = Time.time + dur;
+        endTime = now + dur;
         SetAlpha(1f);
         staticText = false;
     }
@@ -36,32 +38,34 @@ public class TextAnimation : Behaviour
         SetAlpha(1f);
         staticText = true;
         animationEnabled = false;
-        endTime = Time.time + 10000000f;
+        endTime = now + 10000000f;
     }
 
     protected override void Update()
     {
         if (staticText || text == null) return;
-        float now = Time.time;
+        float time = now;
         if (!animationEnabled)
         {
-            if (now > endTime) text.text = "";
+            if (time > endTime) text.text = "";
         }
         else if (loop)
         {
-            if (now <= endTime)
+            if (time <= endTime)
             {
                 // Triangle wave of period 2 s: transparent on even seconds, opaque on odd ones.
-                float r = now % 2f;
+                float r = time % 2f;
                 SetAlpha(1f - MathF.Abs(r - 1f));
             }
         }
-        else if (now > endTime)
+        else if (time > endTime)
         {
-            SetAlpha(text.color.a - 2f * Time.deltaTime);
+            SetAlpha(text.color.a - 2f * (unscaled ? Time.unscaledDeltaTime : Time.deltaTime));
             if (text.color.a < 0.01f) text.text = "";
         }
     }
+
+    float now => unscaled ? Time.unscaledTime : Time.time;
 
     void SetAlpha(float alpha)
     {

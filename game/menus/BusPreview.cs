@@ -1,20 +1,31 @@
+using System.Globalization;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Menus;
 
-/// <summary>Shows the model of the bus the vehicle menu previews and hides the others.</summary>
+/// <summary>Shows one bus model and hides the others: in the shop the bus it previews, on the title the bus the player drives.</summary>
 public class BusPreview : Behaviour
 {
     /// <summary>One model per bus number.</summary>
     public Node[] models = [];
+    /// <summary>Follows the shop's turntable; without it the saved choice of bus.</summary>
+    public bool followShop = true;
 
     int shown = -1;
 
     protected override void Update()
     {
-        var menu = VehicleMenuManager.ins;
-        if (menu == null || menu.previewVehicle == shown) return;
-        shown = menu.previewVehicle;
+        int wanted = followShop ? VehicleMenuManager.ins?.previewVehicle ?? shown : SelectedBus();
+        if (wanted == shown) return;
+        shown = wanted;
         for (int i = 0; i < models.Length; i++) models[i].SetActive(i == shown);
+    }
+
+    /// <summary>The bus a level starts with: the saved choice when it is owned, else the first bus.</summary>
+    int SelectedBus()
+    {
+        int selected = Prefs.GetInt("SelectedVehicle", 0);
+        bool owned = Prefs.GetInt("VehiclePurchased_" + selected.ToString(CultureInfo.InvariantCulture), 0) == 1;
+        return selected >= 0 && selected < models.Length && owned ? selected : 0;
     }
 }

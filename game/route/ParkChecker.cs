@@ -51,7 +51,7 @@ public class ParkChecker : Behaviour
         }
         else
         {
-            game.OnBusCrashed();
+            game.OnBusCrashed(other);
             car.startCrashAnimation(15f, 60f, 60f);
         }
     }

@@ -72,6 +72,11 @@ static class GameCanvas
             .rectTransform.pivot = new Vector2(0f, 0.5f);
         Ui.Label(coins, "TargetText", new Vector2(0f, 0.5f), new Vector2(198f, 0f), new Vector2(60f, 64f), "0", 34, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
+        // A stop's fare, just under the counter it adds to.
+        var fare = Ui.Label(coins, "FareText", Ui.bottom, new Vector2(0f, -44f), new Vector2(260f, 40f), "", 28, UiPalette.coinText, bold: true);
+        fare.outlineWidth = 3f;
+        fare.outlineColor = Color.FromHex(0x4e342e);
+        Animate(fare, 3f);
 
         var time = Ui.Panel(top, "Time", Ui.topLeft, new Vector2(560f, -18f), new Vector2(140f, 80f), UiPalette.hudPanel).node;
         Ui.Image(time, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f), Sprites.clock, UiPalette.warning)
@@ -361,6 +366,7 @@ static class GameCanvas
         bg.Find("Title")!.name = "Text";
 
         var sub = Ui.Label(bg, "SubText", Ui.top, new Vector2(-70f, -100f), new Vector2(260f, 50f), "", 32, UiPalette.text, TextAnchor.MiddleRight, bold: true);
+        var ticket = Ui.Label(bg, "Ticket", Ui.top, Vector2.Zero, new Vector2(600f, 40f), "", 28, UiPalette.stop, bold: true);
         var amountIcon = Ui.Image(sub.node, "Image", new Vector2(1f, 0.5f), new Vector2(14f, 0f), new Vector2(44f, 44f), Sprites.coin, Color.white);
         amountIcon.rectTransform.pivot = new Vector2(0f, 0.5f);
         var amount = Ui.Label(amountIcon.node, "Amount", new Vector2(1f, 0.5f), new Vector2(10f, 0f), new Vector2(120f, 50f), "0", 34, UiPalette.coinText, TextAnchor.MiddleLeft, bold: true);
@@ -376,16 +382,19 @@ static class GameCanvas
         }
 
         var summary = Ui.Rect(bg, "EarnSummary", Ui.center, new Vector2(0f, 0f), new Vector2(520f, 150f)).node;
-        SummaryRow(summary, "Fares", "EarnedText", 40f, UiPalette.coinText);
+        SummaryRow(summary, "This run", "EarnedText", 40f, UiPalette.coinText);
         SummaryRow(summary, "Driving bonus", "DrivingBonusText", -5f, UiPalette.go);
         SummaryRow(summary, "Damage", "DamageCostText", -50f, UiPalette.stop);
 
-        var coins = Ui.Panel(bg, "Coins", Ui.center, new Vector2(0f, -110f), new Vector2(300f, 64f), UiPalette.hudPanel).node;
-        Ui.Image(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(48f, 48f), Sprites.coin, Color.white);
-        Ui.Label(coins, "Text", Ui.center, new Vector2(30f, 0f), new Vector2(200f, 56f), "0", 38, UiPalette.coinText, bold: true);
+        // The run's coins and the wallet side by side, each under its own name: neither can be taken for the other.
+        var run = CoinBox(bg, "RunCoins", "This run");
+        var coins = CoinBox(bg, "Coins", "Wallet");
 
         var highScore = Ui.Label(bg, "HighScoreText", Ui.center, new Vector2(0f, -160f), new Vector2(600f, 40f), "", 28, UiPalette.accent, bold: true);
-        highScore.node.AddComponent<TextAnimation>().loop = true;
+        var blink = highScore.node.AddComponent<TextAnimation>();
+        blink.loop = true;
+        // The crash stands still behind the window: the record still blinks.
+        blink.unscaled = true;
 
         float y = -255f;
         var back = Ui.Button(bg, "BackButton", Ui.center, new Vector2(-190f, y), new Vector2(110f, 80f), UiPalette.panelLight, icon: Sprites.home);
@@ -397,10 +406,19 @@ static class GameCanvas
         // Completed and failed levels show different parts: the window closes up around what shows.
         bg.AddComponent<StackLayout>().rows =
         [
-            [bg.Find("Text")!], [sub.node], [stars], [summary], [coins], [highScore.node],
+            [bg.Find("Text")!], [sub.node], [ticket.node], [stars], [summary], [run, coins], [highScore.node],
             [back.node, restart.node, next.node], [rewarded.node, rate.node],
         ];
         window.SetActive(false);
+    }
+
+    static Node CoinBox(Node bg, string name, string caption)
+    {
+        var box = Ui.Panel(bg, name, Ui.center, Vector2.Zero, new Vector2(250f, 96f), UiPalette.hudPanel).node;
+        Ui.Label(box, "Caption", Ui.top, new Vector2(0f, -4f), new Vector2(240f, 30f), caption, 22, UiPalette.textDim, bold: true);
+        Ui.Image(box, "Icon", new Vector2(0f, 0.5f), new Vector2(40f, -14f), new Vector2(44f, 44f), Sprites.coin, Color.white);
+        Ui.Label(box, "Text", Ui.center, new Vector2(26f, -14f), new Vector2(180f, 52f), "0", 36, UiPalette.coinText, bold: true);
+        return box;
     }
 
     static void SummaryRow(Node parent, string caption, string name, float y, Color color)

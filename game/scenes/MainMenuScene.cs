@@ -6,7 +6,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Scenes;
 
 /// <summary>
-/// The title screen: the city bus waiting at the kerb of a sunny street, the game's title, PLAY
+/// The title screen: the player's bus waiting at the kerb of a sunny street, the game's title, PLAY
 /// (to the vehicle menu), TEST TRACK beside it and QUIT. Choices made here: the loading image is "Canvas" / "LoadingImage".
 /// </summary>
 static class MainMenuScene
@@ -20,7 +20,13 @@ static class MainMenuScene
     {
         MenuStage.Lighting();
         var street = MenuStage.Street(streetTiles, fromZ: -40f);
-        var bus = MenuStage.Bus(street, 0, new Vector3(1.75f, 0f, 8f), -18f);
+        // Every bus waits at the kerb; only the one the player drives shows.
+        var bus = Parts.Child(street, "Bus", new Vector3(1.75f, 0f, 8f));
+        bus.localEulerAngles = new Vector3(0f, -18f, 0f);
+        var preview = bus.AddComponent<BusPreview>();
+        preview.followShop = false;
+        preview.models = new Node[BusTemplates.types.Length];
+        for (int i = 0; i < preview.models.Length; i++) preview.models[i] = MenuStage.Bus(bus, i, Vector3.Zero, 0f);
         var focus = Parts.Child(bus, "Focus", new Vector3(-4f, 3.2f, 0f));
         MenuStage.Camera(new Vector3(-5.5f, 2.2f, -6f), focus, 55f);
         MenuStage.Sounds();

@@ -91,6 +91,18 @@ static class TrafficTemplates
         return CarTemplate(name, model, speed, kind, soundFx);
     }
 
+    /// <summary>A model's name as a player says it; the colour variants are the same kind of car.</summary>
+    static string Spoken(string name) => name switch
+    {
+        "SaloonBlue" => "Saloon",
+        "HatchbackGreen" => "Hatchback",
+        "PickUp" => "Pick-up",
+        "DeliveryTruck" => "Delivery Truck",
+        "PoliceCar" => "Police Car",
+        "FireTruck" => "Fire Truck",
+        _ => name,
+    };
+
     static Template CarTemplate(string name, Func<VehicleModel> model, float speed, CarKind kind, bool soundFx) => new(name, () =>
     {
         var m = Model(name, model);
@@ -110,6 +122,7 @@ static class TrafficTemplates
 
         var driver = root.AddComponent<AICarManager>();
         driver.speed = speed;
+        driver.kind = Spoken(name);
         driver.isPolice = kind == CarKind.Police;
         driver.isAmbulance = kind == CarKind.Ambulance;
         driver.isFireTruck = kind == CarKind.FireTruck;

@@ -11,6 +11,8 @@ namespace LaneBus.Game.Traffic;
 /// </summary>
 public class AICarManager : Behaviour
 {
+    /// <summary>What a player calls the car ("Taxi"): the Game Over window names it.</summary>
+    public string kind = "";
     public bool isPolice;
     public bool isAmbulance;
     public bool isFireTruck;

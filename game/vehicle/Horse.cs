@@ -353,7 +353,7 @@ public class Horse : Behaviour
             ForgetPass(otherNode);
             if (rb != null) rb.isKinematic = true;
             Invoke(nameof(freezeRigidbody), 1.5f);
-            game.OnBusCrashed();
+            game.OnBusCrashed(otherNode);
         }
         if (otherNode.name.Contains("TileZone", StringComparison.Ordinal)) RoadGenerator.ins?.increaseTileIndex();
 
@@ -414,7 +414,7 @@ public class Horse : Behaviour
         if (otherBody != null) otherBody.isKinematic = true;
         Invoke(nameof(freezeRigidbody), 1.5f);
         if (car == null) return;
-        GameManager.ins.OnBusCrashed();
+        GameManager.ins.OnBusCrashed(other);
         car.startCrashAnimation(15f, 60f, 60f);
     }
 

@@ -26,6 +26,8 @@ public static class Time
     public static float deltaTime => inFixedStep ? fixedDeltaTime : frameDelta;
     public static float unscaledDeltaTime { get; private set; }
     public static float unscaledTime => (float)unscaledClock;
+    /// <summary>The same in full precision: at time scale 1 it keeps step with <see cref="timeAsDouble"/>.</summary>
+    public static double unscaledTimeAsDouble => unscaledClock;
     public static float timeSinceLevelLoad => (float)(timeAsDouble - levelLoadTime);
     public static long frameCount { get; private set; }
     public static bool inFixedStep { get; private set; }

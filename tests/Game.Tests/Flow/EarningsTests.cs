@@ -46,6 +46,49 @@ public class EarningsTests
     }
 
     [Fact]
+    public void AFirstRunHasNoHighScoreToBeatAndSetsTheFirstOne()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        var message = Label(sim, "Canvas/MessageText");
+        game.addCoins(10);
+        game.addCoins(20);
+        Assert.Equal("", message.text);
+        game.OnBusCrashed();
+        sim.Seconds(1.5f);
+        Assert.Equal("High Score: 30", EndText(sim, "HighScoreText"));
+        Assert.Equal(1f, Label(sim, "Canvas/LevelEndWindow/Bg/HighScoreText").color.a);
+        Assert.Equal(30, sim.Settings.GetInt("HighScore", 0));
+    }
+
+    /// <summary>A stop's fare on the way says so beside the coins; only the fare that reaches the target completes the mission.</summary>
+    [Theory]
+    [InlineData(0, "Fare +10")]
+    [InlineData(1, "Fare +15")]
+    public void AFareShortOfTheTargetShowsBesideTheCoinsAndTheTargetCompletesTheMission(int mode, string fare)
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1, ["GameMode"] = mode }, traffic: false);
+        var fareText = Label(sim, "Canvas/TopPanel/Coins/FareText");
+        var panel = sim.Find("Canvas/Feedback")!;
+        game.OnQuestCompleted("Stop-A", 10, false);
+        sim.Frames(1);
+        Assert.Equal(fare, fareText.text);
+        Assert.Equal("", Label(sim, "Canvas/FeedbackText").text);
+        Assert.False(panel.activeSelf);
+        Assert.Equal(GameState.Running, game.gameState);
+        sim.Seconds(2.9f);
+        Assert.Equal(fare, fareText.text);
+        sim.Seconds(0.7f);
+        Assert.Equal("", fareText.text);
+
+        game.OnQuestCompleted("Stop-B", 40, false);
+        sim.Frames(1);
+        Assert.Equal("", fareText.text);
+        Assert.True(panel.activeSelf);
+        Assert.Equal("Mission completed.", Label(sim, "Canvas/Feedback/Text").text);
+        Assert.Equal(GameState.LevelCompletedAnimation, game.gameState);
+    }
+
+    [Fact]
     public void TheEarnedCounterClimbsByAClosingTenthAndARefuelDropsItAtOnce()
     {
         using var sim = GameRun.Start(traffic: false);
@@ -135,11 +178,14 @@ public class EarningsTests
         game.failReason = 3;
         game.setLevelFailed();
         sim.Frames(2);
-        Assert.Equal("Ticket:", EndText(sim, "SubText"));
-        Assert.Equal("100", EndText(sim, "SubText/Image/Amount"));
+        Assert.Equal("Stopped by the police", EndText(sim, "SubText"));
+        Assert.Equal("Police ticket: -100", EndText(sim, "Ticket"));
         Assert.Equal("-50", EndText(sim, "Coins/Text"));
         Assert.Equal(-50, sim.Settings.GetInt("TotalCoins", 0));
+        sim.Seconds(1f);
+        Assert.Equal("20", EndText(sim, "RunCoins/Text"));
         Assert.Equal(20, sim.Settings.GetInt("HighScore", 0));
-        Assert.Equal("New High Score: 20", EndText(sim, "HighScoreText"));
+        // The first run sets the first high score: nothing was beaten.
+        Assert.Equal("High Score: 20", EndText(sim, "HighScoreText"));
     }
 }

@@ -83,7 +83,7 @@ public class GameFlowTests
         sim.Seconds(1.1f);
         Assert.Equal(GameState.LevelFailed, game.gameState);
         Assert.True(sim.Find("Canvas/LevelEndWindow")!.activeSelf);
-        Assert.Equal("No Time Left", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
+        Assert.Equal("Out of time", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
     }
 
     [Fact]

@@ -92,7 +92,8 @@ public class LevelEndWindowTests
         Assert.False(sim.Find("Canvas/PauseWindow")!.activeSelf);
         Assert.True(sim.Find("Canvas/LevelEndWindow")!.activeSelf);
         Assert.Equal(state, GameRun.game.gameState);
-        Assert.Equal(1f, Time.timeScale);
+        // A failed run's scene stands still behind its window.
+        Assert.Equal(completed ? 1f : 0f, Time.timeScale);
     }
 
     [Theory]

@@ -6,7 +6,7 @@ namespace LaneBus.Game.Tests.Flow;
 
 public class MessagePlacementTests
 {
-    static readonly string[] messages = ["FeedbackText", "MessageText", "Feedback", "BarricadeSign", "BarricadeSign/Text"];
+    static readonly string[] messages = ["FeedbackText", "MessageText", "Feedback", "BarricadeSign", "BarricadeSign/Text", "TopPanel/Coins/FareText"];
     static readonly string[] windows = ["PauseWindow", "SettingsWindow", "LevelEndWindow", "ConfirmationDialog", "MessageDialog", "FirstRunHint"];
     const float nose = 6f, reach = 60f, across = 5.25f;
 
@@ -39,6 +39,7 @@ public class MessagePlacementTests
         game.showMessageText("Target reached!\nDrive through the next stop", 5f, true);
         game.showFeedbackMessage("Mission completed.", 10f);
         game.showBarricadeSign();
+        game.OnQuestCompleted("stop", 10, false);
         sim.Frames(1);
 
         var road = RoadAhead();

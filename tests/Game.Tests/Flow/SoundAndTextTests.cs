@@ -105,7 +105,7 @@ public class SoundAndTextTests
     [Fact]
     public void ANewHighScoreBlinksOnTheLevelEndWindow()
     {
-        using var sim = GameRun.Start();
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["HighScore"] = 5 });
         GameRun.game.addCoins(10);
         GameRun.game.OnBusCrashed();
         sim.Seconds(1.2f);
@@ -116,7 +116,7 @@ public class SoundAndTextTests
         for (int frame = 0; frame < 120; frame++)
         {
             sim.Frames(1);
-            float wave = 1f - MathF.Abs(Time.time % 2f - 1f);
+            float wave = 1f - MathF.Abs(Time.unscaledTime % 2f - 1f);
             Assert.Equal(wave, label.color.a, 2);
             lowest = MathF.Min(lowest, label.color.a);
             highest = MathF.Max(highest, label.color.a);

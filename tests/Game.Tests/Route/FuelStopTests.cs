@@ -61,6 +61,6 @@ public class FuelStopTests
         var game = GameRun.game;
         Assert.Equal(4, game.failReason);
         Assert.Equal(GameManager.GameState.LevelFailed, game.gameState);
-        Assert.Equal("Out of Fuel", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
+        Assert.Equal("Out of fuel", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
     }
 }

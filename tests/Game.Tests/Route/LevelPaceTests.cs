@@ -71,6 +71,6 @@ public class AutopilotTests
         Assert.NotEqual(GameState.Running, GameRun.game.gameState);
         Assert.Equal(2, GameRun.game.failReason);
         sim.Seconds(1.2f);
-        Assert.Equal("Crashed", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
+        Assert.StartsWith("Hit a", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
     }
 }

@@ -30,7 +30,7 @@ public class ArrestTests
         Assert.Equal(3, GameRun.game.failReason);
         sim.Seconds(5.1f);
         Assert.Equal(GameState.LevelFailed, GameRun.game.gameState);
-        Assert.Equal("Ticket:", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
+        Assert.Equal("Stopped by the police", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
         Assert.Equal(-70, sim.Settings.GetInt("TotalCoins", 0));
         Assert.Equal(0, GameRun.game.crashCount);
     }

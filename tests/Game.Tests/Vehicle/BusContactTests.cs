@@ -81,7 +81,7 @@ public class BusContactTests
         Assert.Equal(crash, car.isStoppedDueToCrash());
         Assert.Equal(crash ? 1 : 0, game.crashCount);
         Assert.Equal(crash ? GameState.LevelFailed : GameState.Running, game.gameState);
-        if (crash) Assert.Equal("Crashed", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
+        if (crash) Assert.Equal("Hit a Taxi", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
     }
 
     static Vector3 BoxSize(Node node) => node.GetComponent<BoxCollider>()!.size;
