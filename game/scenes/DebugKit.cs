@@ -1,11 +1,16 @@
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Tools;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
 
-/// <summary>What every scene carries for testing: the debug keys and a small frame-rate counter in the top right corner, above the game's buttons and under its windows.</summary>
+/// <summary>
+/// What every scene carries for testing: the debug keys (live only in debug mode) and a small
+/// frame-rate counter in the top right corner, above the game's buttons and under its windows,
+/// shown when the player asks for it.
+/// </summary>
 static class DebugKit
 {
     public static void Add(Node canvas)
@@ -15,5 +20,6 @@ static class DebugKit
             UiPalette.textDim, TextAnchor.MiddleRight, bold: true);
         label.outlineWidth = 1.5f;
         label.node.AddComponent<FPSCounter>();
+        label.node.SetActive(PlayerOptions.showFrameRate);
     }
 }
