@@ -201,7 +201,8 @@ public partial class GameManager : Behaviour
 
         if (topPanel != null)
         {
-            SetText(topPanel.Find("LevelText"), "L: " + Number(currentLevelIndex));
+            // Stored from 0, shown from 1, as the level menu counts.
+            SetText(topPanel.Find("LevelText"), "L: " + Number(currentLevelIndex + 1));
             updateTopPanelStars(3);
             ButtonAt(topPanel, "SettingsButton")?.onClick.AddListener(showSettingsWindow);
             ButtonAt(topPanel, "PauseButton")?.onClick.AddListener(showPauseWindow);
