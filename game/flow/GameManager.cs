@@ -325,7 +325,7 @@ public partial class GameManager : Behaviour
         UI.sendNavigationEvents = windowOpen || gameState != GameState.Running;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadStart) || (windowOpen && Input.GetKeyDown(KeyCode.GamepadB)))
         {
-            if (settingsWindow != null && settingsWindow.isOpen) settingsWindow.Cancel();
+            if (settingsWindow != null && settingsWindow.isOpen) settingsWindow.BackOut();
             else if (pauseWindow != null && pauseWindow.activeSelf) closePauseWindow();
             else showPauseWindow();
         }

@@ -28,7 +28,7 @@ public static class SavedKeys
     public const int defaultDrawDistance = 500;
 
     /// <summary>The rules for a game of <paramref name="busCount"/> buses.</summary>
-    public static SettingsSchema Schema(int busCount) => PlayerOptions.Declare(new SettingsSchema())
+    public static SettingsSchema Schema(int busCount) => InputBindings.Declare(PlayerOptions.Declare(new SettingsSchema()))
         .Int("TotalCoins", -coinLimit, coinLimit, OutOfRange.Clamp)
         .Int("HighScore", 0, coinLimit, OutOfRange.Clamp)
         .Int("CurrentLevelIndex", 0, levelLimit, OutOfRange.Clamp)

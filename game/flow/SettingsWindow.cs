@@ -20,13 +20,29 @@ public class SettingsWindow : Behaviour
 
     public bool isOpen => node.activeSelf;
 
+    ControlsPage? controls;
+
+    /// <summary>Whether Esc and the other keys belong to the controls page now, waiting for a key to bind: they close nothing.</summary>
+    public bool capturesKeys => isOpen && controls != null && controls.capturesKeys;
+
+    /// <summary>Esc or B closes the window unless the controls page has the keys; true when it closed.</summary>
+    public bool BackOut()
+    {
+        if (!isOpen || capturesKeys) return isOpen;
+        Cancel();
+        return true;
+    }
+
     protected override void Awake()
     {
+        controls = GetComponentInChildren<ControlsPage>(true);
         SliderAt("SteeringSensitivitySlider")?.onValueChanged.AddListener(_ => ShowSensitivity());
         SliderAt("TrafficDensitySlider")?.onValueChanged.AddListener(_ => ShowWhole("TrafficDensitySlider"));
         SliderAt("DrawDistanceSlider")?.onValueChanged.AddListener(_ => ShowWhole("DrawDistanceSlider"));
         ButtonAt("ApplyButton")?.onClick.AddListener(Apply);
         ButtonAt("CancelButton")?.onClick.AddListener(Cancel);
+        // Every scene with the controls carries this window: the steering keys as bound take hold here.
+        GameControls.ApplyAxis();
         node.SetActive(false);
     }
 

@@ -39,8 +39,7 @@ public class LevelManager : Behaviour
     {
         if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.GamepadB)) return;
         // Backing out closes the settings before it leaves the menu.
-        if (settings != null && settings.isOpen) settings.Cancel();
-        else loadHorseSelect();
+        if (settings == null || !settings.BackOut()) loadHorseSelect();
     }
 
     public void resetLevelButtons()

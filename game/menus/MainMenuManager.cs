@@ -19,8 +19,7 @@ public class MainMenuManager : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.GamepadB)) return;
-        if (settings != null && settings.isOpen) settings.Cancel();
-        else credits?.SetActive(false);
+        if (settings == null || !settings.BackOut()) credits?.SetActive(false);
     }
 
     public void loadVehicleMenu()

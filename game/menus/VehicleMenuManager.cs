@@ -64,8 +64,8 @@ public class VehicleMenuManager : Behaviour
     {
         if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.GamepadB)) return;
         // Escape or B backs out one step: out of the question, else to the title screen, which has QUIT.
-        if (settings != null && settings.isOpen) settings.Cancel();
-        else if (confirmationDialog != null && confirmationDialog.activeSelf) closeConfirmationDialog();
+        if (settings != null && settings.BackOut()) return;
+        if (confirmationDialog != null && confirmationDialog.activeSelf) closeConfirmationDialog();
         else SceneManager.LoadScene("MainMenu");
     }
 

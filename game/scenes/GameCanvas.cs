@@ -291,10 +291,10 @@ static class GameCanvas
         var bg = Bg(window, "HOW TO DRIVE", new Vector2(900f, 520f));
         string[] lines =
         [
-            "\u2190 \u2192  or  A D  -  change lane",
-            "W  or  GAS  -  sprint",
-            "SPACE  or  HOP  -  hop over a car",
-            "E  or  the horn  -  cars ahead make way",
+            GameControls.Fill("{Steer}  -  change lane"),
+            GameControls.Fill("{Sprint}  or  GAS  -  sprint"),
+            GameControls.Fill("{Hop}  or  HOP  -  hop over a car"),
+            GameControls.Fill("{Horn}  or  the horn  -  cars ahead make way"),
             "Earn the coins shown at the top by passing cars close,",
             "then drive through a bus stop in the right lane to finish.",
         ];

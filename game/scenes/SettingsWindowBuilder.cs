@@ -64,7 +64,9 @@ static class SettingsWindowBuilder
         SoundRows(sound, Vector2.Zero);
         var access = Page(window, "AccessPage");
         AccessRows(access);
-        Pages(window, top, ("ControlsButton", "CONTROLS", -345f, Page(window, "ControlsPage")), ("AccessButton", "ACCESS", 175f, access), ("SoundButton", "SOUND", 345f, sound));
+        var controls = Page(window, "ControlsPage");
+        ControlRows(controls);
+        Pages(window, top, ("ControlsButton", "CONTROLS", -345f, controls), ("AccessButton", "ACCESS", 175f, access), ("SoundButton", "SOUND", 345f, sound));
 
         float buttonsY = -top + 70f;
         Ui.Button(window, "ApplyButton", Ui.center, new Vector2(140f, buttonsY), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
@@ -121,6 +123,30 @@ static class SettingsWindowBuilder
                 }
             });
         }
+    }
+
+    /// <summary>A row per action: its name, its two keys and its gamepad button; the message and RESET below.</summary>
+    static void ControlRows(Node page)
+    {
+        const float pitch = 44f;
+        var actions = Enum.GetValues<GameControls.Command>();
+        float top = 170f;
+        Ui.Label(page, "Keys Heading", Ui.center, new Vector2(20f, top), new Vector2(300f, 36f), "KEYS", 20, UiPalette.textDim, bold: true);
+        Ui.Label(page, "Pad Heading", Ui.center, new Vector2(310f, top), new Vector2(160f, 36f), "GAMEPAD", 20, UiPalette.textDim, bold: true);
+        for (int i = 0; i < actions.Length; i++)
+        {
+            float y = top - 42f - i * pitch;
+            var row = Ui.Rect(page, actions[i].ToString(), Ui.center, new Vector2(0f, y), new Vector2(860f, 40f)).node;
+            Ui.Label(row, "Label", Ui.center, new Vector2(-290f, 0f), new Vector2(260f, 40f), GameControls.captions[i], 24, UiPalette.text, TextAnchor.MiddleLeft);
+            float[] xs = [-60f, 100f, 310f];
+            for (int s = 0; s < InputBindings.slotCount; s++)
+                Ui.Button(row, ControlsPage.slotNames[s], Ui.center, new Vector2(xs[s], 0f), new Vector2(s == InputBindings.padSlot ? 200f : 150f, 38f),
+                    UiPalette.panelLight, "-", fontSize: 20);
+        }
+        float bottom = top - 42f - actions.Length * pitch;
+        Ui.Label(page, ControlsPage.messageText, Ui.center, new Vector2(-100f, bottom), new Vector2(620f, 36f), "", 20, UiPalette.coinText, TextAnchor.MiddleLeft, bold: true);
+        Ui.Button(page, ControlsPage.resetButton, Ui.center, new Vector2(330f, bottom), new Vector2(180f, 40f), UiPalette.neutral, "RESET", fontSize: 20);
+        page.AddComponent<ControlsPage>();
     }
 
     static void AccessRows(Node page)
