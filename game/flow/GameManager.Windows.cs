@@ -99,6 +99,8 @@ public partial class GameManager
         canvas?.Find("SteeringControlPanel/SteeringWheel")?.GetComponent<SteeringWheelTouch>()?.OnControlSensitivityChanged(sensitivity);
         var camera = Camera.main;
         if (camera != null) camera.farClipPlane = Prefs.GetInt("DrawDistance", SavedKeys.defaultDrawDistance);
+        canvas?.Find("Captions")?.SetActive(PlayerOptions.captions);
+        canvas?.GetComponent<ColourSafeHud>()?.Apply();
     }
 
     void OnSettingsClosed()

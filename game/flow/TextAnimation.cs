@@ -49,7 +49,9 @@ public class TextAnimation : Behaviour
         }
         else if (loop)
         {
-            if (now <= endTime)
+            // Reduced motion shows a blinking text steady.
+            if (PlayerOptions.reduceMotion) SetAlpha(1f);
+            else if (now <= endTime)
             {
                 // Triangle wave of period 2 s: transparent on even seconds, opaque on odd ones.
                 float r = now % 2f;

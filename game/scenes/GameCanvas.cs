@@ -26,11 +26,13 @@ static class GameCanvas
         AccelerationControls(canvas);
         // The cluster is part of the HUD: every window and dialog draws over it.
         DashboardBuilder.Build(canvas);
+        AccessibilityBuilder.Captions(canvas);
         PauseWindow(canvas);
         SettingsWindowBuilder.Build(canvas);
         LevelEndWindow(canvas);
         Dialogs(canvas);
         Hint(canvas);
+        AccessibilityBuilder.SafeColours(canvas);
         return canvas;
     }
 

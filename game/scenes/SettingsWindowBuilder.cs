@@ -66,7 +66,7 @@ static class SettingsWindowBuilder
         AccessRows(access);
         var controls = Page(window, "ControlsPage");
         ControlRows(controls);
-        Pages(window, top, ("ControlsButton", "CONTROLS", -345f, controls), ("AccessButton", "ACCESS", 175f, access), ("SoundButton", "SOUND", 345f, sound));
+        Pages(window, top, ("ControlsButton", "CONTROLS", -365f, controls), ("AccessButton", "ACCESS", 205f, access), ("SoundButton", "SOUND", 365f, sound));
 
         float buttonsY = -top + 70f;
         Ui.Button(window, "ApplyButton", Ui.center, new Vector2(140f, buttonsY), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
@@ -105,7 +105,7 @@ static class SettingsWindowBuilder
         }
         for (int i = 0; i < pages.Length; i++)
         {
-            var button = Ui.Button(window, pages[i].name, Ui.center, new Vector2(pages[i].x, top - 55f), new Vector2(170f, 56f), UiPalette.panelLight, pages[i].caption, fontSize: 22);
+            var button = Ui.Button(window, pages[i].name, Ui.center, new Vector2(pages[i].x, top - 55f), new Vector2(150f, 56f), UiPalette.panelLight, pages[i].caption, fontSize: 20);
             captions[i] = button.node.GetComponentInChildren<Text>(true);
             int chosen = i;
             button.onClick.AddListener(() =>
