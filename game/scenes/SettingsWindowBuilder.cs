@@ -149,21 +149,22 @@ static class SettingsWindowBuilder
         page.AddComponent<ControlsPage>();
     }
 
+    /// <summary>A switch a row wide for each aid: its whole caption takes the click.</summary>
     static void AccessRows(Node page)
     {
         (string path, string caption)[] rows =
         [
-            (SettingsWindow.colourSafeToggle, "Colour-blind safe lamps and markers"),
-            (SettingsWindow.captionsToggle, "Captions for the siren, police, horns and fuel warning"),
-            (SettingsWindow.calmToggle, "Reduce camera shake and flashing"),
+            (SettingsWindow.colourSafeToggle, "Colour-blind safe colours (blue and vermillion for green and red)"),
+            (SettingsWindow.captionsToggle, "Captions for the sirens, police, horns and fuel warning"),
+            (SettingsWindow.calmToggle, "Reduce motion and flashing"),
         ];
+        const float width = 760f;
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = 90f - i * 70f;
             string name = rows[i].path[(rows[i].path.IndexOf('/') + 1)..];
-            var toggle = Ui.Toggle(page, name, new Vector2(-330f, y), "", null);
-            Ui.Label(page, name + " Label", Ui.center, new Vector2(60f, y), new Vector2(700f, 48f), rows[i].caption, 24, UiPalette.text, TextAnchor.MiddleLeft);
-            toggle.node.GetComponent<RectTransform>()!.sizeDelta = new Vector2(60f, 48f);
+            var toggle = Ui.Toggle(page, name, new Vector2(0f, 90f - i * 70f), rows[i].caption, null);
+            toggle.node.GetComponent<RectTransform>()!.sizeDelta = new Vector2(width, 48f);
+            toggle.node.Find("Label")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(width - 60f, 40f);
         }
     }
 
