@@ -10,6 +10,9 @@ namespace LaneBus.Game.Flow;
 public class ControlsPage : Behaviour
 {
     public const string resetButton = "ResetButton";
+    public const string moreButton = "MoreButton";
+    /// <summary>Rows that fit the page at once: the driving commands make the first group, the dashboard's the others.</summary>
+    public const int rowsPerGroup = 8;
     public const string messageText = "Message";
     static readonly KeyCode[] allKeys = Enum.GetValues<KeyCode>();
     /// <summary>The buttons of an action's row, by slot.</summary>
@@ -18,12 +21,20 @@ public class ControlsPage : Behaviour
     int action = -1;
     int slot;
     long stoppedFrame = -1;
+    int group;
     Text? message;
 
     /// <summary>Whether keys pressed now are the page's: waiting for one, or done with one this very frame.</summary>
     public bool capturesKeys => action >= 0 || stoppedFrame == Time.frameCount;
 
     public static string SlotPath(GameControls.Command action, int slot) => action + "/" + slotNames[slot];
+
+    /// <summary>The group a command's row belongs to: the driving ones first, then the dashboard's eight at a time.</summary>
+    public static int GroupOf(int command) => command < GameControls.drivingCount ? 0 : 1 + (command - GameControls.drivingCount) / rowsPerGroup;
+
+    public static int RowInGroup(int command) => command < GameControls.drivingCount ? command : (command - GameControls.drivingCount) % rowsPerGroup;
+
+    static int groupCount => GroupOf(GameControls.bindings.count - 1) + 1;
 
     protected override void Awake()
     {
@@ -34,6 +45,11 @@ public class ControlsPage : Behaviour
                 int chosenAction = (int)a, chosenSlot = s;
                 node.Find(SlotPath(a, s))?.GetComponent<Button>()?.onClick.AddListener(() => Listen(chosenAction, chosenSlot));
             }
+        node.Find(moreButton)?.GetComponent<Button>()?.onClick.AddListener(() =>
+        {
+            Stop();
+            ShowGroup((group + 1) % groupCount);
+        });
         node.Find(resetButton)?.GetComponent<Button>()?.onClick.AddListener(() =>
         {
             GameControls.ResetToDefaults();
@@ -46,6 +62,15 @@ public class ControlsPage : Behaviour
     {
         Stop();
         Say("");
+        ShowGroup(0);
+    }
+
+    void ShowGroup(int shown)
+    {
+        group = shown;
+        foreach (var a in Enum.GetValues<GameControls.Command>()) node.Find(a.ToString())?.SetActive(GroupOf((int)a) == group);
+        if (node.Find(moreButton + "/Caption")?.GetComponent<Text>() is { } caption)
+            caption.text = (group == 0 ? "DRIVING" : "DASHBOARD") + "  " + (group + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + groupCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     void Listen(int chosenAction, int chosenSlot)

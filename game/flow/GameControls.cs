@@ -3,13 +3,25 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
 
-/// <summary>The driving actions and their default keys: the one table every key hint and every reader of these keys goes by.</summary>
+/// <summary>The driving actions and the dashboard's switches with their default keys: the one table every key hint and every reader of these keys goes by.</summary>
 public static class GameControls
 {
-    public enum Command { SteerLeft, SteerRight, Sprint, Brake, Hop, Horn, Camera }
+    public enum Command
+    {
+        SteerLeft, SteerRight, Sprint, Brake, Hop, Horn, Camera,
+        HeadLamps, LeftSignal, RightSignal, Hazard, Trip, DataConsole, Compass, Map, Mirror, ZoomIn, ZoomOut, ZoomReset, Cluster, GearUp, GearDown,
+    }
 
-    /// <summary>What each action is called on the controls page and in messages, in the order of <see cref="Command"/>.</summary>
-    public static readonly string[] captions = ["Steer left", "Steer right", "Sprint", "Brake", "Hop", "Horn", "Camera"];
+    /// <summary>The commands of the driving, the rest are the dashboard's switches.</summary>
+    public const int drivingCount = 7;
+
+    /// <summary>What each command is called on the controls page and in messages, in the order of <see cref="Command"/>.</summary>
+    public static readonly string[] captions =
+    [
+        "Steer left", "Steer right", "Sprint", "Brake", "Hop", "Horn", "Camera",
+        "Head lamps", "Left signal", "Right signal", "Hazard flasher", "Reset trip", "Data console", "Compass", "Map", "Mirror",
+        "Map zoom in", "Map zoom out", "Map zoom 1:1", "Cluster", "Gear up", "Gear down",
+    ];
 
     public static readonly InputBindings bindings = new(
         (nameof(Command.SteerLeft), KeyCode.A, KeyCode.LeftArrow, KeyCode.GamepadLeft),
@@ -18,17 +30,28 @@ public static class GameControls
         (nameof(Command.Brake), KeyCode.S, KeyCode.DownArrow, KeyCode.GamepadLeftTrigger),
         (nameof(Command.Hop), KeyCode.Space, KeyCode.None, KeyCode.GamepadA),
         (nameof(Command.Horn), KeyCode.E, KeyCode.None, KeyCode.GamepadX),
-        (nameof(Command.Camera), KeyCode.C, KeyCode.None, KeyCode.GamepadY));
+        (nameof(Command.Camera), KeyCode.C, KeyCode.None, KeyCode.GamepadY),
+        (nameof(Command.HeadLamps), KeyCode.F, KeyCode.None, KeyCode.None),
+        (nameof(Command.LeftSignal), KeyCode.Q, KeyCode.None, KeyCode.None),
+        (nameof(Command.RightSignal), KeyCode.T, KeyCode.None, KeyCode.None),
+        (nameof(Command.Hazard), KeyCode.H, KeyCode.None, KeyCode.None),
+        (nameof(Command.Trip), KeyCode.R, KeyCode.None, KeyCode.None),
+        (nameof(Command.DataConsole), KeyCode.V, KeyCode.None, KeyCode.None),
+        (nameof(Command.Compass), KeyCode.K, KeyCode.None, KeyCode.None),
+        (nameof(Command.Map), KeyCode.M, KeyCode.None, KeyCode.None),
+        (nameof(Command.Mirror), KeyCode.B, KeyCode.None, KeyCode.None),
+        (nameof(Command.ZoomIn), KeyCode.Equals, KeyCode.None, KeyCode.None),
+        (nameof(Command.ZoomOut), KeyCode.Minus, KeyCode.None, KeyCode.None),
+        (nameof(Command.ZoomReset), KeyCode.Backspace, KeyCode.None, KeyCode.None),
+        (nameof(Command.Cluster), KeyCode.J, KeyCode.None, KeyCode.None),
+        (nameof(Command.GearUp), KeyCode.PageUp, KeyCode.None, KeyCode.None),
+        (nameof(Command.GearDown), KeyCode.PageDown, KeyCode.None, KeyCode.None));
 
-    /// <summary>Keys the game keeps for itself: windows, mute, full screen and the dashboard's switches.</summary>
+    /// <summary>Keys the game keeps for itself: the windows, mute, full screen and the developer's keys.</summary>
     static readonly (KeyCode key, string use)[] reserved =
     [
         (KeyCode.Escape, "pause"), (KeyCode.GamepadStart, "pause"), (KeyCode.GamepadB, "closing windows"),
-        (KeyCode.F8, "mute"), (KeyCode.F11, "full screen"), (KeyCode.Return, "full screen"),
-        (KeyCode.F, "the head lamps"), (KeyCode.Q, "the left signal"), (KeyCode.T, "the right signal"), (KeyCode.H, "the hazard flasher"),
-        (KeyCode.R, "the trip"), (KeyCode.V, "the data console"), (KeyCode.K, "the compass"), (KeyCode.M, "the map"), (KeyCode.B, "the mirror"),
-        (KeyCode.J, "the cluster"), (KeyCode.Equals, "the map zoom"), (KeyCode.Minus, "the map zoom"), (KeyCode.Backspace, "the map zoom"),
-        (KeyCode.PageUp, "the gears"), (KeyCode.PageDown, "the gears"), (KeyCode.Delete, "the developer's keys"),
+        (KeyCode.F8, "mute"), (KeyCode.F11, "full screen"), (KeyCode.Return, "full screen"), (KeyCode.Delete, "the developer's keys"),
     ];
 
     public static bool Held(Command action) => bindings.Held((int)action);

@@ -125,27 +125,30 @@ static class SettingsWindowBuilder
         }
     }
 
-    /// <summary>A row per action: its name, its two keys and its gamepad button; the message and RESET below.</summary>
+    /// <summary>
+    /// A row per command: its name, its two keys and its gamepad button, in groups of at most
+    /// <see cref="ControlsPage.rowsPerGroup"/> that MORE steps through; the message and RESET below.
+    /// </summary>
     static void ControlRows(Node page)
     {
-        const float pitch = 44f;
-        var actions = Enum.GetValues<GameControls.Command>();
-        float top = 170f;
+        const float pitch = 40f, top = 170f;
+        var commands = Enum.GetValues<GameControls.Command>();
+        Ui.Button(page, ControlsPage.moreButton, Ui.center, new Vector2(-330f, top), new Vector2(170f, 36f), UiPalette.neutral, "DRIVING  1/3", fontSize: 18);
         Ui.Label(page, "Keys Heading", Ui.center, new Vector2(20f, top), new Vector2(300f, 36f), "KEYS", 20, UiPalette.textDim, bold: true);
         Ui.Label(page, "Pad Heading", Ui.center, new Vector2(310f, top), new Vector2(160f, 36f), "GAMEPAD", 20, UiPalette.textDim, bold: true);
-        for (int i = 0; i < actions.Length; i++)
+        float[] xs = [-60f, 100f, 310f];
+        for (int i = 0; i < commands.Length; i++)
         {
-            float y = top - 42f - i * pitch;
-            var row = Ui.Rect(page, actions[i].ToString(), Ui.center, new Vector2(0f, y), new Vector2(860f, 40f)).node;
-            Ui.Label(row, "Label", Ui.center, new Vector2(-290f, 0f), new Vector2(260f, 40f), GameControls.captions[i], 24, UiPalette.text, TextAnchor.MiddleLeft);
-            float[] xs = [-60f, 100f, 310f];
+            float y = top - 42f - ControlsPage.RowInGroup(i) * pitch;
+            var row = Ui.Rect(page, commands[i].ToString(), Ui.center, new Vector2(0f, y), new Vector2(860f, 38f)).node;
+            Ui.Label(row, "Label", Ui.center, new Vector2(-290f, 0f), new Vector2(260f, 38f), GameControls.captions[i], 22, UiPalette.text, TextAnchor.MiddleLeft);
             for (int s = 0; s < InputBindings.slotCount; s++)
-                Ui.Button(row, ControlsPage.slotNames[s], Ui.center, new Vector2(xs[s], 0f), new Vector2(s == InputBindings.padSlot ? 200f : 150f, 38f),
-                    UiPalette.panelLight, "-", fontSize: 20);
+                Ui.Button(row, ControlsPage.slotNames[s], Ui.center, new Vector2(xs[s], 0f), new Vector2(s == InputBindings.padSlot ? 200f : 150f, 34f),
+                    UiPalette.panelLight, "-", fontSize: 18);
         }
-        float bottom = top - 42f - actions.Length * pitch;
-        Ui.Label(page, ControlsPage.messageText, Ui.center, new Vector2(-100f, bottom), new Vector2(620f, 36f), "", 20, UiPalette.coinText, TextAnchor.MiddleLeft, bold: true);
-        Ui.Button(page, ControlsPage.resetButton, Ui.center, new Vector2(330f, bottom), new Vector2(180f, 40f), UiPalette.neutral, "RESET", fontSize: 20);
+        float bottom = top - 42f - ControlsPage.rowsPerGroup * pitch;
+        Ui.Label(page, ControlsPage.messageText, Ui.center, new Vector2(-100f, bottom), new Vector2(620f, 34f), "", 20, UiPalette.coinText, TextAnchor.MiddleLeft, bold: true);
+        Ui.Button(page, ControlsPage.resetButton, Ui.center, new Vector2(330f, bottom), new Vector2(180f, 36f), UiPalette.neutral, "RESET", fontSize: 20);
         page.AddComponent<ControlsPage>();
     }
 

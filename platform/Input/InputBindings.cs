@@ -128,6 +128,8 @@ public sealed class InputBindings
         KeyCode.Escape => "ESC",
         KeyCode.Equals => "=",
         KeyCode.Minus => "-",
+        KeyCode.PageUp => "PG UP",
+        KeyCode.PageDown => "PG DN",
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (key - KeyCode.Alpha0))).ToString(),
         KeyCode.GamepadA => "pad A",
         KeyCode.GamepadB => "pad B",

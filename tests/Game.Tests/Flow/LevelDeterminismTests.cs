@@ -117,7 +117,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0x825d6550efa42a8bul, again[^1]);
+        Assert.Equal(0xf386b55af3b1d9d3ul, again[^1]);
     }
 
     [Fact]

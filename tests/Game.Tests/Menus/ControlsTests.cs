@@ -91,7 +91,8 @@ public class ControlsTests
     [InlineData(Command.Hop, 0, KeyCode.S, "S is already Brake")]
     [InlineData(Command.Horn, 1, KeyCode.LeftArrow, "\u2190 is already Steer left")]
     [InlineData(Command.Camera, InputBindings.padSlot, KeyCode.GamepadA, "pad A is already Hop")]
-    [InlineData(Command.Hop, 0, KeyCode.F, "F is kept for the head lamps")]
+    [InlineData(Command.Hop, 0, KeyCode.F, "F is already Head lamps")]
+    [InlineData(Command.Horn, 0, KeyCode.Return, "ENTER is kept for full screen")]
     [InlineData(Command.Sprint, 0, KeyCode.F8, "F8 is kept for mute")]
     public void AKeyInUseIsRefusedWithAMessageAndNothingChanges(Command action, int slot, KeyCode key, string message)
     {
@@ -117,6 +118,47 @@ public class ControlsTests
         Assert.Equal("pad X", Caption(sim, Command.Horn, InputBindings.padSlot));
         sim.Tap(KeyCode.Escape);
         Assert.False(sim.Shown("Canvas/SettingsWindow"));
+    }
+
+    [Fact]
+    public void MoreStepsThroughTheDrivingAndTheDashboardsGroupsAndADashboardSwitchCanBeRebound()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "controls-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var sim = OpenControls(dataDir))
+            {
+                Assert.Equal("DRIVING  1/3", sim.Label(page + "/" + ControlsPage.moreButton + "/Caption"));
+                Assert.True(sim.Shown(page + "/Hop"));
+                Assert.False(sim.Shown(page + "/Mirror"));
+                sim.Click(page + "/" + ControlsPage.moreButton);
+                Assert.Equal("DASHBOARD  2/3", sim.Label(page + "/" + ControlsPage.moreButton + "/Caption"));
+                Assert.False(sim.Shown(page + "/Hop"));
+                Assert.True(sim.Shown(page + "/Map"));
+                Assert.False(sim.Shown(page + "/Mirror"));
+                Assert.Equal("M", Caption(sim, Command.Map, 0));
+                Rebind(sim, Command.Map, 0, KeyCode.G);
+                Assert.Equal("G", Caption(sim, Command.Map, 0));
+                sim.Click(page + "/" + ControlsPage.moreButton);
+                Assert.True(sim.Shown(page + "/Mirror"));
+                Assert.True(sim.Shown(page + "/GearDown"));
+                Assert.Equal("PG DN", Caption(sim, Command.GearDown, 0));
+                sim.Click(page + "/" + ControlsPage.moreButton);
+                Assert.True(sim.Shown(page + "/Hop"));
+            }
+            using var game = Simulation.Start("Game", seed: 1, settings: GameRun.Seen(null), dataDir: dataDir);
+            game.Seconds(1f);
+            var map = LaneBus.Game.Dashboard.AutomotiveGUI.current!.mapGUI!;
+            bool shown = map.activeSelf;
+            game.Tap(KeyCode.M);
+            Assert.Equal(shown, map.activeSelf);
+            game.Tap(KeyCode.G);
+            Assert.NotEqual(shown, map.activeSelf);
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        }
     }
 
     [Fact]
