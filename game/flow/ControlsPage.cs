@@ -27,6 +27,11 @@ public class ControlsPage : Behaviour
     /// <summary>Whether keys pressed now are the page's: waiting for one, or done with one this very frame.</summary>
     public bool capturesKeys => action >= 0 || stoppedFrame == Time.frameCount;
 
+    static ControlsPage? listening;
+
+    /// <summary>While a page takes a key, no command answers it: the key being bound switches nothing on the way.</summary>
+    public static bool capturing => listening != null && listening.capturesKeys;
+
     public static string SlotPath(GameControls.Command action, int slot) => action + "/" + slotNames[slot];
 
     /// <summary>The group a command's row belongs to: the driving ones first, then the dashboard's eight at a time.</summary>
@@ -73,8 +78,14 @@ public class ControlsPage : Behaviour
             caption.text = (group == 0 ? "DRIVING" : "DASHBOARD") + "  " + (group + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + groupCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    protected override void OnDisable()
+    {
+        if (listening == this) listening = null;
+    }
+
     void Listen(int chosenAction, int chosenSlot)
     {
+        listening = this;
         action = chosenAction;
         slot = chosenSlot;
         Show();

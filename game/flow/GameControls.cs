@@ -54,9 +54,9 @@ public static class GameControls
         (KeyCode.F8, "mute"), (KeyCode.F11, "full screen"), (KeyCode.Return, "full screen"), (KeyCode.Delete, "the developer's keys"),
     ];
 
-    public static bool Held(Command action) => bindings.Held((int)action);
-    public static bool Down(Command action) => bindings.Down((int)action);
-    public static bool Up(Command action) => bindings.Up((int)action);
+    public static bool Held(Command action) => !ControlsPage.capturing && bindings.Held((int)action);
+    public static bool Down(Command action) => !ControlsPage.capturing && bindings.Down((int)action);
+    public static bool Up(Command action) => !ControlsPage.capturing && bindings.Up((int)action);
     public static KeyCode Key(Command action, int slot) => bindings.Get((int)action, slot);
 
     /// <summary>Hands the steering keys to the "Horizontal" axis; called whenever a scene with the controls starts and after each change.</summary>

@@ -162,6 +162,25 @@ public class ControlsTests
     }
 
     [Fact]
+    public void TheKeyBeingBoundInALevelSwitchesNothingOnTheWay()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        var map = LaneBus.Game.Dashboard.AutomotiveGUI.current!.mapGUI!;
+        bool shown = map.activeSelf;
+        int view = GameRun.game.activeCamIndex;
+        sim.Click("Canvas/TopPanel/SettingsButton");
+        sim.Click("Canvas/SettingsWindow/ControlsButton");
+        Rebind(sim, Command.Hop, 1, KeyCode.M);
+        Assert.Equal("M is already Map", sim.Label(page + "/" + ControlsPage.messageText));
+        Rebind(sim, Command.Hop, 1, KeyCode.C);
+        Assert.Equal(shown, map.activeSelf);
+        Assert.Equal(view, GameRun.game.activeCamIndex);
+        // Once bound, the key answers as usual.
+        sim.Tap(KeyCode.M);
+        Assert.NotEqual(shown, map.activeSelf);
+    }
+
+    [Fact]
     public void ResetBringsBackEveryDefault()
     {
         using var sim = OpenControls();
