@@ -22,6 +22,9 @@ public class SettingsWindow : Behaviour
 
     ControlsPage? controls;
 
+    /// <summary>Turns the window to its first page: it opens there whichever page it closed on.</summary>
+    public Action? showFirstPage;
+
     /// <summary>Whether Esc and the other keys belong to the controls page now, waiting for a key to bind: they close nothing.</summary>
     public bool capturesKeys => isOpen && controls != null && controls.capturesKeys;
 
@@ -80,6 +83,7 @@ public class SettingsWindow : Behaviour
         SetToggle(captionsToggle, PlayerOptions.captions);
         SetToggle(calmToggle, PlayerOptions.reduceMotion);
         DisplaySetting.Show(node);
+        showFirstPage?.Invoke();
         node.SetActive(true);
     }
 

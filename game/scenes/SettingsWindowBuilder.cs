@@ -66,12 +66,14 @@ static class SettingsWindowBuilder
         AccessRows(access);
         var controls = Page(window, "ControlsPage");
         ControlRows(controls);
-        Pages(window, top, ("ControlsButton", "CONTROLS", -365f, controls), ("AccessButton", "ACCESS", 205f, access), ("SoundButton", "SOUND", 365f, sound));
+        var firstPage = Pages(window, top, ("ControlsButton", "CONTROLS", -365f, controls), ("AccessButton", "ACCESS", 205f, access), ("SoundButton", "SOUND", 365f, sound));
 
         float buttonsY = -top + 70f;
         Ui.Button(window, "ApplyButton", Ui.center, new Vector2(140f, buttonsY), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
         Ui.Button(window, "CancelButton", Ui.center, new Vector2(-140f, buttonsY), new Vector2(240f, 70f), UiPalette.stop, "CANCEL", fontSize: 30);
-        return window.AddComponent<SettingsWindow>();
+        var settings = window.AddComponent<SettingsWindow>();
+        settings.showFirstPage = firstPage;
+        return settings;
     }
 
     /// <summary>A menu's cog button and the settings window it opens, drawn over the rest of the menu.</summary>
@@ -94,7 +96,7 @@ static class SettingsWindowBuilder
     /// The first page has no room left: the other settings take the place of its rows on pages of
     /// their own. A page's button turns to it and, captioned BACK, back to the first page.
     /// </summary>
-    static void Pages(Node window, float top, params (string name, string caption, float x, Node page)[] pages)
+    static Action Pages(Node window, float top, params (string name, string caption, float x, Node page)[] pages)
     {
         var captions = new Text?[pages.Length];
         var kept = new List<string> { "Panel", "ApplyButton", "CancelButton" };
@@ -103,26 +105,28 @@ static class SettingsWindowBuilder
             kept.Add(p.name);
             kept.Add(p.page.name);
         }
+        // −1 turns back to the first page.
+        void TurnTo(int chosen)
+        {
+            for (int c = 0; c < window.childCount; c++)
+            {
+                var row = window.GetChild(c);
+                if (!kept.Contains(row.name)) row.SetActive(chosen < 0);
+            }
+            for (int p = 0; p < pages.Length; p++)
+            {
+                pages[p].page.SetActive(p == chosen);
+                if (captions[p] is { } caption) caption.text = p == chosen ? "BACK" : pages[p].caption;
+            }
+        }
         for (int i = 0; i < pages.Length; i++)
         {
             var button = Ui.Button(window, pages[i].name, Ui.center, new Vector2(pages[i].x, top - 55f), new Vector2(150f, 56f), UiPalette.panelLight, pages[i].caption, fontSize: 20);
             captions[i] = button.node.GetComponentInChildren<Text>(true);
             int chosen = i;
-            button.onClick.AddListener(() =>
-            {
-                bool turnTo = !pages[chosen].page.activeSelf;
-                for (int c = 0; c < window.childCount; c++)
-                {
-                    var row = window.GetChild(c);
-                    if (!kept.Contains(row.name)) row.SetActive(!turnTo);
-                }
-                for (int p = 0; p < pages.Length; p++)
-                {
-                    pages[p].page.SetActive(turnTo && p == chosen);
-                    if (captions[p] is { } caption) caption.text = turnTo && p == chosen ? "BACK" : pages[p].caption;
-                }
-            });
+            button.onClick.AddListener(() => TurnTo(pages[chosen].page.activeSelf ? -1 : chosen));
         }
+        return () => TurnTo(-1);
     }
 
     /// <summary>

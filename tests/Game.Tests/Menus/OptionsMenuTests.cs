@@ -59,6 +59,14 @@ public class OptionsMenuTests
         sim.Click(window + "/SoundButton");
         Assert.False(sim.Shown(window + "/SoundPage"));
         Assert.True(sim.Shown(window + "/DrawDistanceSlider"));
+
+        // Closed on a page, the window opens again on its first one.
+        sim.Click(window + "/ControlsButton");
+        sim.Click(window + "/CancelButton");
+        sim.Click("Canvas/OptionsButton");
+        Assert.False(sim.Shown(window + "/ControlsPage"));
+        Assert.True(sim.Shown(window + "/DrawDistanceSlider"));
+        Assert.Equal("CONTROLS", sim.Label(window + "/ControlsButton/Caption"));
     }
 
     [Fact]
