@@ -19,6 +19,7 @@ public sealed class AppOptions
           --screenshot FILE     save a PNG of the window to FILE; needs --quit-after
           --quit-after S        quit after S seconds (after taking the screenshot)
           --uncapped            no frame cap and no vsync, for measuring the frame rate
+          --debug               the developer's keys (F1 quits, F7 to the title, the Delete chords)
           --version             show the version
           --help                show this text
         """;
@@ -36,6 +37,7 @@ public sealed class AppOptions
     public string? screenshot { get; private set; }
     public float? quitAfter { get; private set; }
     public bool uncapped { get; private set; }
+    public bool debug { get; private set; }
     public bool help { get; private set; }
     public bool version { get; private set; }
 
@@ -60,6 +62,7 @@ public sealed class AppOptions
                 case "--screenshot": o.screenshot = Text(arg, Value()); break;
                 case "--quit-after": o.quitAfter = Seconds(arg, Value()); break;
                 case "--uncapped": o.uncapped = true; break;
+                case "--debug": o.debug = true; break;
                 case "--help" or "-h": o.help = true; break;
                 case "--version": o.version = true; break;
                 default: throw new UsageException($"Unknown option '{arg}'.");

@@ -52,6 +52,7 @@ public static class Launcher
     static int RunWithDataFolder(int scene, AppOptions options)
     {
         ReportCrashesOfOtherThreads();
+        Application.debugMode = options.debug;
         using var log = OpenDataFolder(options.dataDir ?? Product.DefaultDataFolder(), SceneManager.buildList.settingsSchema);
         try { return options.headless ? RunHeadless(scene, options) : RunWindow(scene, options); }
         catch (Exception e) { return Crashed(e); }

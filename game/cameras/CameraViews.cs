@@ -29,6 +29,6 @@ public class CameraViews : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.C) || Input.GetKeyDown(KeyCode.GamepadY)) nextView();
+        if (GameControls.Down(GameControls.Command.Camera)) nextView();
     }
 }

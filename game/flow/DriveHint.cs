@@ -5,14 +5,17 @@ namespace LaneBus.Game.Flow;
 /// <summary>Tells a player whose bus stands after a resume how to get it going; gone once it moves.</summary>
 public class DriveHint : Behaviour
 {
-    public const string message = "Press W or GAS to drive";
+    /// <summary>The sprint keys as bound now take the place of "{Sprint}".</summary>
+    public const string message = "Press {Sprint} or GAS to drive";
 
     Text? label;
+    int shownVersion;
 
     protected override void Start()
     {
         label = GetComponent<Text>();
-        if (label != null) label.text = message;
+        shownVersion = GameControls.version;
+        if (label != null) label.text = GameControls.Fill(message);
     }
 
     protected override void Update()
@@ -20,6 +23,13 @@ public class DriveHint : Behaviour
         if (label == null) return;
         var game = GameManager.ins;
         bool waiting = game != null && game.gameState == GameManager.GameState.Running && game.horse != null && game.horse.isIdle();
-        if (label.enabled != waiting) label.enabled = waiting;
+        if (label.enabled == waiting) return;
+        label.enabled = waiting;
+        // Keys rebound since: written again as it shows, not every frame.
+        if (waiting && shownVersion != GameControls.version)
+        {
+            shownVersion = GameControls.version;
+            label.text = GameControls.Fill(message);
+        }
     }
 }

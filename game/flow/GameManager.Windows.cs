@@ -66,90 +66,31 @@ public partial class GameManager
         panel.SetActive(false);
     }
 
+    /// <summary>
+    /// The settings hold the level still as the pause window does. Opened over the pause window they
+    /// go back to it when closed; opened over the road they resume the level.
+    /// </summary>
     public void showSettingsWindow()
     {
-        if (settingsWindow == null || settingsWindow.activeSelf) return;
-        // Closing the window restores the saved state; opened straight from the level, that is the state it is in now.
-        if (pauseWindow == null || !pauseWindow.activeSelf) previousState = gameState;
-        stateAtSettingsOpen = gameState;
-        float sensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
-        int density = Prefs.GetInt("TrafficDensity", defaultTrafficDensity);
-        int drawDistance = Prefs.GetInt("DrawDistance", SavedKeys.defaultDrawDistance);
-        int speedDisplay = Prefs.GetInt("SpeedDisplay", 1);
-        int shadows = Prefs.GetInt("Shadows", 0);
-
-        var sensitivitySlider = SliderAt(settingsWindow, "SteeringSensitivitySlider");
-        var densitySlider = SliderAt(settingsWindow, "TrafficDensitySlider");
-        var distanceSlider = SliderAt(settingsWindow, "DrawDistanceSlider");
-        if (sensitivitySlider != null) sensitivitySlider.value = sensitivity;
-        if (densitySlider != null) densitySlider.value = density;
-        if (distanceSlider != null) distanceSlider.value = drawDistance;
-        SetText(settingsWindow.Find("SteeringSensitivitySlider/ValueText"), sensitivity.ToString("F1", CultureInfo.InvariantCulture));
-        SetText(settingsWindow.Find("TrafficDensitySlider/ValueText"), Number(density));
-        SetText(settingsWindow.Find("DrawDistanceSlider/ValueText"), Number(drawDistance));
-
-        var kmh = ToggleAt("SpeedDisplayToggleGroup/kmhToggle");
-        var mph = ToggleAt("SpeedDisplayToggleGroup/mphToggle");
-        if (speedDisplay is 1 or 2)
+        if (settingsWindow == null || settingsWindow.isOpen) return;
+        settingsOverPause = pauseWindow != null && pauseWindow.activeSelf;
+        // An ended level has stopped already; its window keeps its own state.
+        pausedBySettings = !settingsOverPause && (levelEndWindow == null || !levelEndWindow.activeSelf);
+        if (pausedBySettings)
         {
-            if (kmh != null) kmh.isOn = speedDisplay == 1;
-            if (mph != null) mph.isOn = speedDisplay == 2;
+            Time.timeScale = 0f;
+            previousState = gameState;
+            gameState = GameState.SettingsWindow;
         }
-
-        int controlType = Prefs.GetInt("SteeringControlType", 1);
-        if (controlType is >= 0 and <= 2)
-        {
-            SetToggle("ControlTypeToggleGroup/TiltToggle", controlType == 0);
-            SetToggle("ControlTypeToggleGroup/ButtonToggle", controlType == 1);
-            SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == 2);
-        }
-        if (shadows is 0 or 1) SetToggle("ShadowsToggle", shadows == 1);
-        DisplaySetting.Show(settingsWindow);
         // Only the settings show: the pause box it was opened from would read through it.
         pauseWindow?.Find("Bg")?.SetActive(false);
-        settingsWindow.SetActive(true);
+        settingsWindow.Open();
     }
 
-    public void OnSteeringSensitivitySliderValueChanged()
+    void OnSettingsApplied()
     {
-        var slider = SliderAt(settingsWindow, "SteeringSensitivitySlider");
-        if (slider != null) SetText(settingsWindow!.Find("SteeringSensitivitySlider/ValueText"), slider.value.ToString("F1", CultureInfo.InvariantCulture));
-    }
-
-    public void OnTrafficDensitySliderValueChanged()
-    {
-        var slider = SliderAt(settingsWindow, "TrafficDensitySlider");
-        if (slider != null) SetText(settingsWindow!.Find("TrafficDensitySlider/ValueText"), slider.value.ToString(CultureInfo.InvariantCulture));
-    }
-
-    public void OnDrawDistanceSliderValueChanged()
-    {
-        var slider = SliderAt(settingsWindow, "DrawDistanceSlider");
-        if (slider != null) SetText(settingsWindow!.Find("DrawDistanceSlider/ValueText"), slider.value.ToString(CultureInfo.InvariantCulture));
-    }
-
-    public void closeApplySettingsWindow()
-    {
-        if (settingsWindow == null) return;
-        float sensitivity = SliderAt(settingsWindow, "SteeringSensitivitySlider")?.value ?? 1f;
-        float density = SliderAt(settingsWindow, "TrafficDensitySlider")?.value ?? defaultTrafficDensity;
-        float drawDistance = SliderAt(settingsWindow, "DrawDistanceSlider")?.value ?? SavedKeys.defaultDrawDistance;
-        bool mph = ToggleAt("SpeedDisplayToggleGroup/mphToggle")?.isOn ?? false;
-        int controlType = ToggleAt("ControlTypeToggleGroup/ButtonToggle")?.isOn == true ? 1
-            : ToggleAt("ControlTypeToggleGroup/SteeringWheelToggle")?.isOn == true ? 2
-            : 0;
-        bool shadows = ToggleAt("ShadowsToggle")?.isOn ?? false;
-
-        Prefs.SetFloat("SteeringSensitivity", sensitivity);
-        Prefs.Save();
-        SaveInt("SteeringControlType", controlType);
-        SaveInt("TrafficDensity", (int)density);
-        SaveInt("DrawDistance", (int)drawDistance);
-        SaveInt("SpeedDisplay", mph ? 2 : 1);
-        SaveInt("Shadows", shadows ? 1 : 0);
-        ShadowSetting.Apply();
-        DisplaySetting.Apply(settingsWindow);
-
+        int controlType = Prefs.GetInt("SteeringControlType", 1);
+        float sensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
         if (InputManager.ins != null)
         {
             InputManager.ins.OnControlTypeChanged(controlType);
@@ -158,18 +99,18 @@ public partial class GameManager
         canvas?.Find("SteeringControlPanel/SteeringWheel")?.GetComponent<SteeringWheelTouch>()?.OnControlSensitivityChanged(sensitivity);
         var camera = Camera.main;
         if (camera != null) camera.farClipPlane = Prefs.GetInt("DrawDistance", SavedKeys.defaultDrawDistance);
-        closeSettingsWindow();
+        canvas?.Find("Captions")?.SetActive(PlayerOptions.captions);
+        canvas?.GetComponent<ColourSafeHud>()?.Apply();
     }
 
-    public void closeCancelSettingsWindow() => closeSettingsWindow();
-
-    // Opened over a running level, the window does not stop it: a level that ended meanwhile keeps
-    // its new state instead of going back to the one stored at opening.
-    void closeSettingsWindow()
+    void OnSettingsClosed()
     {
-        settingsWindow?.SetActive(false);
-        pauseWindow?.Find("Bg")?.SetActive(true);
-        if (gameState == stateAtSettingsOpen) closePauseWindow();
+        if (settingsOverPause) pauseWindow?.Find("Bg")?.SetActive(true);
+        if (!pausedBySettings) return;
+        pausedBySettings = false;
+        Time.timeScale = 1f;
+        // A level that ended meanwhile keeps its new state.
+        if (gameState == GameState.SettingsWindow) gameState = previousState;
     }
 
     public void showIAPWindow() => IAPWindow?.SetActive(true);

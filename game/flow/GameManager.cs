@@ -69,8 +69,10 @@ public partial class GameManager : Behaviour
     public int highScore;
     bool highScoreMessage;
     public int topPanelStars;
-    Node? settingsWindow;
-    GameState stateAtSettingsOpen;
+    SettingsWindow? settingsWindow;
+    /// <summary>Opened over the pause window, the settings go back to it; opened over the level, they paused it themselves.</summary>
+    bool settingsOverPause;
+    bool pausedBySettings;
     Node? pauseWindow;
     bool levelFailedAnimation;
 #pragma warning disable IDE1006 // the scene knows the window by this name
@@ -89,7 +91,7 @@ public partial class GameManager : Behaviour
     public bool brakeLightAnimationStarted;
     float defaultCameraFar;
     public int lastSpawnPointIndex;
-    public int defaultTrafficDensity = 10;
+    public int defaultTrafficDensity = SavedKeys.defaultTrafficDensity;
     public int previousTrafficDensity;
     public bool bannerShown;
     public int shadowsEnabled;
@@ -154,7 +156,7 @@ public partial class GameManager : Behaviour
         if (canvas == null) return;
         levelEndWindow = canvas.Find("LevelEndWindow");
         topPanel = canvas.Find("TopPanel");
-        settingsWindow = canvas.Find("SettingsWindow");
+        settingsWindow = canvas.Find("SettingsWindow")?.GetComponent<SettingsWindow>();
         pauseWindow = canvas.Find("PauseWindow");
 
         feedbackText = TakeLabel("FeedbackText");
@@ -200,7 +202,8 @@ public partial class GameManager : Behaviour
 
         if (topPanel != null)
         {
-            SetText(topPanel.Find("LevelText"), "L: " + Number(currentLevelIndex));
+            // Stored from 0, shown from 1, as the level menu counts.
+            SetText(topPanel.Find("LevelText"), "L: " + Number(currentLevelIndex + 1));
             updateTopPanelStars(3);
             ButtonAt(topPanel, "SettingsButton")?.onClick.AddListener(showSettingsWindow);
             ButtonAt(topPanel, "PauseButton")?.onClick.AddListener(showPauseWindow);
@@ -208,12 +211,8 @@ public partial class GameManager : Behaviour
 
         if (settingsWindow != null)
         {
-            SliderAt(settingsWindow, "SteeringSensitivitySlider")?.onValueChanged.AddListener(_ => OnSteeringSensitivitySliderValueChanged());
-            SliderAt(settingsWindow, "TrafficDensitySlider")?.onValueChanged.AddListener(_ => OnTrafficDensitySliderValueChanged());
-            SliderAt(settingsWindow, "DrawDistanceSlider")?.onValueChanged.AddListener(_ => OnDrawDistanceSliderValueChanged());
-            ButtonAt(settingsWindow, "ApplyButton")?.onClick.AddListener(closeApplySettingsWindow);
-            ButtonAt(settingsWindow, "CancelButton")?.onClick.AddListener(closeCancelSettingsWindow);
-            settingsWindow.SetActive(false);
+            settingsWindow.applied += OnSettingsApplied;
+            settingsWindow.closed += OnSettingsClosed;
         }
 
         if (pauseWindow != null)
@@ -322,12 +321,12 @@ public partial class GameManager : Behaviour
     protected override void Update()
     {
         // Start pauses and resumes as Esc does; B only backs out of a window.
-        bool windowOpen = (settingsWindow != null && settingsWindow.activeSelf) || (pauseWindow != null && pauseWindow.activeSelf);
+        bool windowOpen = (settingsWindow != null && settingsWindow.isOpen) || (pauseWindow != null && pauseWindow.activeSelf);
         // While the bus drives the d-pad steers; in a window, or once the run is over, it moves between the buttons.
         UI.sendNavigationEvents = windowOpen || gameState != GameState.Running;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadStart) || (windowOpen && Input.GetKeyDown(KeyCode.GamepadB)))
         {
-            if (settingsWindow != null && settingsWindow.activeSelf) closeCancelSettingsWindow();
+            if (settingsWindow != null && settingsWindow.isOpen) settingsWindow.BackOut();
             else if (pauseWindow != null && pauseWindow.activeSelf) closePauseWindow();
             else showPauseWindow();
         }
@@ -388,6 +387,8 @@ public partial class GameManager : Behaviour
     {
         // An ended level's window has its own buttons; a pause behind it would only hide them.
         if (pauseWindow == null || pauseWindow.activeSelf || (levelEndWindow != null && levelEndWindow.activeSelf)) return;
+        // The settings already hold the level still.
+        if (settingsWindow != null && settingsWindow.isOpen) return;
         Time.timeScale = 0f;
         previousState = gameState;
         gameState = GameState.Paused;
@@ -438,12 +439,4 @@ public partial class GameManager : Behaviour
     static void PlaySound(AudioClip? clip) => SoundManager.ins?.playSound(clip);
 
     static Button? ButtonAt(Node? parent, string path) => parent?.Find(path)?.GetComponent<Button>();
-    static Slider? SliderAt(Node? parent, string path) => parent?.Find(path)?.GetComponent<Slider>();
-    Toggle? ToggleAt(string path) => settingsWindow?.Find(path)?.GetComponent<Toggle>();
-
-    void SetToggle(string path, bool on)
-    {
-        var toggle = ToggleAt(path);
-        if (toggle != null) toggle.isOn = on;
-    }
 }

@@ -18,6 +18,8 @@ public static class SavedKeys
     public const float minSensitivity = 0.5f;
     public const float maxSensitivity = 2f;
     public const int minTrafficDensity = 0;
+    /// <summary>The level's own traffic.</summary>
+    public const int defaultTrafficDensity = 10;
     /// <summary>Twice the default density of 10: at most twice the level's own traffic.</summary>
     public const int maxTrafficDensity = 20;
     public const int minDrawDistance = 50;
@@ -26,7 +28,7 @@ public static class SavedKeys
     public const int defaultDrawDistance = 500;
 
     /// <summary>The rules for a game of <paramref name="busCount"/> buses.</summary>
-    public static SettingsSchema Schema(int busCount) => new SettingsSchema()
+    public static SettingsSchema Schema(int busCount) => InputBindings.Declare(PlayerOptions.Declare(new SettingsSchema()))
         .Int("TotalCoins", -coinLimit, coinLimit, OutOfRange.Clamp)
         .Int("HighScore", 0, coinLimit, OutOfRange.Clamp)
         .Int("CurrentLevelIndex", 0, levelLimit, OutOfRange.Clamp)

@@ -51,7 +51,9 @@ public class TextAnimation : Behaviour
         }
         else if (loop)
         {
-            if (time <= endTime)
+            // Reduced motion shows a blinking text steady.
+            if (PlayerOptions.reduceMotion) SetAlpha(1f);
+            else if (time <= endTime)
             {
                 // Triangle wave of period 2 s: transparent on even seconds, opaque on odd ones.
                 float r = time % 2f;

@@ -2,7 +2,7 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Menus;
 
-/// <summary>Runs an action when a key goes down while a modifier is held: for commands nobody should hit by chance.</summary>
+/// <summary>Runs an action when a key goes down while a modifier is held: for the developer's commands, which answer only in debug mode.</summary>
 public class KeyChord : Behaviour
 {
     public KeyCode modifier = KeyCode.LeftShift;
@@ -11,6 +11,6 @@ public class KeyChord : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKey(modifier) && Input.GetKeyDown(key)) onPressed?.Invoke();
+        if (Application.debugMode && Input.GetKey(modifier) && Input.GetKeyDown(key)) onPressed?.Invoke();
     }
 }

@@ -7,6 +7,7 @@ namespace LaneBus.Game.Menus;
 public class LevelManager : Behaviour
 {
     public LevelButton[] levelButtons = [];
+    public SettingsWindow? settings;
 
     public static LevelManager ins = null!;
 
@@ -36,7 +37,9 @@ public class LevelManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) loadHorseSelect();
+        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.GamepadB)) return;
+        // Backing out closes the settings before it leaves the menu.
+        if (settings == null || !settings.BackOut()) loadHorseSelect();
     }
 
     public void resetLevelButtons()

@@ -12,6 +12,7 @@ public class VehicleMenuManager : Behaviour
 {
     public BusButton[] busButtons = [];
     public int[] prices = [];
+    public SettingsWindow? settings;
 
     Node? canvas;
     Node? confirmationDialog;
@@ -63,6 +64,7 @@ public class VehicleMenuManager : Behaviour
     {
         if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.GamepadB)) return;
         // Escape or B backs out one step: out of the question, else to the title screen, which has QUIT.
+        if (settings != null && settings.BackOut()) return;
         if (confirmationDialog != null && confirmationDialog.activeSelf) closeConfirmationDialog();
         else SceneManager.LoadScene("MainMenu");
     }

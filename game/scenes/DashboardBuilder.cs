@@ -362,30 +362,30 @@ static class DashboardBuilder
 
     static void Keys(Node root, AutomotiveGUI gui)
     {
-        (KeyCode key, string operation)[] keys =
+        (GameControls.Command command, string operation)[] keys =
         [
-            (KeyCode.F, nameof(AutomotiveGUI.toogleLamp)),
-            (KeyCode.Q, nameof(AutomotiveGUI.toogleLeftSignal)),
-            (KeyCode.T, nameof(AutomotiveGUI.toogleRightSignal)),
-            (KeyCode.H, nameof(AutomotiveGUI.toggleFlasher)),
-            (KeyCode.R, nameof(AutomotiveGUI.resetTrip)),
-            (KeyCode.M, nameof(AutomotiveGUI.toogleMap)),
-            (KeyCode.B, nameof(AutomotiveGUI.toogleMirror)),
-            (KeyCode.V, nameof(AutomotiveGUI.toogleDataConsole)),
-            (KeyCode.K, nameof(AutomotiveGUI.toogleCompass)),
-            (KeyCode.Equals, nameof(AutomotiveGUI.mapZoomIn)),
-            (KeyCode.Minus, nameof(AutomotiveGUI.mapZoomOut)),
-            (KeyCode.Backspace, nameof(AutomotiveGUI.mapZoomReset)),
-            (KeyCode.J, nameof(AutomotiveGUI.toogleHud)),
-            (KeyCode.PageUp, nameof(AutomotiveGUI.gearUp)),
-            (KeyCode.PageDown, nameof(AutomotiveGUI.gearDown)),
+            (GameControls.Command.HeadLamps, nameof(AutomotiveGUI.toogleLamp)),
+            (GameControls.Command.LeftSignal, nameof(AutomotiveGUI.toogleLeftSignal)),
+            (GameControls.Command.RightSignal, nameof(AutomotiveGUI.toogleRightSignal)),
+            (GameControls.Command.Hazard, nameof(AutomotiveGUI.toggleFlasher)),
+            (GameControls.Command.Trip, nameof(AutomotiveGUI.resetTrip)),
+            (GameControls.Command.Map, nameof(AutomotiveGUI.toogleMap)),
+            (GameControls.Command.Mirror, nameof(AutomotiveGUI.toogleMirror)),
+            (GameControls.Command.DataConsole, nameof(AutomotiveGUI.toogleDataConsole)),
+            (GameControls.Command.Compass, nameof(AutomotiveGUI.toogleCompass)),
+            (GameControls.Command.ZoomIn, nameof(AutomotiveGUI.mapZoomIn)),
+            (GameControls.Command.ZoomOut, nameof(AutomotiveGUI.mapZoomOut)),
+            (GameControls.Command.ZoomReset, nameof(AutomotiveGUI.mapZoomReset)),
+            (GameControls.Command.Cluster, nameof(AutomotiveGUI.toogleHud)),
+            (GameControls.Command.GearUp, nameof(AutomotiveGUI.gearUp)),
+            (GameControls.Command.GearDown, nameof(AutomotiveGUI.gearDown)),
         ];
         var holder = new Node("DashboardKeys");
         holder.SetParent(root, false);
-        foreach (var (key, operation) in keys)
+        foreach (var (command, operation) in keys)
         {
             var listener = holder.AddComponent<KeyListener>();
-            listener.keyPressed = [key];
+            listener.command = command;
             listener.actions.sendMsg = true;
             listener.actions.stringMsg = operation;
             listener.actions.sendMsgTargets = [gui.node];

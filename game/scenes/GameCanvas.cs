@@ -26,11 +26,13 @@ static class GameCanvas
         AccelerationControls(canvas);
         // The cluster is part of the HUD: every window and dialog draws over it.
         DashboardBuilder.Build(canvas);
+        AccessibilityBuilder.Captions(canvas);
         PauseWindow(canvas);
-        SettingsWindow(canvas);
+        SettingsWindowBuilder.Build(canvas);
         LevelEndWindow(canvas);
         Dialogs(canvas);
         Hint(canvas);
+        AccessibilityBuilder.SafeColours(canvas);
         return canvas;
     }
 
@@ -206,7 +208,8 @@ static class GameCanvas
         binding.onRelease = release;
     }
 
-    static Node Bg(Node window, string title, Vector2 size)
+    /// <summary>A window's box with its title at the top.</summary>
+    internal static Node Bg(Node window, string title, Vector2 size)
     {
         var bg = Ui.Panel(window, "Bg", Ui.center, Vector2.Zero, size, UiPalette.panel).node;
         Ui.Label(bg, "Title", Ui.top, new Vector2(0f, -40f), new Vector2(size.X - 40f, 60f), title, 44, UiPalette.accent, bold: true);
@@ -230,134 +233,9 @@ static class GameCanvas
         WideButton(bg, "RestartButton", 15f, "RESTART", UiPalette.neutral, Sprites.restart, x);
         WideButton(bg, "SettingsButton", -70f, "SETTINGS", UiPalette.panelLight, Sprites.cog, x);
         WideButton(bg, "SelectHorseButton", -155f, "CHANGE BUS", UiPalette.panelLight, Sprites.home, x);
-        SoundRows(bg, new Vector2(-230f, -25f));
+        SettingsWindowBuilder.SoundRows(bg, new Vector2(-230f, -25f));
         window.SetActive(false);
     }
-
-    /// <summary>Settings rows stand this far apart; the window grows with their number.</summary>
-    const float settingsRowPitch = 58f;
-    /// <summary>From the window's top edge to the first row: room for the title.</summary>
-    const float settingsHeader = 170f;
-    /// <summary>From the last row to the window's bottom edge: room for APPLY and CANCEL.</summary>
-    const float settingsFooter = 130f;
-    const float settingsLabelX = -300f;
-    const float settingsControlX = 90f;
-
-    static void SettingsWindow(Node canvas)
-    {
-        var window = Ui.Window(canvas, "SettingsWindow");
-        // The rows live directly under the window, as the game looks them up there. Each entry builds
-        // one row at the height it is given: a new setting is one more entry, and the window grows to fit.
-        Action<float>[] rows =
-        [
-            y =>
-            {
-                var sensitivity = SliderRow(window, "Steering sensitivity", "SteeringSensitivitySlider", y, SavedKeys.minSensitivity, SavedKeys.maxSensitivity, wholeNumbers: false);
-                // Snap to one decimal before anyone else hears of the change.
-                sensitivity.onValueChanged.AddListener(v => sensitivity.SetValueWithoutNotify(MathF.Round(v * 10f) / 10f));
-            },
-            y => SliderRow(window, "Traffic density", "TrafficDensitySlider", y, SavedKeys.minTrafficDensity, SavedKeys.maxTrafficDensity, wholeNumbers: true),
-            y => SliderRow(window, "Draw distance", "DrawDistanceSlider", y, SavedKeys.minDrawDistance, SavedKeys.maxDrawDistance, wholeNumbers: true),
-            y => ToggleRow(window, "Speed units", "SpeedDisplayToggleGroup", y, 0, ("kmhToggle", "km/h"), ("mphToggle", "mph")),
-            y => ToggleRow(window, "Steering", "ControlTypeToggleGroup", y, 1, ("TiltToggle", "Tilt"), ("ButtonToggle", "Buttons"), ("SteeringWheelToggle", "Wheel")),
-            y =>
-            {
-                Row(window, "Shadows", y);
-                Ui.Toggle(window, "ShadowsToggle", new Vector2(settingsControlX - 100f, y), "On", null);
-            },
-            y =>
-            {
-                Row(window, "Display", y);
-                Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(settingsControlX - 100f, y), "Full screen", null);
-                Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 110f, y), "Vsync", null);
-            },
-        ];
-        float height = settingsHeader + (rows.Length - 1) * settingsRowPitch + settingsFooter;
-        var bg = Bg(window, "SETTINGS", new Vector2(900f, height));
-        bg.name = "Panel";
-        float top = height * 0.5f;
-        for (int i = 0; i < rows.Length; i++) rows[i](top - settingsHeader + 30f - i * settingsRowPitch);
-
-        SoundPage(window, top);
-
-        float buttonsY = -top + 70f;
-        Ui.Button(window, "ApplyButton", Ui.center, new Vector2(140f, buttonsY), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
-        Ui.Button(window, "CancelButton", Ui.center, new Vector2(-140f, buttonsY), new Vector2(240f, 70f), UiPalette.stop, "CANCEL", fontSize: 30);
-        window.SetActive(false);
-    }
-
-    static Slider SliderRow(Node window, string caption, string name, float y, float min, float max, bool wholeNumbers)
-    {
-        Row(window, caption, y);
-        return Ui.Slider(window, name, new Vector2(settingsControlX, y), 360f, min, max, wholeNumbers);
-    }
-
-    /// <summary>Toggles of one row stand this far apart, so that their boxes never share room.</summary>
-    const float settingsToggleSpacing = 210f;
-
-    /// <summary>A row of radio buttons with the one at <paramref name="on"/> chosen.</summary>
-    static void ToggleRow(Node window, string caption, string name, float y, int on, params (string name, string caption)[] toggles)
-    {
-        Row(window, caption, y);
-        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(settingsToggleSpacing * toggles.Length, 50f)).node;
-        var group = node.AddComponent<ToggleGroup>();
-        for (int i = 0; i < toggles.Length; i++)
-            Ui.Toggle(node, toggles[i].name, new Vector2(ToggleX(i, toggles.Length), 0f), toggles[i].caption, group).isOn = i == on;
-    }
-
-    static float ToggleX(int index, int count) => (index - (count - 1) * 0.5f) * settingsToggleSpacing;
-
-    /// <summary>
-    /// The settings window has no room left for the sound rows: they take the place of the other
-    /// rows on a page of their own, which the SOUND button beside the title turns to and back.
-    /// </summary>
-    static void SoundPage(Node window, float top)
-    {
-        var page = Ui.Rect(window, "SoundPage", Ui.center, Vector2.Zero, new Vector2(860f, 400f)).node;
-        SoundRows(page, Vector2.Zero);
-        page.SetActive(false);
-        var button = Ui.Button(window, "SoundButton", Ui.center, new Vector2(345f, top - 55f), new Vector2(170f, 56f), UiPalette.panelLight, "SOUND", fontSize: 24);
-        var caption = button.node.GetComponentInChildren<Text>(true);
-        string[] kept = ["Panel", "SoundPage", "SoundButton", "ApplyButton", "CancelButton"];
-        button.onClick.AddListener(() =>
-        {
-            bool sound = !page.activeSelf;
-            for (int i = 0; i < window.childCount; i++)
-            {
-                var row = window.GetChild(i);
-                if (Array.IndexOf(kept, row.name) < 0) row.SetActive(!sound);
-            }
-            page.SetActive(sound);
-            if (caption != null) caption.text = sound ? "BACK" : "SOUND";
-        });
-    }
-
-    /// <summary>The master volume, the balance of effects, engines and music, and the mute, in a block 440 wide.</summary>
-    static void SoundRows(Node parent, Vector2 position)
-    {
-        var block = Ui.Rect(parent, "SoundSettings", Ui.center, position, new Vector2(440f, 280f)).node;
-        (string key, string caption)[] rows =
-        [
-            (SoundSettings.masterKey, "Volume"),
-            (SoundSettings.effectsKey, "Effects"),
-            (SoundSettings.ambianceKey, "Engines"),
-            (SoundSettings.musicKey, "Music"),
-        ];
-        const float rowHeight = 56f, labelX = -150f, sliderX = 40f;
-        // Five rows, the middle one on the block's centre.
-        float top = 2f * rowHeight;
-        for (int i = 0; i < rows.Length; i++)
-        {
-            float y = top - i * rowHeight;
-            Ui.Label(block, rows[i].caption + " Label", Ui.center, new Vector2(labelX, y), new Vector2(150f, 44f), rows[i].caption, 24, UiPalette.textDim, TextAnchor.MiddleLeft);
-            Ui.Slider(block, rows[i].key + "Slider", new Vector2(sliderX, y), 200f, 0f, 100f, wholeNumbers: true);
-        }
-        Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (F8)", null);
-        block.AddComponent<SoundSettingsPanel>();
-    }
-
-    static void Row(Node parent, string caption, float y) =>
-        Ui.Label(parent, caption + " Label", Ui.center, new Vector2(settingsLabelX, y), new Vector2(260f, 50f), caption, 26, UiPalette.textDim, TextAnchor.MiddleLeft);
 
     static void LevelEndWindow(Node canvas)
     {
@@ -433,10 +311,10 @@ static class GameCanvas
         var bg = Bg(window, "HOW TO DRIVE", new Vector2(900f, 520f));
         string[] lines =
         [
-            "\u2190 \u2192  or  A D  -  change lane",
-            "W  or  GAS  -  sprint",
-            "SPACE  or  HOP  -  hop over a car",
-            "E  or  the horn  -  cars ahead make way",
+            GameControls.Fill("{Steer}  -  change lane"),
+            GameControls.Fill("{Sprint}  or  GAS  -  sprint"),
+            GameControls.Fill("{Hop}  or  HOP  -  hop over a car"),
+            GameControls.Fill("{Horn}  or  the horn  -  cars ahead make way"),
             "Earn the coins shown at the top by passing cars close,",
             "then drive through a bus stop in the right lane to finish.",
         ];

@@ -52,6 +52,7 @@ static class LevelSelectScene
         play.onClick.AddListener(menu.loadGame);
 
         MenuStage.LoadingImage(panel);
+        menu.settings = SettingsWindowBuilder.ForMenu(canvas, Ui.topRight, new Vector2(-24f, -6f), new Vector2(70f, 70f));
     }
 
     static void Chapter(Node parent, int index, Vector2 position)

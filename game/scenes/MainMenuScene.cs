@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Menus;
 using LaneBus.Platform;
 
@@ -7,7 +8,8 @@ namespace LaneBus.Game.Scenes;
 
 /// <summary>
 /// The title screen: the player's bus waiting at the kerb of a sunny street, the game's title, PLAY
-/// (to the vehicle menu), TEST TRACK beside it and QUIT. Choices made here: the loading image is "Canvas" / "LoadingImage".
+/// (to the vehicle menu), TEST TRACK beside it, QUIT, OPTIONS (the settings window) and CREDITS.
+/// Choices made here: the loading image is "Canvas" / "LoadingImage".
 /// </summary>
 static class MainMenuScene
 {
@@ -48,6 +50,28 @@ static class MainMenuScene
         var quit = Ui.Button(canvas, "QuitButton", Ui.bottomLeft, new Vector2(80f, 70f), new Vector2(360f, 72f), UiPalette.panelLight, "QUIT", fontSize: 32);
         quit.onClick.AddListener(Application.Quit);
 
+        var options = Ui.Button(canvas, "OptionsButton", Ui.bottomLeft, new Vector2(460f, 70f), new Vector2(260f, 72f), UiPalette.panelLight, "OPTIONS", fontSize: 30);
+        var credits = Ui.Button(canvas, "CreditsButton", Ui.bottomLeft, new Vector2(740f, 70f), new Vector2(220f, 72f), UiPalette.panelLight, "CREDITS", fontSize: 30);
+
         menu.loadingImage = MenuStage.LoadingImage(canvas);
+        menu.credits = CreditsWindow(canvas);
+        credits.onClick.AddListener(() => menu.credits.SetActive(true));
+        menu.settings = SettingsWindowBuilder.Build(canvas);
+        options.onClick.AddListener(menu.settings.Open);
+    }
+
+    /// <summary>The game's credits and the components it is built on with their licences; the full texts ship beside the game.</summary>
+    static Node CreditsWindow(Node canvas)
+    {
+        var window = Ui.Window(canvas, "CreditsWindow");
+        var bg = GameCanvas.Bg(window, "CREDITS", new Vector2(900f, 600f));
+        var lines = Credits.lines;
+        for (int i = 0; i < lines.Length; i++)
+            Ui.Label(bg, "Line" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.top, new Vector2(0f, -110f - i * 34f), new Vector2(840f, 32f),
+                lines[i].text, lines[i].heading ? 26 : 22, lines[i].heading ? UiPalette.coinText : UiPalette.text, bold: lines[i].heading);
+        var back = Ui.Button(bg, "BackButton", Ui.bottom, new Vector2(0f, 30f), new Vector2(240f, 70f), UiPalette.panelLight, "BACK", fontSize: 30);
+        back.onClick.AddListener(() => window.SetActive(false));
+        window.SetActive(false);
+        return window;
     }
 }

@@ -61,6 +61,8 @@ static class VehicleMenuScene
         ConfirmationDialog(panel);
         MenuStage.LoadingImage(panel);
 
+        menu.settings = SettingsWindowBuilder.ForMenu(canvas, Ui.topRight, new Vector2(-300f, -26f), new Vector2(80f, 80f));
+
         var reset = new Node("ResetPurchases").AddComponent<KeyChord>();
         reset.modifier = KeyCode.LeftShift;
         reset.key = KeyCode.Delete;

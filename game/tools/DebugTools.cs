@@ -7,7 +7,8 @@ namespace LaneBus.Game.Tools;
 /// <summary>
 /// Keys for testing on a machine: F1 quits, F7 reloads the first scene, and while Delete is held
 /// M cycles the frame-rate cap, N tells the frame rate, Return saves a screenshot and Insert clears
-/// the console. Tab frees and captures the cursor when <see cref="useTabCursor"/> is set.
+/// the console. Tab frees and captures the cursor when <see cref="useTabCursor"/> is set. They answer
+/// only in <see cref="Application.debugMode"/>: a player never meets them.
 /// </summary>
 public class DebugTools : Behaviour
 {
@@ -37,6 +38,7 @@ public class DebugTools : Behaviour
             enabled = false;
             return;
         }
+        if (!Application.debugMode) return;
         if (Input.GetKeyDown(KeyCode.F1)) Application.Quit();
         if (Input.GetKeyDown(KeyCode.F7)) SceneManager.LoadScene(0);
         if (restart5Touchs && Input.touchCount >= restartTouches) SceneManager.LoadScene(0);
@@ -54,7 +56,7 @@ public class DebugTools : Behaviour
     }
 
     /// <summary>While Delete is held the keys are the debug tools': other key-bound scripts stand aside.</summary>
-    public static bool holdsKeys => Input.GetKey(holdKey);
+    public static bool holdsKeys => Application.debugMode && Input.GetKey(holdKey);
 
     public static void ClearConsole() => Debug.ClearDeveloperConsole();
 

@@ -1,3 +1,4 @@
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Tools;
@@ -10,6 +11,8 @@ public class KeyListener : Behaviour
     public bool isActive = true;
     public bool onlyDebugMode;
     public KeyCode[] keyPressed = [];
+    /// <summary>When set, its keys as the player bound them now take the place of <see cref="keyPressed"/>.</summary>
+    public GameControls.Command? command;
     public MouseButton mousePressed = MouseButton.None;
     public bool anyMouseButton;
     public Actions actions = new();
@@ -20,6 +23,11 @@ public class KeyListener : Behaviour
     {
         // Delete held is the debug tools' chord, so only the debug-mode listeners answer then.
         if (!isActive || onlyDebugMode != DebugTools.holdsKeys) return;
+        if (command is { } bound && GameControls.Down(bound))
+        {
+            run();
+            return;
+        }
         foreach (var key in keyPressed)
         {
             if (!Input.GetKeyDown(key)) continue;

@@ -324,7 +324,7 @@ public class AICarManager : Behaviour
     void emissionAnimation()
     {
         var material = meshRenderer?.material;
-        if (!emissionAnimationActive)
+        if (!emissionAnimationActive || PlayerOptions.reduceMotion)
         {
             material?.SetColor("_EmissionColor", lit);
         }

@@ -1,3 +1,4 @@
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Traffic;
@@ -11,7 +12,8 @@ public class WarningLamp : Behaviour
     protected override void Update()
     {
         if (lamp == null) return;
-        bool on = Time.time % period < period * 0.5f;
+        // Reduced motion keeps the lamp lit instead of flashing.
+        bool on = PlayerOptions.reduceMotion || Time.time % period < period * 0.5f;
         if (lamp.activeSelf != on) lamp.SetActive(on);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Vehicle;
@@ -44,6 +45,8 @@ public class BusAnimation : Behaviour
         float sway = idle ? 0.6f * MathF.Sin(phase * 0.5f) : 0.35f * MathF.Sin(phase * 0.7f);
         lean += ((jump ? -6f : sprint ? -1.2f : 0f) - lean) * Math.Clamp(5f * dt, 0f, 1f);
 
+        // Reduced motion holds the body still on its springs: nothing rocks the view.
+        if (PlayerOptions.reduceMotion) bob = sway = 0f;
         body.localPosition = bodyRest + new Vector3(0f, bob, 0f);
         body.localEulerAngles = new Vector3(lean, 0f, sway);
     }

@@ -138,13 +138,13 @@ public class InputManager : Behaviour
     void DriveByKeys(Horse? horse)
     {
         if (horse == null) return;
-        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.GamepadA)) horse.OnStartJump();
-        if (Input.GetKeyDown(KeyCode.W) || Input.GetKeyDown(KeyCode.GamepadRightTrigger)) horse.OnStartSprint();
-        if (Input.GetKeyUp(KeyCode.W) || Input.GetKeyUp(KeyCode.GamepadRightTrigger)) horse.OnStopSprint();
-        if (Input.GetKeyUp(KeyCode.E) || Input.GetKeyUp(KeyCode.GamepadX)) GameManager.ins.Horn();
-        // The left trigger is the brake pedal held down.
-        if (Input.GetKeyDown(KeyCode.GamepadLeftTrigger)) Scene.FindObjectOfType<BrakePedal>()?.OnBrakePedalPressed();
-        if (Input.GetKeyUp(KeyCode.GamepadLeftTrigger)) Scene.FindObjectOfType<BrakePedal>()?.OnBrakePedalReleased();
+        if (GameControls.Down(GameControls.Command.Hop)) horse.OnStartJump();
+        if (GameControls.Down(GameControls.Command.Sprint)) horse.OnStartSprint();
+        if (GameControls.Up(GameControls.Command.Sprint)) horse.OnStopSprint();
+        if (GameControls.Up(GameControls.Command.Horn)) GameManager.ins.Horn();
+        // The brake keys are the brake pedal held down.
+        if (GameControls.Down(GameControls.Command.Brake)) Scene.FindObjectOfType<BrakePedal>()?.OnBrakePedalPressed();
+        if (GameControls.Up(GameControls.Command.Brake)) Scene.FindObjectOfType<BrakePedal>()?.OnBrakePedalReleased();
     }
 
     void SteerByTilt(Horse? horse)

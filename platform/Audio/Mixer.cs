@@ -107,6 +107,18 @@ public sealed class Mixer : EngineModule
         }
     }
 
+    /// <summary>Whether <paramref name="clip"/> plays within earshot of the listener, at whatever volumes the player chose: for captions of what sounds.</summary>
+    public bool IsSounding(AudioClip clip)
+    {
+        for (int i = 0; i < voiceCapacity; i++)
+        {
+            if (!voices[i].busy || voices[i].clip != clip) continue;
+            var source = voices[i].source;
+            if (source == null || source.spatialBlend <= 0f || Vector3.Distance(source.node.position, listenerPosition) < source.maxDistance) return true;
+        }
+        return false;
+    }
+
     // ---- categories ----
 
     /// <summary>Takes the category to <paramref name="level"/> of its volume over <paramref name="seconds"/>; a new scene starts at full.</summary>

@@ -13,6 +13,9 @@ public static class Application
     public static bool isFocused { get; internal set; } = true;
     public static bool quitRequested { get; private set; }
 
+    /// <summary>Whether the developer's tools answer: off for players, on with the command line's --debug.</summary>
+    public static bool debugMode { get; set; }
+
     /// <summary>The per-user folder where settings, logs and screenshots are kept.</summary>
     public static string dataPath { get; set; } = "";
 
@@ -30,6 +33,7 @@ public static class Application
         targetFrameRate = defaultTargetFrameRate;
         isFocused = true;
         quitRequested = false;
+        debugMode = false;
         Screen.Reset();
         Cursor.Reset();
     }

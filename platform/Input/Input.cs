@@ -24,6 +24,11 @@ public static class Input
     static readonly bool[] buttons = new bool[mouseButtonCount];
     static readonly bool[] buttonsBefore = new bool[mouseButtonCount];
 
+    static readonly KeyCode[] defaultAxisNegative = [KeyCode.A, KeyCode.LeftArrow, KeyCode.GamepadLeft];
+    static readonly KeyCode[] defaultAxisPositive = [KeyCode.D, KeyCode.RightArrow, KeyCode.GamepadRight];
+    static readonly KeyCode[] axisNegative = (KeyCode[])defaultAxisNegative.Clone();
+    static readonly KeyCode[] axisPositive = (KeyCode[])defaultAxisPositive.Clone();
+
     static float keyAxisRaw, keyAxis, stickAxis;
     static Vector2 previousMousePosition;
     static Touch mouseTouch;
@@ -63,6 +68,20 @@ public static class Input
     {
         if (axisName != horizontalAxis)
             throw new ArgumentException($"Input axis '{axisName}' is not set up.", nameof(axisName));
+    }
+
+    /// <summary>
+    /// The keys that move the "Horizontal" axis to −1 and to +1, three each (the d-pad by default
+    /// takes the third); <see cref="KeyCode.None"/> leaves a place empty.
+    /// </summary>
+    public static void SetAxisKeys(KeyCode negative, KeyCode altNegative, KeyCode padNegative, KeyCode positive, KeyCode altPositive, KeyCode padPositive)
+    {
+        axisNegative[0] = negative;
+        axisNegative[1] = altNegative;
+        axisNegative[2] = padNegative;
+        axisPositive[0] = positive;
+        axisPositive[1] = altPositive;
+        axisPositive[2] = padPositive;
     }
 
     public static Vector2 mousePosition => source.mousePosition;
@@ -126,9 +145,7 @@ public static class Input
 
     static void SampleAxis()
     {
-        float right = held[(int)KeyCode.D] || held[(int)KeyCode.RightArrow] || held[(int)KeyCode.GamepadRight] ? 1f : 0f;
-        float left = held[(int)KeyCode.A] || held[(int)KeyCode.LeftArrow] || held[(int)KeyCode.GamepadLeft] ? 1f : 0f;
-        keyAxisRaw = right - left;
+        keyAxisRaw = (AnyHeld(axisPositive) ? 1f : 0f) - (AnyHeld(axisNegative) ? 1f : 0f);
 
         // Scaled frame time, as that engine family does: a paused game freezes the axis where it is.
         float dt = Time.deltaTime;
@@ -144,6 +161,12 @@ public static class Input
         float x = source.gamepadLeftStick?.X ?? 0f;
         float travel = MathF.Abs(x);
         stickAxis = travel <= stickDeadZone ? 0f : MathF.CopySign(MathF.Min(1f, (travel - stickDeadZone) / (1f - stickDeadZone)), x);
+    }
+
+    static bool AnyHeld(KeyCode[] keys)
+    {
+        foreach (var key in keys) if (key != KeyCode.None && held[(int)key]) return true;
+        return false;
     }
 
     static void SampleTilt()
@@ -168,6 +191,8 @@ public static class Input
         mouseTouch = default;
         hasMouseTouch = false;
         tilt = new Vector3(0f, -1f, 0f);
+        defaultAxisNegative.CopyTo(axisNegative, 0);
+        defaultAxisPositive.CopyTo(axisPositive, 0);
         source = new ScriptedInput();
     }
 }

@@ -14,7 +14,7 @@ public class GameFlowTests
         Assert.Equal(GameState.Loading, GameRun.game.gameState);
         Assert.True(sim.Find("Canvas/LoadingWindow")!.activeSelf);
         Assert.Equal(1f, Camera.main!.farClipPlane);
-        Assert.Equal("L: 0", sim.Find("Canvas/TopPanel/LevelText")!.GetComponent<Text>()!.text);
+        Assert.Equal("L: 1", sim.Find("Canvas/TopPanel/LevelText")!.GetComponent<Text>()!.text);
         sim.Seconds(0.5f);
         Assert.Equal(GameState.Running, GameRun.game.gameState);
         Assert.False(sim.Find("Canvas/LoadingWindow")!.activeSelf);

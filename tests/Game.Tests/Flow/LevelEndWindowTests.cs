@@ -36,10 +36,12 @@ public class LevelEndWindowTests
         using var sim = GameRun.Start(traffic: false);
         sim.Click("Canvas/TopPanel/SettingsButton");
         End(sim, completed);
-        Assert.Equal(ended, GameRun.game.gameState);
+        // The settings hold the level still: its end plays once they close.
+        Assert.NotEqual(ended, GameRun.game.gameState);
 
         sim.Tap(KeyCode.Escape);
         Assert.False(sim.Find("Canvas/SettingsWindow")!.activeSelf);
+        sim.Seconds(2.5f);
         Assert.Equal(ended, GameRun.game.gameState);
         float z = GameRun.game.horse!.node.position.Z;
         sim.Press(KeyCode.W);
@@ -60,7 +62,10 @@ public class LevelEndWindowTests
         Assert.Equal(GameState.LevelCompletedAnimation, GameRun.game.gameState);
         sim.Click("Canvas/TopPanel/SettingsButton");
         sim.Seconds(2f);
+        Assert.Equal(0f, Time.timeScale);
         sim.Tap(KeyCode.Escape);
+        Assert.Equal(GameState.LevelCompletedAnimation, GameRun.game.gameState);
+        sim.Seconds(2f);
         Assert.Equal(GameState.LevelCompleted, GameRun.game.gameState);
         sim.Click(bg + "/BackButton");
         Assert.Equal("VehicleMenu", sim.SceneName);
@@ -131,6 +136,9 @@ public class LevelEndWindowTests
         sim.Click("Canvas/TopPanel/PauseButton");
         sim.Click("Canvas/PauseWindow/Bg/SettingsButton");
         Assert.False(sim.Find("Canvas/PauseWindow/Bg")!.activeSelf);
+        sim.Tap(KeyCode.Escape);
+        Assert.Equal(GameState.Paused, GameRun.game.gameState);
+        Assert.True(sim.Find("Canvas/PauseWindow/Bg")!.activeInHierarchy);
         sim.Tap(KeyCode.Escape);
         Assert.Equal(GameState.Running, GameRun.game.gameState);
         sim.Tap(KeyCode.Escape);

@@ -34,6 +34,10 @@ public class SettingsWindowTests
         sim.Click(window + "/ControlTypeToggleGroup/SteeringWheelToggle");
         sim.Click(window + "/SpeedDisplayToggleGroup/mphToggle");
         sim.Click(window + "/ApplyButton");
+        Assert.True(sim.Find("Canvas/PauseWindow/Bg")!.activeInHierarchy);
+        Assert.Equal(GameState.Paused, GameRun.game.gameState);
+        Assert.Equal(0f, Time.timeScale);
+        sim.Click("Canvas/PauseWindow/Bg/CloseButton");
 
         Assert.Equal(99, sim.Settings.GetInt("DrawDistance", 0));
         Assert.Equal(99f, Camera.main!.farClipPlane);
@@ -71,22 +75,57 @@ public class SettingsWindowTests
     }
 
     [Fact]
-    public void CancelAndEscapeCloseBothWindowsAndStoreNothing()
+    public void CancelAndEscapeGoBackToThePauseWindowAndStoreNothing()
     {
         using var sim = GameRun.Start();
         sim.Tap(KeyCode.Escape);
         sim.Click("Canvas/PauseWindow/Bg/SettingsButton");
         sim.Click(window + "/ControlTypeToggleGroup/TiltToggle");
         sim.Tap(KeyCode.Escape);
-        Assert.False(sim.Find("Canvas/PauseWindow")!.activeSelf);
+        Assert.False(sim.Find(window)!.activeSelf);
+        Assert.True(sim.Find("Canvas/PauseWindow/Bg")!.activeInHierarchy);
         Assert.False(sim.Settings.HasKey("SteeringControlType"));
-        Assert.Equal(GameState.Running, GameRun.game.gameState);
+        Assert.Equal(GameState.Paused, GameRun.game.gameState);
+        Assert.Equal(0f, Time.timeScale);
 
-        sim.Tap(KeyCode.Escape);
         sim.Click("Canvas/PauseWindow/Bg/SettingsButton");
         sim.Click(window + "/CancelButton");
         Assert.False(sim.Settings.HasKey("SteeringControlType"));
+        Assert.True(sim.Find("Canvas/PauseWindow/Bg")!.activeInHierarchy);
+        Assert.Equal(GameState.Paused, GameRun.game.gameState);
+
+        sim.Tap(KeyCode.Escape);
+        Assert.False(sim.Find("Canvas/PauseWindow")!.activeSelf);
         Assert.Equal(GameState.Running, GameRun.game.gameState);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData("CancelButton")]
+    [InlineData("ApplyButton")]
+    public void SettingsOpenedOverTheRoadHoldTheLevelStillUntilTheyClose(string button)
+    {
+        using var sim = GameRun.Start(traffic: false);
+        sim.Seconds(1f);
+        sim.Click("Canvas/TopPanel/SettingsButton");
+        Assert.Equal(GameState.SettingsWindow, GameRun.game.gameState);
+        Assert.Equal(0f, Time.timeScale);
+        float z = GameRun.game.horse!.node.position.Z;
+        sim.Press(KeyCode.W);
+        sim.Seconds(2f);
+        sim.Release(KeyCode.W);
+        Assert.Equal(z, GameRun.game.horse!.node.position.Z);
+        // Losing the focus over the settings opens no pause window behind them.
+        sim.Focus(false);
+        sim.Focus(true);
+        Assert.False(sim.Find("Canvas/PauseWindow")!.activeSelf);
+
+        sim.Click(window + "/" + button);
+        Assert.Equal(GameState.Running, GameRun.game.gameState);
+        Assert.Equal(1f, Time.timeScale);
+        sim.Press(KeyCode.W);
+        sim.Seconds(1f);
+        Assert.True(GameRun.game.horse!.node.position.Z > z + 2f);
     }
 
     [Fact]

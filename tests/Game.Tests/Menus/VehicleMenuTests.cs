@@ -115,6 +115,7 @@ public class VehicleMenuTests
             ["VehiclePurchased_3"] = 1,
             ["SelectedVehicle"] = 3,
         });
+        Application.debugMode = true;
         sim.Tap(KeyCode.Delete);
         Assert.Equal(50, sim.Settings.GetInt("TotalCoins", 0));
         sim.Press(KeyCode.LeftShift);
@@ -127,6 +128,18 @@ public class VehicleMenuTests
         Assert.Equal("3000", sim.Label(panel + "/TotalCoins/Text"));
         Assert.True(sim.Shown(Bus(0, "SelectedImage")));
         Assert.True(sim.Interactable(Bus(3)));
+    }
+
+    [Fact]
+    public void ShiftDeleteIsDeadForPlayers()
+    {
+        using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object> { ["TotalCoins"] = 50, ["VehiclePurchased_3"] = 1 });
+        sim.Press(KeyCode.LeftShift);
+        sim.Tap(KeyCode.Delete);
+        sim.Release(KeyCode.LeftShift);
+        sim.Frames(2);
+        Assert.Equal(50, sim.Settings.GetInt("TotalCoins", 0));
+        Assert.Equal(1, sim.Settings.GetInt("VehiclePurchased_3", 0));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using LaneBus.Game.Dashboard;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Scenes;
 using LaneBus.Game.Tools;
 using LaneBus.Platform;
@@ -8,9 +9,11 @@ namespace LaneBus.Game.Tests.Tools;
 
 public class DebugToolsTests
 {
-    static Simulation Track()
+    /// <summary>The test track started as the developer starts it, with --debug.</summary>
+    static Simulation Track(bool debug = true, IDictionary<string, object>? settings = null)
     {
-        var sim = Simulation.Start(TestTrackScene.sceneName);
+        var sim = Simulation.Start(TestTrackScene.sceneName, settings: settings);
+        Application.debugMode = debug;
         sim.Frames(2);
         return sim;
     }
@@ -85,7 +88,7 @@ public class DebugToolsTests
     [Fact]
     public void The_frame_rate_counter_shows_the_measured_rate()
     {
-        using var sim = Track();
+        using var sim = Track(debug: false, new Dictionary<string, object> { [PlayerOptions.frameRateKey] = 1 });
         sim.Seconds(3f);
         Assert.Equal("60 fps", sim.Find("Canvas/FPSCounter")!.GetComponent<Text>()!.text);
         sim.FrameTime = 1f / 30f;
@@ -94,15 +97,62 @@ public class DebugToolsTests
     }
 
     [Fact]
-    public void Every_scene_carries_the_debug_tools_and_a_frame_rate_counter()
+    public void Every_scene_carries_the_debug_tools_and_a_frame_rate_counter_hidden_until_chosen()
     {
         foreach (var scene in new[] { "MainMenu", "VehicleMenu", "LevelSelect", "Game", TestTrackScene.sceneName })
         {
             using var sim = Simulation.Start(scene);
             sim.Frames(1);
             Assert.NotNull(Scene.FindObjectOfType<DebugTools>());
-            Assert.NotNull(Scene.FindObjectOfType<FPSCounter>());
+            Assert.NotNull(sim.Find("Canvas/FPSCounter")!.GetComponent<FPSCounter>());
+            Assert.False(sim.Find("Canvas/FPSCounter")!.activeSelf);
         }
+    }
+
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("Game")]
+    public void The_frame_rate_switch_of_the_settings_shows_and_hides_the_counter_and_is_stored(string scene)
+    {
+        using var sim = scene == "Game" ? GameRun.Start(traffic: false) : Simulation.Start(scene);
+        sim.Frames(2);
+        sim.Click(scene == "Game" ? "Canvas/TopPanel/SettingsButton" : "Canvas/OptionsButton");
+        sim.Click("Canvas/SettingsWindow/" + SettingsWindow.frameRateToggle);
+        sim.Click("Canvas/SettingsWindow/ApplyButton");
+        Assert.True(sim.Find("Canvas/FPSCounter")!.activeSelf);
+        Assert.Equal(1, sim.Settings.GetInt(PlayerOptions.frameRateKey, 0));
+        sim.Click(scene == "Game" ? "Canvas/TopPanel/SettingsButton" : "Canvas/OptionsButton");
+        Assert.True(sim.Find("Canvas/SettingsWindow/" + SettingsWindow.frameRateToggle)!.GetComponent<Toggle>()!.isOn);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.F1)]
+    [InlineData(KeyCode.F7)]
+    [InlineData(KeyCode.M)]
+    [InlineData(KeyCode.N)]
+    [InlineData(KeyCode.Return)]
+    public void Without_debug_mode_no_debug_key_answers(KeyCode key)
+    {
+        using var sim = Track(debug: false);
+        string before = Message(sim);
+        Chord(sim, key, withDelete: key is not (KeyCode.F1 or KeyCode.F7));
+        Assert.False(Application.quitRequested);
+        Assert.Equal(TestTrackScene.sceneName, sim.SceneName);
+        Assert.Equal(60, Application.targetFrameRate);
+        Assert.Empty(sim.Screenshots);
+        Assert.Equal(before, Message(sim));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F1_quits_and_F7_goes_to_the_title_only_in_debug_mode(bool debug)
+    {
+        using var sim = Track(debug);
+        sim.Tap(KeyCode.F1);
+        Assert.Equal(debug, Application.quitRequested);
+        sim.Tap(KeyCode.F7);
+        Assert.Equal(debug ? "MainMenu" : TestTrackScene.sceneName, sim.SceneName);
     }
 
     [Theory]
@@ -112,6 +162,7 @@ public class DebugToolsTests
     public void With_Delete_held_the_map_key_of_the_game_scene_stands_aside(bool withDelete, bool answers)
     {
         using var sim = GameRun.Start(traffic: false);
+        Application.debugMode = true;
         var map = AutomotiveGUI.current!.mapGUI!;
         bool mapShown = map.activeSelf;
         Chord(sim, KeyCode.M, withDelete);

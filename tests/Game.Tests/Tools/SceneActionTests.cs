@@ -58,11 +58,13 @@ public class SceneActionTests
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void ADebugListenerFiresOnlyWhileDeleteIsHeld(bool holdDelete, bool fired)
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    public void ADebugListenerFiresOnlyWhileDeleteIsHeldInDebugMode(bool debug, bool holdDelete, bool fired)
     {
         using var sim = Simulation.Start(() => { });
+        Application.debugMode = debug;
         var listener = new Node("Listener").AddComponent<KeyListener>();
         var target = new Node("Target");
         listener.onlyDebugMode = true;

@@ -80,9 +80,11 @@ public class GamepadTests
         sim.Tap(KeyCode.GamepadA);
         Assert.True(sim.Find("Canvas/SettingsWindow")!.activeSelf);
 
+        // B backs out one window at a time: the settings to the pause window, the pause window to the road.
         sim.Tap(KeyCode.GamepadB);
         Assert.False(sim.Find("Canvas/SettingsWindow")!.activeSelf);
-        Assert.Equal(GameState.Running, GameRun.game.gameState);
+        Assert.True(sim.Find("Canvas/PauseWindow/Bg")!.activeInHierarchy);
+        Assert.Equal(GameState.Paused, GameRun.game.gameState);
         sim.Tap(KeyCode.GamepadB);
         Assert.False(sim.Find("Canvas/PauseWindow")!.activeSelf);
         Assert.Equal(GameState.Running, GameRun.game.gameState);
