@@ -20,6 +20,11 @@ public sealed class Mixer : EngineModule
     const int fadeSamples = 220;
     /// <summary>How far a source in space swings to one side: never quite into one ear alone.</summary>
     const float panWidth = 0.8f;
+    const float sqrt2 = 1.41421356f;
+    /// <summary>Air and walls take the top off a distant sound: the cutoff falls from this at the near distance ...</summary>
+    const float nearCutoff = 20000f;
+    /// <summary>... to no lower than this, far away.</summary>
+    const float farCutoff = 2000f;
     /// <summary>Metres per second.</summary>
     const float speedOfSound = 343f;
     /// <summary>A Doppler shift glides to its new value at this share per frame, so a jolt of the camera never warbles.</summary>
@@ -46,6 +51,8 @@ public sealed class Mixer : EngineModule
         /// <summary>Ear gains and playback step reached at the end of the last render, and the ones to glide to.</summary>
         public float left, right, step;
         public float targetLeft, targetRight, targetStep;
+        /// <summary>The distance low-pass: its coefficient (1 lets everything through), the one to glide to, and its state.</summary>
+        public float lowPass, targetLowPass, filtered;
         public float doppler;
         public float lastDistance;
         /// <summary>Samples left of the fade-out of a voice that was cut off; 0 while it plays on.</summary>
@@ -194,10 +201,12 @@ public sealed class Mixer : EngineModule
         v.doppler = 1f;
         v.lastDistance = float.NaN;
         v.fading = 0;
+        v.filtered = 0f;
         Aim(ref v);
         v.left = v.targetLeft;
         v.right = v.targetRight;
         v.step = v.targetStep;
+        v.lowPass = v.targetLowPass;
     }
 
     int Allocate(AudioSource source)
@@ -262,12 +271,12 @@ public sealed class Mixer : EngineModule
         for (int i = 0; i < voiceCapacity; i++) Free(i);
     }
 
-    /// <summary>Where the voice's gains and step should be by the end of the next render, from its source and the listener.</summary>
+    /// <summary>Where the voice's gains, step and low-pass should be by the end of the next render, from its source and the listener.</summary>
     void Aim(ref Voice v)
     {
         var source = v.source!;
         float gain = source.volume * v.volumeScale * CategoryGain(source.category);
-        float left = gain, right = gain, doppler = 1f;
+        float left = gain, right = gain, doppler = 1f, lowPass = 1f;
         float blend = source.spatialBlend;
         if (blend > 0f)
         {
@@ -277,13 +286,25 @@ public sealed class Mixer : EngineModule
             gain *= 1f + blend * (attenuation - 1f);
             // Close to the ear a source is heard from everywhere, so its side fades in over the first metre.
             float pan = distance > 1e-3f ? panWidth * blend * Vector3.Dot(offset, listenerRight) / distance * MathF.Min(1f, distance) : 0f;
-            left = gain * MathF.Min(1f, 1f - pan);
-            right = gain * MathF.Min(1f, 1f + pan);
+            // Equal power: the two ears together hear the same power wherever the source stands, and the centre as a flat source.
+            float angle = (pan + 1f) * MathF.PI / 4f;
+            left = gain * sqrt2 * MathF.Cos(angle);
+            right = gain * sqrt2 * MathF.Sin(angle);
+            lowPass = 1f + blend * (LowPassCoefficient(distance, source.minDistance) - 1f);
             doppler = v.doppler;
         }
         v.targetLeft = left;
         v.targetRight = right;
         v.targetStep = source.pitch * v.pitchScale * doppler;
+        v.targetLowPass = lowPass;
+    }
+
+    /// <summary>The one-pole coefficient of the low-pass a source <paramref name="distance"/> metres off is heard through; 1 within <paramref name="near"/>.</summary>
+    public static float LowPassCoefficient(float distance, float near)
+    {
+        if (distance <= near) return 1f;
+        float cutoff = MathF.Max(farCutoff, nearCutoff * MathF.Pow(near / distance, 0.7f));
+        return 1f - MathF.Exp(-MathF.Tau * cutoff / sampleRate);
     }
 
     /// <summary>Full within <paramref name="near"/> metres, then falling as near over distance, and gone by <paramref name="far"/>.</summary>
@@ -352,6 +373,9 @@ public sealed class Mixer : EngineModule
         float leftStep = (v.targetLeft - left) / frames;
         float rightStep = (v.targetRight - right) / frames;
         float stepStep = (v.targetStep - step) / frames;
+        float lowPass = v.lowPass, lowPassStep = (v.targetLowPass - lowPass) / frames, filtered = v.filtered;
+        bool filtering = lowPass < 1f || v.targetLowPass < 1f;
+        v.lowPass = v.targetLowPass;
         v.left = v.targetLeft;
         v.right = v.targetRight;
         v.step = v.targetStep;
@@ -372,12 +396,14 @@ public sealed class Mixer : EngineModule
                 float a = data[at];
                 float b = at + 1 < length ? data[at + 1] : loop ? data[0] : 0f;
                 float sample = a + (b - a) * frac;
+                if (filtering) sample = filtered += (lowPass + lowPassStep * i) * (sample - filtered);
                 output[2 * i] += (left + leftStep * i) * sample;
                 output[2 * i + 1] += (right + rightStep * i) * sample;
             }
             position += step + stepStep * i;
         }
         v.position = position;
+        v.filtered = filtered;
         if (v.fading > 0) return (v.fading -= frames) <= 0;
         return position >= length && !loop;
     }
