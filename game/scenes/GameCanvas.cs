@@ -31,6 +31,7 @@ static class GameCanvas
         LevelEndWindow(canvas);
         Dialogs(canvas);
         Hint(canvas);
+        MuteNotice(canvas);
         return canvas;
     }
 
@@ -353,6 +354,14 @@ static class GameCanvas
 
     static void Row(Node parent, string caption, float y) =>
         Ui.Label(parent, caption + " Label", Ui.center, new Vector2(settingsLabelX, y), new Vector2(260f, 50f), caption, 26, UiPalette.textDim, TextAnchor.MiddleLeft);
+
+    /// <summary>A small corner note while the sound is muted, so that a silent game is never a mystery.</summary>
+    public static void MuteNotice(Node canvas)
+    {
+        var notice = Ui.Label(canvas, "MuteNotice", Ui.bottomRight, new Vector2(-16f, 12f), new Vector2(220f, 30f), "SOUND OFF (F8)", 20, UiPalette.text, TextAnchor.MiddleRight);
+        notice.outlineWidth = 2f;
+        notice.node.AddComponent<MuteNotice>();
+    }
 
     static void LevelEndWindow(Node canvas)
     {

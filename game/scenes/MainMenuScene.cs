@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneBus.Game.Art;
 using LaneBus.Game.Menus;
+using LaneBus.Game.Sounds;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
@@ -23,7 +24,7 @@ static class MainMenuScene
         var bus = MenuStage.Bus(street, 0, new Vector3(1.75f, 0f, 8f), -18f);
         var focus = Parts.Child(bus, "Focus", new Vector3(-4f, 3.2f, 0f));
         MenuStage.Camera(new Vector3(-5.5f, 2.2f, -6f), focus, 55f);
-        MenuStage.Sounds();
+        MenuStage.Sounds(GameSounds.menuMusic);
 
         var canvas = Ui.Canvas();
         DebugKit.Add(canvas);
@@ -42,6 +43,7 @@ static class MainMenuScene
         var quit = Ui.Button(canvas, "QuitButton", Ui.bottomLeft, new Vector2(80f, 70f), new Vector2(360f, 72f), UiPalette.panelLight, "QUIT", fontSize: 32);
         quit.onClick.AddListener(Application.Quit);
 
+        GameCanvas.MuteNotice(canvas);
         menu.loadingImage = MenuStage.LoadingImage(canvas);
     }
 }

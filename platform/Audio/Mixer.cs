@@ -353,9 +353,26 @@ public sealed class Mixer : EngineModule
     {
         output.Clear();
         if (output.Length < channels) return;
+        int frames = output.Length / channels;
         for (int i = 0; i < voiceCapacity; i++)
-            if (voices[i].busy && MixVoice(ref voices[i], output)) Free(i);
+            if (voices[i].busy && Streamed(ref voices[i], frames) && MixVoice(ref voices[i], output)) Free(i);
         limiter.Process(output);
+    }
+
+    /// <summary>
+    /// Whether the voice's clip holds the samples the next <paramref name="frames"/> read. Headless it
+    /// waits for a streaming clip, so that the output never depends on the writer's pace; streaming to
+    /// a sound card the voice holds where it is instead, and starts a moment late.
+    /// </summary>
+    bool Streamed(ref Voice v, int frames)
+    {
+        int length = v.clip.data.Length, ready = v.clip.readySamples;
+        if (ready >= length) return true;
+        int needed = (int)Math.Min(length, v.position + frames * (double)MathF.Max(v.step, v.targetStep) + 2);
+        if (ready >= needed) return true;
+        if (pulledByBackend) return false;
+        v.clip.WaitFor(needed);
+        return true;
     }
 
     /// <summary>Adds one voice into the output; true when it is done: its clip ran out or its fade ended.</summary>

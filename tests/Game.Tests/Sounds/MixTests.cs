@@ -148,7 +148,7 @@ public class MixTests
 
     [Theory]
     [MemberData(nameof(levelEnds))]
-    public void AtTheLevelsEndItsStingPlaysAndTheEnginesAndMusicDieAway(bool completed)
+    public void AtTheLevelsEndItsStingPlaysTheEnginesAndMusicDieAwayAndACalmLoopComesIn(bool completed)
     {
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
@@ -168,10 +168,64 @@ public class MixTests
         Assert.True(PowerAt(sim.Audio.SamplesSince(mark), pitch) > 1e-3, "no sting");
 
         sim.Seconds(1.5f);
+        var endMusic = sim.Find("SoundManager/EndMusic")!.GetComponent<AudioSource>()!;
+        Assert.True(endMusic.isPlaying);
+        Assert.Same(GameSounds.resultsMusic, endMusic.clip);
+        Assert.All(Scene.FindObjectsOfType<AudioSource>(), s => Assert.True(s == endMusic || s.category != AudioCategory.Music || !s.isPlaying));
+        // The sting is over; the engine still runs, but under the end music everything else has faded to silence.
+        AudioListener.SetCategoryVolume(AudioCategory.Music, 0f);
+        sim.Frames(1);
         mark = sim.Audio.Mark();
         sim.Seconds(0.5f);
-        // The sting is over; the engine still runs, but it and the music have faded to silence.
         Assert.True(engine.isPlaying);
         Assert.Equal(0f, sim.Audio.PeakSince(mark));
+    }
+
+    [Fact]
+    public void TheEndWindowIsNeverSilentWhileThePlayerReadsIt()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        game.OnBusCrashed();
+        var window = sim.Find("Canvas/LevelEndWindow")!;
+        for (int frame = 0; frame < 300 && !window.activeSelf; frame++) sim.Frames(1);
+        Assert.True(window.activeSelf);
+        // Twenty seconds of reading the results, second by second.
+        for (int second = 0; second < 20; second++)
+        {
+            var mark = sim.Audio.Mark();
+            sim.Seconds(1f);
+            Assert.True(Db(sim.Audio.RmsSince(mark)) > -45f, $"silent in second {second}: {Db(sim.Audio.RmsSince(mark)):F1} dBFS");
+        }
+        Assert.True(window.activeSelf);
+    }
+
+    [Fact]
+    public void TheEndWindowsCountUpTicksWithItsOwnSoundInFewVoices()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        var sounds = SoundManager.ins!;
+        game.OnBusCrashed();
+        // Past the sting, so that only the ticks sound on the manager's source.
+        sim.Seconds(4f);
+        var source = sounds.GetComponent<AudioSource>()!;
+        GameAudio.Isolate(sim, source);
+        var one = sim.Audio.Mark();
+        sounds.playSound(sounds.coinSound);
+        sim.Seconds(0.3f);
+        GameAudio.AssertHeard(sim, one, GameSounds.countTick);
+        int most = 0;
+        var mark = sim.Audio.Mark();
+        for (int tick = 0; tick < 30; tick++)
+        {
+            sounds.playSound(sounds.coinSound);
+            sim.Frames(2);
+            most = Math.Max(most, Mixer.main.audibleVoiceCount);
+        }
+        Assert.InRange(most, 1, LaneBus.Game.Scenes.GameScene.voicesPerClip);
+        Assert.True(sim.Audio.PeakSince(mark) > 0.01f);
+        Assert.NotSame(sounds.coinSound, sounds.countTickSound);
+        Assert.Same(GameSounds.countTick, sounds.countTickSound);
     }
 }

@@ -142,6 +142,29 @@ public class MixTests
     }
 
     [Theory]
+    [InlineData(997f, 0.1f, 0f, -20f)]
+    [InlineData(997f, 0.1f, 3f, -20.22f)]
+    [InlineData(997f, 0.01f, 0f, -40f)]
+    [InlineData(40f, 0.1f, 0f, -26.25f)]
+    public void TheLoudnessMeterReadsAsABroadcastMeterDoes(float frequency, float amplitude, float silence, float lufs)
+    {
+        // A flat tone in both ears; the silence after it is gated out but for the blocks that straddle
+        // the tone's end, and the ear hears little of a low hum.
+        var tone = AudioClip.Create("tone", Synth.Tone(Waveform.Sine, 3f, frequency, amplitude));
+        AudioSource source = null!;
+        using var sim = Simulation.Start(() =>
+        {
+            source = new Node("Speaker").AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            source.clip = tone;
+        });
+        var mark = sim.Audio.Mark();
+        source.Play();
+        sim.Seconds(3f + silence);
+        Assert.Equal(lufs, sim.Audio.LoudnessSince(mark), 0.05f);
+    }
+
+    [Theory]
     [InlineData(2f, 1f)]
     [InlineData(3f, 1f)]
     [InlineData(6f, 0.4986f)]
