@@ -62,6 +62,6 @@ static class MusicSounds
     {
         var form = Form(piece);
         var writer = new MusicWriter(piece, form);
-        return AudioClip.Stream(piece.name, writer.length, writer.Write);
+        return AudioClip.Stream(piece.name, writer.length, writer.Write, 60.0 / piece.tempo * Mixer.sampleRate);
     }
 }

@@ -32,6 +32,9 @@ public sealed class AudioClip
     /// <summary>Seconds.</summary>
     public float length => data.Length / (float)Mixer.sampleRate;
 
+    /// <summary>Music's beat in samples, counted from its start: scenes hand one piece to the next on it. 0 for any other sound.</summary>
+    public double beatSamples { get; init; }
+
     /// <summary>Samples from the start that may be read; less than <see cref="samples"/> while a streamed clip is still being written.</summary>
     public int readySamples => Volatile.Read(ref ready);
 
@@ -43,9 +46,9 @@ public sealed class AudioClip
     /// that minutes of sound cost nothing at start-up; it plays from the start at once, and a voice
     /// that catches up with the writer waits for it (headless) or holds until it is ahead again.
     /// </summary>
-    public static AudioClip Stream(string name, int samples, ClipWriter writer)
+    public static AudioClip Stream(string name, int samples, ClipWriter writer, double beatSamples = 0)
     {
-        var clip = new AudioClip(name, new float[samples], 0);
+        var clip = new AudioClip(name, new float[samples], 0) { beatSamples = beatSamples };
         var worker = new Thread(() => clip.Write(writer)) { IsBackground = true, Name = "clip " + name, Priority = ThreadPriority.BelowNormal };
         worker.Start();
         return clip;

@@ -33,6 +33,8 @@ public sealed class Mixer : EngineModule
     const int inStepSamples = sampleRate * 3 / 100;
     /// <summary>Seconds a ducked category takes to come back up from silence to full.</summary>
     const float duckRelease = 0.6f;
+    /// <summary>Two pieces of music cross over this long (1.5 s) when a scene gives way to the next.</summary>
+    const int crossFadeSamples = sampleRate * 3 / 2;
     /// <summary>A voice quieter than this in both ears counts as silent.</summary>
     const float audibleGain = 1e-3f;
 
@@ -57,6 +59,13 @@ public sealed class Mixer : EngineModule
         public float lastDistance;
         /// <summary>Samples left of the fade-out of a voice that was cut off; 0 while it plays on.</summary>
         public int fading;
+        /// <summary>Samples of silence before the voice sets off, to come in on the beat of the music it follows.</summary>
+        public int delay;
+        /// <summary>A crossfade's slow ramp: the samples before it moves, its level and its change each sample.</summary>
+        public int rampWait;
+        public float ramp, rampStep;
+        /// <summary>Cut off while it played a scene's music in a loop: a scene change hands it on instead.</summary>
+        public bool music;
     }
 
     readonly Voice[] voices = new Voice[voiceCapacity];
@@ -153,9 +162,34 @@ public sealed class Mixer : EngineModule
     internal void PlayMain(AudioSource source, AudioClip clip)
     {
         if (source.mainVoice >= 0) FadeOut(source.mainVoice);
+        int outgoing = source.loop && clip.beatSamples > 0 ? Outgoing() : -1;
+        if (outgoing >= 0 && voices[outgoing].clip == clip)
+        {
+            // The last scene's piece is this one: it plays on where it was, as if nothing had happened.
+            ref var same = ref voices[outgoing];
+            Claim(outgoing, source);
+            source.mainVoice = outgoing;
+            same.rampWait = 0;
+            same.rampStep = 1f / crossFadeSamples;
+            return;
+        }
         int index = Allocate(source);
         source.mainVoice = index;
         Start(index, clip, 1f, 1f, oneShot: false);
+        if (outgoing < 0) return;
+        // Another piece: this one comes in on the old one's next beat, as the old one goes.
+        ref var v = ref voices[index];
+        v.delay = voices[outgoing].rampWait;
+        v.ramp = 0f;
+        v.rampStep = 1f / crossFadeSamples;
+    }
+
+    /// <summary>The last scene's music, playing on without a source while it crosses over, or −1.</summary>
+    int Outgoing()
+    {
+        for (int i = 0; i < voiceCapacity; i++)
+            if (voices[i].busy && voices[i].source == null && voices[i].rampStep < 0f) return i;
+        return -1;
     }
 
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale, float pitchScale)
@@ -201,6 +235,11 @@ public sealed class Mixer : EngineModule
         v.doppler = 1f;
         v.lastDistance = float.NaN;
         v.fading = 0;
+        v.music = false;
+        v.delay = 0;
+        v.rampWait = 0;
+        v.ramp = 1f;
+        v.rampStep = 0f;
         v.filtered = 0f;
         Aim(ref v);
         v.left = v.targetLeft;
@@ -234,6 +273,7 @@ public sealed class Mixer : EngineModule
         ref var v = ref voices[index];
         if (v.source == null) return;
         v.loop = !v.oneShot && v.source.loop;
+        v.music = v.loop && v.source.category == AudioCategory.Music && v.clip.beatSamples > 0 && v.rampStep >= 0f;
         Detach(index);
         v.fading = fadeSamples;
         v.targetLeft = v.targetRight = 0f;
@@ -399,8 +439,13 @@ public sealed class Mixer : EngineModule
         bool silent = left <= audibleGain * 1e-3f && right <= audibleGain * 1e-3f
             && v.targetLeft <= audibleGain * 1e-3f && v.targetRight <= audibleGain * 1e-3f;
 
-        for (int i = 0; i < frames; i++)
+        int delay = Math.Min(v.delay, frames), rampWait = v.rampWait;
+        v.delay -= delay;
+        float ramp = v.ramp, rampStep = v.rampStep;
+        for (int i = delay; i < frames; i++)
         {
+            if (rampWait > 0) rampWait--;
+            else ramp = Math.Clamp(ramp + rampStep, 0f, 1f);
             if (position >= length)
             {
                 if (!loop || length == 0) return true;
@@ -414,13 +459,16 @@ public sealed class Mixer : EngineModule
                 float b = at + 1 < length ? data[at + 1] : loop ? data[0] : 0f;
                 float sample = a + (b - a) * frac;
                 if (filtering) sample = filtered += (lowPass + lowPassStep * i) * (sample - filtered);
-                output[2 * i] += (left + leftStep * i) * sample;
-                output[2 * i + 1] += (right + rightStep * i) * sample;
+                output[2 * i] += (left + leftStep * i) * ramp * sample;
+                output[2 * i + 1] += (right + rightStep * i) * ramp * sample;
             }
             position += step + stepStep * i;
         }
         v.position = position;
         v.filtered = filtered;
+        v.rampWait = rampWait;
+        v.ramp = ramp;
+        if (rampStep < 0f && ramp <= 0f) return true;
         if (v.fading > 0) return (v.fading -= frames) <= 0;
         return position >= length && !loop;
     }
@@ -462,7 +510,13 @@ public sealed class Mixer : EngineModule
 
     protected internal override void SceneUnloaded()
     {
-        StopAll();
+        for (int i = 0; i < voiceCapacity; i++)
+        {
+            // The scene's sources were switched off a moment ago, before anything more was rendered.
+            ref var v = ref voices[i];
+            if (v.busy && v.music && v.fading == fadeSamples) HandOver(i);
+            else if (!(v.busy && v.source == null && v.rampStep < 0f)) Free(i);
+        }
         for (int c = 0; c < categoryFades.Length; c++)
         {
             categoryFades[c] = categoryFadeTargets[c] = duckDepths[c] = 1f;
@@ -470,9 +524,23 @@ public sealed class Mixer : EngineModule
         }
     }
 
+    /// <summary>The music of a scene that is going plays on by itself to its next beat, then fades out for the next scene's.</summary>
+    void HandOver(int index)
+    {
+        ref var v = ref voices[index];
+        v.fading = 0;
+        v.music = false;
+        v.targetLeft = v.left;
+        v.targetRight = v.right;
+        double beat = v.clip.beatSamples;
+        v.rampWait = (int)((beat - v.position % beat) / Math.Max(v.step, 1e-3f));
+        v.rampStep = -1f / crossFadeSamples;
+    }
+
     /// <summary>Silent, at position 0 of the history, at full volume everywhere: the mixer of a fresh process.</summary>
     internal void Reset()
     {
+        StopAll();
         SceneUnloaded();
         limiter.Reset();
         written = 0;

@@ -72,4 +72,63 @@ public class MusicTests
         Assert.Equal(MusicSounds.Part.Outro, form[^1].part);
         foreach (var part in Enum.GetValues<MusicSounds.Part>()) Assert.Contains(form, s => s.part == part);
     }
+
+    /// <summary>The quietest 100 ms of the samples, in dB below full scale.</summary>
+    static float QuietestTenth(float[] samples)
+    {
+        const int window = Mixer.sampleRate / 10;
+        double quietest = double.MaxValue;
+        for (int at = 0; at + window <= samples.Length; at += window)
+        {
+            double sum = 0;
+            for (int i = at; i < at + window; i++) sum += (double)samples[i] * samples[i];
+            quietest = Math.Min(quietest, sum / window);
+        }
+        return (float)(10 * Math.Log10(quietest));
+    }
+
+    /// <summary>Three seconds of output from twelve seconds into the title, with a change to <paramref name="next"/> at the start of them, or none.</summary>
+    static float[] AfterTheTitle(string? next)
+    {
+        using var sim = Simulation.Start("MainMenu");
+        sim.Seconds(12f);
+        var mark = sim.Audio.Mark();
+        if (next != null) SceneManager.LoadScene(next);
+        sim.Seconds(3f);
+        if (next != null)
+        {
+            Assert.Equal(next, sim.SceneName);
+            // The crossover is done: the new scene's piece alone plays.
+            Assert.Equal(1, Mixer.main.audibleVoiceCount);
+        }
+        return sim.Audio.SamplesSince(mark);
+    }
+
+    static int FirstDifference(float[] a, float[] b)
+    {
+        for (int i = 0; i < Math.Min(a.Length, b.Length); i++)
+            if (a[i] != b[i]) return i;
+        return Math.Min(a.Length, b.Length);
+    }
+
+    [Fact]
+    public void TheTitlesPiecePlaysOnUnbrokenIntoTheLevelChoice()
+    {
+        var stayed = AfterTheTitle(null);
+        var moved = AfterTheTitle("LevelSelect");
+        Assert.Equal(stayed.Length, FirstDifference(stayed, moved));
+        Assert.True(QuietestTenth(moved) > -45f, $"a gap of {QuietestTenth(moved):F1} dBFS");
+    }
+
+    [Fact]
+    public void TheShopsPieceComesInOnTheTitlesNextBeatAndTheyCrossOver()
+    {
+        var stayed = AfterTheTitle(null);
+        var moved = AfterTheTitle("VehicleMenu");
+        // Up to its next beat, about 0.39 s after the change, the title's piece plays on as if nothing had happened.
+        float beat = 60f / MusicSounds.title.tempo;
+        float parted = FirstDifference(stayed, moved) / (float)Mixer.sampleRate;
+        Assert.InRange(parted, 0.35f, beat);
+        Assert.True(QuietestTenth(moved) > -45f, $"a gap of {QuietestTenth(moved):F1} dBFS");
+    }
 }
