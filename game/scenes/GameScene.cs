@@ -70,8 +70,13 @@ static class GameScene
         soundManager.endMusic = endMusic;
 
         var ambianceNode = new Node("BusAmbiance");
+        // The cabin, then the wind and the tyres.
         Parts.Sound(ambianceNode, 0.35f).category = AudioCategory.Ambiance;
+        Parts.Sound(ambianceNode, 0.5f).category = AudioCategory.Ambiance;
+        Parts.Sound(ambianceNode, 0.45f).category = AudioCategory.Ambiance;
         var ambiance = ambianceNode.AddComponent<BusAmbiance>();
+        ambiance.windLoop = GameSounds.windLoop;
+        ambiance.tyreLoop = GameSounds.tyreLoop;
         ambiance.defaultAmbiance = GameSounds.busInteriorAmbiance;
         ambiance.angryCrowdAmbiance = GameSounds.angryCrowdAmbiance;
         ambianceNode.AddComponent<AmbianceStarter>();

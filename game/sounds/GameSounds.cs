@@ -18,6 +18,7 @@ public static class GameSounds
         forwardGearShiftClip, reverseGearShiftClip, carPassClip, busInteriorAmbianceClip, angryCrowdAmbianceClip,
         carHornClip, policeSirenClip, ambulanceSirenClip, fireTruckSirenClip, carCrashResponseClip,
         engineLoopClip, busEngineLoopClip, busIdleLoopClip, busLoadLoopClip, hopClip, landingClip,
+        downtownBedClip, harbourBedClip, suburbsBedClip, windLoopClip, tyreLoopClip,
         menuMusicClip, shopMusicClip, dayMusicClip, sunsetMusicClip, nightMusicClip, resultsMusicClip;
     static AudioClip[]? busClips;
 
@@ -75,6 +76,15 @@ public static class GameSounds
     public static AudioClip hop => hopClip ??= Clip("hop", BusSounds.HopWhoosh(), effects - 2f);
     public static AudioClip landing => landingClip ??= Clip("landing", BusSounds.LandingThump(), effects);
 
+    /// <summary>Each district's bed of city sound, a seamless loop made on a worker thread while the level loads.</summary>
+    public static AudioClip downtownBed => downtownBedClip ??= Background("downtownBed", WorldSounds.bedSeconds, WorldSounds.Downtown, bed - 4f);
+    public static AudioClip harbourBed => harbourBedClip ??= Background("harbourBed", WorldSounds.bedSeconds, WorldSounds.Harbour, bed - 4f);
+    public static AudioClip suburbsBed => suburbsBedClip ??= Background("suburbsBed", WorldSounds.bedSeconds, WorldSounds.Suburbs, bed - 4f);
+
+    /// <summary>Seamless loops that the speed brings up: the rush of the wind and the roar of the tyres.</summary>
+    public static AudioClip windLoop => windLoopClip ??= Background("windLoop", WorldSounds.rushSeconds, WorldSounds.Wind, bed);
+    public static AudioClip tyreLoop => tyreLoopClip ??= Background("tyreLoop", WorldSounds.rushSeconds, WorldSounds.Tyres, bed);
+
     /// <summary>The title's piece; each piece loops without a seam after more than two minutes.</summary>
     public static AudioClip menuMusic => menuMusicClip ??= MusicSounds.Clip(MusicSounds.title);
     public static AudioClip shopMusic => shopMusicClip ??= MusicSounds.Clip(MusicSounds.shop);
@@ -88,4 +98,17 @@ public static class GameSounds
     public static AudioClip resultsMusic => resultsMusicClip ??= MusicSounds.Clip(MusicSounds.results);
 
     static AudioClip Clip(string name, float[] samples, float loudness) => AudioClip.Create(name, SoundKit.Level(samples, loudness));
+
+    /// <summary>A loop of <paramref name="seconds"/> made whole by <paramref name="make"/> on the clip's worker thread, then handed out block by block.</summary>
+    static AudioClip Background(string name, float seconds, Func<float[]> make, float loudness)
+    {
+        float[]? made = null;
+        int at = 0;
+        return AudioClip.Stream(name, WorldSounds.LoopSamples(seconds), block =>
+        {
+            made ??= SoundKit.Level(make(), loudness);
+            made.AsSpan(at, block.Length).CopyTo(block);
+            at += block.Length;
+        });
+    }
 }

@@ -117,7 +117,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0x4ba14842d24efb5eul, again[^1]);
+        Assert.Equal(0x82a3870a9db3ad32ul, again[^1]);
     }
 
     [Fact]

@@ -82,6 +82,11 @@ public class GameSoundsTests
     [InlineData(nameof(GameSounds.sunsetMusic), 128.5f, 128.7f)]
     [InlineData(nameof(GameSounds.nightMusic), 143.9f, 144.1f)]
     [InlineData(nameof(GameSounds.resultsMusic), 25.2f, 25.3f)]
+    [InlineData(nameof(GameSounds.downtownBed), 13.9f, 14.1f)]
+    [InlineData(nameof(GameSounds.harbourBed), 13.9f, 14.1f)]
+    [InlineData(nameof(GameSounds.suburbsBed), 13.9f, 14.1f)]
+    [InlineData(nameof(GameSounds.windLoop), 5.9f, 6.1f)]
+    [InlineData(nameof(GameSounds.tyreLoop), 5.9f, 6.1f)]
     public void ALoopRunsOnFromItsEndIntoItsStart(string name, float shortest, float longest)
     {
         var samples = SamplesOf(Named(name), shortest, longest);

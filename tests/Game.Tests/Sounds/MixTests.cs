@@ -125,6 +125,42 @@ public class MixTests
         Assert.Same(typeof(GameSounds).GetProperty(music)!.GetValue(null), source.clip);
     }
 
+    [Theory]
+    [InlineData(0, "Downtown", nameof(GameSounds.downtownBed))]
+    [InlineData(1, "Harbour", nameof(GameSounds.harbourBed))]
+    [InlineData(2, "Suburbs", nameof(GameSounds.suburbsBed))]
+    public void EachDistrictHasItsOwnBedOfCitySound(int level, string root, string bed)
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["SelectedLevel"] = level });
+        var source = sim.Find(root + "/CityBed")!.GetComponent<AudioSource>()!;
+        Assert.True(source.isPlaying && source.loop);
+        Assert.Equal(AudioCategory.Ambiance, source.category);
+        Assert.Same(typeof(GameSounds).GetProperty(bed)!.GetValue(null), source.clip);
+    }
+
+    [Fact]
+    public void TheWindAndTheTyresGrowWithTheSpeed()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        var sources = sim.Find("BusAmbiance")!.GetComponents<AudioSource>();
+        var (wind, tyres) = (sources[1], sources[2]);
+        Assert.Same(GameSounds.windLoop, wind.clip);
+        Assert.Same(GameSounds.tyreLoop, tyres.clip);
+        sim.Seconds(2f);
+        float windCruising = wind.volume, tyresCruising = tyres.volume;
+        Assert.True(windCruising > 0f && tyresCruising > 0f);
+        sim.Press(KeyCode.W);
+        sim.Seconds(3f);
+        Assert.True(wind.volume > 1.3f * windCruising, $"the wind {windCruising} → {wind.volume}");
+        Assert.True(tyres.volume > 1.1f * tyresCruising, $"the tyres {tyresCruising} → {tyres.volume}");
+        sim.Release(KeyCode.W);
+        Street.StopBus();
+        sim.Seconds(1f);
+        Assert.Equal(0f, wind.volume, 1e-3f);
+        Assert.Equal(0f, tyres.volume, 1e-3f);
+    }
+
     [Fact]
     public void TheTitlePlaysTheMenuLoop()
     {
