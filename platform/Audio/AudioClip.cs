@@ -64,11 +64,12 @@ public sealed class AudioClip
                 Publish(Math.Min(data.Length, at + streamBlock));
             }
         }
-        finally
+        catch (Exception e)
         {
-            // A writer that fails leaves silence behind it rather than a voice waiting for ever.
-            Publish(data.Length);
+            // A writer that fails leaves silence behind it rather than a voice waiting for ever, or a dead game.
+            Debug.LogException(e);
         }
+        Publish(data.Length);
     }
 
     void Publish(int count)
