@@ -82,6 +82,7 @@ public sealed class Mixer : EngineModule
     long nextOrder;
     Vector3 listenerPosition;
     Vector3 listenerRight = Vector3.UnitX;
+    Vector3 listenerForward = Vector3.UnitZ;
 
     Mixer() { }
 
@@ -324,8 +325,12 @@ public sealed class Mixer : EngineModule
             float distance = offset.Length();
             float attenuation = Attenuation(distance, source.minDistance, source.maxDistance);
             gain *= 1f + blend * (attenuation - 1f);
-            // Close to the ear a source is heard from everywhere, so its side fades in over the first metre.
-            float pan = distance > 1e-3f ? panWidth * blend * Vector3.Dot(offset, listenerRight) / distance * MathF.Min(1f, distance) : 0f;
+            // The side comes from the bearing around the ear, whatever the height: a camera high over the
+            // road hears a car below on its left from the left. Close to the ear a source is heard from
+            // everywhere, so its side fades in over the first metre.
+            float across = Vector3.Dot(offset, listenerRight), along = Vector3.Dot(offset, listenerForward);
+            float flat = MathF.Sqrt(across * across + along * along);
+            float pan = flat > 1e-3f ? panWidth * blend * across / flat * MathF.Min(1f, flat) : 0f;
             // Equal power: the two ears together hear the same power wherever the source stands, and the centre as a flat source.
             float angle = (pan + 1f) * MathF.PI / 4f;
             left = gain * sqrt2 * MathF.Cos(angle);
@@ -364,6 +369,7 @@ public sealed class Mixer : EngineModule
         {
             listenerPosition = ear.position;
             listenerRight = ear.right;
+            listenerForward = ear.forward;
         }
         for (int i = 0; i < voiceCapacity; i++)
         {
@@ -548,6 +554,7 @@ public sealed class Mixer : EngineModule
         nextOrder = 0;
         listenerPosition = Vector3.Zero;
         listenerRight = Vector3.UnitX;
+        listenerForward = Vector3.UnitZ;
         AudioListener.Reset();
     }
 }

@@ -161,6 +161,32 @@ public class MixTests
         Assert.Equal(0f, tyres.volume, 1e-3f);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void ACarBesideTheChaseCameraIsHeardOnItsSide(int side)
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        Street.StopBus();
+        sim.Frames(2);
+        // Two lanes over, level with the camera, which looks down on the road from high behind the bus.
+        var camera = Camera.main!.node.position - game.horse!.node.position;
+        var car = Street.Car(new Vector3(side * 7f, 0f, camera.Z), parked: true);
+        var engine = car.node.Find("EngineSound")!.GetComponent<AudioSource>()!;
+        // The bus's own engine sets its volumes every frame: it is switched off instead.
+        foreach (var own in game.horse.node.Find("Engine")!.GetComponents<AudioSource>()) own.enabled = false;
+        GameAudio.Isolate(sim, engine);
+        sim.Frames(2);
+        var mark = sim.Audio.Mark();
+        sim.Seconds(0.5f);
+        var (left, right) = sim.Audio.ChannelsSince(mark);
+        static double Power(float[] s) => s.Sum(x => (double)x * x) / s.Length;
+        float louderOnItsSide = (float)(10 * Math.Log10(side < 0 ? Power(left) / Power(right) : Power(right) / Power(left)));
+        Assert.True(louderOnItsSide >= 6f, $"only {louderOnItsSide:F1} dB louder on its side");
+        Assert.True(Db(sim.Audio.RmsSince(mark)) > -40f, $"the car is too quiet to place: {Db(sim.Audio.RmsSince(mark)):F1} dBFS");
+    }
+
     [Fact]
     public void TheTitlePlaysTheMenuLoop()
     {

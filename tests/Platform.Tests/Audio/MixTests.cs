@@ -64,14 +64,15 @@ public class MixTests
     static float Decibels(float[] a, float[] b) => 20f * MathF.Log10(Rms(a) / Rms(b));
 
     [Theory]
-    [InlineData(8f, 0f)]
-    [InlineData(8f, 8f)]
-    [InlineData(8f, -8f)]
-    public void ASourceEightMetresToOneSideIsAtLeastSixDecibelsLouderThere(float side, float ahead)
+    [InlineData(8f, 0f, 0f)]
+    [InlineData(8f, 8f, 0f)]
+    [InlineData(8f, -8f, 0f)]
+    [InlineData(8f, 0f, -12f)]
+    public void ASourceEightMetresToOneSideIsAtLeastSixDecibelsLouderThere(float side, float ahead, float up)
     {
         foreach (float x in new[] { -side, side })
         {
-            var (sim, _) = StartInSpace(new Vector3(x, 0f, ahead));
+            var (sim, _) = StartInSpace(new Vector3(x, up, ahead));
             using var _ = sim;
             var mark = sim.Audio.Mark();
             sim.Seconds(0.3f);
