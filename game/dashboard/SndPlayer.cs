@@ -27,7 +27,7 @@ public class SndPlayer : Behaviour
 
     public void playClip(AudioClip? clip, float volume)
     {
-        if (!mute) som?.PlayOneShot(clip, volume);
+        if (!mute) Play(som, clip, volume);
     }
 
     /// <summary>Tests this player's mute flag but plays through the current player.</summary>
@@ -35,7 +35,7 @@ public class SndPlayer : Behaviour
     {
         var player = current;
         if (mute || player == null || index < 0 || index >= player.sounds.Length) return;
-        player.som?.PlayOneShot(player.sounds[index], player.volume);
+        Play(player.som, player.sounds[index], player.volume);
     }
 
     public void enterGuiSnd() => Own(0);
@@ -46,7 +46,13 @@ public class SndPlayer : Behaviour
 
     void Own(int index)
     {
-        if (!mute && index < sounds.Length) som?.PlayOneShot(sounds[index], volume);
+        if (!mute && index < sounds.Length) Play(som, sounds[index], volume);
+    }
+
+    /// <summary>A dashboard hidden with its view stays quiet rather than asking a switched-off source to play.</summary>
+    static void Play(AudioSource? source, AudioClip? clip, float volume)
+    {
+        if (source != null && source.isActiveAndEnabled) source.PlayOneShot(clip, volume);
     }
 
     public static void play(AudioClip? clip, float volume) => current?.playClip(clip, volume);

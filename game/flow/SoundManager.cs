@@ -5,7 +5,8 @@ namespace LaneBus.Game.Flow;
 /// <summary>
 /// Plays every one-shot effect of a scene from one sound source. Repeats of the coin, the pass and
 /// the horn vary a little in pitch and level, the coin climbs with a streak of passes, and a crash
-/// cuts the pass and the coins short and pushes the engines and the music down under it.
+/// cuts the pass and the coins short and pushes the engines and the music down under it. At a
+/// level's end its sting plays, then a calm loop under the end window, whose count-up ticks.
 /// </summary>
 public class SoundManager : Behaviour
 {
@@ -26,6 +27,10 @@ public class SoundManager : Behaviour
     public AudioClip? forwardGearShiftSound;
     public AudioClip? reverseGearShiftSound;
     public AudioClip? carPassSound;
+    /// <summary>Ticks the end window's count-up instead of the coin.</summary>
+    public AudioClip? countTickSound;
+    /// <summary>The calm loop under the end window, in place of the level's music.</summary>
+    public AudioSource? endMusic;
 
     public static SoundManager? ins;
 
@@ -40,10 +45,15 @@ public class SoundManager : Behaviour
     const float crashDuck = 0.25f, crashDuckSeconds = 1.2f;
     /// <summary>When a level ends, the music gives way to the sting at once and the engines die away.</summary>
     const float musicFadeSeconds = 0.4f, ambianceFadeSeconds = 1.5f;
+    /// <summary>Once the sting has had its moment, the end music comes in this gently.</summary>
+    const float endMusicDelay = 1.6f, endMusicFadeSeconds = 2.5f;
 
     AudioSource? audioSource;
     NoiseSource variation = new(61);
     int streak;
+    bool ended;
+    /// <summary>When the end music comes in, on the unscaled clock: the scene stands still behind the end window.</summary>
+    double endMusicAt = double.PositiveInfinity;
     float lastPassTime = float.NegativeInfinity;
 
     protected override void Awake() => ins = this;
@@ -59,6 +69,7 @@ public class SoundManager : Behaviour
             return;
         }
         if (clip == null) return;
+        if (ended && clip == coinSound && countTickSound != null) clip = countTickSound;
         if (clip == crashSound) Crash();
         if (clip == carPassSound) CountPass();
         if (clip == coinSound || clip == carPassSound || clip == hornSound)
@@ -96,5 +107,24 @@ public class SoundManager : Behaviour
         Mixer.main.Fade(AudioCategory.Music, 0f, musicFadeSeconds);
         Mixer.main.Fade(AudioCategory.Ambiance, 0f, ambianceFadeSeconds);
         playSound(sting);
+        ended = true;
+        endMusicAt = Time.unscaledTimeAsDouble + endMusicDelay;
+    }
+
+    protected override void Update()
+    {
+        if (Time.unscaledTimeAsDouble < endMusicAt) return;
+        endMusicAt = double.PositiveInfinity;
+        startEndMusic();
+    }
+
+    /// <summary>The level's music, long faded out, makes way for the end music, which fades in over the window.</summary>
+    void startEndMusic()
+    {
+        if (endMusic == null) return;
+        foreach (var source in Scene.FindObjectsOfType<AudioSource>())
+            if (source != endMusic && source.category == AudioCategory.Music) source.Stop();
+        endMusic.Play();
+        Mixer.main.Fade(AudioCategory.Music, 1f, endMusicFadeSeconds);
     }
 }

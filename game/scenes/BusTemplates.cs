@@ -65,10 +65,11 @@ static class BusTemplates
             animation.wheelRadius = MathF.Max(0.3f, m.wheelPositions.Length > 0 ? m.wheelPositions[0].Y : 0.5f);
 
             var engine = Parts.Child(root, "Engine", new Vector3(0f, 1f, m.size.Z * 0.3f));
-            // Drive, idle and load, in the order the engine takes them.
+            // Drive, idle and load, in the order the engine takes them, then the hop's and the landing's effects.
             Parts.Sound(engine, 0.3f).category = AudioCategory.Ambiance;
             Parts.Sound(engine, 0.3f).category = AudioCategory.Ambiance;
             Parts.Sound(engine, 0.3f).category = AudioCategory.Ambiance;
+            Parts.Sound(engine);
             var sound = engine.AddComponent<BusEngine>();
             sound.clip = GameSounds.busEngineLoop;
             sound.idleClip = GameSounds.busIdleLoop;

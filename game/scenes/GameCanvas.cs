@@ -33,6 +33,7 @@ static class GameCanvas
         Dialogs(canvas);
         Hint(canvas);
         AccessibilityBuilder.SafeColours(canvas);
+        MuteNotice(canvas);
         return canvas;
     }
 
@@ -235,6 +236,14 @@ static class GameCanvas
         WideButton(bg, "SelectHorseButton", -155f, "CHANGE BUS", UiPalette.panelLight, Sprites.home, x);
         SettingsWindowBuilder.SoundRows(bg, new Vector2(-230f, -25f));
         window.SetActive(false);
+    }
+
+    /// <summary>A small corner note while the sound is muted, so that a silent game is never a mystery.</summary>
+    public static void MuteNotice(Node canvas)
+    {
+        var notice = Ui.Label(canvas, "MuteNotice", Ui.bottomRight, new Vector2(-16f, 12f), new Vector2(220f, 30f), "SOUND OFF (F8)", 20, UiPalette.text, TextAnchor.MiddleRight);
+        notice.outlineWidth = 2f;
+        notice.node.AddComponent<MuteNotice>();
     }
 
     static void LevelEndWindow(Node canvas)

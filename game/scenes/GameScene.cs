@@ -27,6 +27,7 @@ static class GameScene
     /// every 50 ms and the ear should hear each tick, not a wall of them.
     /// </summary>
     public const int voicesPerClip = 3;
+    const float endMusicVolume = 0.7f;
 
     public static void Build()
     {
@@ -61,10 +62,21 @@ static class GameScene
         soundManager.forwardGearShiftSound = GameSounds.forwardGearShift;
         soundManager.reverseGearShiftSound = GameSounds.reverseGearShift;
         soundManager.carPassSound = GameSounds.carPass;
+        soundManager.countTickSound = GameSounds.countTick;
+        var endMusic = Parts.Sound(Parts.Child(sounds, "EndMusic", Vector3.Zero), endMusicVolume);
+        endMusic.clip = GameSounds.resultsMusic;
+        endMusic.loop = true;
+        endMusic.category = AudioCategory.Music;
+        soundManager.endMusic = endMusic;
 
         var ambianceNode = new Node("BusAmbiance");
+        // The cabin, then the wind and the tyres.
         Parts.Sound(ambianceNode, 0.35f).category = AudioCategory.Ambiance;
+        Parts.Sound(ambianceNode, 0.5f).category = AudioCategory.Ambiance;
+        Parts.Sound(ambianceNode, 0.45f).category = AudioCategory.Ambiance;
         var ambiance = ambianceNode.AddComponent<BusAmbiance>();
+        ambiance.windLoop = GameSounds.windLoop;
+        ambiance.tyreLoop = GameSounds.tyreLoop;
         ambiance.defaultAmbiance = GameSounds.busInteriorAmbiance;
         ambiance.angryCrowdAmbiance = GameSounds.angryCrowdAmbiance;
         ambianceNode.AddComponent<AmbianceStarter>();

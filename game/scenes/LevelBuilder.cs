@@ -45,6 +45,7 @@ static class LevelBuilder
     static readonly Dictionary<(int seed, int tile), Mesh> quays = new();
 
     /// <summary>The driving music sits under the engines' roar and the effects.</summary>
+    const float bedVolume = 0.8f;
     const float musicVolume = 0.8f;
 
     static Node Build(LevelTheme theme)
@@ -60,6 +61,7 @@ static class LevelBuilder
         lighting.sunAngles = theme.light.sunAngles;
 
         Parts.Loop(Parts.Child(root, "Music", Vector3.Zero), theme.music(), musicVolume, AudioCategory.Music);
+        Parts.Loop(Parts.Child(root, "CityBed", Vector3.Zero), theme.bed(), bedVolume, AudioCategory.Ambiance);
 
         TrafficTemplates.MakeMeshes();
         var generator = root.AddComponent<RoadGenerator>();

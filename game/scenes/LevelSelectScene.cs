@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using LaneBus.Game.Art;
 using LaneBus.Game.Menus;
+using LaneBus.Game.Sounds;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
@@ -24,7 +25,7 @@ static class LevelSelectScene
         MenuStage.Bus(street, 0, new Vector3(-1.75f, 0f, 20f), 0f);
         var focus = Parts.Child(street, "Focus", new Vector3(0f, 6f, 60f));
         MenuStage.Camera(new Vector3(3.5f, 9f, -12f), focus, 60f);
-        MenuStage.Sounds();
+        MenuStage.Sounds(GameSounds.menuMusic);
 
         var canvas = Ui.Canvas();
         DebugKit.Add(canvas);

@@ -24,7 +24,7 @@ sealed record LevelLight(Color sky, Color fog, Color ambient, Color sunColor, fl
 /// <summary>
 /// What makes one level look and play its own way on the shared road: the names players read, the
 /// light, how tall the city grows, what lines the right side of the road, the traffic, the secrets
-/// and the music (made when the level is built).
+/// the music and the city's sound (made when the level is built).
 /// </summary>
 sealed record LevelTheme
 {
@@ -38,4 +38,6 @@ sealed record LevelTheme
     public required int traffic { get; init; }
     public required LevelSecret[] secrets { get; init; }
     public required Func<AudioClip> music { get; init; }
+    /// <summary>The district's bed of city sound under everything.</summary>
+    public required Func<AudioClip> bed { get; init; }
 }

@@ -23,6 +23,7 @@ static class LevelThemes
             new(8, "Skyline", "Secret found: the best view of the skyline!", 18f),
         ],
         music = () => GameSounds.dayMusic,
+        bed = () => GameSounds.downtownBed,
     };
 
     public static readonly LevelTheme harbour = new()
@@ -42,6 +43,7 @@ static class LevelThemes
             new(9, "Lighthouse", "Secret found: a glimpse of the lighthouse!", 24f),
         ],
         music = () => GameSounds.sunsetMusic,
+        bed = () => GameSounds.harbourBed,
     };
 
     public static readonly LevelTheme suburb = new()
@@ -61,6 +63,7 @@ static class LevelThemes
             new(10, "Stars", "Secret found: a sky full of stars!", 50f),
         ],
         music = () => GameSounds.nightMusic,
+        bed = () => GameSounds.suburbsBed,
     };
 
     public static readonly LevelTheme[] all = [downtown, harbour, suburb];

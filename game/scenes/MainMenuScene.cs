@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneBus.Game.Art;
 using LaneBus.Game.Flow;
 using LaneBus.Game.Menus;
+using LaneBus.Game.Sounds;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
@@ -31,7 +32,7 @@ static class MainMenuScene
         for (int i = 0; i < preview.models.Length; i++) preview.models[i] = MenuStage.Bus(bus, i, Vector3.Zero, 0f);
         var focus = Parts.Child(bus, "Focus", new Vector3(-4f, 3.2f, 0f));
         MenuStage.Camera(new Vector3(-5.5f, 2.2f, -6f), focus, 55f);
-        MenuStage.Sounds();
+        MenuStage.Sounds(GameSounds.menuMusic);
 
         var canvas = Ui.Canvas();
         DebugKit.Add(canvas);
@@ -53,6 +54,7 @@ static class MainMenuScene
         var options = Ui.Button(canvas, "OptionsButton", Ui.bottomLeft, new Vector2(460f, 70f), new Vector2(260f, 72f), UiPalette.panelLight, "OPTIONS", fontSize: 30);
         var credits = Ui.Button(canvas, "CreditsButton", Ui.bottomLeft, new Vector2(740f, 70f), new Vector2(220f, 72f), UiPalette.panelLight, "CREDITS", fontSize: 30);
 
+        GameCanvas.MuteNotice(canvas);
         menu.loadingImage = MenuStage.LoadingImage(canvas);
         menu.credits = CreditsWindow(canvas);
         credits.onClick.AddListener(() => menu.credits.SetActive(true));

@@ -42,12 +42,13 @@ static class MenuStage
 
     const float musicVolume = 0.7f;
 
-    public static void Sounds()
+    /// <summary>The menu's sound manager, its settings and <paramref name="music"/> in a loop.</summary>
+    public static void Sounds(AudioClip music)
     {
         var node = new Node("SoundManager");
         Parts.Sound(node).voicesPerClip = GameScene.voicesPerClip;
         node.AddComponent<SoundSettings>();
-        Parts.Loop(Parts.Child(node, "Music", Vector3.Zero), GameSounds.menuMusic, musicVolume, AudioCategory.Music);
+        Parts.Loop(Parts.Child(node, "Music", Vector3.Zero), music, musicVolume, AudioCategory.Music);
         var sounds = node.AddComponent<SoundManager>();
         sounds.clickSound = GameSounds.click;
         sounds.hintSound = GameSounds.hint;

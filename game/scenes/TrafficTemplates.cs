@@ -111,11 +111,12 @@ static class TrafficTemplates
         Parts.Box(root, new Vector3(0f, m.size.Y * 0.5f, 0f), m.size);
         Parts.Render(root, Combined(name, m), Materials.vehicle);
 
-        Parts.SpatialSound(root, 1f, near: 4f, far: 120f, AudioCategory.Alarms).clip = kind == CarKind.Plain ? GameSounds.carHorn : null;
+        Parts.SpatialSound(root, 1f, near: 12f, far: 120f, AudioCategory.Alarms).clip = kind == CarKind.Plain ? GameSounds.carHorn : null;
         var engine = Parts.Loop(Parts.Child(root, "EngineSound", Vector3.Zero), GameSounds.engineLoop, engineVolume, AudioCategory.Ambiance);
         engine.spatialBlend = 1f;
-        engine.minDistance = 3f;
-        engine.maxDistance = 35f;
+        // Full within the chase camera's height over the road, so that a car alongside is heard, and from where.
+        engine.minDistance = 12f;
+        engine.maxDistance = 60f;
         engine.dopplerLevel = Parts.dopplerLevel;
         // Each model's engine turns at its own rate, so that a queue of cars does not drone in unison.
         engine.pitch = 0.85f + 0.3f * (name.Length % 7) / 6f;

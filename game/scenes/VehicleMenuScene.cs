@@ -3,6 +3,7 @@ using System.Numerics;
 using LaneBus.Game.Art;
 using LaneBus.Game.Flow;
 using LaneBus.Game.Menus;
+using LaneBus.Game.Sounds;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Scenes;
@@ -27,7 +28,7 @@ static class VehicleMenuScene
         var turntable = Preview();
         var focus = Parts.Child(turntable.node, "Focus", new Vector3(0f, 0.2f, 0f));
         MenuStage.Camera(new Vector3(-5.5f, 5.5f, -16f), focus, 50f);
-        MenuStage.Sounds();
+        MenuStage.Sounds(GameSounds.shopMusic);
 
         var canvas = Ui.Canvas();
         DebugKit.Add(canvas);

@@ -8,12 +8,18 @@ static class BusSounds
 {
     public static float[] Horn() => Fade(SoundKit.Horn(220f, 277f, 0.8f, 480f), 0.01f, 0.03f);
 
+    /// <summary>A fare is paid at a stop: its bell, then the doors.</summary>
     public static float[] DoorOpenClose()
     {
-        var samples = Synth.Silence(1.1f);
-        Synth.Place(samples, Synth.Shape(Air(0.6f, 51), new Envelope(0.03f, 0.1f, 0.6f, 0.4f)), 0f);
-        Synth.Place(samples, Clunk(0.3f, 52), 0.62f);
-        Synth.Place(samples, Hiss(0.35f, 53, 0.06f), 0.68f, 0.2f);
+        // The stop's bell rings twice, then the doors sigh open and shut.
+        const float doors = 0.35f;
+        var samples = Synth.Silence(doors + 1.1f);
+        var ding = Bell(Note(88), 0.5f, 0.12f);
+        Synth.Place(samples, ding, 0f, 0.5f);
+        Synth.Place(samples, ding, 0.16f, 0.4f);
+        Synth.Place(samples, Synth.Shape(Air(0.6f, 51), new Envelope(0.03f, 0.1f, 0.6f, 0.4f)), doors);
+        Synth.Place(samples, Clunk(0.3f, 52), doors + 0.62f);
+        Synth.Place(samples, Hiss(0.35f, 53, 0.06f), doors + 0.68f, 0.2f);
         return Fade(samples, 0.005f, 0.05f);
     }
 

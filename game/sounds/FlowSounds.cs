@@ -97,6 +97,11 @@ static class FlowSounds
     }
 
     /// <summary>Ba-ding: a short square B5, then an E6 that rings out.</summary>
+    /// <summary>The count-up's tick: a small wooden tap with a glint, soft enough to run fast under the end music.</summary>
+    public static float[] CountTick() => Synth.Mix(
+        Bell(Note(93), 0.12f, 0.025f),
+        Decay(BandPass(Synth.Noise(0.05f, 131, 0.6f), 2500f, 2f), 0.0005f, 0.006f));
+
     public static float[] Coin()
     {
         const float step = 0.075f;

@@ -11,14 +11,15 @@ namespace LaneBus.Game.Sounds;
 public static class GameSounds
 {
     /// <summary>Loudness of each category, in dB below full scale.</summary>
-    const float effects = -25f, alarms = -22f, bed = -28f, music = -25f;
+    const float effects = -25f, alarms = -22f, bed = -28f;
 
     static AudioClip? popClip, levelCompletedClip, levelFailedClip, dropClip, crashClip, hintClip, clickClip,
-        rewardClip, coinClip, doorOpenCloseClip, crowdPanicClip, reverseGearClip, policeRadioClip, hornClip,
+        rewardClip, coinClip, countTickClip, doorOpenCloseClip, crowdPanicClip, reverseGearClip, policeRadioClip, hornClip,
         forwardGearShiftClip, reverseGearShiftClip, carPassClip, busInteriorAmbianceClip, angryCrowdAmbianceClip,
         carHornClip, policeSirenClip, ambulanceSirenClip, fireTruckSirenClip, carCrashResponseClip,
         engineLoopClip, busEngineLoopClip, busIdleLoopClip, busLoadLoopClip, hopClip, landingClip,
-        menuMusicClip, dayMusicClip, sunsetMusicClip, nightMusicClip;
+        downtownBedClip, harbourBedClip, suburbsBedClip, windLoopClip, tyreLoopClip,
+        menuMusicClip, shopMusicClip, dayMusicClip, sunsetMusicClip, nightMusicClip, resultsMusicClip;
     static AudioClip[]? busClips;
 
     public static AudioClip pop => popClip ??= Clip("pop", FlowSounds.Pop(), effects);
@@ -29,6 +30,7 @@ public static class GameSounds
     public static AudioClip hint => hintClip ??= Clip("hint", FlowSounds.Hint(), effects - 4f);
     public static AudioClip click => clickClip ??= Clip("click", FlowSounds.Click(), effects);
     public static AudioClip reward => rewardClip ??= Clip("reward", FlowSounds.Reward(), effects + 2f);
+    public static AudioClip countTick => countTickClip ??= Clip("countTick", FlowSounds.CountTick(), effects - 6f);
     public static AudioClip coin => coinClip ??= Clip("coin", FlowSounds.Coin(), effects - 5f);
     public static AudioClip doorOpenClose => doorOpenCloseClip ??= Clip("doorOpenClose", BusSounds.DoorOpenClose(), effects);
     public static AudioClip crowdPanic => crowdPanicClip ??= Clip("crowdPanic", VoiceSounds.CrowdPanic(), alarms);
@@ -74,13 +76,39 @@ public static class GameSounds
     public static AudioClip hop => hopClip ??= Clip("hop", BusSounds.HopWhoosh(), effects - 2f);
     public static AudioClip landing => landingClip ??= Clip("landing", BusSounds.LandingThump(), effects);
 
-    /// <summary>The title and shop music: a relaxed seamless loop.</summary>
-    public static AudioClip menuMusic => menuMusicClip ??= Clip("menuMusic", MusicSounds.Menu(), music);
+    /// <summary>Each district's bed of city sound, a seamless loop made on a worker thread while the level loads.</summary>
+    public static AudioClip downtownBed => downtownBedClip ??= Background("downtownBed", WorldSounds.bedSeconds, WorldSounds.Downtown, bed - 4f);
+    public static AudioClip harbourBed => harbourBedClip ??= Background("harbourBed", WorldSounds.bedSeconds, WorldSounds.Harbour, bed - 4f);
+    public static AudioClip suburbsBed => suburbsBedClip ??= Background("suburbsBed", WorldSounds.bedSeconds, WorldSounds.Suburbs, bed - 4f);
 
-    /// <summary>A seamless driving loop for each time of day a level is set in.</summary>
-    public static AudioClip dayMusic => dayMusicClip ??= Clip("dayMusic", MusicSounds.Day(), music);
-    public static AudioClip sunsetMusic => sunsetMusicClip ??= Clip("sunsetMusic", MusicSounds.Sunset(), music);
-    public static AudioClip nightMusic => nightMusicClip ??= Clip("nightMusic", MusicSounds.Night(), music);
+    /// <summary>Seamless loops that the speed brings up: the rush of the wind and the roar of the tyres.</summary>
+    public static AudioClip windLoop => windLoopClip ??= Background("windLoop", WorldSounds.rushSeconds, WorldSounds.Wind, bed);
+    public static AudioClip tyreLoop => tyreLoopClip ??= Background("tyreLoop", WorldSounds.rushSeconds, WorldSounds.Tyres, bed);
+
+    /// <summary>The title's piece; each piece loops without a seam after more than two minutes.</summary>
+    public static AudioClip menuMusic => menuMusicClip ??= MusicSounds.Clip(MusicSounds.title);
+    public static AudioClip shopMusic => shopMusicClip ??= MusicSounds.Clip(MusicSounds.shop);
+
+    /// <summary>A piece for each district a level is set in.</summary>
+    public static AudioClip dayMusic => dayMusicClip ??= MusicSounds.Clip(MusicSounds.day);
+    public static AudioClip sunsetMusic => sunsetMusicClip ??= MusicSounds.Clip(MusicSounds.sunset);
+    public static AudioClip nightMusic => nightMusicClip ??= MusicSounds.Clip(MusicSounds.night);
+
+    /// <summary>The calm loop under the end windows.</summary>
+    public static AudioClip resultsMusic => resultsMusicClip ??= MusicSounds.Clip(MusicSounds.results);
 
     static AudioClip Clip(string name, float[] samples, float loudness) => AudioClip.Create(name, SoundKit.Level(samples, loudness));
+
+    /// <summary>A loop of <paramref name="seconds"/> made whole by <paramref name="make"/> on the clip's worker thread, then handed out block by block.</summary>
+    static AudioClip Background(string name, float seconds, Func<float[]> make, float loudness)
+    {
+        float[]? made = null;
+        int at = 0;
+        return AudioClip.Stream(name, WorldSounds.LoopSamples(seconds), block =>
+        {
+            made ??= SoundKit.Level(make(), loudness);
+            made.AsSpan(at, block.Length).CopyTo(block);
+            at += block.Length;
+        });
+    }
 }

@@ -6,7 +6,7 @@ namespace LaneBus.Game.Vehicle;
 /// The bus's engine note: an idle loop at a standstill, a drive loop whose pitch rises with the
 /// speed, and a brighter loop of the engine under load laid over it while sprinting; a whoosh when
 /// the bus hops and a thump when it lands. The node's sources play, in order, the drive, the idle
-/// and the load loop.
+/// and the load loop, then the hop and the landing as effects.
 /// </summary>
 public class BusEngine : Behaviour
 {
@@ -24,6 +24,7 @@ public class BusEngine : Behaviour
     AudioSource? source;
     AudioSource? idleSource;
     AudioSource? loadSource;
+    AudioSource? effectSource;
     Horse? horse;
     Animator? animator;
     float pitch = 0.7f;
@@ -39,6 +40,7 @@ public class BusEngine : Behaviour
         source = sources.Length > 0 ? sources[0] : null;
         idleSource = sources.Length > 1 ? sources[1] : null;
         loadSource = sources.Length > 2 ? sources[2] : null;
+        effectSource = sources.Length > 3 ? sources[3] : null;
         driveVolume = StartLoop(source, clip);
         idleVolume = StartLoop(idleSource, idleClip);
         loadVolume = StartLoop(loadSource, loadClip);
@@ -78,8 +80,7 @@ public class BusEngine : Behaviour
             loadSource.pitch = pitch;
         }
 
-        // The one-shots ride on the drive loop's source, whose volume follows the throttle: undo that.
-        if (horse.bJump != wasHopping) source.PlayOneShot(horse.bJump ? hopClip : landingClip, 1f / MathF.Max(0.05f, source.volume));
+        if (horse.bJump != wasHopping) effectSource?.PlayOneShot(horse.bJump ? hopClip : landingClip);
         wasHopping = horse.bJump;
     }
 }

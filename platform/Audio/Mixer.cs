@@ -20,6 +20,11 @@ public sealed class Mixer : EngineModule
     const int fadeSamples = 220;
     /// <summary>How far a source in space swings to one side: never quite into one ear alone.</summary>
     const float panWidth = 0.8f;
+    const float sqrt2 = 1.41421356f;
+    /// <summary>Air and walls take the top off a distant sound: the cutoff falls from this at the near distance ...</summary>
+    const float nearCutoff = 20000f;
+    /// <summary>... to no lower than this, far away.</summary>
+    const float farCutoff = 2000f;
     /// <summary>Metres per second.</summary>
     const float speedOfSound = 343f;
     /// <summary>A Doppler shift glides to its new value at this share per frame, so a jolt of the camera never warbles.</summary>
@@ -28,6 +33,8 @@ public sealed class Mixer : EngineModule
     const int inStepSamples = sampleRate * 3 / 100;
     /// <summary>Seconds a ducked category takes to come back up from silence to full.</summary>
     const float duckRelease = 0.6f;
+    /// <summary>Two pieces of music cross over this long (1.5 s) when a scene gives way to the next.</summary>
+    const int crossFadeSamples = sampleRate * 3 / 2;
     /// <summary>A voice quieter than this in both ears counts as silent.</summary>
     const float audibleGain = 1e-3f;
 
@@ -46,10 +53,19 @@ public sealed class Mixer : EngineModule
         /// <summary>Ear gains and playback step reached at the end of the last render, and the ones to glide to.</summary>
         public float left, right, step;
         public float targetLeft, targetRight, targetStep;
+        /// <summary>The distance low-pass: its coefficient (1 lets everything through), the one to glide to, and its state.</summary>
+        public float lowPass, targetLowPass, filtered;
         public float doppler;
         public float lastDistance;
         /// <summary>Samples left of the fade-out of a voice that was cut off; 0 while it plays on.</summary>
         public int fading;
+        /// <summary>Samples of silence before the voice sets off, to come in on the beat of the music it follows.</summary>
+        public int delay;
+        /// <summary>A crossfade's slow ramp: the samples before it moves, its level and its change each sample.</summary>
+        public int rampWait;
+        public float ramp, rampStep;
+        /// <summary>Cut off while it played a scene's music in a loop: a scene change hands it on instead.</summary>
+        public bool music;
     }
 
     readonly Voice[] voices = new Voice[voiceCapacity];
@@ -66,6 +82,7 @@ public sealed class Mixer : EngineModule
     long nextOrder;
     Vector3 listenerPosition;
     Vector3 listenerRight = Vector3.UnitX;
+    Vector3 listenerForward = Vector3.UnitZ;
 
     Mixer() { }
 
@@ -158,9 +175,34 @@ public sealed class Mixer : EngineModule
     internal void PlayMain(AudioSource source, AudioClip clip)
     {
         if (source.mainVoice >= 0) FadeOut(source.mainVoice);
+        int outgoing = source.loop && clip.beatSamples > 0 ? Outgoing() : -1;
+        if (outgoing >= 0 && voices[outgoing].clip == clip)
+        {
+            // The last scene's piece is this one: it plays on where it was, as if nothing had happened.
+            ref var same = ref voices[outgoing];
+            Claim(outgoing, source);
+            source.mainVoice = outgoing;
+            same.rampWait = 0;
+            same.rampStep = 1f / crossFadeSamples;
+            return;
+        }
         int index = Allocate(source);
         source.mainVoice = index;
         Start(index, clip, 1f, 1f, oneShot: false);
+        if (outgoing < 0) return;
+        // Another piece: this one comes in on the old one's next beat, as the old one goes.
+        ref var v = ref voices[index];
+        v.delay = voices[outgoing].rampWait;
+        v.ramp = 0f;
+        v.rampStep = 1f / crossFadeSamples;
+    }
+
+    /// <summary>The last scene's music, playing on without a source while it crosses over, or −1.</summary>
+    int Outgoing()
+    {
+        for (int i = 0; i < voiceCapacity; i++)
+            if (voices[i].busy && voices[i].source == null && voices[i].rampStep < 0f) return i;
+        return -1;
     }
 
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale, float pitchScale)
@@ -206,10 +248,17 @@ public sealed class Mixer : EngineModule
         v.doppler = 1f;
         v.lastDistance = float.NaN;
         v.fading = 0;
+        v.music = false;
+        v.delay = 0;
+        v.rampWait = 0;
+        v.ramp = 1f;
+        v.rampStep = 0f;
+        v.filtered = 0f;
         Aim(ref v);
         v.left = v.targetLeft;
         v.right = v.targetRight;
         v.step = v.targetStep;
+        v.lowPass = v.targetLowPass;
     }
 
     int Allocate(AudioSource source)
@@ -237,6 +286,7 @@ public sealed class Mixer : EngineModule
         ref var v = ref voices[index];
         if (v.source == null) return;
         v.loop = !v.oneShot && v.source.loop;
+        v.music = v.loop && v.source.category == AudioCategory.Music && v.clip.beatSamples > 0 && v.rampStep >= 0f;
         Detach(index);
         v.fading = fadeSamples;
         v.targetLeft = v.targetRight = 0f;
@@ -274,12 +324,12 @@ public sealed class Mixer : EngineModule
         for (int i = 0; i < voiceCapacity; i++) Free(i);
     }
 
-    /// <summary>Where the voice's gains and step should be by the end of the next render, from its source and the listener.</summary>
+    /// <summary>Where the voice's gains, step and low-pass should be by the end of the next render, from its source and the listener.</summary>
     void Aim(ref Voice v)
     {
         var source = v.source!;
         float gain = source.volume * v.volumeScale * CategoryGain(source.category);
-        float left = gain, right = gain, doppler = 1f;
+        float left = gain, right = gain, doppler = 1f, lowPass = 1f;
         float blend = source.spatialBlend;
         if (blend > 0f)
         {
@@ -287,15 +337,31 @@ public sealed class Mixer : EngineModule
             float distance = offset.Length();
             float attenuation = Attenuation(distance, source.minDistance, source.maxDistance);
             gain *= 1f + blend * (attenuation - 1f);
-            // Close to the ear a source is heard from everywhere, so its side fades in over the first metre.
-            float pan = distance > 1e-3f ? panWidth * blend * Vector3.Dot(offset, listenerRight) / distance * MathF.Min(1f, distance) : 0f;
-            left = gain * MathF.Min(1f, 1f - pan);
-            right = gain * MathF.Min(1f, 1f + pan);
+            // The side comes from the bearing around the ear, whatever the height: a camera high over the
+            // road hears a car below on its left from the left. Close to the ear a source is heard from
+            // everywhere, so its side fades in over the first metre.
+            float across = Vector3.Dot(offset, listenerRight), along = Vector3.Dot(offset, listenerForward);
+            float flat = MathF.Sqrt(across * across + along * along);
+            float pan = flat > 1e-3f ? panWidth * blend * across / flat * MathF.Min(1f, flat) : 0f;
+            // Equal power: the two ears together hear the same power wherever the source stands, and the centre as a flat source.
+            float angle = (pan + 1f) * MathF.PI / 4f;
+            left = gain * sqrt2 * MathF.Cos(angle);
+            right = gain * sqrt2 * MathF.Sin(angle);
+            lowPass = 1f + blend * (LowPassCoefficient(distance, source.minDistance) - 1f);
             doppler = v.doppler;
         }
         v.targetLeft = left;
         v.targetRight = right;
         v.targetStep = source.pitch * v.pitchScale * doppler;
+        v.targetLowPass = lowPass;
+    }
+
+    /// <summary>The one-pole coefficient of the low-pass a source <paramref name="distance"/> metres off is heard through; 1 within <paramref name="near"/>.</summary>
+    public static float LowPassCoefficient(float distance, float near)
+    {
+        if (distance <= near) return 1f;
+        float cutoff = MathF.Max(farCutoff, nearCutoff * MathF.Pow(near / distance, 0.7f));
+        return 1f - MathF.Exp(-MathF.Tau * cutoff / sampleRate);
     }
 
     /// <summary>Full within <paramref name="near"/> metres, then falling as near over distance, and gone by <paramref name="far"/>.</summary>
@@ -315,6 +381,7 @@ public sealed class Mixer : EngineModule
         {
             listenerPosition = ear.position;
             listenerRight = ear.right;
+            listenerForward = ear.forward;
         }
         for (int i = 0; i < voiceCapacity; i++)
         {
@@ -344,9 +411,26 @@ public sealed class Mixer : EngineModule
     {
         output.Clear();
         if (output.Length < channels) return;
+        int frames = output.Length / channels;
         for (int i = 0; i < voiceCapacity; i++)
-            if (voices[i].busy && MixVoice(ref voices[i], output)) Free(i);
+            if (voices[i].busy && Streamed(ref voices[i], frames) && MixVoice(ref voices[i], output)) Free(i);
         limiter.Process(output);
+    }
+
+    /// <summary>
+    /// Whether the voice's clip holds the samples the next <paramref name="frames"/> read. Headless it
+    /// waits for a streaming clip, so that the output never depends on the writer's pace; streaming to
+    /// a sound card the voice holds where it is instead, and starts a moment late.
+    /// </summary>
+    bool Streamed(ref Voice v, int frames)
+    {
+        int length = v.clip.data.Length, ready = v.clip.readySamples;
+        if (ready >= length) return true;
+        int needed = (int)Math.Min(length, v.position + frames * (double)MathF.Max(v.step, v.targetStep) + 2);
+        if (ready >= needed) return true;
+        if (pulledByBackend) return false;
+        v.clip.WaitFor(needed);
+        return true;
     }
 
     /// <summary>Adds one voice into the output; true when it is done: its clip ran out or its fade ended.</summary>
@@ -364,14 +448,22 @@ public sealed class Mixer : EngineModule
         float leftStep = (v.targetLeft - left) / frames;
         float rightStep = (v.targetRight - right) / frames;
         float stepStep = (v.targetStep - step) / frames;
+        float lowPass = v.lowPass, lowPassStep = (v.targetLowPass - lowPass) / frames, filtered = v.filtered;
+        bool filtering = lowPass < 1f || v.targetLowPass < 1f;
+        v.lowPass = v.targetLowPass;
         v.left = v.targetLeft;
         v.right = v.targetRight;
         v.step = v.targetStep;
         bool silent = left <= audibleGain * 1e-3f && right <= audibleGain * 1e-3f
             && v.targetLeft <= audibleGain * 1e-3f && v.targetRight <= audibleGain * 1e-3f;
 
-        for (int i = 0; i < frames; i++)
+        int delay = Math.Min(v.delay, frames), rampWait = v.rampWait;
+        v.delay -= delay;
+        float ramp = v.ramp, rampStep = v.rampStep;
+        for (int i = delay; i < frames; i++)
         {
+            if (rampWait > 0) rampWait--;
+            else ramp = Math.Clamp(ramp + rampStep, 0f, 1f);
             if (position >= length)
             {
                 if (!loop || length == 0) return true;
@@ -384,12 +476,17 @@ public sealed class Mixer : EngineModule
                 float a = data[at];
                 float b = at + 1 < length ? data[at + 1] : loop ? data[0] : 0f;
                 float sample = a + (b - a) * frac;
-                output[2 * i] += (left + leftStep * i) * sample;
-                output[2 * i + 1] += (right + rightStep * i) * sample;
+                if (filtering) sample = filtered += (lowPass + lowPassStep * i) * (sample - filtered);
+                output[2 * i] += (left + leftStep * i) * ramp * sample;
+                output[2 * i + 1] += (right + rightStep * i) * ramp * sample;
             }
             position += step + stepStep * i;
         }
         v.position = position;
+        v.filtered = filtered;
+        v.rampWait = rampWait;
+        v.ramp = ramp;
+        if (rampStep < 0f && ramp <= 0f) return true;
         if (v.fading > 0) return (v.fading -= frames) <= 0;
         return position >= length && !loop;
     }
@@ -431,7 +528,13 @@ public sealed class Mixer : EngineModule
 
     protected internal override void SceneUnloaded()
     {
-        StopAll();
+        for (int i = 0; i < voiceCapacity; i++)
+        {
+            // The scene's sources were switched off a moment ago, before anything more was rendered.
+            ref var v = ref voices[i];
+            if (v.busy && v.music && v.fading == fadeSamples) HandOver(i);
+            else if (!(v.busy && v.source == null && v.rampStep < 0f)) Free(i);
+        }
         for (int c = 0; c < categoryFades.Length; c++)
         {
             categoryFades[c] = categoryFadeTargets[c] = duckDepths[c] = 1f;
@@ -439,9 +542,23 @@ public sealed class Mixer : EngineModule
         }
     }
 
+    /// <summary>The music of a scene that is going plays on by itself to its next beat, then fades out for the next scene's.</summary>
+    void HandOver(int index)
+    {
+        ref var v = ref voices[index];
+        v.fading = 0;
+        v.music = false;
+        v.targetLeft = v.left;
+        v.targetRight = v.right;
+        double beat = v.clip.beatSamples;
+        v.rampWait = (int)((beat - v.position % beat) / Math.Max(v.step, 1e-3f));
+        v.rampStep = -1f / crossFadeSamples;
+    }
+
     /// <summary>Silent, at position 0 of the history, at full volume everywhere: the mixer of a fresh process.</summary>
     internal void Reset()
     {
+        StopAll();
         SceneUnloaded();
         limiter.Reset();
         written = 0;
@@ -449,6 +566,7 @@ public sealed class Mixer : EngineModule
         nextOrder = 0;
         listenerPosition = Vector3.Zero;
         listenerRight = Vector3.UnitX;
+        listenerForward = Vector3.UnitZ;
         AudioListener.Reset();
     }
 }

@@ -117,7 +117,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0xf67d376ed0b2ca7bul, again[^1]);
+        Assert.Equal(0xd2cbb87ba60ad0dful, again[^1]);
     }
 
     [Fact]

@@ -76,10 +76,17 @@ public class GameSoundsTests
     [InlineData(nameof(GameSounds.busEngineLoop), 1.7f, 2.3f)]
     [InlineData(nameof(GameSounds.busIdleLoop), 1.7f, 2.3f)]
     [InlineData(nameof(GameSounds.busLoadLoop), 1.7f, 2.3f)]
-    [InlineData(nameof(GameSounds.menuMusic), 19.1f, 19.3f)]
-    [InlineData(nameof(GameSounds.dayMusic), 14.9f, 15.1f)]
-    [InlineData(nameof(GameSounds.sunsetMusic), 16.4f, 16.7f)]
-    [InlineData(nameof(GameSounds.nightMusic), 17.4f, 17.6f)]
+    [InlineData(nameof(GameSounds.menuMusic), 135.5f, 135.8f)]
+    [InlineData(nameof(GameSounds.shopMusic), 133.2f, 133.5f)]
+    [InlineData(nameof(GameSounds.dayMusic), 131.5f, 131.7f)]
+    [InlineData(nameof(GameSounds.sunsetMusic), 128.5f, 128.7f)]
+    [InlineData(nameof(GameSounds.nightMusic), 143.9f, 144.1f)]
+    [InlineData(nameof(GameSounds.resultsMusic), 25.2f, 25.3f)]
+    [InlineData(nameof(GameSounds.downtownBed), 13.9f, 14.1f)]
+    [InlineData(nameof(GameSounds.harbourBed), 13.9f, 14.1f)]
+    [InlineData(nameof(GameSounds.suburbsBed), 13.9f, 14.1f)]
+    [InlineData(nameof(GameSounds.windLoop), 5.9f, 6.1f)]
+    [InlineData(nameof(GameSounds.tyreLoop), 5.9f, 6.1f)]
     public void ALoopRunsOnFromItsEndIntoItsStart(string name, float shortest, float longest)
     {
         var samples = SamplesOf(Named(name), shortest, longest);
@@ -113,7 +120,9 @@ public class GameSoundsTests
     [InlineData(nameof(GameSounds.hint), -4f)]
     [InlineData(nameof(GameSounds.horn), 5f)]
     [InlineData(nameof(GameSounds.busInteriorAmbiance), -5f)]
-    [InlineData(nameof(GameSounds.dayMusic), 0f)]
+    [InlineData(nameof(GameSounds.dayMusic), 3.5f)]
+    [InlineData(nameof(GameSounds.menuMusic), 8.5f)]
+    [InlineData(nameof(GameSounds.countTick), -6f)]
     public void ClipsAreLevelledByLoudnessAroundTheEffects(string name, float overEffects)
     {
         // Each sits where its category and its trim put it; the crash far above everything.

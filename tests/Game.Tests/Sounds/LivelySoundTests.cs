@@ -34,8 +34,9 @@ public class LivelySoundTests
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
         var sources = GameRun.game.horse!.node.Find("Engine")!.GetComponents<AudioSource>();
-        Assert.Equal([GameSounds.busEngineLoop, GameSounds.busIdleLoop, GameSounds.busLoadLoop], sources.Select(s => s.clip));
-        Assert.All(sources, s => Assert.True(s.isPlaying && s.loop && s.category == AudioCategory.Ambiance));
+        Assert.Equal([GameSounds.busEngineLoop, GameSounds.busIdleLoop, GameSounds.busLoadLoop], sources.Take(3).Select(s => s.clip));
+        Assert.All(sources.Take(3), s => Assert.True(s.isPlaying && s.loop && s.category == AudioCategory.Ambiance));
+        Assert.Equal(AudioCategory.Effects, sources[3].category);
         var (drive, idle, load) = (sources[0], sources[1], sources[2]);
 
         sim.Seconds(2f);
@@ -55,6 +56,21 @@ public class LivelySoundTests
         sim.Seconds(2f);
         Assert.True(idle.volume > 0.25f);
         Assert.True(drive.volume < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void TheHopAndTheLandingAreEffectsAndNotTheEngine(float effects, bool heard)
+    {
+        // The engines' and the music's volumes down: what is left of a hop is up to the effects.
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["AmbianceVolume"] = 0f, ["MusicVolume"] = 0f, ["EffectsVolume"] = effects }, traffic: false);
+        Street.NoSpawners();
+        sim.Seconds(1f);
+        var mark = sim.Audio.Mark();
+        sim.Tap(KeyCode.Space);
+        sim.Seconds(1.5f);
+        Assert.Equal(heard, sim.Audio.PeakSince(mark) > 0.01f);
     }
 
     [Fact]

@@ -125,6 +125,68 @@ public class MixTests
         Assert.Same(typeof(GameSounds).GetProperty(music)!.GetValue(null), source.clip);
     }
 
+    [Theory]
+    [InlineData(0, "Downtown", nameof(GameSounds.downtownBed))]
+    [InlineData(1, "Harbour", nameof(GameSounds.harbourBed))]
+    [InlineData(2, "Suburbs", nameof(GameSounds.suburbsBed))]
+    public void EachDistrictHasItsOwnBedOfCitySound(int level, string root, string bed)
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["SelectedLevel"] = level });
+        var source = sim.Find(root + "/CityBed")!.GetComponent<AudioSource>()!;
+        Assert.True(source.isPlaying && source.loop);
+        Assert.Equal(AudioCategory.Ambiance, source.category);
+        Assert.Same(typeof(GameSounds).GetProperty(bed)!.GetValue(null), source.clip);
+    }
+
+    [Fact]
+    public void TheWindAndTheTyresGrowWithTheSpeed()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        var sources = sim.Find("BusAmbiance")!.GetComponents<AudioSource>();
+        var (wind, tyres) = (sources[1], sources[2]);
+        Assert.Same(GameSounds.windLoop, wind.clip);
+        Assert.Same(GameSounds.tyreLoop, tyres.clip);
+        sim.Seconds(2f);
+        float windCruising = wind.volume, tyresCruising = tyres.volume;
+        Assert.True(windCruising > 0f && tyresCruising > 0f);
+        sim.Press(KeyCode.W);
+        sim.Seconds(3f);
+        Assert.True(wind.volume > 1.3f * windCruising, $"the wind {windCruising} → {wind.volume}");
+        Assert.True(tyres.volume > 1.1f * tyresCruising, $"the tyres {tyresCruising} → {tyres.volume}");
+        sim.Release(KeyCode.W);
+        Street.StopBus();
+        sim.Seconds(1f);
+        Assert.Equal(0f, wind.volume, 1e-3f);
+        Assert.Equal(0f, tyres.volume, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void ACarBesideTheChaseCameraIsHeardOnItsSide(int side)
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        Street.StopBus();
+        sim.Frames(2);
+        // Two lanes over, level with the camera, which looks down on the road from high behind the bus.
+        var camera = Camera.main!.node.position - game.horse!.node.position;
+        var car = Street.Car(new Vector3(side * 7f, 0f, camera.Z), parked: true);
+        var engine = car.node.Find("EngineSound")!.GetComponent<AudioSource>()!;
+        // The bus's own engine sets its volumes every frame: it is switched off instead.
+        foreach (var own in game.horse.node.Find("Engine")!.GetComponents<AudioSource>()) own.enabled = false;
+        GameAudio.Isolate(sim, engine);
+        sim.Frames(2);
+        var mark = sim.Audio.Mark();
+        sim.Seconds(0.5f);
+        var (left, right) = sim.Audio.ChannelsSince(mark);
+        static double Power(float[] s) => s.Sum(x => (double)x * x) / s.Length;
+        float louderOnItsSide = (float)(10 * Math.Log10(side < 0 ? Power(left) / Power(right) : Power(right) / Power(left)));
+        Assert.True(louderOnItsSide >= 6f, $"only {louderOnItsSide:F1} dB louder on its side");
+        Assert.True(Db(sim.Audio.RmsSince(mark)) > -40f, $"the car is too quiet to place: {Db(sim.Audio.RmsSince(mark)):F1} dBFS");
+    }
+
     [Fact]
     public void TheTitlePlaysTheMenuLoop()
     {
@@ -148,7 +210,7 @@ public class MixTests
 
     [Theory]
     [MemberData(nameof(levelEnds))]
-    public void AtTheLevelsEndItsStingPlaysAndTheEnginesAndMusicDieAway(bool completed)
+    public void AtTheLevelsEndItsStingPlaysTheEnginesAndMusicDieAwayAndACalmLoopComesIn(bool completed)
     {
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
@@ -168,10 +230,64 @@ public class MixTests
         Assert.True(PowerAt(sim.Audio.SamplesSince(mark), pitch) > 1e-3, "no sting");
 
         sim.Seconds(1.5f);
+        var endMusic = sim.Find("SoundManager/EndMusic")!.GetComponent<AudioSource>()!;
+        Assert.True(endMusic.isPlaying);
+        Assert.Same(GameSounds.resultsMusic, endMusic.clip);
+        Assert.All(Scene.FindObjectsOfType<AudioSource>(), s => Assert.True(s == endMusic || s.category != AudioCategory.Music || !s.isPlaying));
+        // The sting is over; the engine still runs, but under the end music everything else has faded to silence.
+        AudioListener.SetCategoryVolume(AudioCategory.Music, 0f);
+        sim.Frames(1);
         mark = sim.Audio.Mark();
         sim.Seconds(0.5f);
-        // The sting is over; the engine still runs, but it and the music have faded to silence.
         Assert.True(engine.isPlaying);
         Assert.Equal(0f, sim.Audio.PeakSince(mark));
+    }
+
+    [Fact]
+    public void TheEndWindowIsNeverSilentWhileThePlayerReadsIt()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        game.OnBusCrashed();
+        var window = sim.Find("Canvas/LevelEndWindow")!;
+        for (int frame = 0; frame < 300 && !window.activeSelf; frame++) sim.Frames(1);
+        Assert.True(window.activeSelf);
+        // Twenty seconds of reading the results, second by second.
+        for (int second = 0; second < 20; second++)
+        {
+            var mark = sim.Audio.Mark();
+            sim.Seconds(1f);
+            Assert.True(Db(sim.Audio.RmsSince(mark)) > -45f, $"silent in second {second}: {Db(sim.Audio.RmsSince(mark)):F1} dBFS");
+        }
+        Assert.True(window.activeSelf);
+    }
+
+    [Fact]
+    public void TheEndWindowsCountUpTicksWithItsOwnSoundInFewVoices()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        var sounds = SoundManager.ins!;
+        game.OnBusCrashed();
+        // Past the sting, so that only the ticks sound on the manager's source.
+        sim.Seconds(4f);
+        var source = sounds.GetComponent<AudioSource>()!;
+        GameAudio.Isolate(sim, source);
+        var one = sim.Audio.Mark();
+        sounds.playSound(sounds.coinSound);
+        sim.Seconds(0.3f);
+        GameAudio.AssertHeard(sim, one, GameSounds.countTick);
+        int most = 0;
+        var mark = sim.Audio.Mark();
+        for (int tick = 0; tick < 30; tick++)
+        {
+            sounds.playSound(sounds.coinSound);
+            sim.Frames(2);
+            most = Math.Max(most, Mixer.main.audibleVoiceCount);
+        }
+        Assert.InRange(most, 1, LaneBus.Game.Scenes.GameScene.voicesPerClip);
+        Assert.True(sim.Audio.PeakSince(mark) > 0.01f);
+        Assert.NotSame(sounds.coinSound, sounds.countTickSound);
+        Assert.Same(GameSounds.countTick, sounds.countTickSound);
     }
 }

@@ -44,8 +44,8 @@ public class MixTests
     }
 
     [Theory]
-    [InlineData(-10f, 1f, 0.2f)]
-    [InlineData(10f, 0.2f, 1f)]
+    [InlineData(-10f, 1.3968f, 0.2212f)]
+    [InlineData(10f, 0.2212f, 1.3968f)]
     [InlineData(0f, 1f, 1f)]
     public void ASourceIsLouderInTheEarOnItsSide(float x, float left, float right)
     {
@@ -59,6 +59,110 @@ public class MixTests
         float gain = Mixer.Attenuation(10f, 3f, 60f) * amplitude / MathF.Sqrt(2f);
         Assert.Equal(left * gain, Rms(l), 2e-3f);
         Assert.Equal(right * gain, Rms(r), 2e-3f);
+    }
+
+    static float Decibels(float[] a, float[] b) => 20f * MathF.Log10(Rms(a) / Rms(b));
+
+    [Theory]
+    [InlineData(8f, 0f, 0f)]
+    [InlineData(8f, 8f, 0f)]
+    [InlineData(8f, -8f, 0f)]
+    [InlineData(8f, 0f, -12f)]
+    public void ASourceEightMetresToOneSideIsAtLeastSixDecibelsLouderThere(float side, float ahead, float up)
+    {
+        foreach (float x in new[] { -side, side })
+        {
+            var (sim, _) = StartInSpace(new Vector3(x, up, ahead));
+            using var _ = sim;
+            var mark = sim.Audio.Mark();
+            sim.Seconds(0.3f);
+            var (l, r) = sim.Audio.ChannelsSince(mark);
+            float louderOnItsSide = x < 0f ? Decibels(l, r) : Decibels(r, l);
+            Assert.True(louderOnItsSide >= 6f, $"at x {x} only {louderOnItsSide:F1} dB louder on its side");
+        }
+    }
+
+    [Fact]
+    public void ACarPassingFromRightToLeftMovesThroughTheCentre()
+    {
+        var (sim, source) = StartInSpace(new Vector3(30f, 0f, 6f));
+        using var _ = sim;
+        source.maxDistance = 100f;
+        // Six windows of 0.5 s while it drives 60 m at 20 m/s: right of the ear, ahead of it, then left.
+        var balance = new float[6];
+        for (int w = 0; w < balance.Length; w++)
+        {
+            var mark = sim.Audio.Mark();
+            for (int f = 0; f < 30; f++)
+            {
+                source.node.position -= new Vector3(20f * sim.FrameTime, 0f, 0f);
+                sim.Frames(1);
+            }
+            var (l, r) = sim.Audio.ChannelsSince(mark);
+            balance[w] = Decibels(r, l);
+        }
+        Assert.True(balance[0] > 6f, $"starts at {balance[0]:F1} dB to the right");
+        for (int w = 1; w < balance.Length; w++) Assert.True(balance[w] < balance[w - 1], $"the balance stands still at window {w}: {string.Join(", ", balance)}");
+        Assert.True(MathF.Abs(0.5f * (balance[2] + balance[3])) < 1.5f, $"passes off centre: {string.Join(", ", balance)}");
+        Assert.True(balance[^1] < -6f, $"ends at {balance[^1]:F1} dB");
+    }
+
+    [Fact]
+    public void AFarSourceLosesItsTopMoreThanItsBody()
+    {
+        var hiss = AudioClip.Create("hiss", Synth.Noise(1f, 5));
+        float Brightness(float distance)
+        {
+            AudioSource source = null!;
+            using var sim = Simulation.Start(() =>
+            {
+                new Node("Eye") { tag = Camera.mainCameraTag }.AddComponent<Camera>();
+                source = new Node("Speaker") { position = new Vector3(0f, 0f, distance) }.AddComponent<AudioSource>();
+                source.playOnAwake = false;
+                source.spatialBlend = 1f;
+                source.clip = hiss;
+                source.loop = true;
+            });
+            source.Play();
+            sim.Frames(2);
+            var mark = sim.Audio.Mark();
+            sim.Seconds(0.5f);
+            var heard = sim.Audio.SamplesSince(mark);
+            // The share of the power in the sample-to-sample difference: high for a bright sound.
+            double edge = 0, body = 0;
+            for (int i = 1; i < heard.Length; i++)
+            {
+                edge += (heard[i] - heard[i - 1]) * (double)(heard[i] - heard[i - 1]);
+                body += heard[i] * (double)heard[i];
+            }
+            return (float)(edge / body);
+        }
+        float near = Brightness(2f), far = Brightness(40f);
+        Assert.Equal(2f, near, 0.2f);
+        Assert.True(far < 0.5f * near, $"as bright at 40 m ({far:F2}) as at 2 m ({near:F2})");
+    }
+
+    [Theory]
+    [InlineData(997f, 0.1f, 0f, -20f)]
+    [InlineData(997f, 0.1f, 3f, -20.22f)]
+    [InlineData(997f, 0.01f, 0f, -40f)]
+    [InlineData(40f, 0.1f, 0f, -26.25f)]
+    public void TheLoudnessMeterReadsAsABroadcastMeterDoes(float frequency, float amplitude, float silence, float lufs)
+    {
+        // A flat tone in both ears; the silence after it is gated out but for the blocks that straddle
+        // the tone's end, and the ear hears little of a low hum.
+        var tone = AudioClip.Create("tone", Synth.Tone(Waveform.Sine, 3f, frequency, amplitude));
+        AudioSource source = null!;
+        using var sim = Simulation.Start(() =>
+        {
+            source = new Node("Speaker").AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            source.clip = tone;
+        });
+        var mark = sim.Audio.Mark();
+        source.Play();
+        sim.Seconds(3f + silence);
+        Assert.Equal(lufs, sim.Audio.LoudnessSince(mark), 0.05f);
     }
 
     [Theory]
