@@ -309,8 +309,7 @@ public class Horse : Behaviour
         animator?.SetInteger("Random", Rand.Range(0, 5));
     }
 
-    // The chase views keep their height and aim while the bus hops beneath them, so that where it comes
-    // down stays in view; the driver's seat rises with the bus.
+    // A hop neither lifts nor tips the view: the camera rig holds a chase view's height while the bus is in the air.
     void MoveCamera(float dt)
     {
         if (!running) return;
@@ -323,8 +322,7 @@ public class Horse : Behaviour
         e = c.localEulerAngles;
         if (e.Y > 270f) c.localEulerAngles = new Vector3(e.X, Approach(e.Y, 360f, dt), 0f);
         else if (e.Y < 270f) c.localEulerAngles = new Vector3(e.X, Approach(e.Y, 0f, dt), 0f);
-        bool driverSeat = GameManager.ins?.activeCamIndex == 3;
-        c.localPosition = new Vector3(0f, driverSeat ? Approach(c.localPosition.Y, 0f, 10f * dt) : defaultY - node.position.Y, 0f);
+        c.localPosition = new Vector3(0f, Approach(c.localPosition.Y, 0f, 10f * dt), 0f);
     }
 
     // ---- contacts ----
