@@ -6,13 +6,14 @@ namespace LaneBus.Game.Flow;
 public class DriveHint : Behaviour
 {
     public const string message = "Press W or GAS to drive";
+    /// <summary>Under the keyboard control type no gas pedal shows to name.</summary>
+    public const string keyboardMessage = "Press W to drive";
 
     Text? label;
 
     protected override void Start()
     {
         label = GetComponent<Text>();
-        if (label != null) label.text = message;
     }
 
     protected override void Update()
@@ -20,6 +21,9 @@ public class DriveHint : Behaviour
         if (label == null) return;
         var game = GameManager.ins;
         bool waiting = game != null && game.gameState == GameManager.GameState.Running && game.horse != null && game.horse.isIdle();
-        if (label.enabled != waiting) label.enabled = waiting;
+        if (label.enabled == waiting) return;
+        // Named as it shows: the control type may have changed in the settings since.
+        if (waiting) label.text = ControlTypes.stored == ControlTypes.keyboard ? keyboardMessage : message;
+        label.enabled = waiting;
     }
 }

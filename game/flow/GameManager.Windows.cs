@@ -96,9 +96,10 @@ public partial class GameManager
             if (mph != null) mph.isOn = speedDisplay == 2;
         }
 
-        int controlType = Prefs.GetInt("SteeringControlType", 1);
-        if (controlType is >= 0 and <= 2)
+        int controlType = ControlTypes.stored;
+        if (controlType is >= ControlTypes.tilt and <= ControlTypes.keyboard)
         {
+            SetToggle("ControlTypeToggleGroup/KeyboardToggle", controlType == ControlTypes.keyboard);
             SetToggle("ControlTypeToggleGroup/TiltToggle", controlType == 0);
             SetToggle("ControlTypeToggleGroup/ButtonToggle", controlType == 1);
             SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == 2);
@@ -135,14 +136,15 @@ public partial class GameManager
         float density = SliderAt(settingsWindow, "TrafficDensitySlider")?.value ?? defaultTrafficDensity;
         float drawDistance = SliderAt(settingsWindow, "DrawDistanceSlider")?.value ?? SavedKeys.defaultDrawDistance;
         bool mph = ToggleAt("SpeedDisplayToggleGroup/mphToggle")?.isOn ?? false;
-        int controlType = ToggleAt("ControlTypeToggleGroup/ButtonToggle")?.isOn == true ? 1
+        int controlType = ToggleAt("ControlTypeToggleGroup/KeyboardToggle")?.isOn == true ? ControlTypes.keyboard
+            : ToggleAt("ControlTypeToggleGroup/ButtonToggle")?.isOn == true ? 1
             : ToggleAt("ControlTypeToggleGroup/SteeringWheelToggle")?.isOn == true ? 2
             : 0;
         bool shadows = ToggleAt("ShadowsToggle")?.isOn ?? false;
 
         Prefs.SetFloat("SteeringSensitivity", sensitivity);
         Prefs.Save();
-        SaveInt("SteeringControlType", controlType);
+        SaveInt(ControlTypes.key, controlType);
         SaveInt("TrafficDensity", (int)density);
         SaveInt("DrawDistance", (int)drawDistance);
         SaveInt("SpeedDisplay", mph ? 2 : 1);

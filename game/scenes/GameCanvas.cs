@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Dashboard;
 using LaneBus.Game.Flow;
 using LaneBus.Game.Route;
 using LaneBus.Game.Vehicle;
@@ -19,13 +20,14 @@ static class GameCanvas
     {
         var canvas = Ui.Canvas();
         DebugKit.Add(canvas);
-        LoadingWindow(canvas);
         TopPanel(canvas);
         Texts(canvas);
         SteeringControls(canvas);
         AccelerationControls(canvas);
         // The cluster is part of the HUD: every window and dialog draws over it.
         DashboardBuilder.Build(canvas);
+        // The loading card covers the whole HUD.
+        LoadingWindow(canvas);
         PauseWindow(canvas);
         SettingsWindow(canvas);
         LevelEndWindow(canvas);
@@ -230,7 +232,7 @@ static class GameCanvas
     }
 
     /// <summary>Settings rows stand this far apart; the window grows with their number.</summary>
-    const float settingsRowPitch = 58f;
+    const float settingsRowPitch = 54f;
     /// <summary>From the window's top edge to the first row: room for the title.</summary>
     const float settingsHeader = 170f;
     /// <summary>From the last row to the window's bottom edge: room for APPLY and CANCEL.</summary>
@@ -254,7 +256,7 @@ static class GameCanvas
             y => SliderRow(window, "Traffic density", "TrafficDensitySlider", y, SavedKeys.minTrafficDensity, SavedKeys.maxTrafficDensity, wholeNumbers: true),
             y => SliderRow(window, "Draw distance", "DrawDistanceSlider", y, SavedKeys.minDrawDistance, SavedKeys.maxDrawDistance, wholeNumbers: true),
             y => ToggleRow(window, "Speed units", "SpeedDisplayToggleGroup", y, 0, ("kmhToggle", "km/h"), ("mphToggle", "mph")),
-            y => ToggleRow(window, "Steering", "ControlTypeToggleGroup", y, 1, ("TiltToggle", "Tilt"), ("ButtonToggle", "Buttons"), ("SteeringWheelToggle", "Wheel")),
+            y => ToggleRow(window, "Steering", "ControlTypeToggleGroup", y, 3, ("TiltToggle", "Tilt"), ("ButtonToggle", "Buttons"), ("SteeringWheelToggle", "Wheel"), ("KeyboardToggle", "Keys")),
             y =>
             {
                 Row(window, "Shadows", y);
@@ -266,6 +268,7 @@ static class GameCanvas
                 Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(settingsControlX - 100f, y), "Full screen", null);
                 Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 110f, y), "Vsync", null);
             },
+            y => SliderRow(window, "HUD size", "HudSizeSlider", y, HudSize.min, HudSize.max, wholeNumbers: false).node.AddComponent<HudSize>(),
         ];
         float height = settingsHeader + (rows.Length - 1) * settingsRowPitch + settingsFooter;
         var bg = Bg(window, "SETTINGS", new Vector2(900f, height));
@@ -287,20 +290,25 @@ static class GameCanvas
         return Ui.Slider(window, name, new Vector2(settingsControlX, y), 360f, min, max, wholeNumbers);
     }
 
-    /// <summary>Toggles of one row stand this far apart, so that their boxes never share room.</summary>
+    /// <summary>Toggles of one row stand this far apart, closer when many share the row's width, so that their boxes never share room.</summary>
     const float settingsToggleSpacing = 210f;
+    const float settingsToggleRow = 640f;
 
     /// <summary>A row of radio buttons with the one at <paramref name="on"/> chosen.</summary>
     static void ToggleRow(Node window, string caption, string name, float y, int on, params (string name, string caption)[] toggles)
     {
         Row(window, caption, y);
-        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(settingsToggleSpacing * toggles.Length, 50f)).node;
+        float spacing = MathF.Min(settingsToggleSpacing, settingsToggleRow / toggles.Length);
+        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(spacing * toggles.Length, 50f)).node;
         var group = node.AddComponent<ToggleGroup>();
         for (int i = 0; i < toggles.Length; i++)
-            Ui.Toggle(node, toggles[i].name, new Vector2(ToggleX(i, toggles.Length), 0f), toggles[i].caption, group).isOn = i == on;
+        {
+            var toggle = Ui.Toggle(node, toggles[i].name, new Vector2((i - (toggles.Length - 1) * 0.5f) * spacing, 0f), toggles[i].caption, group);
+            toggle.isOn = i == on;
+            var box = toggle.GetComponent<RectTransform>()!;
+            box.sizeDelta = new Vector2(MathF.Min(box.sizeDelta.X, spacing - 10f), box.sizeDelta.Y);
+        }
     }
-
-    static float ToggleX(int index, int count) => (index - (count - 1) * 0.5f) * settingsToggleSpacing;
 
     /// <summary>
     /// The settings window has no room left for the sound rows: they take the place of the other
@@ -412,19 +420,21 @@ static class GameCanvas
     static void Hint(Node canvas)
     {
         var window = Ui.Window(canvas, "FirstRunHint");
-        var bg = Bg(window, "HOW TO DRIVE", new Vector2(900f, 520f));
+        var bg = Bg(window, "HOW TO DRIVE", new Vector2(900f, 580f));
         string[] lines =
         [
             "\u2190 \u2192  or  A D  -  change lane",
             "W  or  GAS  -  sprint",
+            "S  or  \u2193  -  brake",
             "SPACE  or  HOP  -  hop over a car",
             "E  or  the horn  -  cars ahead make way",
             "Earn the coins shown at the top by passing cars close,",
             "then drive through a bus stop in the right lane to finish.",
         ];
+        const int goal = 5;
         for (int i = 0; i < lines.Length; i++)
-            Ui.Label(bg, "Line" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.center, new Vector2(0f, 130f - i * 50f - (i >= 4 ? 20f : 0f)),
-                new Vector2(840f, 46f), lines[i], 28, i >= 4 ? UiPalette.coinText : UiPalette.text, bold: i < 4);
+            Ui.Label(bg, "Line" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.center, new Vector2(0f, 160f - i * 50f - (i >= goal ? 20f : 0f)),
+                new Vector2(840f, 46f), lines[i], 28, i >= goal ? UiPalette.coinText : UiPalette.text, bold: i < goal);
         Ui.Label(bg, "Start", Ui.bottom, new Vector2(0f, 24f), new Vector2(840f, 44f), "Press any key or click to start", 26, UiPalette.textDim);
         window.AddComponent<FirstRunHint>();
     }
