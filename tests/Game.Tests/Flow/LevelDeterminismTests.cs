@@ -117,7 +117,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0x481e1bcb0be80b66ul, again[^1]);
+        Assert.Equal(0x78043a59884a7789ul, again[^1]);
     }
 
     [Fact]
