@@ -100,9 +100,9 @@ public partial class GameManager
         if (controlType is >= ControlTypes.tilt and <= ControlTypes.keyboard)
         {
             SetToggle("ControlTypeToggleGroup/KeyboardToggle", controlType == ControlTypes.keyboard);
-            SetToggle("ControlTypeToggleGroup/TiltToggle", controlType == 0);
-            SetToggle("ControlTypeToggleGroup/ButtonToggle", controlType == 1);
-            SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == 2);
+            SetToggle("ControlTypeToggleGroup/TiltToggle", controlType == ControlTypes.tilt);
+            SetToggle("ControlTypeToggleGroup/ButtonToggle", controlType == ControlTypes.buttons);
+            SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == ControlTypes.wheel);
         }
         if (shadows is 0 or 1) SetToggle("ShadowsToggle", shadows == 1);
         DisplaySetting.Show(settingsWindow);
@@ -137,9 +137,9 @@ public partial class GameManager
         float drawDistance = SliderAt(settingsWindow, "DrawDistanceSlider")?.value ?? SavedKeys.defaultDrawDistance;
         bool mph = ToggleAt("SpeedDisplayToggleGroup/mphToggle")?.isOn ?? false;
         int controlType = ToggleAt("ControlTypeToggleGroup/KeyboardToggle")?.isOn == true ? ControlTypes.keyboard
-            : ToggleAt("ControlTypeToggleGroup/ButtonToggle")?.isOn == true ? 1
-            : ToggleAt("ControlTypeToggleGroup/SteeringWheelToggle")?.isOn == true ? 2
-            : 0;
+            : ToggleAt("ControlTypeToggleGroup/ButtonToggle")?.isOn == true ? ControlTypes.buttons
+            : ToggleAt("ControlTypeToggleGroup/SteeringWheelToggle")?.isOn == true ? ControlTypes.wheel
+            : ControlTypes.tilt;
         bool shadows = ToggleAt("ShadowsToggle")?.isOn ?? false;
 
         Prefs.SetFloat("SteeringSensitivity", sensitivity);

@@ -105,7 +105,7 @@ static class BusTemplates
 
     /// <summary>
     /// The chase views ride far enough behind and above the bus to show its back and roof whole in the
-    /// bottom third of the picture, and high enough to see the road just past its nose over the roof:
+    /// bottom third of the picture, and high enough to see its lane over the roof from a few metres past its nose:
     /// metres behind the rear and above the road, and pitches in degrees down.
     /// </summary>
     const float chaseBehind = 18f, chaseHeight = 15f, chasePitch = 8f, highBehind = 22f, highHeight = 23f, highPitch = 19f, driverPitch = 4f;

@@ -11,7 +11,7 @@ namespace LaneBus.Game.Scenes;
 /// <summary>
 /// The game scene's user interface under "Canvas", laid out on the 1280×720 reference.
 /// Choices made here: the sensitivity slider runs 0.5–2 in steps of 0.1, traffic density 0–20 (twice the level's own traffic at most) and
-/// draw distance 50–1000 in whole numbers; a horn button joins the driving controls so that the
+/// draw distance 50–1000 in whole numbers, the HUD size 0.6–1.4 in tenths; a horn button joins the driving controls so that the
 /// mouse can do everything the keys do; the steer buttons are held to steer.
 /// </summary>
 static class GameCanvas
