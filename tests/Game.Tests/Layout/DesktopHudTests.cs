@@ -59,11 +59,15 @@ public class DesktopHudTests
         using var sim = GameRun.Start(traffic: false);
         sim.Frames(1);
         var panels = Array.ConvertAll(touchPanels, p => sim.Find(p)!);
-        foreach (var item in UI.drawList.items)
-            Assert.False(Array.Exists(panels, p => Under(item.node, p)), $"{item.node.name} draws");
-        foreach (var panel in panels)
-            foreach (var handler in panel.GetComponentsInChildren<Behaviour>(true))
-                Assert.False(handler is IPointerDownHandler or Selectable && handler.isActiveAndEnabled, $"{handler.node.name} takes the pointer");
+        NothingShowsOrTakesThePointer(panels);
+        // The hop button comes back after a hop; hidden, it stays hidden.
+        var hop = sim.Find("Canvas/AccelerationControlPanel/JumpButton")!;
+        sim.Tap(KeyCode.Space);
+        sim.Seconds(0.5f);
+        Assert.False(hop.activeSelf);
+        sim.Seconds(1.5f);
+        Assert.True(hop.activeSelf);
+        NothingShowsOrTakesThePointer(panels);
 
         // A click where the gas pedal was does nothing; the gamepad's trigger still brakes through the hidden pedal.
         var bus = GameRun.game.horse!;
@@ -73,6 +77,15 @@ public class DesktopHudTests
         sim.Seconds(0.5f);
         Assert.InRange(InputManager.ins.brakeInputMobile, 0.4f, 0.6f);
         sim.Release(KeyCode.GamepadLeftTrigger);
+    }
+
+    static void NothingShowsOrTakesThePointer(Node[] panels)
+    {
+        foreach (var item in UI.drawList.items)
+            Assert.False(Array.Exists(panels, p => Under(item.node, p)), $"{item.node.name} draws");
+        foreach (var panel in panels)
+            foreach (var handler in panel.GetComponentsInChildren<Behaviour>(true))
+                Assert.False(handler is IPointerDownHandler or Selectable && handler.isActiveAndEnabled, $"{handler.node.name} takes the pointer");
     }
 
     [Fact]
