@@ -40,6 +40,17 @@ public class RotateCamera : Behaviour
         node.localEulerAngles = new Vector3(node.localEulerAngles.X, 0f, 0f);
     }
 
+    /// <summary>A chase view holds its height while the bus hops beneath it, so that where the bus comes down stays in view; the driver's seat rises with the bus.</summary>
+    protected override void LateUpdate()
+    {
+        var game = GameManager.ins;
+        var bus = game?.horse;
+        var mount = node.parent;
+        if (bus == null || mount == null || mount.parent != bus.node || game!.activeCamIndex == 3) return;
+        float rise = bus.node.position.Y - bus.defaultY;
+        if (rise > 0f) node.position = mount.position - Vector3.UnitY * rise;
+    }
+
     public void setCameraPosition(Node view)
     {
         if (bPositionCoroutine)

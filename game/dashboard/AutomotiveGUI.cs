@@ -29,7 +29,17 @@ public class AutomotiveGUI : Behaviour
 
     public bool isActive;
     public string activeMsg = "Engine On";
-    public Node? car;
+    /// <summary>The node whose motion the cluster measures; the map camera follows it from the moment it is handed over.</summary>
+    public Node? car
+    {
+        get => trackedCar;
+        set
+        {
+            trackedCar = value;
+            if (mapCamScript != null) mapCamScript.toObj = value;
+        }
+    }
+    Node? trackedCar;
     public bool unParentMapCam;
     public Node? carPanel;
     public DisplayMsg? consoleMsg;

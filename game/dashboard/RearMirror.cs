@@ -4,7 +4,10 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Dashboard;
 
-/// <summary>Holds the rear-mirror camera just behind the roof of the live bus, looking back along the road.</summary>
+/// <summary>
+/// Holds the rear-mirror camera just behind the roof of the live bus, looking back along the road, under
+/// the same sky as the main camera: the level's light, at sunset and at night too.
+/// </summary>
 public class RearMirror : Behaviour
 {
     /// <summary>The bus to look back from; none means the game scene's bus.</summary>
@@ -15,8 +18,14 @@ public class RearMirror : Behaviour
     /// <summary>Tilted down a little, as a driver sets a mirror to see the road rather than the sky.</summary>
     public float tilt = 6f;
 
+    Camera? view;
+
+    protected override void Awake() => view = GetComponent<Camera>();
+
     protected override void LateUpdate()
     {
+        var main = Camera.main;
+        if (view != null && main != null) view.backgroundColor = main.backgroundColor;
         var from = bus ?? GameManager.ins?.horse?.node;
         if (from == null) return;
         var box = from.GetComponent<BoxCollider>();

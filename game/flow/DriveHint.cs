@@ -7,15 +7,17 @@ public class DriveHint : Behaviour
 {
     /// <summary>The sprint keys as bound now take the place of "{Sprint}".</summary>
     public const string message = "Press {Sprint} or GAS to drive";
+    /// <summary>Under the keyboard control type no gas pedal shows to name.</summary>
+    public const string keyboardMessage = "Press {Sprint} to drive";
 
     Text? label;
-    int shownVersion;
+    int shownVersion = -1;
+    string? shownFormat;
 
     protected override void Start()
     {
         label = GetComponent<Text>();
-        shownVersion = GameControls.version;
-        if (label != null) label.text = GameControls.Fill(message);
+        Write();
     }
 
     protected override void Update()
@@ -24,12 +26,17 @@ public class DriveHint : Behaviour
         var game = GameManager.ins;
         bool waiting = game != null && game.gameState == GameManager.GameState.Running && game.horse != null && game.horse.isIdle();
         if (label.enabled == waiting) return;
+        if (waiting) Write();
         label.enabled = waiting;
-        // Keys rebound since: written again as it shows, not every frame.
-        if (waiting && shownVersion != GameControls.version)
-        {
-            shownVersion = GameControls.version;
-            label.text = GameControls.Fill(message);
-        }
+    }
+
+    /// <summary>Keys rebound or the control type changed since: written again as it shows, not every frame.</summary>
+    void Write()
+    {
+        string format = ControlTypes.stored == ControlTypes.keyboard ? keyboardMessage : message;
+        if (label == null || (shownVersion == GameControls.version && ReferenceEquals(shownFormat, format))) return;
+        shownVersion = GameControls.version;
+        shownFormat = format;
+        label.text = GameControls.Fill(format);
     }
 }

@@ -89,7 +89,7 @@ public partial class GameManager
 
     void OnSettingsApplied()
     {
-        int controlType = Prefs.GetInt("SteeringControlType", 1);
+        int controlType = ControlTypes.stored;
         float sensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
         if (InputManager.ins != null)
         {

@@ -282,16 +282,19 @@ public partial class GameManager : Behaviour
 
     public void InitControlType()
     {
-        int type = Prefs.GetInt("SteeringControlType", 1);
-        if (type is < 0 or > 2 || canvas == null) return;
+        int type = ControlTypes.stored;
+        if (type is < ControlTypes.tilt or > ControlTypes.keyboard || canvas == null) return;
         var wheel = canvas.Find("SteeringControlPanel/SteeringWheel");
         var left = canvas.Find("SteeringControlPanel/SteerLeftButton");
         var right = canvas.Find("SteeringControlPanel/SteerRightButton");
-        wheel?.SetActive(type == 2);
-        left?.SetActive(type == 1);
-        right?.SetActive(type == 1);
+        wheel?.SetActive(type == ControlTypes.wheel);
+        left?.SetActive(type == ControlTypes.buttons);
+        right?.SetActive(type == ControlTypes.buttons);
+        var pedals = canvas.Find("AccelerationControlPanel");
+        if (pedals != null) TouchControls.Show(pedals, type != ControlTypes.keyboard);
+        canvas.Find("Dashboard")?.GetComponent<ClusterLayout>()?.Apply();
         var brake = canvas.Find("AccelerationControlPanel/BrakeButton")?.GetComponent<RectTransform>();
-        if (brake != null) PlaceBrake(brake, atLeftEdge: type == 0);
+        if (brake != null) PlaceBrake(brake, atLeftEdge: type == ControlTypes.tilt);
     }
 
     // Tilting leaves the lower left corner free: the brake moves there, as far from the edge as it sits on the right.

@@ -1,3 +1,4 @@
+using LaneBus.Game.Dashboard;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
@@ -38,12 +39,13 @@ public static class SavedKeys
         .Int("SelectedVehicle", 0, busCount - 1, OutOfRange.Drop)
         .Int("LastSpawnPointIndex", -1, levelLimit, OutOfRange.Drop)
         .Int("UserRatedGame", int.MinValue, int.MaxValue, OutOfRange.Clamp)
-        .Int("SteeringControlType", 0, 2, OutOfRange.Drop)
+        .Int(ControlTypes.key, ControlTypes.tilt, ControlTypes.keyboard, OutOfRange.Drop)
         .Float("SteeringSensitivity", minSensitivity, maxSensitivity, OutOfRange.Clamp)
         .Int("TrafficDensity", minTrafficDensity, maxTrafficDensity, OutOfRange.Clamp)
         .Int("DrawDistance", minDrawDistance, maxDrawDistance, OutOfRange.Clamp)
         .Int("SpeedDisplay", 1, 2, OutOfRange.Drop)
         .Int("Shadows", 0, 1, OutOfRange.Drop)
+        .Float(HudSize.key, HudSize.min, HudSize.max, OutOfRange.Clamp)
         .Float(SoundSettings.masterKey, 0f, 1f, OutOfRange.Clamp)
         .Float(SoundSettings.effectsKey, 0f, 1f, OutOfRange.Clamp)
         .Float(SoundSettings.ambianceKey, 0f, 1f, OutOfRange.Clamp)

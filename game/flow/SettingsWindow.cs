@@ -70,12 +70,13 @@ public class SettingsWindow : Behaviour
             SetToggle("SpeedDisplayToggleGroup/kmhToggle", speedDisplay == 1);
             SetToggle("SpeedDisplayToggleGroup/mphToggle", speedDisplay == 2);
         }
-        int controlType = Prefs.GetInt("SteeringControlType", 1);
-        if (controlType is >= 0 and <= 2)
+        int controlType = ControlTypes.stored;
+        if (controlType is >= ControlTypes.tilt and <= ControlTypes.keyboard)
         {
-            SetToggle("ControlTypeToggleGroup/TiltToggle", controlType == 0);
-            SetToggle("ControlTypeToggleGroup/ButtonToggle", controlType == 1);
-            SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == 2);
+            SetToggle("ControlTypeToggleGroup/KeyboardToggle", controlType == ControlTypes.keyboard);
+            SetToggle("ControlTypeToggleGroup/TiltToggle", controlType == ControlTypes.tilt);
+            SetToggle("ControlTypeToggleGroup/ButtonToggle", controlType == ControlTypes.buttons);
+            SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == ControlTypes.wheel);
         }
         if (shadows is 0 or 1) SetToggle("ShadowsToggle", shadows == 1);
         SetToggle(frameRateToggle, PlayerOptions.showFrameRate);
@@ -94,12 +95,13 @@ public class SettingsWindow : Behaviour
         float density = SliderAt("TrafficDensitySlider")?.value ?? SavedKeys.defaultTrafficDensity;
         float drawDistance = SliderAt("DrawDistanceSlider")?.value ?? SavedKeys.defaultDrawDistance;
         bool mph = ToggleAt("SpeedDisplayToggleGroup/mphToggle")?.isOn ?? false;
-        int controlType = ToggleAt("ControlTypeToggleGroup/ButtonToggle")?.isOn == true ? 1
-            : ToggleAt("ControlTypeToggleGroup/SteeringWheelToggle")?.isOn == true ? 2
-            : 0;
+        int controlType = ToggleAt("ControlTypeToggleGroup/KeyboardToggle")?.isOn == true ? ControlTypes.keyboard
+            : ToggleAt("ControlTypeToggleGroup/ButtonToggle")?.isOn == true ? ControlTypes.buttons
+            : ToggleAt("ControlTypeToggleGroup/SteeringWheelToggle")?.isOn == true ? ControlTypes.wheel
+            : ControlTypes.tilt;
 
         Prefs.SetFloat("SteeringSensitivity", sensitivity);
-        Prefs.SetInt("SteeringControlType", controlType);
+        Prefs.SetInt(ControlTypes.key, controlType);
         Prefs.SetInt("TrafficDensity", (int)density);
         Prefs.SetInt("DrawDistance", (int)drawDistance);
         Prefs.SetInt("SpeedDisplay", mph ? 2 : 1);

@@ -80,10 +80,8 @@ static class BusTemplates
             Bumper(root, m.size);
 
             float front = m.size.Z * 0.5f;
-            float reach = ChaseReach(m.size.Z, busType.sprintSpeed);
-            float chase = front - reach;
-            horse.CameraPosition = View(root, "CameraPosition", new Vector3(0f, m.size.Y + chaseRise, chase), ChasePitch(reach));
-            View(root, "HighView", new Vector3(0f, m.size.Y + highRise, chase), highPitch);
+            horse.CameraPosition = View(root, "CameraPosition", new Vector3(0f, chaseHeight, -front - chaseBehind), chasePitch);
+            View(root, "HighView", new Vector3(0f, highHeight, -front - highBehind), highPitch);
             // Just ahead of the windscreen, so the near plane clears the bus's own front.
             View(root, "DriverView", new Vector3(-0.6f, m.size.Y * 0.62f, front + 0.15f), driverPitch);
             return root;
@@ -108,26 +106,11 @@ static class BusTemplates
     }
 
     /// <summary>
-    /// Road works drop 50 m ahead of the main camera: the chase camera sits close enough behind the
-    /// nose that the block lands at least two seconds of sprinting ahead of it (plus the block's depth),
-    /// and never further back than a few metres behind the rear bumper.
+    /// The chase views ride far enough behind and above the bus to show its back and roof whole in the
+    /// bottom third of the picture, and high enough to see its lane over the roof from a few metres past its nose:
+    /// metres behind the rear and above the road, and pitches in degrees down.
     /// </summary>
-    const float obstacleDrop = 50f;
-    const float sightSeconds = 2f;
-    const float contactMargin = 4.5f;
-    const float maxBehindRear = 3f;
-    /// <summary>Heights above the roof and pitches (degrees down) of the chase and high views.</summary>
-    const float chaseRise = 9f, minChasePitch = 22f, maxChasePitch = 32f, highRise = 13f, highPitch = 28f, driverPitch = 4f;
-    /// <summary>How far below the chase view's axis the roof's front edge shows, degrees: low in the picture.</summary>
-    const float noseBelowAxis = 19f;
-
-    /// <summary>A camera that rides over the bus looks down further, so the bus stays in the picture.</summary>
-    static float ChasePitch(float reach) =>
-        Math.Clamp(MathF.Atan2(chaseRise, reach) * Rotations.radToDeg - noseBelowAxis, minChasePitch, maxChasePitch);
-
-    /// <summary>How far behind the nose the chase camera rides, horizontally.</summary>
-    static float ChaseReach(float length, float sprintSpeed) =>
-        MathF.Min(length + maxBehindRear, obstacleDrop - sightSeconds * sprintSpeed - contactMargin);
+    const float chaseBehind = 18f, chaseHeight = 15f, chasePitch = 8f, highBehind = 22f, highHeight = 23f, highPitch = 19f, driverPitch = 4f;
 
     static Node View(Node parent, string name, Vector3 position, float pitch)
     {

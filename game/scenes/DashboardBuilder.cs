@@ -64,6 +64,9 @@ static class DashboardBuilder
         Map(root, gui);
         Buttons(root, gui);
         Keys(root, gui);
+        var layout = root.AddComponent<ClusterLayout>();
+        layout.corner = new Vector2(left, clusterTop);
+        layout.parts = Array.ConvertAll(["CarPanel", "DataConsole", "ConsoleText", "DashboardButtons"], name => root.Find(name)!.GetComponent<RectTransform>()!);
         return gui;
     }
 
@@ -287,7 +290,6 @@ static class DashboardBuilder
         camera.fieldOfView = 30f;
         // The road behind as far as a driver reads a mirror; less to draw in the extra pass.
         camera.farClipPlane = 100f;
-        camera.backgroundColor = Palette.sky;
         camera.depth = -1f;
         camera.targetTexture = new RenderTexture(384, 94);
         camera.renderInterval = insetRenderInterval;

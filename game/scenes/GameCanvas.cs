@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Dashboard;
 using LaneBus.Game.Flow;
 using LaneBus.Game.Route;
 using LaneBus.Game.Vehicle;
@@ -10,7 +11,7 @@ namespace LaneBus.Game.Scenes;
 /// <summary>
 /// The game scene's user interface under "Canvas", laid out on the 1280×720 reference.
 /// Choices made here: the sensitivity slider runs 0.5–2 in steps of 0.1, traffic density 0–20 (twice the level's own traffic at most) and
-/// draw distance 50–1000 in whole numbers; a horn button joins the driving controls so that the
+/// draw distance 50–1000 in whole numbers, the HUD size 0.6–1.4 in tenths; a horn button joins the driving controls so that the
 /// mouse can do everything the keys do; the steer buttons are held to steer.
 /// </summary>
 static class GameCanvas
@@ -19,7 +20,6 @@ static class GameCanvas
     {
         var canvas = Ui.Canvas();
         DebugKit.Add(canvas);
-        LoadingWindow(canvas);
         TopPanel(canvas);
         Texts(canvas);
         SteeringControls(canvas);
@@ -27,6 +27,8 @@ static class GameCanvas
         // The cluster is part of the HUD: every window and dialog draws over it.
         DashboardBuilder.Build(canvas);
         AccessibilityBuilder.Captions(canvas);
+        // The loading card covers the whole HUD.
+        LoadingWindow(canvas);
         PauseWindow(canvas);
         SettingsWindowBuilder.Build(canvas);
         LevelEndWindow(canvas);
@@ -317,19 +319,21 @@ static class GameCanvas
     static void Hint(Node canvas)
     {
         var window = Ui.Window(canvas, "FirstRunHint");
-        var bg = Bg(window, "HOW TO DRIVE", new Vector2(900f, 520f));
+        var bg = Bg(window, "HOW TO DRIVE", new Vector2(900f, 580f));
         string[] lines =
         [
             GameControls.Fill("{Steer}  -  change lane"),
             GameControls.Fill("{Sprint}  or  GAS  -  sprint"),
+            GameControls.Fill("{Brake}  -  brake"),
             GameControls.Fill("{Hop}  or  HOP  -  hop over a car"),
             GameControls.Fill("{Horn}  or  the horn  -  cars ahead make way"),
             "Earn the coins shown at the top by passing cars close,",
             "then drive through a bus stop in the right lane to finish.",
         ];
+        const int goal = 5;
         for (int i = 0; i < lines.Length; i++)
-            Ui.Label(bg, "Line" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.center, new Vector2(0f, 130f - i * 50f - (i >= 4 ? 20f : 0f)),
-                new Vector2(840f, 46f), lines[i], 28, i >= 4 ? UiPalette.coinText : UiPalette.text, bold: i < 4);
+            Ui.Label(bg, "Line" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.center, new Vector2(0f, 160f - i * 50f - (i >= goal ? 20f : 0f)),
+                new Vector2(840f, 46f), lines[i], 28, i >= goal ? UiPalette.coinText : UiPalette.text, bold: i < goal);
         Ui.Label(bg, "Start", Ui.bottom, new Vector2(0f, 24f), new Vector2(840f, 44f), "Press any key or click to start", 26, UiPalette.textDim);
         window.AddComponent<FirstRunHint>();
     }

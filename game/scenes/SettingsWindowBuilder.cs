@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Dashboard;
 using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
@@ -13,15 +14,16 @@ namespace LaneBus.Game.Scenes;
 static class SettingsWindowBuilder
 {
     /// <summary>Settings rows stand this far apart; the window grows with their number.</summary>
-    const float settingsRowPitch = 58f;
+    const float settingsRowPitch = 54f;
     /// <summary>From the window's top edge to the first row: room for the title.</summary>
     const float settingsHeader = 170f;
     /// <summary>From the last row to the window's bottom edge: room for APPLY and CANCEL.</summary>
     const float settingsFooter = 130f;
     const float settingsLabelX = -300f;
     const float settingsControlX = 90f;
-    /// <summary>Toggles of one row stand this far apart, so that their boxes never share room.</summary>
+    /// <summary>Toggles of one row stand this far apart, closer when many share the row's width, so that their boxes never share room.</summary>
     const float settingsToggleSpacing = 210f;
+    const float settingsToggleRow = 640f;
 
     public static SettingsWindow Build(Node canvas)
     {
@@ -39,7 +41,7 @@ static class SettingsWindowBuilder
             y => SliderRow(window, "Traffic density", "TrafficDensitySlider", y, SavedKeys.minTrafficDensity, SavedKeys.maxTrafficDensity, wholeNumbers: true),
             y => SliderRow(window, "Draw distance", "DrawDistanceSlider", y, SavedKeys.minDrawDistance, SavedKeys.maxDrawDistance, wholeNumbers: true),
             y => ToggleRow(window, "Speed units", "SpeedDisplayToggleGroup", y, 0, ("kmhToggle", "km/h"), ("mphToggle", "mph")),
-            y => ToggleRow(window, "Steering", "ControlTypeToggleGroup", y, 1, ("TiltToggle", "Tilt"), ("ButtonToggle", "Buttons"), ("SteeringWheelToggle", "Wheel")),
+            y => ToggleRow(window, "Steering", "ControlTypeToggleGroup", y, ControlTypes.keyboard, ("TiltToggle", "Tilt"), ("ButtonToggle", "Buttons"), ("SteeringWheelToggle", "Wheel"), ("KeyboardToggle", "Keys")),
             y =>
             {
                 Row(window, "Shadows", y);
@@ -53,6 +55,7 @@ static class SettingsWindowBuilder
                 Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 50f, y), "Vsync", null);
                 Ui.Toggle(window, SettingsWindow.frameRateToggle, new Vector2(settingsControlX + 250f, y), "Frame rate", null);
             },
+            y => SliderRow(window, "HUD size", "HudSizeSlider", y, HudSize.min, HudSize.max, wholeNumbers: false).node.AddComponent<HudSize>(),
         ];
         float height = settingsHeader + (rows.Length - 1) * settingsRowPitch + settingsFooter;
         var bg = GameCanvas.Bg(window, "SETTINGS", new Vector2(900f, height));
@@ -185,13 +188,17 @@ static class SettingsWindowBuilder
     static void ToggleRow(Node window, string caption, string name, float y, int on, params (string name, string caption)[] toggles)
     {
         Row(window, caption, y);
-        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(settingsToggleSpacing * toggles.Length, 50f)).node;
+        float spacing = MathF.Min(settingsToggleSpacing, settingsToggleRow / toggles.Length);
+        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(spacing * toggles.Length, 50f)).node;
         var group = node.AddComponent<ToggleGroup>();
         for (int i = 0; i < toggles.Length; i++)
-            Ui.Toggle(node, toggles[i].name, new Vector2(ToggleX(i, toggles.Length), 0f), toggles[i].caption, group).isOn = i == on;
+        {
+            var toggle = Ui.Toggle(node, toggles[i].name, new Vector2((i - (toggles.Length - 1) * 0.5f) * spacing, 0f), toggles[i].caption, group);
+            toggle.isOn = i == on;
+            var box = toggle.GetComponent<RectTransform>()!;
+            box.sizeDelta = new Vector2(MathF.Min(box.sizeDelta.X, spacing - 10f), box.sizeDelta.Y);
+        }
     }
-
-    static float ToggleX(int index, int count) => (index - (count - 1) * 0.5f) * settingsToggleSpacing;
 
     /// <summary>The master volume, the balance of effects, engines and music, and the mute, in a block 440 wide.</summary>
     public static void SoundRows(Node parent, Vector2 position)

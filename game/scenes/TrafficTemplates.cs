@@ -114,8 +114,8 @@ static class TrafficTemplates
         Parts.SpatialSound(root, 1f, near: 12f, far: 120f, AudioCategory.Alarms).clip = kind == CarKind.Plain ? GameSounds.carHorn : null;
         var engine = Parts.Loop(Parts.Child(root, "EngineSound", Vector3.Zero), GameSounds.engineLoop, engineVolume, AudioCategory.Ambiance);
         engine.spatialBlend = 1f;
-        // Full within the chase camera's height over the road, so that a car alongside is heard, and from where.
-        engine.minDistance = 12f;
+        // Full within the chase camera's reach to a car two lanes over (15 m up, 7 m across), so that a car alongside is heard, and from where.
+        engine.minDistance = 17f;
         engine.maxDistance = 60f;
         engine.dopplerLevel = Parts.dopplerLevel;
         // Each model's engine turns at its own rate, so that a queue of cars does not drone in unison.

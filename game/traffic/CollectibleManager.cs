@@ -3,10 +3,12 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Traffic;
 
-/// <summary>Lays a row of 4 to 7 pick-ups along the road 50 units ahead of the camera every 4 to 7 s.</summary>
+/// <summary>Lays a row of 4 to 7 pick-ups along the road ahead of the camera every 4 to 7 s.</summary>
 public class CollectibleManager : Behaviour
 {
     public Template[] collectiblePrefabs = [];
+    /// <summary>Metres ahead of the camera, as far as the road works drop: out where the road narrows, not at the bus's nose.</summary>
+    public float dropAhead = 84f;
 
     /// <summary>Seconds a pick-up stays on the road.</summary>
     const float lifetime = 20f;
@@ -63,7 +65,7 @@ public class CollectibleManager : Behaviour
             rowLeft = 0;
             return;
         }
-        var at = new Vector3(rowX, spawnPoint.position.Y + 1.3f, c.Z + 50f * spawnPoint.forward.Z);
+        var at = new Vector3(rowX, spawnPoint.position.Y + 1.3f, c.Z + dropAhead * spawnPoint.forward.Z);
         rowPool.Release(rowPool.Get(at, Quaternion.Identity), lifetime);
         rowLeft--;
         nextInRow = Time.time + spacing;

@@ -4,12 +4,17 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Traffic;
 
-/// <summary>Drops a road obstacle 50 units ahead of the camera every 10 to 20 s of a run, announced by the barricade sign.</summary>
+/// <summary>Drops a road obstacle ahead of the camera every 10 to 20 s of a run, announced by the barricade sign.</summary>
 public class ObstacleManager : Behaviour
 {
     public Template[] obstaclePrefabs = [];
     public float minSpawnInterval = 10f;
     public float maxSpawnInterval = 20f;
+    /// <summary>
+    /// Metres ahead of the camera: the chase views ride 30 to 34 m behind the nose, so road works land
+    /// 50 m and more ahead of the nose: two seconds and more of sprinting in plain view.
+    /// </summary>
+    public float dropAhead = 84f;
 
     /// <summary>Seconds an obstacle stays on the road.</summary>
     const float lifetime = 30f;
@@ -44,7 +49,7 @@ public class ObstacleManager : Behaviour
         var camera = Camera.main?.node.position;
         if (spawnPoint == null || camera is not { } c) return;
         var forward = spawnPoint.forward;
-        var at = new Vector3(c.X + 50f * forward.X, spawnPoint.position.Y, c.Z + 50f * forward.Z);
+        var at = new Vector3(c.X + dropAhead * forward.X, spawnPoint.position.Y, c.Z + dropAhead * forward.Z);
         var pool = NodePool.For(node, obstaclePrefabs[index], copies);
         pool.Release(pool.Get(at, Quaternion.Identity), lifetime);
     }

@@ -309,34 +309,20 @@ public class Horse : Behaviour
         animator?.SetInteger("Random", Rand.Range(0, 5));
     }
 
+    // A hop neither lifts nor tips the view: the camera rig holds a chase view's height while the bus is in the air.
     void MoveCamera(float dt)
     {
         if (!running) return;
         var c = Camera.main?.node;
         if (c == null) return;
+        if (bJump) jumpTimer += dt;
         var e = c.localEulerAngles;
-        float cy = c.localPosition.Y;
-        if (bJump)
-        {
-            c.localPosition = new Vector3(0f, Approach(cy, 0.2f, 20f * dt), 0f);
-            c.localEulerAngles = new Vector3(Approach(e.X, e.X < 270f ? 20f : 340f, 2f * dt), e.Y - 0.05f, 0f);
-            jumpTimer += dt;
-        }
-        else if (jumpTimer > 0f)
-        {
-            c.localPosition = new Vector3(0f, Approach(cy, 0f, 10f * dt), 0f);
-            float pitch = e.X < 270f ? Approach(e.X, 0f, 4f * dt) : Approach(e.X, 360f, 2f * dt);
-            c.localEulerAngles = new Vector3(pitch, e.Y + 0.07f, 0f);
-        }
-        else
-        {
-            if (e.X > 270f) c.localEulerAngles = new Vector3(Approach(e.X, 360f, 2f * dt), e.Y, 0f);
-            else if (e.X < 270f) c.localEulerAngles = new Vector3(Approach(e.X, 0f, 2f * dt), e.Y, 0f);
-            e = c.localEulerAngles;
-            if (e.Y > 270f) c.localEulerAngles = new Vector3(e.X, Approach(e.Y, 360f, dt), 0f);
-            else if (e.Y < 270f) c.localEulerAngles = new Vector3(e.X, Approach(e.Y, 0f, dt), 0f);
-            c.localPosition = new Vector3(0f, Approach(c.localPosition.Y, 0f, 10f * dt), 0f);
-        }
+        if (e.X > 270f) c.localEulerAngles = new Vector3(Approach(e.X, 360f, 2f * dt), e.Y, 0f);
+        else if (e.X < 270f) c.localEulerAngles = new Vector3(Approach(e.X, 0f, 2f * dt), e.Y, 0f);
+        e = c.localEulerAngles;
+        if (e.Y > 270f) c.localEulerAngles = new Vector3(e.X, Approach(e.Y, 360f, dt), 0f);
+        else if (e.Y < 270f) c.localEulerAngles = new Vector3(e.X, Approach(e.Y, 0f, dt), 0f);
+        c.localPosition = new Vector3(0f, Approach(c.localPosition.Y, 0f, 10f * dt), 0f);
     }
 
     // ---- contacts ----

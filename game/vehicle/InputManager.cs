@@ -35,7 +35,7 @@ public class InputManager : Behaviour
     protected override void Awake()
     {
         ins = this;
-        controlType = Prefs.GetInt("SteeringControlType", 1);
+        controlType = ControlTypes.stored;
         steeringSensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
     }
 
@@ -97,7 +97,7 @@ public class InputManager : Behaviour
                 steeringInputMobile = steeringWheel.getSteeringInput();
                 SteerByWheel(horse);
                 break;
-            case 1:
+            case ControlTypes.buttons or ControlTypes.keyboard:
                 SteerByKeys(horse);
                 break;
             case 0:

@@ -300,7 +300,7 @@ public class ClusterTests
         Assert.NotNull(mirror.targetTexture);
         Assert.True(map.orthographic);
         Assert.True(Vector3.Dot(map.node.forward, -Vector3.UnitY) > 0.999f);
-        var overhead = map.node.position - Camera.main!.node.position;
+        var overhead = map.node.position - bus.position;
         Assert.Equal(80f, overhead.Y, 1);
         Assert.True(new Vector2(overhead.X, overhead.Z).Length() < 0.5f);
         Assert.True(Vector3.Dot(mirror.node.forward, bus.forward) < -0.98f);

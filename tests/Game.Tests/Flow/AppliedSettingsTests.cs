@@ -69,10 +69,12 @@ public class AppliedSettingsTests
         Assert.True(QualitySettings.shadows);
     }
 
-    [Fact]
-    public void AfterAResumeTheHudSaysHowToDriveUntilTheBusMoves()
+    [Theory]
+    [InlineData(3, "Press W to drive")]
+    [InlineData(1, "Press W or GAS to drive")]
+    public void AfterAResumeTheHudSaysHowToDriveUntilTheBusMoves(int controlType, string text)
     {
-        using var sim = GameRun.Start(traffic: false);
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["SteeringControlType"] = controlType }, traffic: false);
         var hint = sim.Find("Canvas/DriveHint")!.GetComponent<Text>()!;
         Assert.False(hint.enabled);
         sim.Tap(KeyCode.Escape);
@@ -80,7 +82,7 @@ public class AppliedSettingsTests
         sim.Tap(KeyCode.Escape);
         Assert.Equal(GameState.Running, GameRun.game.gameState);
         Assert.True(hint.enabled);
-        Assert.Equal("Press W or GAS to drive", hint.text);
+        Assert.Equal(text, hint.text);
         sim.Seconds(2f);
         Assert.True(hint.enabled);
         sim.Press(KeyCode.W);

@@ -42,7 +42,8 @@ public class GameFlowTests
     {
         using var sim = GameRun.Start(untilRunning: false);
         sim.Seconds(0.2f);
-        sim.Click("Canvas/TopPanel/PauseButton");
+        // The loading card covers the pause button: the key pauses.
+        sim.Tap(KeyCode.Escape);
         sim.Seconds(2f);
         Assert.Equal(GameState.Paused, GameRun.game.gameState);
         sim.Click("Canvas/PauseWindow/Bg/CloseButton");

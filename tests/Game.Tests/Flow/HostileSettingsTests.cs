@@ -61,6 +61,10 @@ public sealed class HostileSettingsTests : IDisposable
     [InlineData("ints", "SelectedVehicle", "9", "gone")]
     [InlineData("ints", "SteeringControlType", "7", "gone")]
     [InlineData("ints", "SteeringControlType", "-5", "gone")]
+    [InlineData("ints", "SteeringControlType", "4", "gone")]
+    [InlineData("ints", "SteeringControlType", "3", "int 3")]
+    [InlineData("floats", "HudSize", "9", "float 1.4")]
+    [InlineData("floats", "HudSize", "0.1", "float 0.6")]
     [InlineData("ints", "GameMode", "7", "gone")]
     [InlineData("ints", "TrafficDensity", "1000", "int 20")]
     [InlineData("ints", "DrawDistance", "-1", "int 50")]
@@ -90,8 +94,9 @@ public sealed class HostileSettingsTests : IDisposable
         RoadGenerator.ins.AICarPrefabs = [];
         sim.Seconds(0.6f);
         Assert.False(sim.Settings.HasKey("SteeringSensitivity"));
-        Assert.True(sim.Find("Canvas/SteeringControlPanel/SteerLeftButton")!.activeSelf);
+        Assert.False(sim.Find("Canvas/SteeringControlPanel/SteerLeftButton")!.activeSelf);
         Assert.False(sim.Find("Canvas/SteeringControlPanel/SteeringWheel")!.activeSelf);
+        Assert.False(sim.Find("Canvas/AccelerationControlPanel/GasPedal")!.GetComponent<Image>()!.enabled);
         Drive(sim);
     }
 

@@ -117,7 +117,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0xd2cbb87ba60ad0dful, again[^1]);
+        Assert.Equal(0xc1f3582a4ebc8cb3ul, again[^1]);
     }
 
     [Fact]

@@ -18,7 +18,8 @@ public class SettingsWindowTests
         Assert.Equal("10", sim.Find(window + "/TrafficDensitySlider/ValueText")!.GetComponent<Text>()!.text);
         Assert.Equal("500", sim.Find(window + "/DrawDistanceSlider/ValueText")!.GetComponent<Text>()!.text);
         Assert.False(sim.Find(window + "/ShadowsToggle")!.GetComponent<Toggle>()!.isOn);
-        Assert.True(sim.Find(window + "/ControlTypeToggleGroup/ButtonToggle")!.GetComponent<Toggle>()!.isOn);
+        Assert.True(sim.Find(window + "/ControlTypeToggleGroup/KeyboardToggle")!.GetComponent<Toggle>()!.isOn);
+        Assert.False(sim.Find(window + "/ControlTypeToggleGroup/ButtonToggle")!.GetComponent<Toggle>()!.isOn);
         Assert.True(sim.Find(window + "/SpeedDisplayToggleGroup/kmhToggle")!.GetComponent<Toggle>()!.isOn);
     }
 

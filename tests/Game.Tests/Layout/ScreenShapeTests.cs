@@ -18,6 +18,7 @@ public class ScreenShapeTests
     [InlineData("Hud0", "Canvas")]
     [InlineData("Hud1", "Canvas")]
     [InlineData("Hud2", "Canvas")]
+    [InlineData("Hud3", "Canvas")]
     [InlineData("Pause", "Canvas/PauseWindow")]
     [InlineData("Settings", "Canvas/SettingsWindow")]
     [InlineData("Failed", "Canvas/LevelEndWindow")]
@@ -47,7 +48,7 @@ public class ScreenShapeTests
         {
             case "MainMenu" or "VehicleMenu" or "LevelSelect":
                 return MenuRun.Start(screen, new Dictionary<string, object> { ["TotalCoins"] = 1000 });
-            case "Hud0" or "Hud1" or "Hud2":
+            case "Hud0" or "Hud1" or "Hud2" or "Hud3":
                 return GameRun.Start(new Dictionary<string, object> { ["SteeringControlType"] = screen[^1] - '0' }, traffic: false);
         }
         var sim = GameRun.Start(traffic: false);

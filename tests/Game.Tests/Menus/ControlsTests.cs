@@ -244,8 +244,9 @@ public class ControlsTests
         var hint = sim.Find("Canvas/FirstRunHint/Bg")!;
         Assert.Equal("A D  or  Z \u2192  -  change lane", hint.Find("Line0")!.GetComponent<Text>()!.text);
         Assert.Equal("U  or  GAS  -  sprint", hint.Find("Line1")!.GetComponent<Text>()!.text);
-        Assert.Equal("G  or  HOP  -  hop over a car", hint.Find("Line2")!.GetComponent<Text>()!.text);
-        Assert.Equal("E  or  the horn  -  cars ahead make way", hint.Find("Line3")!.GetComponent<Text>()!.text);
-        Assert.Equal("Press U or GAS to drive", sim.Find("Canvas/DriveHint")!.GetComponent<Text>()!.text);
+        Assert.Equal("S or \u2193  -  brake", hint.Find("Line2")!.GetComponent<Text>()!.text);
+        Assert.Equal("G  or  HOP  -  hop over a car", hint.Find("Line3")!.GetComponent<Text>()!.text);
+        Assert.Equal("E  or  the horn  -  cars ahead make way", hint.Find("Line4")!.GetComponent<Text>()!.text);
+        Assert.Equal("Press U to drive", sim.Find("Canvas/DriveHint")!.GetComponent<Text>()!.text);
     }
 }

@@ -173,6 +173,8 @@ public class MixTests
         // Two lanes over, level with the camera, which looks down on the road from high behind the bus.
         var camera = Camera.main!.node.position - game.horse!.node.position;
         var car = Street.Car(new Vector3(side * 7f, 0f, camera.Z), parked: true);
+        // Level with the camera, far behind the bus, its driver would recycle it ahead at once.
+        car.enabled = false;
         var engine = car.node.Find("EngineSound")!.GetComponent<AudioSource>()!;
         // The bus's own engine sets its volumes every frame: it is switched off instead.
         foreach (var own in game.horse.node.Find("Engine")!.GetComponents<AudioSource>()) own.enabled = false;

@@ -110,7 +110,7 @@ public class SpawnerTests
         var obstacle = Assert.Single(obstacles.seen).node;
         Assert.True(sim.Find("Canvas/BarricadeSign")!.activeSelf);
         var camera = Camera.main!.node.position;
-        Assert.Equal(camera.Z + 50f, obstacle.position.Z, 3);
+        Assert.Equal(camera.Z + 84f, obstacle.position.Z, 3);
         Assert.Equal(camera.X, obstacle.position.X, 3);
 
         sim.Seconds(29.9f);

@@ -17,7 +17,8 @@ public class DrivingInputTests
         GameRun.Start(new Dictionary<string, object> { ["SteeringControlType"] = 2, ["SteeringSensitivity"] = sensitivity }, traffic: false);
 
     [Theory]
-    [InlineData(null, null, 1, 1f)]
+    [InlineData(null, null, 3, 1f)]
+    [InlineData(1, null, 1, 1f)]
     [InlineData(0, 1.5f, 0, 1.5f)]
     [InlineData(2, 0.5f, 2, 0.5f)]
     public void TheControlTypeAndSensitivityComeFromTheStoreAndLayTheControlsOut(int? stored, float? storedSensitivity, int type, float sensitivity)
@@ -79,7 +80,7 @@ public class DrivingInputTests
     [InlineData("SteerRightButton", 1f)]
     public void TheSteerButtonsSteerTheBusWhileTheMouseHoldsThem(string button, float side)
     {
-        using var sim = GameRun.Start(traffic: false);
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["SteeringControlType"] = 1 }, traffic: false);
         float x = bus.node.position.X;
         sim.PointerDown(panel + button);
         Assert.Equal(side < 0f, bus.bLeft);
@@ -93,7 +94,7 @@ public class DrivingInputTests
     [Fact]
     public void LettingGoOfTheKeysWhileASteerButtonIsHeldKeepsTheTurn()
     {
-        using var sim = GameRun.Start(traffic: false);
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["SteeringControlType"] = 1 }, traffic: false);
         sim.Press(KeyCode.LeftArrow);
         sim.Seconds(0.2f);
         Assert.True(bus.bLeft);

@@ -11,12 +11,15 @@ public class PedalAndGearTests
 
     static Horse bus => GameRun.game.horse!;
 
+    /// <summary>The level under the on-screen buttons, where the pedals show.</summary>
+    static Platform.Testing.Simulation Touch() => GameRun.Start(new Dictionary<string, object> { [ControlTypes.key] = ControlTypes.buttons }, traffic: false);
+
     [Theory]
     [InlineData("GasPedal", 1f, 1.25f)]
     [InlineData("BrakeButton", 1f, 0.5f)]
     public void APedalRampsUpWhileHeldAndBackWhenLetGo(string pedal, float rise, float fall)
     {
-        using var sim = GameRun.Start(traffic: false);
+        using var sim = Touch();
         Func<float> amount = pedal == "GasPedal" ? () => InputManager.ins.gasInputMobile : () => InputManager.ins.brakeInputMobile;
         Assert.Equal(0f, amount());
         sim.PointerDown(controls + pedal);
@@ -35,7 +38,7 @@ public class PedalAndGearTests
     [Fact]
     public void TheBrakeSlowsTheBusToItsFloorButNeverStopsIt()
     {
-        using var sim = GameRun.Start(traffic: false);
+        using var sim = Touch();
         float floor = bus.runSpeed * bus.minimumBrakedSpeedShare;
         sim.PointerDown(controls + "BrakeButton");
         sim.Seconds(0.5f);
@@ -54,7 +57,7 @@ public class PedalAndGearTests
     [Fact]
     public void TheGasStartsTheBusThatAPauseLeftStanding()
     {
-        using var sim = GameRun.Start(traffic: false);
+        using var sim = Touch();
         sim.Tap(KeyCode.Escape);
         sim.Tap(KeyCode.Escape);
         float z = bus.node.position.Z;
@@ -76,7 +79,7 @@ public class PedalAndGearTests
     [Fact]
     public void TheLevelStartsInForwardGearAndTwoPressesComeBackToIt()
     {
-        using var sim = GameRun.Start(untilRunning: false, traffic: false);
+        using var sim = GameRun.Start(new Dictionary<string, object> { [ControlTypes.key] = ControlTypes.buttons }, untilRunning: false, traffic: false);
         var gearButton = sim.Find(controls + "GearButton")!;
         var source = sim.Find("SoundManager")!.GetComponent<AudioSource>()!;
         long start = sim.Audio.Mark();
@@ -104,7 +107,7 @@ public class PedalAndGearTests
     [Fact]
     public void ReverseHoldsTheBusAtItsSlowestAndBeepsUntilForwardComesBack()
     {
-        using var sim = GameRun.Start(traffic: false);
+        using var sim = Touch();
         var gear = sim.Find(controls + "GearButton")!.GetComponent<Gear>()!;
         Assert.Equal(0.9f, gear.reverseBeepInterval);
         var source = sim.Find("SoundManager")!.GetComponent<AudioSource>()!;

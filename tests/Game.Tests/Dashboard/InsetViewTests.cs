@@ -1,0 +1,37 @@
+using System.Numerics;
+using LaneBus.Game.Art;
+using LaneBus.Game.Scenes;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Tests.Dashboard;
+
+public class InsetViewTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheRearMirrorShowsTheLevelsOwnSky(int level)
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["SelectedLevel"] = level }, traffic: false);
+        var mirror = sim.Find("MirrorCamera")!.GetComponent<Camera>()!;
+        var sky = LevelThemes.all[level].light.sky;
+        Assert.Equal(sky, Camera.main!.backgroundColor);
+        Assert.Equal(sky, mirror.backgroundColor);
+        Assert.Equal(level == 0, mirror.backgroundColor == Palette.sky);
+    }
+
+    [Fact]
+    public void TheMapCameraLooksDownOnTheBusNotOnTheMainCamera()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        sim.Press(KeyCode.W);
+        sim.Seconds(3f);
+        var map = sim.Find("MapCamera")!;
+        var bus = GameRun.game.horse!.node.position;
+        var below = map.position - new Vector3(0f, 80f, 0f);
+        Assert.True(Vector3.Distance(below, bus) < 0.5f, $"the map looks down on {below}, the bus is at {bus}");
+        Assert.True(Vector3.Distance(below, Camera.main!.node.position with { Y = bus.Y }) > 10f);
+        sim.Release(KeyCode.W);
+    }
+}
