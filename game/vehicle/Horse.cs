@@ -105,7 +105,7 @@ public class Horse : Behaviour
 
     public void OnStartJump()
     {
-        if (!running || bJump || (jumpTimer > 0f && jumpTimer < 0.5f)) return;
+        if (!running || bJump) return;
         if (rb != null) rb.isKinematic = true;
         animator?.SetBool("Jump", true);
         bLeft = bRight = false;
@@ -172,12 +172,12 @@ public class Horse : Behaviour
         animator.SetBool("Idle", idle);
     }
 
+    // A hop keeps going whatever the gas does: it ends only when its own time is up.
     void EnterState(bool run, bool sprint, bool idle)
     {
         bRun = run;
         bSprint = sprint;
         bIdle = idle;
-        bJump = false;
     }
 
     // A pause stops the physics steps, so the step's own switch to idle would never see it.
@@ -282,7 +282,7 @@ public class Horse : Behaviour
         bool reverse = InputManager.ins?.gear == -1;
         if (bRun && !reverse) currentSpeed = Approach(currentSpeed, runSpeed, 0.5f * dt);
         else if (bSprint && !reverse) currentSpeed = Approach(currentSpeed, sprintSpeed, dt);
-        float brake = reverse ? 1f : InputManager.ins?.brakeInputMobile ?? 0f;
+        float brake = reverse ? 1f : InputManager.ins?.brakeInput ?? 0f;
         if (brake > 0f)
             currentSpeed = MathF.Max(runSpeed * minimumBrakedSpeedShare, currentSpeed - brake * brakeDeceleration * dt);
 

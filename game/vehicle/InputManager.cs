@@ -10,6 +10,8 @@ public class InputManager : Behaviour
     public float steeringInputMobile;
     public float brakeInputMobile;
     public float brakeDurationForReverseGear;
+    /// <summary>How far a held brake key (S, ↓ or the left trigger) presses the brake, ramped as the on-screen pedal ramps.</summary>
+    public float brakeInputKeys;
     public int gear = 1;
 
     /// <summary>Under the wheel control type, steering inside this band leaves the bus going straight.</summary>
@@ -41,13 +43,16 @@ public class InputManager : Behaviour
 
     protected override void Start()
     {
-        gasInputMobile = steeringInputMobile = brakeInputMobile = brakeDurationForReverseGear = 0f;
+        gasInputMobile = steeringInputMobile = brakeInputMobile = brakeInputKeys = brakeDurationForReverseGear = 0f;
         gear = 1;
         leftButtonPressed = rightButtonPressed = leftButtonPressedPC = rightButtonPressedPC = false;
     }
 
     public int getControlType() => controlType;
     public float getSteeringSensitivity() => steeringSensitivity;
+
+    /// <summary>The brake the bus feels: the harder of the on-screen pedal and the keys.</summary>
+    public float brakeInput => MathF.Max(brakeInputMobile, brakeInputKeys);
 
     public void OnControlTypeChanged(int type)
     {
@@ -142,9 +147,9 @@ public class InputManager : Behaviour
         if (Input.GetKeyDown(KeyCode.W) || Input.GetKeyDown(KeyCode.GamepadRightTrigger)) horse.OnStartSprint();
         if (Input.GetKeyUp(KeyCode.W) || Input.GetKeyUp(KeyCode.GamepadRightTrigger)) horse.OnStopSprint();
         if (Input.GetKeyUp(KeyCode.E) || Input.GetKeyUp(KeyCode.GamepadX)) GameManager.ins.Horn();
-        // The left trigger is the brake pedal held down.
-        if (Input.GetKeyDown(KeyCode.GamepadLeftTrigger)) Scene.FindObjectOfType<BrakePedal>()?.OnBrakePedalPressed();
-        if (Input.GetKeyUp(KeyCode.GamepadLeftTrigger)) Scene.FindObjectOfType<BrakePedal>()?.OnBrakePedalReleased();
+        // Ramped here rather than through the pedal, which a layout without touch controls leaves out.
+        bool braking = Input.GetKey(KeyCode.S) || Input.GetKey(KeyCode.DownArrow) || Input.GetKey(KeyCode.GamepadLeftTrigger);
+        brakeInputKeys = Math.Clamp(brakeInputKeys + (braking ? BrakePedal.pressRate : -BrakePedal.releaseRate) * Time.deltaTime, 0f, 1f);
     }
 
     void SteerByTilt(Horse? horse)
