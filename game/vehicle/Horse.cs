@@ -189,6 +189,9 @@ public class Horse : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Time.deltaTime;
+        // The bus writes its own pose: the physics only pushes it out of what it touches, and a push
+        // must not leave it sliding on.
+        if (rb != null && !rb.isKinematic && rb.velocity != Vector3.Zero) rb.velocity = Vector3.Zero;
         checkWalls();
         move();
         playHorseSound();
