@@ -18,6 +18,8 @@ public class RoadGenerator : Behaviour
     public int maxAICars = 30;
     /// <summary>When set, each car starts in the middle of the lane its random x falls in, lanes of this width either side of the centre line.</summary>
     public float laneWidth;
+    /// <summary>Half the asphalt's width either side of the centre line: the lanes lie inside it.</summary>
+    public float roadHalfWidth;
     /// <summary>Each car's cruise speed is its template's times this.</summary>
     public float speedShare = 1f;
     /// <summary>The density setting never thins the traffic below this many cars, so that close passes stay possible.</summary>
@@ -75,7 +77,7 @@ public class RoadGenerator : Behaviour
         AdvanceCursor(startPoint, x0 - 5f, x0 + 5f);
         for (int i = 0; i < maxAICars; i++)
         {
-            SpawnCar(startPoint, x0);
+            SpawnCar(startPoint);
             AdvanceCursor(startPoint, x0 - 5f, x0 + 5f);
         }
     }
@@ -90,7 +92,7 @@ public class RoadGenerator : Behaviour
         int count = carCount();
         for (int i = 0; i < count; i++)
         {
-            SpawnCar(startPoint, x0);
+            SpawnCar(startPoint);
             AdvanceCursor(startPoint, x0 - 4f, x0 + 4f);
             yield return carSpacing;
         }
@@ -105,21 +107,28 @@ public class RoadGenerator : Behaviour
         return Math.Max(scaled, Math.Min(fewestAICars, maxAICars));
     }
 
-    void SpawnCar(Node startPoint, float centreLine)
+    void SpawnCar(Node startPoint)
     {
         var car = Scene.Instantiate(AICarPrefabs[Rand.Range(0, AICarPrefabs.Length)]);
         var driver = car.GetComponent<AICarManager>();
         if (driver == null) return;
         driver.setStartPoint(startPoint);
         driver.speed *= speedShare;
-        if (laneWidth > 0f)
-        {
-            // The cursor keeps its random x; only the car moves to the middle of that lane.
-            var p = car.position;
-            float lane = MathF.Floor((p.X - centreLine) / laneWidth) + 0.5f;
-            car.position = new Vector3(centreLine + lane * laneWidth, p.Y, p.Z);
-        }
+        // The cursor keeps its random x; only the car moves to the middle of that lane.
+        var p = car.position;
+        car.position = new Vector3(LaneCentre(p.X), p.Y, p.Z);
         aiCars.Add(driver);
+    }
+
+    /// <summary>The middle of the lane that <paramref name="x"/> falls in, or of the outer lane on that side when it lies beyond the road; <paramref name="x"/> itself on a road without lanes.</summary>
+    public float LaneCentre(float x)
+    {
+        if (laneWidth <= 0f) return x;
+        // The tiles lie along the road's centre line.
+        float centre = tiles.Count > 0 ? tiles[0].position.X : 0f;
+        int perSide = Math.Max(1, (int)MathF.Round(roadHalfWidth / laneWidth));
+        float lane = Math.Clamp(MathF.Floor((x - centre) / laneWidth), -perSide, perSide - 1);
+        return centre + (lane + 0.5f) * laneWidth;
     }
 
     /// <summary>Moves the spawn cursor 10 to 30 units along its heading, to a random x in the band.</summary>
