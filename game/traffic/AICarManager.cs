@@ -29,6 +29,13 @@ public class AICarManager : Behaviour
     /// <summary>A signal that no slide follows (the way was shut) goes out after this long.</summary>
     public float indicatorTimeout = 2.5f;
     public const float indicatorPeriod = 0.5f;
+    /// <summary>
+    /// A car never slides towards the bus while the bus is beside it or its nose within this many metres
+    /// behind the car's tail: the player could not see the car coming in.
+    /// </summary>
+    public float busClearance = 6f;
+    /// <summary>How far across, centre to centre, the bus counts as in the lane a slide heads for, metres.</summary>
+    public float busLaneReach = 7f;
 
     bool openTheWay;
     bool emissionAnimationActive;
@@ -47,6 +54,7 @@ public class AICarManager : Behaviour
     Node? pointTrigger;
     float defaultY;
     Rigidbody? rb;
+    BoxCollider? body;
     bool isKinematic;
     MeshRenderer? meshRenderer;
     bool bRightCol;
@@ -76,6 +84,7 @@ public class AICarManager : Behaviour
         nextUpdateTime = Time.time + 10f;
         audioSource = GetComponent<AudioSource>();
         rb = GetComponent<Rigidbody>();
+        body = GetComponent<BoxCollider>();
         meshRenderer = GetComponent<MeshRenderer>();
     }
 
@@ -119,7 +128,7 @@ public class AICarManager : Behaviour
             bMoveLeft = bMoveRight = false;
             slideTime = 0f;
         }
-        else if (Time.time >= slideStart)
+        else if (Time.time >= slideStart && !BusInTheWay(canSlideLeft ? -1 : 1))
         {
             if (canSlideLeft) node.position -= node.right * 1.6f * dt;
             else node.position += node.right * 1.6f * dt;
@@ -151,6 +160,17 @@ public class AICarManager : Behaviour
     {
         var local = node.InverseTransformPoint(worldPoint);
         return local.Length() > 0.00001f ? Vector3.Normalize(local) : Vector3.Zero;
+    }
+
+    /// <summary>Whether the bus is in the lane to that side (−1 left, 1 right), beside the car or just behind it.</summary>
+    bool BusInTheWay(int side)
+    {
+        var busBody = GameManager.ins?.horse?.body;
+        if (busBody == null || body == null) return false;
+        var bus = busBody.bounds;
+        var car = body.bounds;
+        float across = (bus.center.X - car.center.X) * side;
+        return across > 0f && across < busLaneReach && bus.max.Z > car.min.Z - busClearance && bus.min.Z < car.max.Z;
     }
 
     void RandomLaneChange()

@@ -45,6 +45,8 @@ public class Horse : Behaviour
     public int bonusPoints;
     Node? spawnPoint;
     Rigidbody? rb;
+    /// <summary>The bus's own box, the one that meets the traffic.</summary>
+    public BoxCollider? body { get; private set; }
     Animator? animator;
     AudioSource? audioSource;
     Node? jumpButton;
@@ -63,6 +65,7 @@ public class Horse : Behaviour
         bRun = bSprint = bJump = false;
         bIdle = true;
         rb = GetComponent<Rigidbody>();
+        body = GetComponent<BoxCollider>();
         animator = GetComponent<Animator>();
         audioSource = GetComponent<AudioSource>();
         spawnPoint = Scene.Find("SpawnPoint");
