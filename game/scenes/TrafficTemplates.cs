@@ -111,6 +111,8 @@ static class TrafficTemplates
         var driver = root.AddComponent<AICarManager>();
         driver.speed = speed;
         driver.isPolice = kind == CarKind.Police;
+        // Left behind, a police car stays in play for a while: a bus that slows lets it catch up, and sees it coming.
+        if (kind == CarKind.Police) driver.recycleDistance = 35f;
         driver.isAmbulance = kind == CarKind.Ambulance;
         driver.isFireTruck = kind == CarKind.FireTruck;
         driver.showEmissionAnimation = kind != CarKind.Plain;

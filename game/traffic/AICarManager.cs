@@ -36,6 +36,8 @@ public class AICarManager : Behaviour
     public float busClearance = 6f;
     /// <summary>How far across, centre to centre, the bus counts as in the lane a slide heads for, metres.</summary>
     public float busLaneReach = 7f;
+    /// <summary>Once the bus is ahead and this far away, metres, the car is moved far ahead to come again.</summary>
+    public float recycleDistance = 10f;
 
     bool openTheWay;
     bool emissionAnimationActive;
@@ -54,7 +56,8 @@ public class AICarManager : Behaviour
     Node? pointTrigger;
     float defaultY;
     Rigidbody? rb;
-    BoxCollider? body;
+    /// <summary>The car's own box, the one the bus meets.</summary>
+    public BoxCollider? body { get; private set; }
     bool isKinematic;
     MeshRenderer? meshRenderer;
     bool bRightCol;
@@ -70,6 +73,8 @@ public class AICarManager : Behaviour
 
     bool isEmergency => isPolice || isAmbulance || isFireTruck;
 
+    protected override void Awake() => body = GetComponent<BoxCollider>();
+
     protected override void Start()
     {
         pointTrigger = node.Find("PointTrigger");
@@ -84,7 +89,6 @@ public class AICarManager : Behaviour
         nextUpdateTime = Time.time + 10f;
         audioSource = GetComponent<AudioSource>();
         rb = GetComponent<Rigidbody>();
-        body = GetComponent<BoxCollider>();
         meshRenderer = GetComponent<MeshRenderer>();
     }
 
@@ -148,7 +152,7 @@ public class AICarManager : Behaviour
             var towardsBus = LocalDirection(bus.position);
             bool busAhead = towardsBus.Z > 0f;
             bool fellOff = node.position.Y < reference.position.Y - 5f;
-            if ((busAhead || fellOff) && dist > 10f) resetPosition(reference);
+            if ((busAhead || fellOff) && dist > recycleDistance) resetPosition(reference);
         }
 
         var p = node.position;
@@ -274,6 +278,20 @@ public class AICarManager : Behaviour
             emissionAnimationActive = true;
             Invoke(nameof(stopEmissionAnimation), emmisionAnimationDuration);
         }
+    }
+
+    /// <summary>Sounds the siren and flashes the light bar: the car is coming up on the bus from behind.</summary>
+    public void announce()
+    {
+        float length = ambientSound?.length ?? 0f;
+        if (audioSource != null && ambientSound != null) audioSource.PlayOneShot(ambientSound);
+        soundPlayed = true;
+        CancelInvoke(nameof(resetSoundPlayed));
+        Invoke(nameof(resetSoundPlayed), length);
+        if (!showEmissionAnimation) return;
+        emissionAnimationActive = true;
+        CancelInvoke(nameof(stopEmissionAnimation));
+        Invoke(nameof(stopEmissionAnimation), length + 3f);
     }
 
     public void AIOpenTheWay()

@@ -31,6 +31,9 @@ public class RoadGenerator : Behaviour
     readonly List<AICarManager> aiCars = new();
     static readonly WaitForSeconds carSpacing = new(0.1f);
 
+    /// <summary>The road's own traffic.</summary>
+    public IReadOnlyList<AICarManager> traffic => aiCars;
+
     public static RoadGenerator ins = null!;
 
     protected override void Awake() => ins = this;

@@ -43,4 +43,30 @@ public class HopClearanceTests
         Assert.Equal(GameState.Running, GameRun.game.gameState);
         Assert.True(passed);
     }
+    /// <summary>Sprinting or not, and at every moment of the hop: the patch shows where the bus ends up.</summary>
+    [Theory]
+    [InlineData(false, 0.05f)]
+    [InlineData(false, 0.8f)]
+    [InlineData(true, 0.05f)]
+    [InlineData(true, 1.2f)]
+    public void TheLandingMarkerLiesWhereTheHopComesDown(bool sprint, float into)
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        var horse = GameRun.game.horse!;
+        var marker = horse.node.Find("LandingMarker")!;
+        if (sprint) sim.Press(KeyCode.W);
+        sim.Seconds(0.5f);
+        Assert.False(marker.activeSelf);
+        sim.Tap(KeyCode.Space);
+        sim.Seconds(into);
+        Assert.True(marker.activeSelf);
+        var predicted = marker.position;
+        Assert.Equal(horse.defaultY, predicted.Y, 3);
+        while (horse.bJump) sim.Frames(1);
+        var landed = horse.node.position with { Y = predicted.Y };
+        Assert.True(Vector3.Distance(predicted, landed) < 0.5f, $"the marker showed {predicted}, the hop ended at {landed}");
+        sim.Frames(1);
+        Assert.False(marker.activeSelf);
+    }
 }
