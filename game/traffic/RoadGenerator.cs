@@ -60,7 +60,15 @@ public class RoadGenerator : Behaviour
         int half = n / 2;
         if (!(old == half || (n == 2 && old == 0))) return;
 
-        int chosen = n >= 4 ? Rand.Range(0, tileIndex) : 0;
+        // Only a tile wholly behind the bus, and far enough behind that the rear view still has road.
+        int behind = TilesBehindTheBus();
+        if (behind == 0)
+        {
+            // Tried again at the next tile.
+            tileIndex = old;
+            return;
+        }
+        int chosen = n >= 4 ? Rand.Range(0, Math.Min(tileIndex, behind)) : 0;
         var tile = tiles[chosen];
         var last = tiles[n - 1].position;
         tile.position = new Vector3(last.X, last.Y, last.Z + tileLength);
@@ -70,6 +78,20 @@ public class RoadGenerator : Behaviour
     }
 
     public void createTile() => increaseTileIndex();
+
+    /// <summary>Metres of road kept behind the bus's rear when a tile is moved ahead.</summary>
+    public float roadKeptBehind = 20f;
+
+    /// <summary>How many of the first tiles (they lie in order along the road) end at least <see cref="roadKeptBehind"/> behind the bus; all of them with no bus.</summary>
+    int TilesBehindTheBus()
+    {
+        var bus = GameManager.ins?.horse?.body;
+        if (bus == null || bus.node.destroyed) return tiles.Count;
+        float limit = bus.bounds.min.Z - roadKeptBehind;
+        int count = 0;
+        while (count < tiles.Count && tiles[count].position.Z + tileLength <= limit) count++;
+        return count;
+    }
 
     public void initAICars()
     {
