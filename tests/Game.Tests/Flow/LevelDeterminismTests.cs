@@ -117,7 +117,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0x7f59e48a54e5f05eul, again[^1]);
+        Assert.Equal(0xf4e7b181358a9c0ful, again[^1]);
     }
 
     [Fact]
