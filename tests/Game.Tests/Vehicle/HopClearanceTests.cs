@@ -63,6 +63,11 @@ public class HopClearanceTests
         Assert.True(marker.activeSelf);
         var predicted = marker.position;
         Assert.Equal(horse.defaultY, predicted.Y, 3);
+        // Its front edge, where the nose comes down, is in the picture and not behind the bus in the air.
+        var camera = Camera.main!;
+        var front = predicted + new Vector3(0f, 0f, horse.body!.size.Z * 0.5f - 0.3f);
+        Assert.True(Frustum.Of(camera).Intersects(new Bounds(front, Vector3.One)), "the marker is out of the picture");
+        Assert.False(Route.HumanPlayer.Crosses(camera.node.position, front, horse.body.bounds), "the bus hides the marker");
         while (horse.bJump) sim.Frames(1);
         var landed = horse.node.position with { Y = predicted.Y };
         Assert.True(Vector3.Distance(predicted, landed) < 0.5f, $"the marker showed {predicted}, the hop ended at {landed}");
