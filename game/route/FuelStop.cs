@@ -44,9 +44,11 @@ public class FuelStop : Behaviour
     {
         game.showFeedbackMessage(fillingMsg, 30f);
         float poured = 0f;
-        while (gui.fuelTarget < 1f)
+        // What the tank lacked as the bus stopped: chasing a full tank while the idling engine burns could last for ever.
+        float missing = 1f - gui.fuelTarget;
+        while (poured < missing)
         {
-            float step = MathF.Min(fillRate * Time.deltaTime, 1f - gui.fuelTarget);
+            float step = MathF.Min(fillRate * Time.deltaTime, missing - poured);
             gui.addFuelTarget(step);
             poured += step;
             yield return null;

@@ -78,6 +78,9 @@ static class BusTemplates
             sound.landingClip = GameSounds.landing;
 
             Bumper(root, m.size);
+            var landing = Parts.Child(root, "LandingMarker", Vector3.Zero);
+            Parts.Render(landing, LandingMarker(busType.name, m.size), Materials.vehicle);
+            root.AddComponent<HopShadow>().marker = landing;
 
             float front = m.size.Z * 0.5f;
             horse.CameraPosition = View(root, "CameraPosition", new Vector3(0f, chaseHeight, -front - chaseBehind), chasePitch);
@@ -86,6 +89,22 @@ static class BusTemplates
             View(root, "DriverView", new Vector3(-0.6f, m.size.Y * 0.62f, front + 0.15f), driverPitch);
             return root;
         });
+    }
+
+    static readonly Dictionary<string, Mesh> landingMarkers = new();
+
+    /// <summary>The bus's footprint in a dark shade with a bright rim, just above the asphalt.</summary>
+    static Mesh LandingMarker(string name, Vector3 size)
+    {
+        if (landingMarkers.TryGetValue(name, out var mesh)) return mesh;
+        const float lift = 0.04f, rim = 0.18f;
+        var b = new MeshBuilder().Box(new Vector3(size.X, 0.02f, size.Z), Palette.tyre, MeshBuilder.At(new Vector3(0f, lift, 0f)));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.Box(new Vector3(rim, 0.03f, size.Z), Palette.signYellow, MeshBuilder.At(new Vector3(side * (size.X - rim) * 0.5f, lift, 0f)), glow: 1f);
+            b.Box(new Vector3(size.X, 0.03f, rim), Palette.signYellow, MeshBuilder.At(new Vector3(0f, lift, side * (size.Z - rim) * 0.5f)), glow: 1f);
+        }
+        return landingMarkers[name] = b.ToMesh("LandingMarker");
     }
 
     /// <summary>

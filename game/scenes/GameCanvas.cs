@@ -3,6 +3,7 @@ using LaneBus.Game.Art;
 using LaneBus.Game.Dashboard;
 using LaneBus.Game.Flow;
 using LaneBus.Game.Route;
+using LaneBus.Game.Traffic;
 using LaneBus.Game.Vehicle;
 using LaneBus.Platform;
 
@@ -144,6 +145,10 @@ static class GameCanvas
         caption.rectTransform.pivot = new Vector2(1f, 0.5f);
         caption.outlineWidth = 2f;
         caption.Prepare(caption.text);
+
+        var police = Ui.Rect(canvas, "PoliceWarning", Ui.bottom, new Vector2(0f, 16f), new Vector2(120f, 120f)).node.AddComponent<PoliceWarning>();
+        police.arrow = Ui.Image(police.node, "Arrow", Ui.center, Vector2.Zero, new Vector2(120f, 120f), Sprites.arrowUp, Palette.policeBlue).node;
+        police.arrow.SetActive(false);
     }
 
     static void Animate(Text label, float length)

@@ -68,6 +68,7 @@ static class LevelBuilder
         generator.AICarPrefabs = TrafficTemplates.cars;
         generator.maxAICars = theme.traffic;
         generator.laneWidth = laneWidth;
+        generator.roadHalfWidth = laneEdge;
         for (int i = 0; i < tileCount; i++)
         {
             var tile = Tile(theme, i);

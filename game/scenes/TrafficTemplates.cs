@@ -125,6 +125,8 @@ static class TrafficTemplates
         driver.speed = speed;
         driver.kind = Spoken(name);
         driver.isPolice = kind == CarKind.Police;
+        // Left behind, a police car stays in play for a while: a bus that slows lets it catch up, and sees it coming.
+        if (kind == CarKind.Police) driver.recycleDistance = 35f;
         driver.isAmbulance = kind == CarKind.Ambulance;
         driver.isFireTruck = kind == CarKind.FireTruck;
         driver.showEmissionAnimation = kind != CarKind.Plain;

@@ -31,6 +31,15 @@ public class AICarManager : Behaviour
     /// <summary>A signal that no slide follows (the way was shut) goes out after this long.</summary>
     public float indicatorTimeout = 2.5f;
     public const float indicatorPeriod = 0.5f;
+    /// <summary>
+    /// A car never slides towards the bus while the bus is beside it or its nose within this many metres
+    /// behind the car's tail: the player could not see the car coming in.
+    /// </summary>
+    public float busClearance = 6f;
+    /// <summary>How far across, centre to centre, the bus counts as in the lane a slide heads for, metres.</summary>
+    public float busLaneReach = 7f;
+    /// <summary>Once the bus is ahead and this far away, metres, the car is moved far ahead to come again.</summary>
+    public float recycleDistance = 10f;
 
     bool openTheWay;
     bool emissionAnimationActive;
@@ -49,6 +58,8 @@ public class AICarManager : Behaviour
     Node? pointTrigger;
     float defaultY;
     Rigidbody? rb;
+    /// <summary>The car's own box, the one the bus meets.</summary>
+    public BoxCollider? body { get; private set; }
     bool isKinematic;
     MeshRenderer? meshRenderer;
     bool bRightCol;
@@ -63,6 +74,8 @@ public class AICarManager : Behaviour
     static readonly Color dark = new(0f, 0f, 0f, 1f);
 
     bool isEmergency => isPolice || isAmbulance || isFireTruck;
+
+    protected override void Awake() => body = GetComponent<BoxCollider>();
 
     protected override void Start()
     {
@@ -121,7 +134,7 @@ public class AICarManager : Behaviour
             bMoveLeft = bMoveRight = false;
             slideTime = 0f;
         }
-        else if (Time.time >= slideStart)
+        else if (Time.time >= slideStart && !BusInTheWay(canSlideLeft ? -1 : 1))
         {
             if (canSlideLeft) node.position -= node.right * 1.6f * dt;
             else node.position += node.right * 1.6f * dt;
@@ -141,7 +154,7 @@ public class AICarManager : Behaviour
             var towardsBus = LocalDirection(bus.position);
             bool busAhead = towardsBus.Z > 0f;
             bool fellOff = node.position.Y < reference.position.Y - 5f;
-            if ((busAhead || fellOff) && dist > 10f) resetPosition(reference);
+            if ((busAhead || fellOff) && dist > recycleDistance) resetPosition(reference);
         }
 
         var p = node.position;
@@ -153,6 +166,17 @@ public class AICarManager : Behaviour
     {
         var local = node.InverseTransformPoint(worldPoint);
         return local.Length() > 0.00001f ? Vector3.Normalize(local) : Vector3.Zero;
+    }
+
+    /// <summary>Whether the bus is in the lane to that side (−1 left, 1 right), beside the car or just behind it.</summary>
+    bool BusInTheWay(int side)
+    {
+        var busBody = GameManager.ins?.horse?.body;
+        if (busBody == null || body == null) return false;
+        var bus = busBody.bounds;
+        var car = body.bounds;
+        float across = (bus.center.X - car.center.X) * side;
+        return across > 0f && across < busLaneReach && bus.max.Z > car.min.Z - busClearance && bus.min.Z < car.max.Z;
     }
 
     void RandomLaneChange()
@@ -256,6 +280,20 @@ public class AICarManager : Behaviour
             emissionAnimationActive = true;
             Invoke(nameof(stopEmissionAnimation), emmisionAnimationDuration);
         }
+    }
+
+    /// <summary>Sounds the siren and flashes the light bar: the car is coming up on the bus from behind.</summary>
+    public void announce()
+    {
+        float length = ambientSound?.length ?? 0f;
+        if (audioSource != null && ambientSound != null) audioSource.PlayOneShot(ambientSound);
+        soundPlayed = true;
+        CancelInvoke(nameof(resetSoundPlayed));
+        Invoke(nameof(resetSoundPlayed), length);
+        if (!showEmissionAnimation) return;
+        emissionAnimationActive = true;
+        CancelInvoke(nameof(stopEmissionAnimation));
+        Invoke(nameof(stopEmissionAnimation), length + 3f);
     }
 
     public void AIOpenTheWay()

@@ -4,7 +4,7 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Traffic;
 
-/// <summary>Drops a road obstacle ahead of the camera every 10 to 20 s of a run, announced by the barricade sign.</summary>
+/// <summary>Drops a road obstacle in the lane ahead of the camera every 10 to 20 s of a run, announced by the barricade sign.</summary>
 public class ObstacleManager : Behaviour
 {
     public Template[] obstaclePrefabs = [];
@@ -49,7 +49,9 @@ public class ObstacleManager : Behaviour
         var camera = Camera.main?.node.position;
         if (spawnPoint == null || camera is not { } c) return;
         var forward = spawnPoint.forward;
-        var at = new Vector3(c.X + dropAhead * forward.X, spawnPoint.position.Y, c.Z + dropAhead * forward.Z);
+        // In the middle of the lane ahead of the camera: never over a line, so it blocks one lane only.
+        float x = c.X + dropAhead * forward.X;
+        var at = new Vector3(RoadGenerator.ins?.LaneCentre(x) ?? x, spawnPoint.position.Y, c.Z + dropAhead * forward.Z);
         var pool = NodePool.For(node, obstaclePrefabs[index], copies);
         pool.Release(pool.Get(at, Quaternion.Identity), lifetime);
     }

@@ -18,6 +18,8 @@ public class RoadGenerator : Behaviour
     public int maxAICars = 30;
     /// <summary>When set, each car starts in the middle of the lane its random x falls in, lanes of this width either side of the centre line.</summary>
     public float laneWidth;
+    /// <summary>Half the asphalt's width either side of the centre line: the lanes lie inside it.</summary>
+    public float roadHalfWidth;
     /// <summary>Each car's cruise speed is its template's times this.</summary>
     public float speedShare = 1f;
     /// <summary>The density setting never thins the traffic below this many cars, so that close passes stay possible.</summary>
@@ -28,6 +30,9 @@ public class RoadGenerator : Behaviour
     float tileLength = 480f;
     readonly List<AICarManager> aiCars = new();
     static readonly WaitForSeconds carSpacing = new(0.1f);
+
+    /// <summary>The road's own traffic.</summary>
+    public IReadOnlyList<AICarManager> traffic => aiCars;
 
     public static RoadGenerator ins = null!;
 
@@ -55,7 +60,15 @@ public class RoadGenerator : Behaviour
         int half = n / 2;
         if (!(old == half || (n == 2 && old == 0))) return;
 
-        int chosen = n >= 4 ? Rand.Range(0, tileIndex) : 0;
+        // Only a tile wholly behind the bus, and far enough behind that the rear view still has road.
+        int behind = TilesBehindTheBus();
+        if (behind == 0)
+        {
+            // Tried again at the next tile.
+            tileIndex = old;
+            return;
+        }
+        int chosen = n >= 4 ? Rand.Range(0, Math.Min(tileIndex, behind)) : 0;
         var tile = tiles[chosen];
         var last = tiles[n - 1].position;
         tile.position = new Vector3(last.X, last.Y, last.Z + tileLength);
@@ -66,6 +79,20 @@ public class RoadGenerator : Behaviour
 
     public void createTile() => increaseTileIndex();
 
+    /// <summary>Metres of road kept behind the bus's rear when a tile is moved ahead.</summary>
+    public float roadKeptBehind = 20f;
+
+    /// <summary>How many of the first tiles (they lie in order along the road) end at least <see cref="roadKeptBehind"/> behind the bus; all of them with no bus.</summary>
+    int TilesBehindTheBus()
+    {
+        var bus = GameManager.ins?.horse?.body;
+        if (bus == null || bus.node.destroyed) return tiles.Count;
+        float limit = bus.bounds.min.Z - roadKeptBehind;
+        int count = 0;
+        while (count < tiles.Count && tiles[count].position.Z + tileLength <= limit) count++;
+        return count;
+    }
+
     public void initAICars()
     {
         if (AICarPrefabs.Length == 0) return;
@@ -75,7 +102,7 @@ public class RoadGenerator : Behaviour
         AdvanceCursor(startPoint, x0 - 5f, x0 + 5f);
         for (int i = 0; i < maxAICars; i++)
         {
-            SpawnCar(startPoint, x0);
+            SpawnCar(startPoint);
             AdvanceCursor(startPoint, x0 - 5f, x0 + 5f);
         }
     }
@@ -90,7 +117,7 @@ public class RoadGenerator : Behaviour
         int count = carCount();
         for (int i = 0; i < count; i++)
         {
-            SpawnCar(startPoint, x0);
+            SpawnCar(startPoint);
             AdvanceCursor(startPoint, x0 - 4f, x0 + 4f);
             yield return carSpacing;
         }
@@ -105,21 +132,28 @@ public class RoadGenerator : Behaviour
         return Math.Max(scaled, Math.Min(fewestAICars, maxAICars));
     }
 
-    void SpawnCar(Node startPoint, float centreLine)
+    void SpawnCar(Node startPoint)
     {
         var car = Scene.Instantiate(AICarPrefabs[Rand.Range(0, AICarPrefabs.Length)]);
         var driver = car.GetComponent<AICarManager>();
         if (driver == null) return;
         driver.setStartPoint(startPoint);
         driver.speed *= speedShare;
-        if (laneWidth > 0f)
-        {
-            // The cursor keeps its random x; only the car moves to the middle of that lane.
-            var p = car.position;
-            float lane = MathF.Floor((p.X - centreLine) / laneWidth) + 0.5f;
-            car.position = new Vector3(centreLine + lane * laneWidth, p.Y, p.Z);
-        }
+        // The cursor keeps its random x; only the car moves to the middle of that lane.
+        var p = car.position;
+        car.position = new Vector3(LaneCentre(p.X), p.Y, p.Z);
         aiCars.Add(driver);
+    }
+
+    /// <summary>The middle of the lane that <paramref name="x"/> falls in, or of the outer lane on that side when it lies beyond the road; <paramref name="x"/> itself on a road without lanes.</summary>
+    public float LaneCentre(float x)
+    {
+        if (laneWidth <= 0f) return x;
+        // The tiles lie along the road's centre line.
+        float centre = tiles.Count > 0 ? tiles[0].position.X : 0f;
+        int perSide = Math.Max(1, (int)MathF.Round(roadHalfWidth / laneWidth));
+        float lane = Math.Clamp(MathF.Floor((x - centre) / laneWidth), -perSide, perSide - 1);
+        return centre + (lane + 0.5f) * laneWidth;
     }
 
     /// <summary>Moves the spawn cursor 10 to 30 units along its heading, to a random x in the band.</summary>

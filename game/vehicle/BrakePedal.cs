@@ -5,6 +5,9 @@ namespace LaneBus.Game.Vehicle;
 /// <summary>The brake pedal: ramps a brake amount that the bus uses to slow down.</summary>
 public class BrakePedal : Behaviour
 {
+    /// <summary>Shares of a full brake gained per second while held and lost per second once let go.</summary>
+    public const float pressRate = 1f, releaseRate = 2f;
+
     bool brake;
     float brakeAmount;
 
@@ -19,7 +22,7 @@ public class BrakePedal : Behaviour
 
     protected override void Update()
     {
-        brakeAmount = Math.Clamp(brakeAmount + (brake ? Time.deltaTime : -2f * Time.deltaTime), 0f, 1f);
+        brakeAmount = Math.Clamp(brakeAmount + (brake ? pressRate : -releaseRate) * Time.deltaTime, 0f, 1f);
         if (InputManager.ins != null) InputManager.ins.brakeInputMobile = brakeAmount;
     }
 }

@@ -1,21 +1,32 @@
+using System.Numerics;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Vehicle;
 
-/// <summary>Lifts the bus's front bumper out of play while the bus hops, so clearing a car never counts as ramming it.</summary>
+/// <summary>
+/// Keeps the bus's front bumper box on the bus: out of play while the bus hops, so clearing a car never
+/// counts as ramming it, and back at its place on the bus every step, since the physics step writes its
+/// own body's pose over the node and a shove of the bus would otherwise leave it behind.
+/// </summary>
 public class BumperGuard : Behaviour
 {
     Horse? horse;
     Collider? bumper;
+    Vector3 place;
+    Quaternion turn;
 
     protected override void Start()
     {
         horse = node.GetComponentInParent<Horse>();
         bumper = GetComponent<Collider>();
+        place = node.localPosition;
+        turn = node.localRotation;
     }
 
     protected override void FixedUpdate()
     {
+        if (node.localPosition != place) node.localPosition = place;
+        if (node.localRotation != turn) node.localRotation = turn;
         if (horse == null || bumper == null) return;
         bool hopping = horse.bJump || horse.jumpTimer > 0f;
         if (bumper.enabled == hopping) bumper.enabled = !hopping;

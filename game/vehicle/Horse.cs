@@ -26,6 +26,9 @@ public class Horse : Behaviour
     /// <summary>The brake never slows the bus below this share of its run speed: it keeps rolling.</summary>
     public float minimumBrakedSpeedShare = 0.3f;
 
+    /// <summary>A hop lasts this long, seconds; its boost of speed the first second, fading after.</summary>
+    const float hopTime = 1.5f, boostTime = 1f, hopBoost = 8f, boostFade = 3f;
+
     public float horseSoundTime;
     public float currentSpeed;
     bool bRun;
@@ -45,6 +48,8 @@ public class Horse : Behaviour
     public int bonusPoints;
     Node? spawnPoint;
     Rigidbody? rb;
+    /// <summary>The bus's own box, the one that meets the traffic.</summary>
+    public BoxCollider? body { get; private set; }
     Animator? animator;
     AudioSource? audioSource;
     Node? jumpButton;
@@ -53,6 +58,8 @@ public class Horse : Behaviour
     public float bonusTime;
 
     static bool running => GameManager.ins != null && GameManager.ins.gameState == GameManager.GameState.Running;
+
+    protected override void Awake() => body = GetComponent<BoxCollider>();
 
     protected override void Start()
     {
@@ -105,12 +112,12 @@ public class Horse : Behaviour
 
     public void OnStartJump()
     {
-        if (!running || bJump || (jumpTimer > 0f && jumpTimer < 0.5f)) return;
+        if (!running || bJump) return;
         if (rb != null) rb.isKinematic = true;
         animator?.SetBool("Jump", true);
         bLeft = bRight = false;
         bJump = true;
-        Invoke(nameof(OnStopJump), 1.5f);
+        Invoke(nameof(OnStopJump), hopTime);
     }
 
     public void OnStopJump()
@@ -172,12 +179,12 @@ public class Horse : Behaviour
         animator.SetBool("Idle", idle);
     }
 
+    // A hop keeps going whatever the gas does: it ends only when its own time is up.
     void EnterState(bool run, bool sprint, bool idle)
     {
         bRun = run;
         bSprint = sprint;
         bIdle = idle;
-        bJump = false;
     }
 
     // A pause stops the physics steps, so the step's own switch to idle would never see it.
@@ -189,6 +196,9 @@ public class Horse : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Time.deltaTime;
+        // The bus writes its own pose: the physics only pushes it out of what it touches, and a push
+        // must not leave it sliding on.
+        if (rb != null && !rb.isKinematic && rb.velocity != Vector3.Zero) rb.velocity = Vector3.Zero;
         checkWalls();
         move();
         playHorseSound();
@@ -240,7 +250,7 @@ public class Horse : Behaviour
             randomizeIdle();
             return;
         }
-        jumpSpeed = bJump && jumpTimer < 1f ? 8f : MathF.Max(0f, jumpSpeed - 3f * dt);
+        jumpSpeed = bJump && jumpTimer < boostTime ? hopBoost : MathF.Max(0f, jumpSpeed - boostFade * dt);
         if (!running)
         {
             OnStartIdle();
@@ -278,13 +288,7 @@ public class Horse : Behaviour
             node.rotation = Quaternion.Identity;
         }
 
-        // Reverse gear holds the bus at its slowest: the gas does nothing and the brake is fully pressed.
-        bool reverse = InputManager.ins?.gear == -1;
-        if (bRun && !reverse) currentSpeed = Approach(currentSpeed, runSpeed, 0.5f * dt);
-        else if (bSprint && !reverse) currentSpeed = Approach(currentSpeed, sprintSpeed, dt);
-        float brake = reverse ? 1f : InputManager.ins?.brakeInputMobile ?? 0f;
-        if (brake > 0f)
-            currentSpeed = MathF.Max(runSpeed * minimumBrakedSpeedShare, currentSpeed - brake * brakeDeceleration * dt);
+        currentSpeed = nextSpeed(currentSpeed, dt);
 
         // The world forward is turned by the bus's rotation once more: a yaw of ψ travels along 2ψ.
         node.Translate(node.forward * (currentSpeed + jumpSpeed) * dt, Space.Self);
@@ -292,6 +296,33 @@ public class Horse : Behaviour
         var p = node.position;
         float y = bJump && jumpTimer < 0.9f ? Approach(p.Y, defaultY + 3f, 5f * dt) : Approach(p.Y, defaultY, 3f * dt);
         node.position = new Vector3(p.X, y, p.Z);
+    }
+
+    /// <summary>The speed a step on: towards the run or sprint speed, less what the brake takes.</summary>
+    float nextSpeed(float speed, float dt)
+    {
+        // Reverse gear holds the bus at its slowest: the gas does nothing and the brake is fully pressed.
+        bool reverse = InputManager.ins?.gear == -1;
+        if (bRun && !reverse) speed = Approach(speed, runSpeed, 0.5f * dt);
+        else if (bSprint && !reverse) speed = Approach(speed, sprintSpeed, dt);
+        float brake = reverse ? 1f : InputManager.ins?.brakeInput ?? 0f;
+        if (brake > 0f) speed = MathF.Max(runSpeed * minimumBrakedSpeedShare, speed - brake * brakeDeceleration * dt);
+        return speed;
+    }
+
+    /// <summary>Where on the road the bus will be as its hop ends, with the gas and brake as they are now.</summary>
+    public Vector3 landingPoint()
+    {
+        float distance = 0f, speed = currentSpeed, boost = jumpSpeed, dt = Time.fixedDeltaTime;
+        for (float t = jumpTimer; t < hopTime; t += dt)
+        {
+            boost = t < boostTime ? hopBoost : MathF.Max(0f, boost - boostFade * dt);
+            speed = nextSpeed(speed, dt);
+            distance += (speed + boost) * dt;
+        }
+        // As the bus travels: along its heading turned once more by its rotation.
+        var p = node.position + node.TransformDirection(node.forward) * distance;
+        return new Vector3(p.X, defaultY, p.Z);
     }
 
     public void playHorseSound()

@@ -10,6 +10,8 @@ public class InputManager : Behaviour
     public float steeringInputMobile;
     public float brakeInputMobile;
     public float brakeDurationForReverseGear;
+    /// <summary>How far a held brake key (S, ↓ or the left trigger) presses the brake, ramped as the on-screen pedal ramps.</summary>
+    public float brakeInputKeys;
     public int gear = 1;
 
     /// <summary>Under the wheel control type, steering inside this band leaves the bus going straight.</summary>
@@ -41,13 +43,16 @@ public class InputManager : Behaviour
 
     protected override void Start()
     {
-        gasInputMobile = steeringInputMobile = brakeInputMobile = brakeDurationForReverseGear = 0f;
+        gasInputMobile = steeringInputMobile = brakeInputMobile = brakeInputKeys = brakeDurationForReverseGear = 0f;
         gear = 1;
         leftButtonPressed = rightButtonPressed = leftButtonPressedPC = rightButtonPressedPC = false;
     }
 
     public int getControlType() => controlType;
     public float getSteeringSensitivity() => steeringSensitivity;
+
+    /// <summary>The brake the bus feels: the harder of the on-screen pedal and the keys.</summary>
+    public float brakeInput => MathF.Max(brakeInputMobile, brakeInputKeys);
 
     public void OnControlTypeChanged(int type)
     {
@@ -142,9 +147,9 @@ public class InputManager : Behaviour
         if (GameControls.Down(GameControls.Command.Sprint)) horse.OnStartSprint();
         if (GameControls.Up(GameControls.Command.Sprint)) horse.OnStopSprint();
         if (GameControls.Up(GameControls.Command.Horn)) GameManager.ins.Horn();
-        // The brake keys are the brake pedal held down.
-        if (GameControls.Down(GameControls.Command.Brake)) Scene.FindObjectOfType<BrakePedal>()?.OnBrakePedalPressed();
-        if (GameControls.Up(GameControls.Command.Brake)) Scene.FindObjectOfType<BrakePedal>()?.OnBrakePedalReleased();
+        // Ramped here rather than through the pedal, which a layout without touch controls leaves out.
+        bool braking = GameControls.Held(GameControls.Command.Brake);
+        brakeInputKeys = Math.Clamp(brakeInputKeys + (braking ? BrakePedal.pressRate : -BrakePedal.releaseRate) * Time.deltaTime, 0f, 1f);
     }
 
     void SteerByTilt(Horse? horse)

@@ -117,7 +117,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0xc1f3582a4ebc8cb3ul, again[^1]);
+        Assert.Equal(0xf98c58cdf482b2b5ul, again[^1]);
     }
 
     [Fact]

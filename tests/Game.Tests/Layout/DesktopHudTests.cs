@@ -69,13 +69,13 @@ public class DesktopHudTests
         Assert.True(hop.activeSelf);
         NothingShowsOrTakesThePointer(panels);
 
-        // A click where the gas pedal was does nothing; the gamepad's trigger still brakes through the hidden pedal.
+        // A click where the gas pedal was does nothing; the gamepad's trigger still brakes without the pedal.
         var bus = GameRun.game.horse!;
         sim.Click("Canvas/AccelerationControlPanel/GasPedal");
         Assert.False(bus.isSprinting());
         sim.Press(KeyCode.GamepadLeftTrigger);
         sim.Seconds(0.5f);
-        Assert.InRange(InputManager.ins.brakeInputMobile, 0.4f, 0.6f);
+        Assert.InRange(InputManager.ins.brakeInput, 0.4f, 0.6f);
         sim.Release(KeyCode.GamepadLeftTrigger);
     }
 

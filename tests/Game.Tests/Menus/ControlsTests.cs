@@ -223,10 +223,10 @@ public class ControlsTests
         {
             sim.Press(brake);
             sim.Seconds(0.5f);
-            Assert.Equal(0.5f, InputManager.ins.brakeInputMobile, 0.05f);
+            Assert.Equal(0.5f, InputManager.ins.brakeInput, 0.05f);
             sim.Release(brake);
             sim.Seconds(0.5f);
-            Assert.Equal(0f, InputManager.ins.brakeInputMobile);
+            Assert.Equal(0f, InputManager.ins.brakeInput);
         }
     }
 

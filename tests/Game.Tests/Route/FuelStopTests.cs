@@ -38,6 +38,26 @@ public class FuelStopTests
         Assert.Equal(50 - game.fuelCost, game.earnedCoins);
     }
 
+    /// <summary>At a low frame rate too, with the idling engine burning while the tank fills, the stop ends.</summary>
+    [Fact]
+    public void AtThirtyFramesASecondTheFillEndsAndTheBusDrivesOn()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        sim.FrameTime = 1f / 30f;
+        var game = GameRun.game;
+        gui.setFuelTarget(0.3f);
+        sim.Seconds(3f);
+        var lane = Scene.Find("PumpLane")!;
+        var bus = game.horse!;
+        bus.setPositionAndRotation(lane.position - lane.forward * 12f - Vector3.UnitY * 2f, bus.node.rotation);
+        for (int i = 0; i < 90 && game.gameState == GameManager.GameState.Running; i++) sim.Frames(1);
+        Assert.Equal(GameManager.GameState.GettingFuel, game.gameState);
+        for (int i = 0; i < 450 && game.gameState == GameManager.GameState.GettingFuel; i++) sim.Frames(1);
+        Assert.Equal(GameManager.GameState.Running, game.gameState);
+        Assert.True(gui.fuelTarget > 0.98f);
+    }
+
     [Fact]
     public void ATankOverHalfFullDrivesThroughThePumpLane()
     {

@@ -16,7 +16,7 @@ sealed record Sight(float time, Vector3 bus, List<Sight.Thing> things)
 /// <summary>
 /// A player with a human's limits: acts on what the main camera showed 0.4 s earlier (what lies in
 /// the view and is not hidden behind the bus), taps the arrow keys at most twice a second, sprints
-/// and hops with the keys, and aims for the kerb lane, where the stops are.
+/// and hops with the keys, brakes behind a car it can neither pass nor hop, and aims for the kerb lane, where the stops are.
 /// </summary>
 sealed class HumanPlayer(Simulation sim)
 {
@@ -37,19 +37,39 @@ sealed class HumanPlayer(Simulation sim)
     float clock;
     float lastTap = -10f;
     float lastHorn = -10f;
+    /// <summary>Whether the player holds the brake (and not the gas).</summary>
+    bool braking;
 
     public string failure = "";
+    /// <summary>Seconds spent on the brake.</summary>
+    public float braked;
 
     /// <summary>Plays until the level leaves the running state or the time is up; returns the seconds driven.</summary>
     public float Play(float limit)
     {
         sim.FrameTime = tick / framesPerTick;
         sim.Press(KeyCode.W);
-        while (clock < limit && GameRun.game.gameState == GameState.Running)
+        while (clock < limit && GameRun.game.gameState is GameState.Running or GameState.GettingFuel)
         {
+            // Standing at the pump there is nothing to do but wait, and then press the gas again to drive on.
+            if (GameRun.game.gameState == GameState.GettingFuel || GameRun.game.horse!.isIdle())
+            {
+                sim.Release(KeyCode.W);
+                sim.Frames(framesPerTick - 1);
+                sim.Press(KeyCode.W);
+                sim.Frames(1);
+                clock += tick;
+                continue;
+            }
             seen.Enqueue(Look(clock));
             while (seen.Count > 1 && seen.ElementAt(1).time <= clock - reaction + 1e-3f) seen.Dequeue();
             var key = seen.Peek().time <= clock - reaction + 1e-3f ? Choose(seen.Peek()) : KeyCode.None;
+            if (braking) braked += tick;
+            if (braking != Input.GetKey(KeyCode.S))
+            {
+                if (braking) { sim.Release(KeyCode.W); sim.Press(KeyCode.S); }
+                else { sim.Release(KeyCode.S); sim.Press(KeyCode.W); }
+            }
             if (key is KeyCode.LeftArrow or KeyCode.RightArrow)
             {
                 sim.Press(key);
@@ -186,8 +206,15 @@ sealed class HumanPlayer(Simulation sim)
                 }
             }
         }
+        braking = false;
         if (ahead is { } next)
         {
+            // A car that a hop would come down behind, with no lane to take: follow it on the brake.
+            if (!next.obstacle && next.gap < 18f && Nearest(bus.X, next.gap + 3f, next.gap + 35f) != null)
+            {
+                braking = true;
+                return KeyCode.None;
+            }
             // In the air from a tenth of a second after the key until the bus has passed over.
             // A hop cuts a lane change short, so one under way is left to finish unless there is no time.
             if (next.gap < (canTap ? (next.obstacle ? 10f : 9f) : 4f)) return KeyCode.Space;
@@ -213,6 +240,8 @@ sealed class HumanPlayer(Simulation sim)
         var near = Physics.OverlapSphere(bus.position + new Vector3(0f, 1.5f, 0f), 9f);
         foreach (var c in near)
             if (c.node.tag == "Obstacle") return "road works";
+        foreach (var car in Scene.FindObjectsOfType<AICarManager>())
+            if (car.isStoppedDueToCrash()) return $"a {car.node.name} {car.node.position - bus.position} from the bus";
         return "car";
     }
 }

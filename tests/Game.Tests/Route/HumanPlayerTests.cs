@@ -9,7 +9,7 @@ public class HumanPlayerTests(ITestOutputHelper output)
     const int seeds = 10;
 
     [Fact]
-    public void APlayerWithHumanLimitsCompletesTheFirstLevelMostTimesWithinThreeMinutes()
+    public void APlayerWithHumanLimitsCompletesTheFirstLevelEightTimesInTenWithinThreeMinutes()
     {
         int completed = 0;
         for (int seed = 1; seed <= seeds; seed++)
@@ -19,9 +19,9 @@ public class HumanPlayerTests(ITestOutputHelper output)
             float seconds = player.Play(180f);
             bool won = GameRun.game.gameState == GameState.LevelCompletedAnimation;
             if (won) completed++;
-            output.WriteLine($"seed {seed}: {(won ? "completed" : "failed " + player.failure)} after {seconds:F1} s, {GameRun.game.earnedCoins}/{GameRun.game.targetCoins} coins");
+            output.WriteLine($"seed {seed}: {(won ? "completed" : "failed, " + player.failure)} after {seconds:F1} s ({player.braked:F1} s braking), {GameRun.game.earnedCoins}/{GameRun.game.targetCoins} coins");
         }
-        Assert.True(completed >= 7, $"completed {completed} of {seeds}");
+        Assert.True(completed >= 8, $"completed {completed} of {seeds}");
     }
 
     [Fact]

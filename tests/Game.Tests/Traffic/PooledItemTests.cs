@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneBus.Game.Route;
 using LaneBus.Game.Scenes;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
@@ -18,7 +19,7 @@ public class PooledItemTests
         Street.NoSpawners();
         var pool = PoolOf<CollectibleManager>(TrafficTemplates.coin);
         var bus = GameRun.game.horse!.node;
-        // As the spawner lays it, but back in the pool after 3 s rather than 20: while it still flies off.
+        // As the spawner lays it, but due back in the pool after 3 s rather than 20.
         Node Place()
         {
             var copy = pool.Get(bus.position + new Vector3(0f, 1.3f, 12f), Quaternion.Identity);
@@ -29,8 +30,7 @@ public class PooledItemTests
         var coin = Place();
         sim.Seconds(1.5f);
         Assert.Equal(1, GameRun.game.earnedCoins);
-        Assert.True(coin.activeSelf);
-        sim.Seconds(1.55f);
+        // Its flight over, it is back in the pool before the pool's own time.
         Assert.False(coin.activeSelf);
 
         var again = Place();
@@ -42,6 +42,23 @@ public class PooledItemTests
         Assert.InRange(coin.eulerAngles.Y, 0f, 182.4f);
         sim.Seconds(1.5f);
         Assert.Equal(2, GameRun.game.earnedCoins);
+    }
+
+    /// <summary>Level, or looking steeply down, where the flight heads down and away and never rises above the camera.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(80f)]
+    public void ATakenCoinLeavesPlayAfterItsFlightWhereverTheCameraLooks(float pitch)
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        GameRun.game.horse!.CameraPosition!.localEulerAngles = new Vector3(pitch, 0f, 0f);
+        var coin = Street.Coin(new Vector3(0f, 1.3f, 10f));
+        while (GameRun.game.earnedCoins == 0) sim.Frames(1);
+        sim.Seconds(Bonus.flightTime - 0.1f);
+        Assert.True(coin.activeSelf);
+        sim.Seconds(0.15f);
+        Assert.False(coin.activeSelf);
     }
 
     [Fact]

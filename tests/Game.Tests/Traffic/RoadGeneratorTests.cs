@@ -1,7 +1,9 @@
 using System.Numerics;
+using LaneBus.Game.Scenes;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
+using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Traffic;
 
@@ -68,6 +70,41 @@ public class RoadGeneratorTests
         sim.Seconds(0.5f);
         road.increaseTileIndex();
         Assert.Equal("1,0", Order());
+    }
+
+    /// <summary>
+    /// A bus driven fast through sixty tiles, hopping now and then: at every step there is road
+    /// from 20 m behind its rear to its nose.
+    /// </summary>
+    [Fact]
+    public void RecyclingNeverTakesTheTileUnderOrJustBehindTheBus()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        sim.FrameTime = Time.fixedDeltaTime;
+        var bus = GameRun.game.horse!;
+        bus.runSpeed = bus.currentSpeed = 55f;
+        var generator = RoadGenerator.ins;
+        float start = bus.node.position.Z, roadStart = generator.tiles[0].position.Z;
+        int moves = 0;
+        var last = generator.tiles[^1];
+        for (int step = 0; bus.node.position.Z < start + 60 * LevelBuilder.tileLength; step++)
+        {
+            Assert.True(step < 20000 && GameRun.game.gameState == GameState.Running, $"at step {step} the bus is at {bus.node.position} in {GameRun.game.gameState}");
+            if (step % 120 == 0) sim.Tap(KeyCode.Space);
+            else sim.Frames(1);
+            var box = bus.body!.bounds;
+            float from = MathF.Max(roadStart, box.min.Z - generator.roadKeptBehind), to = box.max.Z;
+            var tiles = generator.tiles;
+            for (float z = from; z <= to; z += 0.5f)
+                Assert.True(tiles.Any(t => t.position.Z <= z && z <= t.position.Z + LevelBuilder.tileLength),
+                    $"no road at {z:F1}, the bus needs {from:F1} to {to:F1}");
+            if (tiles[^1] != last) moves++;
+            last = tiles[^1];
+        }
+        Assert.Equal(GameState.Running, GameRun.game.gameState);
+        // One tile moved ahead for every tile driven once half the road lies behind the bus.
+        Assert.Equal(60 - LevelBuilder.tileCount / 2, moves);
     }
 
     static readonly Template car = new("Car", () =>

@@ -51,6 +51,35 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void AThousandRoadWorksEachLieInsideOneLaneWhereverTheBusIs()
+    {
+        using var sim = StillBus();
+        var manager = Scene.FindObjectOfType<ObstacleManager>()!;
+        // One drop every frame, from a bus placed anywhere across the road and a little beyond it.
+        manager.minSpawnInterval = manager.maxSpawnInterval = 0f;
+        sim.Seconds(20f);
+        foreach (var first in Scene.FindObjectsOfType<Obstacle>()) first.node.SetActive(false);
+        var bus = GameRun.game.horse!.node;
+        const float edge = LevelBuilder.laneEdge, width = LevelBuilder.laneWidth;
+        var lanesUsed = new HashSet<float>();
+        for (int drop = 0; drop < 1000; drop++)
+        {
+            var p = bus.position;
+            bus.position = new Vector3(-edge - 1f + (2f * edge + 2f) * drop / 999f, p.Y, p.Z);
+            sim.Frames(1);
+            var dropped = Scene.FindObjectsOfType<Obstacle>();
+            Assert.Single(dropped);
+            var box = dropped[0].node.GetComponent<BoxCollider>()!.bounds;
+            float lane = MathF.Floor((box.center.X + edge) / width);
+            Assert.True(box.min.X >= -edge + lane * width && box.max.X <= -edge + (lane + 1f) * width,
+                $"from x {bus.position.X:F2} the road works span {box.min.X:F2} to {box.max.X:F2}");
+            lanesUsed.Add(lane);
+            dropped[0].node.SetActive(false);
+        }
+        Assert.Equal([0f, 1f, 2f, 3f], lanesUsed.Order());
+    }
+
+    [Fact]
     public void TrafficObstaclesAndCoinsBringNoNewMeshesOnceTheLevelRuns()
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = TrafficPace.chapterLength });

@@ -74,20 +74,31 @@ public class BusMotionTests
         Assert.True(sim.Find("Canvas/AccelerationControlPanel/JumpButton")!.activeSelf);
     }
 
-    [Fact]
-    public void AHopIsRefusedInTheFirstHalfSecondAfterOneWasCutShort()
+    /// <summary>The gas pressed or let go in the air: the hop runs its full time and clears the car it was begun for.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGasDuringAHopNeitherEndsItNorDropsTheBusOntoTheCar(bool gasHeldBefore)
     {
-        using var sim = GameRun.Start();
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        if (gasHeldBefore) sim.Press(KeyCode.W);
+        sim.Frames(2);
+        Street.Car(new Vector3(0f, 0f, 15f), parked: true);
         sim.Tap(KeyCode.Space);
-        sim.Seconds(0.2f);
-        sim.Tap(KeyCode.W);
-        Assert.False(bus.bJump);
-        Assert.InRange(bus.jumpTimer, 0.01f, 0.49f);
-        bus.OnStartJump();
-        Assert.False(bus.bJump);
-        bus.jumpTimer = 0.5f;
-        bus.OnStartJump();
+        sim.Seconds(0.3f);
+        if (gasHeldBefore) sim.Release(KeyCode.W); else sim.Press(KeyCode.W);
+        sim.Frames(2);
         Assert.True(bus.bJump);
+        Assert.True(bus.node.position.Y > bus.defaultY + 1f);
+        sim.Seconds(1.1f);
+        Assert.True(bus.bJump);
+        sim.Seconds(0.2f);
+        Assert.False(bus.bJump);
+        sim.Seconds(1f);
+        Assert.Equal(GameState.Running, GameRun.game.gameState);
+        Assert.Equal(20, GameRun.game.earnedCoins);
+        Assert.Equal(!gasHeldBefore, bus.isSprinting());
     }
 
     [Theory]

@@ -42,10 +42,10 @@ public class GamepadTests
 
         sim.Press(KeyCode.GamepadLeftTrigger);
         sim.Seconds(0.5f);
-        Assert.Equal(0.5f, InputManager.ins.brakeInputMobile, 0.05f);
+        Assert.Equal(0.5f, InputManager.ins.brakeInput, 0.05f);
         sim.Release(KeyCode.GamepadLeftTrigger);
         sim.Seconds(0.5f);
-        Assert.Equal(0f, InputManager.ins.brakeInputMobile);
+        Assert.Equal(0f, InputManager.ins.brakeInput);
 
         long mark = sim.Audio.Mark();
         sim.Tap(KeyCode.GamepadX);

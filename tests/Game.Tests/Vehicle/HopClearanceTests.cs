@@ -43,4 +43,38 @@ public class HopClearanceTests
         Assert.Equal(GameState.Running, GameRun.game.gameState);
         Assert.True(passed);
     }
+    /// <summary>Sprinting or not, and at every moment of the hop: the patch shows where the bus ends up.</summary>
+    [Theory]
+    [InlineData(false, 0.05f)]
+    [InlineData(false, 0.8f)]
+    [InlineData(true, 0.05f)]
+    [InlineData(true, 1.2f)]
+    public void TheLandingMarkerLiesWhereTheHopComesDown(bool sprint, float into)
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        var horse = GameRun.game.horse!;
+        var marker = horse.node.Find("LandingMarker")!;
+        if (sprint) sim.Press(KeyCode.W);
+        sim.Seconds(0.5f);
+        Assert.False(marker.activeSelf);
+        sim.Tap(KeyCode.Space);
+        sim.Seconds(into);
+        Assert.True(marker.activeSelf);
+        var predicted = marker.position;
+        Assert.Equal(horse.defaultY, predicted.Y, 3);
+        // Its front edge, where the nose comes down, is in the picture and not behind the bus in the air.
+        var camera = Camera.main!;
+        var front = predicted + new Vector3(0f, 0f, horse.body!.size.Z * 0.5f - 0.3f);
+        Assert.True(Frustum.Of(camera).Intersects(new Bounds(front, Vector3.One)), "the marker is out of the picture");
+        // From the high chase view the bus in the air hides the road just ahead of its nose; at take-off,
+        // when the player commits to the hop, the marker shows clear of it.
+        if (horse.node.position.Y - horse.defaultY < 0.5f)
+            Assert.False(Route.HumanPlayer.Crosses(camera.node.position, front, horse.body.bounds), "the bus hides the marker");
+        while (horse.bJump) sim.Frames(1);
+        var landed = horse.node.position with { Y = predicted.Y };
+        Assert.True(Vector3.Distance(predicted, landed) < 0.5f, $"the marker showed {predicted}, the hop ended at {landed}");
+        sim.Frames(1);
+        Assert.False(marker.activeSelf);
+    }
 }

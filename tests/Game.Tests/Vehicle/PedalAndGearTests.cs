@@ -54,6 +54,32 @@ public class PedalAndGearTests
         Assert.True(bus.currentSpeed > floor + 1f);
     }
 
+    [Theory]
+    [InlineData(KeyCode.S)]
+    [InlineData(KeyCode.DownArrow)]
+    [InlineData(KeyCode.GamepadLeftTrigger)]
+    public void ABrakeKeyBrakesAsThePedalDoesWithTheOnScreenPedalsHidden(KeyCode key)
+    {
+        using var sim = GameRun.Start(traffic: false);
+        sim.Find("Canvas/AccelerationControlPanel")!.SetActive(false);
+        float floor = bus.runSpeed * bus.minimumBrakedSpeedShare;
+        sim.Press(key);
+        sim.Seconds(0.5f - sim.FrameTime);
+        Assert.InRange(InputManager.ins.brakeInput, 0.48f, 0.52f);
+        Assert.InRange(bus.currentSpeed, floor + 0.1f, bus.runSpeed - 1f);
+        sim.Seconds(2.5f);
+        Assert.Equal(1f, InputManager.ins.brakeInput);
+        Assert.Equal(floor, bus.currentSpeed);
+
+        sim.Release(key);
+        sim.Seconds(0.25f);
+        Assert.InRange(InputManager.ins.brakeInput, 0.48f, 0.52f);
+        sim.Seconds(0.35f);
+        Assert.Equal(0f, InputManager.ins.brakeInput);
+        sim.Seconds(2f);
+        Assert.True(bus.currentSpeed > floor + 1f);
+    }
+
     [Fact]
     public void TheGasStartsTheBusThatAPauseLeftStanding()
     {
