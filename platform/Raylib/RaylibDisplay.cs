@@ -66,7 +66,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     {
         var sun = Light.sun;
         if (main == null || sun == null || !sun.shadows || !QualitySettings.shadows || !shadowMap.isValid) return false;
-        var focus = main.node.position + main.node.forward * 30f;
+        var focus = main.node.renderPosition + Vector3.Transform(Vector3.UnitZ, main.node.renderRotation) * 30f;
         shadowMap.Render(meshes, focus, sun.node.forward, observer);
         drawnTriangles += shadowMap.drawnTriangles;
         drawnVertices += shadowMap.drawnVertices;
@@ -80,21 +80,21 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         Rl.ClearBackground(pass.background);
         Rlgl.DrawRenderBatchActive();
 
-        var viewProjection = camera.worldToCameraMatrix * camera.projectionMatrix;
+        var viewProjection = camera.renderWorldToCameraMatrix * camera.projectionMatrix;
         if (flipRows) viewProjection *= Matrix4x4.CreateScale(1f, -1f, 1f);
 
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
         Rlgl.EnableShader(shader.id);
         LitShader.Set(shader.viewProjection, viewProjection);
-        LitShader.Set(shader.cameraPosition, camera.node.position);
+        LitShader.Set(shader.cameraPosition, camera.node.renderPosition);
         SetLighting(shadows);
         SetFog();
         if (observer != null)
         {
             pass.target = flipRows ? DrawTarget.Texture : DrawTarget.Window;
             pass.viewProjection = viewProjection;
-            pass.cameraPosition = camera.node.position;
+            pass.cameraPosition = camera.node.renderPosition;
             observer.BeginPass(pass);
         }
 
@@ -128,7 +128,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     void DrawRenderer(MeshRenderer renderer, Mesh mesh, int frontCull, int backCull)
     {
         var materials = renderer.sharedMaterials;
-        var world = renderer.node.localToWorldMatrix;
+        var world = renderer.node.renderMatrix;
         drawnRenderers++;
         drawnVertices += mesh.vertices.Length;
 

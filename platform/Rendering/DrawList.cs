@@ -42,14 +42,14 @@ public sealed class DrawList
     public void Build(Camera camera)
     {
         var frustum = Frustum.Of(camera);
-        var eye = camera.node.position;
+        var eye = camera.node.renderPosition;
         var all = Begin();
         for (int r = 0; r < all.Count; r++)
         {
             var renderer = all[r];
             var mesh = renderer.mesh;
             if (mesh == null || renderer.sharedMaterials.Length == 0 || mesh.vertices.Length == 0) continue;
-            var box = mesh.bounds.Transformed(renderer.node.localToWorldMatrix);
+            var box = mesh.bounds.Transformed(renderer.node.renderMatrix);
             if (!frustum.Intersects(box)) continue;
             // Distance to the box rather than its centre: a long road tile under the camera is nearest.
             var nearest = Vector3.Clamp(eye, box.min, box.max);
@@ -71,7 +71,7 @@ public sealed class DrawList
             var renderer = all[r];
             var mesh = renderer.mesh;
             if (mesh == null || !renderer.castShadows || mesh.vertices.Length == 0) continue;
-            if (!frustum.Intersects(mesh.bounds.Transformed(renderer.node.localToWorldMatrix))) continue;
+            if (!frustum.Intersects(mesh.bounds.Transformed(renderer.node.renderMatrix))) continue;
             entries[count++] = new Entry(renderer, mesh);
         }
     }
