@@ -157,7 +157,7 @@ public partial class GameManager
         }
         canvas?.Find("SteeringControlPanel/SteeringWheel")?.GetComponent<SteeringWheelTouch>()?.OnControlSensitivityChanged(sensitivity);
         var camera = Camera.main;
-        if (camera != null) camera.farClipPlane = Prefs.GetInt("DrawDistance", SavedKeys.defaultDrawDistance);
+        if (camera != null) camera.farClipPlane = viewDistance;
         closeSettingsWindow();
     }
 

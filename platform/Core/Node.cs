@@ -41,7 +41,7 @@ public sealed class Node
     long movedInStep = -1;
     bool stepFromKnown;
 
-    int drawnEpoch = -1, drawnVersion;
+    int drawnEpoch = -1, drawnVersion, drawnFollowVersion;
     Matrix4x4 drawnMatrix;
     Quaternion drawnRotation;
     bool drawnBetweenSteps;
@@ -362,6 +362,12 @@ public sealed class Node
         }
     }
 
+    /// <summary>
+    /// A node this one keeps up with after the fixed steps (a view that follows a car in LateUpdate):
+    /// it is drawn as if carried by that node, so the two do not shake against each other on screen.
+    /// </summary>
+    public Node? renderFollow { get; set; }
+
     /// <summary>The drawn position; see <see cref="renderMatrix"/>.</summary>
     public Vector3 renderPosition => renderMatrix.Translation;
 
@@ -400,7 +406,8 @@ public sealed class Node
     void UpdateDrawn()
     {
         UpdateWorld();
-        if (drawnEpoch == Time.poseEpoch && drawnVersion == poseVersion) return;
+        int followVersion = renderFollow?.poseVersion ?? 0;
+        if (drawnEpoch == Time.poseEpoch && drawnVersion == poseVersion && drawnFollowVersion == followVersion) return;
         bool between = movedInStep == Time.fixedStepCount && stepFromKnown
             && Vector3.DistanceSquared(stepFromPosition, localPos) < teleportDistance * teleportDistance;
         var above = parentNode;
@@ -410,7 +417,16 @@ public sealed class Node
             above.UpdateDrawn();
             parentBetween = above.drawnBetweenSteps;
         }
-        if (!between && !parentBetween)
+        var lead = renderFollow;
+        lead?.UpdateDrawn();
+        if (!between && !parentBetween && lead is { drawnBetweenSteps: true })
+        {
+            Matrix4x4.Invert(lead.worldMatrix, out var intoLead);
+            drawnMatrix = worldMatrix * intoLead * lead.drawnMatrix;
+            drawnRotation = Quaternion.Normalize(lead.drawnRotation * Quaternion.Inverse(lead.worldRot) * worldRot);
+            drawnBetweenSteps = true;
+        }
+        else if (!between && !parentBetween)
         {
             drawnMatrix = worldMatrix;
             drawnRotation = worldRot;
@@ -433,6 +449,7 @@ public sealed class Node
         }
         drawnEpoch = Time.poseEpoch;
         drawnVersion = poseVersion;
+        drawnFollowVersion = followVersion;
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

@@ -37,6 +37,14 @@ public sealed class StepSpawner : Behaviour
     }
 }
 
+/// <summary>Keeps its node behind and above <see cref="target"/> after everything else has moved.</summary>
+public sealed class Follower : Behaviour
+{
+    public Node? target;
+
+    protected override void LateUpdate() => node.position = target!.position + new Vector3(0f, 5f, -12f);
+}
+
 public class DrawnMotionTests
 {
     const float speed = 10f;
@@ -118,6 +126,33 @@ public class DrawnMotionTests
             Assert.Equal(mover.position + new Vector3(0f, 5f, -12f), rig.position);
         }
         Assert.NotEqual(mover.position, mover.renderPosition);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AViewThatFollowsAfterTheStepsIsDrawnOnWhatItFollowsWhenToldTo(bool told)
+    {
+        Node mover = null!, view = null!;
+        using var sim = Simulation.Start(() =>
+        {
+            mover = new Node("Car");
+            view = new Node("View");
+        });
+        mover.AddComponent<StepMover>();
+        view.AddComponent<Follower>().target = mover;
+        if (told) view.renderFollow = mover;
+        sim.FrameTime = 1f / 60f;
+        float worst = 0f;
+        for (int f = 0; f < 30; f++)
+        {
+            sim.Frames(1);
+            var shift = view.renderPosition - mover.renderPosition - new Vector3(0f, 5f, -12f);
+            worst = MathF.Max(worst, shift.Length());
+            Assert.Equal(mover.position + new Vector3(0f, 5f, -12f), view.position);
+        }
+        if (told) Assert.True(worst < 1e-4f, $"the view is drawn {worst} m off the car");
+        else Assert.True(worst > 0.05f, $"the view is drawn only {worst} m off the car");
     }
 
     [Fact]
