@@ -35,6 +35,9 @@ public sealed class Node
     /// </summary>
     const float teleportDistance = 5f;
 
+    /// <summary>Nor does anything turn 90° in one step but to be set another way (the cosine of half that turn).</summary>
+    const float placementTurnCosine = 0.7071f;
+
     // The local pose before the last fixed step that moved the node: it is drawn between that and its pose now.
     Vector3 stepFromPosition;
     Quaternion stepFromRotation = Quaternion.Identity;
@@ -409,7 +412,8 @@ public sealed class Node
         int followVersion = renderFollow?.poseVersion ?? 0;
         if (drawnEpoch == Time.poseEpoch && drawnVersion == poseVersion && drawnFollowVersion == followVersion) return;
         bool between = movedInStep == Time.fixedStepCount && stepFromKnown
-            && Vector3.DistanceSquared(stepFromPosition, localPos) < teleportDistance * teleportDistance;
+            && Vector3.DistanceSquared(stepFromPosition, localPos) < teleportDistance * teleportDistance
+            && MathF.Abs(Quaternion.Dot(stepFromRotation, localRot)) > placementTurnCosine;
         var above = parentNode;
         bool parentBetween = false;
         if (above != null)

@@ -19,6 +19,16 @@ public sealed class StepMover : Behaviour
     }
 }
 
+/// <summary>Turns its node about y by <see cref="degrees"/> each fixed step and by <see cref="jump"/> more at its fourth.</summary>
+public sealed class StepTurner : Behaviour
+{
+    public float degrees = 10f;
+    public float jump;
+    int steps;
+
+    protected override void FixedUpdate() => node.Rotate(new Vector3(0f, degrees + (++steps == 4 ? jump : 0f), 0f), Space.Self);
+}
+
 /// <summary>Moves its node along +x every frame.</summary>
 public sealed class FrameMover : Behaviour
 {
@@ -190,6 +200,22 @@ public class DrawnMotionTests
         sim.Frames(1);
         // 0.12 s: two more steps, which blend as usual again; the clock stands at the last one.
         Assert.Equal(mover.position.Z - 0.2f, mover.renderPosition.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f)]
+    [InlineData(120f, 0f)]
+    public void ATurnIsDrawnBetweenTheStepsButAFreshHeadingIsShownAtOnce(float jump, float degreesBehind)
+    {
+        Node turner = null!;
+        using var sim = Simulation.Start(() => turner = new Node("Coin"));
+        turner.AddComponent<StepTurner>().jump = jump;
+        sim.FrameTime = 0.03f;
+        sim.Frames(3);
+
+        // 0.09 s: four steps and half the time of a fifth.
+        float behind = 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(turner.rotation, turner.renderRotation)))) * 180f / MathF.PI;
+        Assert.Equal(degreesBehind, behind, 1);
     }
 
     [Fact]
