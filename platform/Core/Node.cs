@@ -369,7 +369,13 @@ public sealed class Node
     /// A node this one keeps up with after the fixed steps (a view that follows a car in LateUpdate):
     /// it is drawn as if carried by that node, so the two do not shake against each other on screen.
     /// </summary>
-    public Node? renderFollow { get; set; }
+    public Node? renderFollow
+    {
+        get => follows;
+        set => follows = value == this ? null : value;
+    }
+
+    Node? follows;
 
     /// <summary>The drawn position; see <see cref="renderMatrix"/>.</summary>
     public Vector3 renderPosition => renderMatrix.Translation;

@@ -18,8 +18,8 @@ public class DrawnMotionTests
 
     /// <summary>
     /// A second of the bus cruising along an empty level 1 at one frame rate: how far the drawn and the
-    /// stepped bus moved on each frame, and the most the main camera's drawn place shifted against the
-    /// drawn bus from one frame to the next.
+    /// stepped bus moved on each frame, and the most any of the main, mirror and map cameras' drawn place
+    /// shifted against the drawn bus from one frame to the next.
     /// </summary>
     static (List<float> drawn, List<float> stepped, float cameraShift) Cruise(int framesPerSecond)
     {
@@ -27,22 +27,25 @@ public class DrawnMotionTests
         sim.FrameTime = 1f / framesPerSecond;
         sim.Seconds(4f);
         var bus = GameRun.game.horse!.node;
-        var camera = Camera.main!.node;
+        Node[] cameras = [Camera.main!.node, sim.Find("MirrorCamera")!, sim.Find("MapCamera")!];
         var drawn = new List<float>();
         var stepped = new List<float>();
         float cameraShift = 0f;
         Vector3 lastDrawn = bus.renderPosition, lastStepped = bus.position;
-        var lastOffset = camera.renderPosition - bus.renderPosition;
+        var lastOffsets = Array.ConvertAll(cameras, c => c.renderPosition - bus.renderPosition);
         for (int f = 0; f < framesPerSecond; f++)
         {
             sim.Frames(1);
             drawn.Add(Vector3.Distance(bus.renderPosition, lastDrawn));
             stepped.Add(Vector3.Distance(bus.position, lastStepped));
-            var offset = camera.renderPosition - bus.renderPosition;
-            cameraShift = MathF.Max(cameraShift, Vector3.Distance(offset, lastOffset));
+            for (int c = 0; c < cameras.Length; c++)
+            {
+                var offset = cameras[c].renderPosition - bus.renderPosition;
+                cameraShift = MathF.Max(cameraShift, Vector3.Distance(offset, lastOffsets[c]));
+                lastOffsets[c] = offset;
+            }
             lastDrawn = bus.renderPosition;
             lastStepped = bus.position;
-            lastOffset = offset;
         }
         return (drawn, stepped, cameraShift);
     }
@@ -51,12 +54,12 @@ public class DrawnMotionTests
     [InlineData(60)]
     [InlineData(75)]
     [InlineData(144)]
-    public void TheCruisingBusIsDrawnAdvancingEvenlyWithTheCameraOnIt(int framesPerSecond)
+    public void TheCruisingBusIsDrawnAdvancingEvenlyWithItsCamerasOnIt(int framesPerSecond)
     {
         var (drawn, stepped, cameraShift) = Cruise(framesPerSecond);
         Assert.True(Variation(drawn) < 0.05f, $"the drawn bus's advance varies by {Variation(drawn):P1}");
         Assert.True(Variation(stepped) > 0.5f, $"the stepped bus's advance varies by only {Variation(stepped):P1}");
         Assert.True(drawn.Min() > 0.05f, $"the bus is not cruising: {drawn.Min()} m in a frame");
-        Assert.True(cameraShift < 0.01f, $"the camera shifted {cameraShift} m against the bus in a frame");
+        Assert.True(cameraShift < 0.01f, $"a camera shifted {cameraShift} m against the bus in a frame");
     }
 }
