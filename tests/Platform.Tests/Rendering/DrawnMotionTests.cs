@@ -166,6 +166,18 @@ public class DrawnMotionTests
     }
 
     [Fact]
+    public void ANodeToldToFollowItselfFollowsNothing()
+    {
+        Node mover = null!;
+        using var sim = Simulation.Start(() => mover = new Node("Car"));
+        mover.AddComponent<StepMover>();
+        mover.renderFollow = mover;
+        sim.Frames(3);
+        Assert.Null(mover.renderFollow);
+        Assert.True(mover.renderPosition.Z > 0f);
+    }
+
+    [Fact]
     public void WhatMovesOutsideTheStepsIsDrawnWhereItIs()
     {
         Node walker = null!;
