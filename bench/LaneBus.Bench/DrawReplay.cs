@@ -28,10 +28,37 @@ sealed class DrawReplay : IDisposable
         public int version;
     }
 
-    readonly RlShader lit;
+    /// <summary>A variant of the window's lit shader with its uniforms.</summary>
+    sealed class Lit
+    {
+        public readonly RlShader shader;
+        public readonly int model, normal, viewProjection, lightMatrix, tint, opacity, emission, lightDirection, lightColor,
+            ambient, cameraPosition, fog, fogColor, shadowsOn, shadowSampler;
+
+        public Lit(string vertex, string fragment)
+        {
+            shader = Rl.LoadShaderFromMemory(vertex, fragment);
+            model = Rl.GetShaderLocation(shader, "matModel");
+            normal = Rl.GetShaderLocation(shader, "matNormal");
+            viewProjection = Rl.GetShaderLocation(shader, "matViewProjection");
+            lightMatrix = Rl.GetShaderLocation(shader, "matLight");
+            tint = Rl.GetShaderLocation(shader, "tint");
+            opacity = Rl.GetShaderLocation(shader, "opacity");
+            emission = Rl.GetShaderLocation(shader, "emission");
+            lightDirection = Rl.GetShaderLocation(shader, "lightDirection");
+            lightColor = Rl.GetShaderLocation(shader, "lightColor");
+            ambient = Rl.GetShaderLocation(shader, "ambient");
+            cameraPosition = Rl.GetShaderLocation(shader, "cameraPosition");
+            fog = Rl.GetShaderLocation(shader, "fog");
+            fogColor = Rl.GetShaderLocation(shader, "fogColor");
+            shadowsOn = Rl.GetShaderLocation(shader, "shadowsOn");
+            shadowSampler = Rl.GetShaderLocation(shader, "shadowMap");
+        }
+    }
+
+    readonly Lit shadowed, plain;
     readonly RlShader shadow;
-    readonly int model, normal, viewProjection, lightMatrix, tint, opacity, emission, lightDirection, lightColor,
-        ambient, cameraPosition, fog, fogColor, shadowsOn, shadowSampler, shadowMvp;
+    readonly int shadowMvp;
     readonly uint shadowFramebuffer;
     readonly uint shadowDepth;
     readonly Dictionary<Mesh, Uploaded> meshes = new();
@@ -44,23 +71,9 @@ sealed class DrawReplay : IDisposable
 
     public DrawReplay()
     {
-        lit = Rl.LoadShaderFromMemory(LitShader.vertexSource, LitShader.fragmentSource);
+        shadowed = new Lit(LitShader.vertexSource, LitShader.fragmentSource);
+        plain = new Lit(LitShader.plainVertexSource, LitShader.plainFragmentSource);
         shadow = Rl.LoadShaderFromMemory(ShadowMap.vertexSource, ShadowMap.fragmentSource);
-        model = Rl.GetShaderLocation(lit, "matModel");
-        normal = Rl.GetShaderLocation(lit, "matNormal");
-        viewProjection = Rl.GetShaderLocation(lit, "matViewProjection");
-        lightMatrix = Rl.GetShaderLocation(lit, "matLight");
-        tint = Rl.GetShaderLocation(lit, "tint");
-        opacity = Rl.GetShaderLocation(lit, "opacity");
-        emission = Rl.GetShaderLocation(lit, "emission");
-        lightDirection = Rl.GetShaderLocation(lit, "lightDirection");
-        lightColor = Rl.GetShaderLocation(lit, "lightColor");
-        ambient = Rl.GetShaderLocation(lit, "ambient");
-        cameraPosition = Rl.GetShaderLocation(lit, "cameraPosition");
-        fog = Rl.GetShaderLocation(lit, "fog");
-        fogColor = Rl.GetShaderLocation(lit, "fogColor");
-        shadowsOn = Rl.GetShaderLocation(lit, "shadowsOn");
-        shadowSampler = Rl.GetShaderLocation(lit, "shadowMap");
         shadowMvp = Rl.GetShaderLocation(shadow, "mvp");
         shadowFramebuffer = Rlgl.LoadFramebuffer();
         shadowDepth = Rlgl.LoadTextureDepth(ShadowMap.size, ShadowMap.size, false);
@@ -172,26 +185,27 @@ sealed class DrawReplay : IDisposable
     void DrawLitPass(DrawRecorder recording, in DrawRecorder.Pass pass)
     {
         ref readonly var v = ref pass.values;
-        Rl.ClearBackground(v.background);
+        ScreenClear.Clear(v.background);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        Rlgl.EnableShader(lit.Id);
-        Rlgl.SetUniformMatrix(viewProjection, v.viewProjection);
-        Set(cameraPosition, v.cameraPosition);
-        Set(lightDirection, v.lightDirection);
-        Set(lightColor, v.lightColor);
-        Set(ambient, v.ambient);
-        Set(shadowsOn, v.shadows ? 1 : 0);
+        var lit = v.shadows ? shadowed : plain;
+        Rlgl.EnableShader(lit.shader.Id);
+        Rlgl.SetUniformMatrix(lit.viewProjection, v.viewProjection);
+        Set(lit.cameraPosition, v.cameraPosition);
+        Set(lit.lightDirection, v.lightDirection);
+        Set(lit.lightColor, v.lightColor);
+        Set(lit.ambient, v.ambient);
         if (v.shadows)
         {
-            Rlgl.SetUniformMatrix(lightMatrix, v.lightMatrix);
+            Set(lit.shadowsOn, 1);
+            Rlgl.SetUniformMatrix(lit.lightMatrix, v.lightMatrix);
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(shadowDepth);
-            Set(shadowSampler, 1);
+            Set(lit.shadowSampler, 1);
         }
-        Set(fog, v.fog);
-        Set(fogColor, v.fogColor);
+        Set(lit.fog, v.fog);
+        Set(lit.fogColor, v.fogColor);
 
         var draws = CollectionsMarshal.AsSpan(recording.draws);
         bool blending = false;
@@ -208,14 +222,14 @@ sealed class DrawReplay : IDisposable
             }
             if (startsRenderer[i])
             {
-                Rlgl.SetUniformMatrix(model, d.model);
-                Rlgl.SetUniformMatrix(normal, d.normal);
+                Rlgl.SetUniformMatrix(lit.model, d.model);
+                Rlgl.SetUniformMatrix(lit.normal, d.normal);
                 Rlgl.SetCullFace(d.cullFace);
                 Rlgl.EnableVertexArray(gpu.vao);
             }
-            Set(tint, d.tint);
-            Set(opacity, d.opacity);
-            Set(emission, d.emission);
+            Set(lit.tint, d.tint);
+            Set(lit.opacity, d.opacity);
+            Set(lit.emission, d.emission);
             DrawElements(gpu, d.submesh);
         }
         Rlgl.EnableDepthMask();
@@ -316,7 +330,8 @@ sealed class DrawReplay : IDisposable
         foreach (var gpu in meshes.Values) Free(gpu);
         meshes.Clear();
         Rlgl.UnloadFramebuffer(shadowFramebuffer);
-        Rl.UnloadShader(lit);
+        Rl.UnloadShader(shadowed.shader);
+        Rl.UnloadShader(plain.shader);
         Rl.UnloadShader(shadow);
     }
 }

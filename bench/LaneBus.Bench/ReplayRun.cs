@@ -122,8 +122,8 @@ static class ReplayRun
         return replay.Counts(recorder);
     }
 
-    /// <summary>How far the replay's last frame is from the game's, channel by channel.</summary>
-    static string Compare(string gamePath, string replayPath)
+    /// <summary>How far one picture is from another, channel by channel.</summary>
+    internal static string Compare(string gamePath, string replayPath)
     {
         var a = Rl.LoadImage(gamePath);
         var b = Rl.LoadImage(replayPath);
@@ -132,7 +132,7 @@ static class ReplayRun
             if (a.Width != b.Width || a.Height != b.Height) return "The two last frames differ in size.";
             Rl.ImageFormat(ref a, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
             Rl.ImageFormat(ref b, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-            int max = 0, off = 0;
+            int max = 0, off = 0, slightlyOff = 0;
             long sum = 0;
             int bytes = a.Width * a.Height * 4;
             unsafe
@@ -145,11 +145,12 @@ static class ReplayRun
                     max = Math.Max(max, pixel);
                     sum += pixel;
                     if (pixel > 8) off++;
+                    if (pixel > 3) slightlyOff++;
                 }
             }
             int pixels = bytes / 4;
             return string.Create(CultureInfo.InvariantCulture,
-                $"Last frame, game ({gamePath}) against replay ({replayPath}): largest channel difference {max}, mean {(double)sum / pixels:0.000}, {100.0 * off / pixels:0.00} % of pixels off by more than 8.");
+                $"{gamePath} against {replayPath}: largest channel difference {max}, mean {(double)sum / pixels:0.000}, {100.0 * slightlyOff / pixels:0.00} % of pixels off by more than 3, {100.0 * off / pixels:0.00} % by more than 8.");
         }
         finally
         {

@@ -8,6 +8,6 @@ public readonly record struct BuildingMeshes(Mesh full, Mesh far);
 /// <summary>
 /// A stretch of street in pieces that are drawn, or left out of a view, each on its own; all in the
 /// stretch's space: the ground behind the verge with its forecourts, the pavement's lamps each with
-/// the tree after it, and each building.
+/// the tree after it (with far versions of fewer sides), and each building.
 /// </summary>
-public sealed record CityBlockPieces(Mesh ground, Mesh[] street, BuildingMeshes[] buildings);
+public sealed record CityBlockPieces(Mesh ground, Mesh[] street, Mesh[] streetFar, BuildingMeshes[] buildings);

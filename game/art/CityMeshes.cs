@@ -175,27 +175,33 @@ public static class CityMeshes
         }
 
         var lamp = StreetLamp();
+        var farLamp = StreetLamp(far: true);
         // A few kinds of tree per stretch are variety enough, and far cheaper than one of each.
-        Mesh[] trees = [Tree(rng.Range(0, int.MaxValue)), Tree(rng.Range(0, int.MaxValue)), Tree(rng.Range(0, int.MaxValue))];
+        int[] treeSeeds = [rng.Range(0, int.MaxValue), rng.Range(0, int.MaxValue), rng.Range(0, int.MaxValue)];
+        var trees = Array.ConvertAll(treeSeeds, Tree);
+        var farTrees = Array.ConvertAll(treeSeeds, seed => Tree(seed, far: true));
         int treeIndex = 0;
         // A whole number of lamps per stretch keeps their rhythm steady from one stretch to the next.
         int lamps = Math.Max(1, (int)MathF.Round(length / rng.Range(12f, 20f)));
         float spacing = length / lamps;
         // Each lamp with the tree after it is a piece of its own: the pavement beside and behind the camera is left out.
         var street = new Mesh[lamps];
+        var streetFar = new Mesh[lamps];
         for (int i = 0; i < lamps; i++)
         {
             float lz = spacing * (i + 0.25f);
-            var b = new MeshBuilder();
-            b.Add(lamp, MeshBuilder.At(new(roadHalfWidth + kerbWidth + 0.6f, kerbHeight, lz), faceRight) * side);
+            var lampAt = MeshBuilder.At(new(roadHalfWidth + kerbWidth + 0.6f, kerbHeight, lz), faceRight) * side;
             float tz = lz + spacing * 0.5f;
             var treeAt = new Vector3(pavementOuterEdge - 1.2f, kerbHeight, tz);
             var turn = Rotations.Euler(0f, rng.Range(0f, 360f), 0f);
-            b.Add(trees[treeIndex++ % trees.Length], MeshBuilder.At(treeAt, turn) * side);
-            b.Plane(new(1.4f, 1.4f), Palette.soil, MeshBuilder.At(treeAt + new Vector3(0f, 0.008f, 0f)) * side);
+            var soilAt = MeshBuilder.At(treeAt + new Vector3(0f, 0.008f, 0f)) * side;
+            int kind = treeIndex++ % trees.Length;
+            var b = new MeshBuilder().Add(lamp, lampAt).Add(trees[kind], MeshBuilder.At(treeAt, turn) * side).Plane(new(1.4f, 1.4f), Palette.soil, soilAt);
             street[i] = Piece(b, "StreetFurniture");
+            var f = new MeshBuilder().Add(farLamp, lampAt).Add(farTrees[kind], MeshBuilder.At(treeAt, turn) * side).Plane(new(1.4f, 1.4f), Palette.soil, soilAt);
+            streetFar[i] = Piece(f, "StreetFurnitureFar");
         }
-        return new(Piece(ground, "CityBlockGround"), street, buildings);
+        return new(Piece(ground, "CityBlockGround"), street, streetFar, buildings);
     }
 
     // A mesh without a glow mask glows all over; a piece with nothing lit gets a dark one, as it had in the whole block.
@@ -207,7 +213,13 @@ public static class CityMeshes
     }
 
     /// <summary>A low-poly tree, 4 to 6.5 m tall: a round crown or a layered fir, by seed.</summary>
-    public static Mesh Tree(int seed)
+    public static Mesh Tree(int seed) => Tree(seed, far: false);
+
+    /// <summary>
+    /// The tree of that seed; <paramref name="far"/> gives its version for far off in the fog, the same
+    /// shapes and colours with fewer sides.
+    /// </summary>
+    public static Mesh Tree(int seed, bool far)
     {
         var rng = new ArtRandom(seed);
         var b = new MeshBuilder();
@@ -215,7 +227,7 @@ public static class CityMeshes
         float trunkRadius = rng.Range(0.13f, 0.19f);
         var green = rng.Pick(Palette.treeGreens);
         var turn = Rotations.Euler(0f, rng.Range(0f, 60f), 0f);
-        b.Cylinder(trunkRadius, trunkHeight + 0.4f, 6, Palette.trunk, MeshBuilder.At(new(0f, (trunkHeight + 0.4f) * 0.5f, 0f), turn));
+        b.Cylinder(trunkRadius, trunkHeight + 0.4f, far ? 4 : 6, Palette.trunk, MeshBuilder.At(new(0f, (trunkHeight + 0.4f) * 0.5f, 0f), turn));
         if (rng.Chance(0.3f))
         {
             float r = rng.Range(1.3f, 1.7f);
@@ -224,7 +236,7 @@ public static class CityMeshes
             {
                 float radius = r * (1f - i * 0.25f);
                 var shade = Palette.Darker(green, 0.12f - i * 0.06f);
-                b.Add(Solids.Frustum(radius, radius * 0.25f, layer, 7, shade),
+                b.Add(Solids.Frustum(radius, radius * 0.25f, layer, far ? 5 : 7, shade),
                     MeshBuilder.At(new(0f, trunkHeight + layer * (0.5f + i * 0.55f), 0f), turn));
             }
         }
@@ -232,23 +244,26 @@ public static class CityMeshes
         {
             float r = rng.Range(1.4f, 2f);
             float lower = r * 0.8f, upper = r * 1.1f;
-            b.Add(Solids.Frustum(r * 0.5f, r, lower, 8, Palette.Darker(green, 0.1f)), MeshBuilder.At(new(0f, trunkHeight + lower * 0.5f, 0f), turn));
-            b.Add(Solids.Frustum(r, r * 0.35f, upper, 8, green), MeshBuilder.At(new(0f, trunkHeight + lower + upper * 0.5f, 0f), turn));
+            b.Add(Solids.Frustum(r * 0.5f, r, lower, far ? 5 : 8, Palette.Darker(green, 0.1f)), MeshBuilder.At(new(0f, trunkHeight + lower * 0.5f, 0f), turn));
+            b.Add(Solids.Frustum(r, r * 0.35f, upper, far ? 5 : 8, green), MeshBuilder.At(new(0f, trunkHeight + lower + upper * 0.5f, 0f), turn));
         }
-        return b.ToMesh("Tree");
+        return b.ToMesh(far ? "TreeFar" : "Tree");
     }
 
     /// <summary>A 7 m street lamp whose arm reaches 2 m towards +z; its lamp head glows.</summary>
-    public static Mesh StreetLamp()
+    public static Mesh StreetLamp() => StreetLamp(far: false);
+
+    /// <summary>The street lamp; <paramref name="far"/> gives its version for far off in the fog: a square post and no brace under the arm.</summary>
+    public static Mesh StreetLamp(bool far)
     {
         var b = new MeshBuilder();
         b.Box(new(0.34f, 0.6f, 0.34f), Palette.darkMetal, MeshBuilder.At(new(0f, 0.3f, 0f)));
-        b.Add(Solids.Frustum(0.11f, 0.07f, 6.6f, 8, Palette.lamp), MeshBuilder.At(new(0f, 3.9f, 0f)));
+        b.Add(Solids.Frustum(0.11f, 0.07f, 6.6f, far ? 4 : 8, Palette.lamp), MeshBuilder.At(new(0f, 3.9f, 0f)));
         b.Box(new(0.08f, 0.08f, 2.1f), Palette.lamp, MeshBuilder.At(new(0f, 7.1f, 0.95f)));
-        b.Box(new(0.08f, 0.5f, 0.08f), Palette.lamp, MeshBuilder.At(new(0f, 6.85f, 0.25f), Rotations.Euler(45f, 0f, 0f)));
+        if (!far) b.Box(new(0.08f, 0.5f, 0.08f), Palette.lamp, MeshBuilder.At(new(0f, 6.85f, 0.25f), Rotations.Euler(45f, 0f, 0f)));
         b.Box(new(0.46f, 0.16f, 0.9f), Palette.darkMetal, MeshBuilder.At(new(0f, 7.08f, 2.05f)));
         b.Box(new(0.36f, 0.05f, 0.74f), Palette.lampLight, MeshBuilder.At(new(0f, 6.98f, 2.05f)), glow: 1f);
-        return b.ToMesh("StreetLamp");
+        return b.ToMesh(far ? "StreetLampFar" : "StreetLamp");
     }
 
     /// <summary>A 4 m bus shelter open to the front (+z), with a bench, a lit poster and a bus-stop sign.</summary>

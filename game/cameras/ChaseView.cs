@@ -32,6 +32,7 @@ public class ChaseView : Behaviour
         float t = Math.Clamp(followRate * Time.deltaTime, 0f, 1f);
         node.position = Vector3.Lerp(node.position, Wanted(target), t);
         node.LookAt(target.position + Vector3.UnitY * aimHeight);
+        node.renderFollow = target;
     }
 
     Vector3 Wanted(Node car)

@@ -32,5 +32,6 @@ public class RearMirror : Behaviour
         float rear = box != null ? box.center.Z - box.size.Z * 0.5f : 0f;
         node.position = from.TransformPoint(new Vector3(0f, height, rear - behind));
         node.rotation = from.rotation * Rotations.Euler(tilt, 180f, 0f);
+        node.renderFollow = from;
     }
 }

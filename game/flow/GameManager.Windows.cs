@@ -98,7 +98,7 @@ public partial class GameManager
         }
         canvas?.Find("SteeringControlPanel/SteeringWheel")?.GetComponent<SteeringWheelTouch>()?.OnControlSensitivityChanged(sensitivity);
         var camera = Camera.main;
-        if (camera != null) camera.farClipPlane = Prefs.GetInt("DrawDistance", SavedKeys.defaultDrawDistance);
+        if (camera != null) camera.farClipPlane = viewDistance;
         canvas?.Find("Captions")?.SetActive(PlayerOptions.captions);
         canvas?.GetComponent<ColourSafeHud>()?.Apply();
     }

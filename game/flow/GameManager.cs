@@ -90,6 +90,12 @@ public partial class GameManager : Behaviour
     Vector3? crashPoint;
     public bool brakeLightAnimationStarted;
     float defaultCameraFar;
+
+    /// <summary>
+    /// How far the main camera sees while a level runs: the player's draw distance, but never past the
+    /// scene's own far clip, which the fog already hides; so the default of 500 m keeps the scene's view.
+    /// </summary>
+    float viewDistance => Math.Min(defaultCameraFar, Prefs.GetInt("DrawDistance", SavedKeys.defaultDrawDistance));
     public int lastSpawnPointIndex;
     public int defaultTrafficDensity = SavedKeys.defaultTrafficDensity;
     public int previousTrafficDensity;
@@ -311,7 +317,7 @@ public partial class GameManager : Behaviour
     public void OnGameStartRunning()
     {
         var camera = Camera.main;
-        if (camera != null) camera.farClipPlane = defaultCameraFar;
+        if (camera != null) camera.farClipPlane = viewDistance;
         canvas?.Find("LoadingWindow")?.SetActive(false);
         horse?.OnStartRun();
         gameState = GameState.Running;

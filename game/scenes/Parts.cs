@@ -26,14 +26,19 @@ static class Parts
 
     /// <summary>
     /// A city block under <paramref name="tile"/>, each piece on a renderer of its own so that what lies
-    /// out of view is not drawn; each building shows its far version from <paramref name="farDistance"/> on.
+    /// out of view is not drawn; each building shows its far version from <paramref name="farDistance"/> on,
+    /// the street furniture, whose far version differs less, from <see cref="streetFarShare"/> of it.
     /// </summary>
     public static Node CityBlock(Node tile, string name, CityBlockPieces pieces, float farDistance)
     {
         var block = Child(tile, name, Vector3.Zero);
         Render(Child(block, "Ground", Vector3.Zero), pieces.ground, Materials.city);
         for (int i = 0; i < pieces.street.Length; i++)
-            Render(Child(block, "Street" + i.ToString(CultureInfo.InvariantCulture), Vector3.Zero), pieces.street[i], Materials.city);
+        {
+            var street = Render(Child(block, "Street" + i.ToString(CultureInfo.InvariantCulture), Vector3.Zero), pieces.street[i], Materials.city);
+            street.farMesh = pieces.streetFar[i];
+            street.farDistance = farDistance * streetFarShare;
+        }
         for (int i = 0; i < pieces.buildings.Length; i++)
         {
             var building = Render(Child(block, "Building" + i.ToString(CultureInfo.InvariantCulture), Vector3.Zero), pieces.buildings[i].full, Materials.city);
@@ -42,6 +47,9 @@ static class Parts
         }
         return block;
     }
+
+    /// <summary>Lamps and trees are thin: with fewer sides they look the same from about halfway into the fog.</summary>
+    const float streetFarShare = 0.55f;
 
     /// <summary>A sound source that stays quiet until a script plays it.</summary>
     public static AudioSource Sound(Node node, float volume = 1f)

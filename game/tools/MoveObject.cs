@@ -42,6 +42,7 @@ public class MoveObject : Behaviour
         }
         toObj ??= node;
         if (!isMoving) return;
+        if (translate) moveObj.renderFollow = toObj;
         // The offset runs along this node's own axes, not the target's.
         var target = toObj.position + positionOffSet.X * node.right + positionOffSet.Y * node.up + positionOffSet.Z * node.forward;
         if (!smoothLook)

@@ -187,6 +187,8 @@ public static class Engine
         if (nowActive == node.activeInHierarchy) return;
         if (nowActive)
         {
+            // A node taken from a pool was most likely moved while it slept.
+            node.ForgetStep();
             SetTreeFlags(node, true);
             if (constructionDepth == 0) Wake(node);
         }

@@ -29,11 +29,32 @@ public sealed class Node
     /// <summary>Counts changes of this node's own local pose (a parent's move leaves it alone), and of its own scale.</summary>
     internal int localPoseVersion, scaleVersion;
 
+    /// <summary>
+    /// A step that carries a node farther than this (metres) put it somewhere new rather than moved it:
+    /// nothing in a game goes 250 m/s, and a recycled car should not be seen streaking back to the start.
+    /// </summary>
+    const float teleportDistance = 5f;
+
+    /// <summary>Nor does anything turn 90° in one step but to be set another way (the cosine of half that turn).</summary>
+    const float placementTurnCosine = 0.7071f;
+
+    // The local pose before the last fixed step that moved the node: it is drawn between that and its pose now.
+    Vector3 stepFromPosition;
+    Quaternion stepFromRotation = Quaternion.Identity;
+    long movedInStep = -1;
+    bool stepFromKnown;
+
+    int drawnEpoch = -1, drawnVersion, drawnFollowVersion;
+    Matrix4x4 drawnMatrix;
+    Quaternion drawnRotation;
+    bool drawnBetweenSteps;
+
     public Node(string name = "Node")
     {
         this.name = name;
         Scene.AddRoot(this);
         activeInTree = true;
+        ForgetStep();
         Engine.NodeCreated(this);
     }
 
@@ -74,6 +95,8 @@ public sealed class Node
         }
         scaleVersion++;
         MarkDirty();
+        // The pose before the step lies in the old parent's space.
+        ForgetStep();
         Engine.RefreshActivation(this);
     }
 
@@ -191,13 +214,23 @@ public sealed class Node
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkDirty(); }
+        set
+        {
+            BeforeMove();
+            localPos = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            BeforeMove();
+            localRot = Quaternion.Normalize(value);
+            MarkDirty();
+        }
     }
 
     public Vector3 localScale
@@ -314,6 +347,119 @@ public sealed class Node
             worldRot = Quaternion.Normalize(parentNode.rotation * localRot);
         }
         worldDirty = false;
+    }
+
+    // ---- drawn pose ----
+
+    /// <summary>
+    /// Where the renderer draws the node this frame: what the fixed steps move is drawn between its poses
+    /// of the last two steps (one step behind the stepped pose, so never guessed ahead), so that it moves
+    /// on every frame at any frame rate; everything else, and every rule, reads the stepped pose.
+    /// </summary>
+    public Matrix4x4 renderMatrix
+    {
+        get
+        {
+            UpdateDrawn();
+            return drawnMatrix;
+        }
+    }
+
+    /// <summary>
+    /// A node this one keeps up with after the fixed steps (a view that follows a car in LateUpdate):
+    /// it is drawn as if carried by that node, so the two do not shake against each other on screen.
+    /// </summary>
+    public Node? renderFollow
+    {
+        get => follows;
+        set => follows = value == this ? null : value;
+    }
+
+    Node? follows;
+
+    /// <summary>The drawn position; see <see cref="renderMatrix"/>.</summary>
+    public Vector3 renderPosition => renderMatrix.Translation;
+
+    /// <summary>The drawn rotation; see <see cref="renderMatrix"/>.</summary>
+    public Quaternion renderRotation
+    {
+        get
+        {
+            UpdateDrawn();
+            return drawnRotation;
+        }
+    }
+
+    /// <summary>Keeps the pose before the node's first move in a fixed step; a move outside the steps is drawn where it lands.</summary>
+    void BeforeMove()
+    {
+        if (!Time.inFixedStep)
+        {
+            movedInStep = -1;
+            return;
+        }
+        if (movedInStep == Time.fixedStepCount) return;
+        movedInStep = Time.fixedStepCount;
+        stepFromPosition = localPos;
+        stepFromRotation = localRot;
+        stepFromKnown = true;
+    }
+
+    /// <summary>Drawn where it stands until a later step moves it: it was just made, woken, or moved to another parent.</summary>
+    internal void ForgetStep()
+    {
+        movedInStep = Time.inFixedStep ? Time.fixedStepCount : -1;
+        stepFromKnown = false;
+    }
+
+    void UpdateDrawn()
+    {
+        UpdateWorld();
+        int followVersion = renderFollow?.poseVersion ?? 0;
+        if (drawnEpoch == Time.poseEpoch && drawnVersion == poseVersion && drawnFollowVersion == followVersion) return;
+        bool between = movedInStep == Time.fixedStepCount && stepFromKnown
+            && Vector3.DistanceSquared(stepFromPosition, localPos) < teleportDistance * teleportDistance
+            && MathF.Abs(Quaternion.Dot(stepFromRotation, localRot)) > placementTurnCosine;
+        var above = parentNode;
+        bool parentBetween = false;
+        if (above != null)
+        {
+            above.UpdateDrawn();
+            parentBetween = above.drawnBetweenSteps;
+        }
+        var lead = renderFollow;
+        lead?.UpdateDrawn();
+        if (!between && !parentBetween && lead is { drawnBetweenSteps: true })
+        {
+            Matrix4x4.Invert(lead.worldMatrix, out var intoLead);
+            drawnMatrix = worldMatrix * intoLead * lead.drawnMatrix;
+            drawnRotation = Quaternion.Normalize(lead.drawnRotation * Quaternion.Inverse(lead.worldRot) * worldRot);
+            drawnBetweenSteps = true;
+        }
+        else if (!between && !parentBetween)
+        {
+            drawnMatrix = worldMatrix;
+            drawnRotation = worldRot;
+            drawnBetweenSteps = false;
+        }
+        else
+        {
+            var position = localPos;
+            var rotation = localRot;
+            if (between)
+            {
+                float t = Time.interpolationFactor;
+                position = Vector3.Lerp(stepFromPosition, localPos, t);
+                rotation = Quaternion.Slerp(stepFromRotation, localRot, t);
+            }
+            var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            drawnMatrix = above == null ? local : local * above.drawnMatrix;
+            drawnRotation = above == null ? rotation : Quaternion.Normalize(above.drawnRotation * rotation);
+            drawnBetweenSteps = true;
+        }
+        drawnEpoch = Time.poseEpoch;
+        drawnVersion = poseVersion;
+        drawnFollowVersion = followVersion;
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

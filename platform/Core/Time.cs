@@ -32,6 +32,18 @@ public static class Time
     public static long frameCount { get; private set; }
     public static bool inFixedStep { get; private set; }
 
+    /// <summary>Fixed steps run since the game began; inside a step, that step's number.</summary>
+    public static long fixedStepCount { get; private set; }
+
+    /// <summary>
+    /// How far the clock has gone from the last fixed step towards the next, 0 to 1: the renderer draws
+    /// what the steps move this far between their last two poses.
+    /// </summary>
+    public static float interpolationFactor => Math.Clamp((float)(accumulator / fixedDeltaTime), 0f, 1f);
+
+    /// <summary>Changes whenever <see cref="interpolationFactor"/> or the last step may have, so drawn poses can be kept until then.</summary>
+    internal static int poseEpoch { get; private set; }
+
     static double frameTime, fixedTime, unscaledClock, levelLoadTime, accumulator;
 
     internal static void BeginFrame(float realDelta)
@@ -45,6 +57,7 @@ public static class Time
         frameDelta = realDelta * scale;
         frameTime += frameDelta;
         accumulator += frameDelta;
+        poseEpoch++;
     }
 
     /// <summary>Takes one fixed step out of the accumulator if it holds one.</summary>
@@ -54,6 +67,8 @@ public static class Time
         if (accumulator + 1e-7 < fixedDeltaTime) return false;
         accumulator -= fixedDeltaTime;
         fixedTime += fixedDeltaTime;
+        fixedStepCount++;
+        poseEpoch++;
         inFixedStep = true;
         return true;
     }
@@ -69,6 +84,8 @@ public static class Time
         fixedDeltaTime = defaultFixedDeltaTime;
         unscaledDeltaTime = 0f;
         frameCount = 0;
+        fixedStepCount = 0;
+        poseEpoch++;
         inFixedStep = false;
         frameTime = fixedTime = unscaledClock = levelLoadTime = accumulator = 0;
     }

@@ -9,6 +9,7 @@ namespace LaneBus.Platform.Raylib;
 /// The one shader of the 3D pass: vertex colour × material colour, lit by the sun and the sky, with
 /// emission (the material's emission colour × vertex colour × the vertex's glow) and distance fog.
 /// Lighting happens in linear light (vertex colours arrive linear); the result is written in gamma space.
+/// Two variants: with the sun's shadow map, and without any shadow work for while shadows are off.
 /// </summary>
 sealed class LitShader : IDisposable
 {
@@ -86,14 +87,56 @@ sealed class LitShader : IDisposable
         }
         """;
 
+    // Without shadows the vertex hands on the sunlit colour alone and a pixel only writes it.
+    internal const string plainVertexSource = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in float vertexGlow;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec3 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 matViewProjection;
+        uniform vec3 tint;
+        uniform vec3 emission;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPosition;
+        uniform vec3 fog;
+        uniform vec3 fogColor;
+        out vec3 sunlit;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            float facing = max(dot(n, -lightDirection), 0.0);
+            float sky = 0.65 + 0.35 * n.y;
+            vec3 unshadowed = vertexColor * tint * ambient * sky + emission * vertexColor * vertexGlow;
+            vec3 sunlight = vertexColor * tint * lightColor * facing;
+            float d = distance(world.xyz, cameraPosition);
+            float visibility = fog.z > 0.5 ? clamp((fog.y - d) / max(fog.y - fog.x, 0.001), 0.0, 1.0) : 1.0;
+            sunlit = pow(mix(fogColor, unshadowed + sunlight, visibility), vec3(1.0 / 2.2));
+            gl_Position = matViewProjection * world;
+        }
+        """;
+
+    internal const string plainFragmentSource = """
+        #version 330
+        in vec3 sunlit;
+        uniform float opacity;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(sunlit, opacity); }
+        """;
+
     readonly RlShader shader;
 
     public readonly int model, normal, viewProjection, lightMatrix;
     public readonly int tint, opacity, emission, lightDirection, lightColor, ambient, cameraPosition, fog, fogColor, shadowsOn, shadowMap;
 
-    public LitShader()
+    public LitShader(bool shadows)
     {
-        shader = Rl.LoadShaderFromMemory(vertexSource, fragmentSource);
+        shader = shadows ? Rl.LoadShaderFromMemory(vertexSource, fragmentSource) : Rl.LoadShaderFromMemory(plainVertexSource, plainFragmentSource);
         if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException("The scene shader did not compile; see the log above.");
         model = Location("matModel");
         normal = Location("matNormal");

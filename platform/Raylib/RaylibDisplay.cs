@@ -13,7 +13,10 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     const int cullFront = 0;
     const int cullBack = 1;
 
-    readonly LitShader shader = new();
+    readonly LitShader shadowed = new(shadows: true);
+    readonly LitShader plain = new(shadows: false);
+    /// <summary>The variant of the pass being drawn.</summary>
+    LitShader shader;
     readonly MeshCache meshes = new();
     readonly ShadowMap shadowMap = new();
     readonly List<EngineCamera> cameras = new();
@@ -30,6 +33,8 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     /// <summary>Triangles and vertices sent to the GPU in the last frame, the sun's shadow pass included.</summary>
     public int drawnTriangles { get; private set; }
     public int drawnVertices { get; private set; }
+
+    public RaylibDisplay() => shader = plain;
 
     public void Draw()
     {
@@ -53,7 +58,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
 
         Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         if (main != null && main.targetTexture == null) RenderCamera(main, flipRows: false, shadows);
-        else Rl.ClearBackground(RlColor.Black);
+        else ScreenClear.Clear(RlColor.Black);
 
         UiRenderer.Draw();
         NoticeBar.Draw();
@@ -66,7 +71,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     {
         var sun = Light.sun;
         if (main == null || sun == null || !sun.shadows || !QualitySettings.shadows || !shadowMap.isValid) return false;
-        var focus = main.node.position + main.node.forward * 30f;
+        var focus = main.node.renderPosition + Vector3.Transform(Vector3.UnitZ, main.node.renderRotation) * 30f;
         shadowMap.Render(meshes, focus, sun.node.forward, observer);
         drawnTriangles += shadowMap.drawnTriangles;
         drawnVertices += shadowMap.drawnVertices;
@@ -77,24 +82,25 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     {
         var bg = camera.backgroundColor;
         pass.background = new RlColor(ToByte(bg.r), ToByte(bg.g), ToByte(bg.b), (byte)255);
-        Rl.ClearBackground(pass.background);
+        ScreenClear.Clear(pass.background);
         Rlgl.DrawRenderBatchActive();
 
-        var viewProjection = camera.worldToCameraMatrix * camera.projectionMatrix;
+        var viewProjection = camera.renderWorldToCameraMatrix * camera.projectionMatrix;
         if (flipRows) viewProjection *= Matrix4x4.CreateScale(1f, -1f, 1f);
 
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
+        shader = shadows ? shadowed : plain;
         Rlgl.EnableShader(shader.id);
         LitShader.Set(shader.viewProjection, viewProjection);
-        LitShader.Set(shader.cameraPosition, camera.node.position);
+        LitShader.Set(shader.cameraPosition, camera.node.renderPosition);
         SetLighting(shadows);
         SetFog();
         if (observer != null)
         {
             pass.target = flipRows ? DrawTarget.Texture : DrawTarget.Window;
             pass.viewProjection = viewProjection;
-            pass.cameraPosition = camera.node.position;
+            pass.cameraPosition = camera.node.renderPosition;
             observer.BeginPass(pass);
         }
 
@@ -128,7 +134,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     void DrawRenderer(MeshRenderer renderer, Mesh mesh, int frontCull, int backCull)
     {
         var materials = renderer.sharedMaterials;
-        var world = renderer.node.localToWorldMatrix;
+        var world = renderer.node.renderMatrix;
         drawnRenderers++;
         drawnVertices += mesh.vertices.Length;
 
@@ -189,8 +195,8 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         LitShader.Set(shader.lightDirection, pass.lightDirection);
         LitShader.Set(shader.lightColor, pass.lightColor);
         LitShader.Set(shader.ambient, pass.ambient);
-        LitShader.Set(shader.shadowsOn, shadows ? 1 : 0);
         if (!shadows) return;
+        LitShader.Set(shader.shadowsOn, 1);
         LitShader.Set(shader.lightMatrix, pass.lightMatrix);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(shadowMap.depthTexture);
@@ -244,6 +250,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     {
         meshes.Dispose();
         shadowMap.Dispose();
-        shader.Dispose();
+        shadowed.Dispose();
+        plain.Dispose();
     }
 }

@@ -85,7 +85,7 @@ sealed class ShadowMap : IDisposable
         {
             var renderer = casters[r];
             var mesh = casters.MeshAt(r);
-            var world = renderer.node.localToWorldMatrix;
+            var world = renderer.node.renderMatrix;
             var gpu = cache.Get(mesh);
             var model = world * lightViewProjection;
             LitShader.Set(mvp, model);

@@ -8,13 +8,20 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace LaneBus.Platform.Raylib;
 
-/// <summary>The GPU side of the engine's textures, made on first use and refreshed when their pixels change.</summary>
+/// <summary>
+/// The GPU side of the engine's textures, made on first use and refreshed when their pixels change. A
+/// render texture has two pictures: a camera draws into one while the other, last frame's, is sampled,
+/// so that showing a picture never waits for the GPU to finish drawing it in the middle of a frame.
+/// </summary>
 static class TextureCache
 {
     sealed class Entry
     {
         public RlTexture texture;
         public RenderTexture2D target;
+        /// <summary>The render texture's other picture, the one drawn into this frame.</summary>
+        public RenderTexture2D back;
+        public bool drawnThisFrame;
         public bool isTarget;
         public int version = -1;
         public long lastUsed;
@@ -25,6 +32,7 @@ static class TextureCache
 
     static readonly Dictionary<EngineTexture, Entry> entries = new();
     static readonly List<EngineTexture> unused = new();
+    static readonly List<Entry> targets = new();
     static long frame;
 
     /// <summary>Frames drawn so far.</summary>
@@ -40,8 +48,10 @@ static class TextureCache
             if (texture is EngineRenderTexture)
             {
                 e.isTarget = true;
-                e.target = Rl.LoadRenderTexture(texture.width, texture.height);
+                e.target = NewTarget(texture);
+                e.back = NewTarget(texture);
                 e.texture = e.target.Texture;
+                targets.Add(e);
             }
             else
             {
@@ -50,6 +60,7 @@ static class TextureCache
                 Rl.UnloadImage(image);
             }
             ApplySampling(e.texture, texture);
+            if (e.isTarget) ApplySampling(e.back.Texture, texture);
             entries[texture] = e;
         }
         e.lastUsed = frame;
@@ -61,11 +72,35 @@ static class TextureCache
         return e.texture;
     }
 
-    /// <summary>The framebuffer a camera with this target draws into.</summary>
+    /// <summary>The framebuffer a camera with this target draws into; what it draws is sampled from the next frame on.</summary>
     public static RenderTexture2D Target(EngineRenderTexture texture)
     {
         Get(texture);
-        return entries[texture].target;
+        var e = entries[texture];
+        e.drawnThisFrame = true;
+        return e.back;
+    }
+
+    /// <summary>A framebuffer cleared to transparent black, so that the first frame shows nothing rather than old memory.</summary>
+    static RenderTexture2D NewTarget(EngineTexture texture)
+    {
+        var target = Rl.LoadRenderTexture(texture.width, texture.height);
+        Rl.BeginTextureMode(target);
+        Rl.ClearBackground(RlColor.Blank);
+        Rl.EndTextureMode();
+        return target;
+    }
+
+    /// <summary>What the cameras drew this frame becomes what is sampled.</summary>
+    static void ShowDrawnPictures()
+    {
+        foreach (var e in targets)
+        {
+            if (!e.drawnThisFrame) continue;
+            (e.target, e.back) = (e.back, e.target);
+            e.texture = e.target.Texture;
+            e.drawnThisFrame = false;
+        }
     }
 
     static void ApplySampling(RlTexture gpu, EngineTexture texture)
@@ -80,6 +115,7 @@ static class TextureCache
     /// <summary>Called once a frame, after drawing.</summary>
     public static void EndFrame()
     {
+        ShowDrawnPictures();
         frame++;
         if (frame != sweepFrame) return;
         UiAtlas.Sweep(frame - sweepDelay);
@@ -95,7 +131,12 @@ static class TextureCache
 
     static void Free(Entry e)
     {
-        if (e.isTarget) Rl.UnloadRenderTexture(e.target);
+        if (e.isTarget)
+        {
+            targets.Remove(e);
+            Rl.UnloadRenderTexture(e.target);
+            Rl.UnloadRenderTexture(e.back);
+        }
         else Rl.UnloadTexture(e.texture);
     }
 
@@ -104,6 +145,7 @@ static class TextureCache
     {
         foreach (var e in entries.Values) Free(e);
         entries.Clear();
+        targets.Clear();
         UiAtlas.Clear();
     }
 }

@@ -64,6 +64,17 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>The same from where the camera is drawn this frame, which is what the renderer looks through.</summary>
+    public Matrix4x4 renderWorldToCameraMatrix
+    {
+        get
+        {
+            var pose = Matrix4x4.CreateFromQuaternion(node.renderRotation) * Matrix4x4.CreateTranslation(node.renderPosition);
+            Matrix4x4.Invert(pose, out var inverse);
+            return inverse;
+        }
+    }
+
     /// <summary>
     /// From camera space to clip space with depth in [−1, 1] and w the distance along the view, so
     /// that +x stays on the right of the picture and +y at the top.

@@ -42,19 +42,22 @@ public sealed class DrawList
     public void Build(Camera camera)
     {
         var frustum = Frustum.Of(camera);
-        var eye = camera.node.position;
+        var eye = camera.node.renderPosition;
+        // A picture smaller than the window shows less detail: its far meshes take over that much sooner.
+        float detail = camera.targetTexture == null ? 1f : Math.Min(1f, (float)camera.targetTexture.height / Math.Max(1, Screen.height));
         var all = Begin();
         for (int r = 0; r < all.Count; r++)
         {
             var renderer = all[r];
             var mesh = renderer.mesh;
             if (mesh == null || renderer.sharedMaterials.Length == 0 || mesh.vertices.Length == 0) continue;
-            var box = mesh.bounds.Transformed(renderer.node.localToWorldMatrix);
+            var box = mesh.bounds.Transformed(renderer.node.renderMatrix);
             if (!frustum.Intersects(box)) continue;
             // Distance to the box rather than its centre: a long road tile under the camera is nearest.
             var nearest = Vector3.Clamp(eye, box.min, box.max);
             float distance = Vector3.DistanceSquared(eye, nearest);
-            if (renderer.farMesh != null && distance > renderer.farDistance * renderer.farDistance) mesh = renderer.farMesh;
+            float far = renderer.farDistance * detail;
+            if (renderer.farMesh != null && distance > far * far) mesh = renderer.farMesh;
             distances[count] = distance;
             entries[count++] = new Entry(renderer, mesh);
         }
@@ -71,7 +74,7 @@ public sealed class DrawList
             var renderer = all[r];
             var mesh = renderer.mesh;
             if (mesh == null || !renderer.castShadows || mesh.vertices.Length == 0) continue;
-            if (!frustum.Intersects(mesh.bounds.Transformed(renderer.node.localToWorldMatrix))) continue;
+            if (!frustum.Intersects(mesh.bounds.Transformed(renderer.node.renderMatrix))) continue;
             entries[count++] = new Entry(renderer, mesh);
         }
     }

@@ -22,7 +22,8 @@ public readonly struct Frustum
         far = Make(c4 - c3);
     }
 
-    public static Frustum Of(Camera camera) => new(camera.worldToCameraMatrix * camera.projectionMatrix);
+    /// <summary>What the camera sees from where it is drawn this frame.</summary>
+    public static Frustum Of(Camera camera) => new(camera.renderWorldToCameraMatrix * camera.projectionMatrix);
 
     /// <summary>False only when the box lies wholly outside one of the planes.</summary>
     public bool Intersects(in Bounds box) =>

@@ -187,7 +187,26 @@ public class CityMeshesTests
     }
 
     static IEnumerable<Mesh> Pieces(CityBlockPieces block) =>
-        new[] { block.ground }.Concat(block.street).Concat(block.buildings.SelectMany(b => new[] { b.full, b.far }));
+        new[] { block.ground }.Concat(block.street).Concat(block.streetFar).Concat(block.buildings.SelectMany(b => new[] { b.full, b.far }));
+
+    static int Triangles(Mesh mesh) => Enumerable.Range(0, mesh.subMeshCount).Sum(s => mesh.GetTriangles(s).Length / 3);
+
+    [Theory]
+    [InlineData(100f, 2, false)]
+    [InlineData(60f, 5, true)]
+    public void FarStreetFurnitureKeepsItsPlaceAndSizeWithFarFewerTriangles(float length, int seed, bool leftSide)
+    {
+        var block = CityMeshes.CityBlock(length, seed, leftSide);
+        Assert.Equal(block.street.Length, block.streetFar.Length);
+        for (int i = 0; i < block.street.Length; i++)
+        {
+            var near = block.street[i];
+            var far = block.streetFar[i];
+            Assert.InRange(Triangles(far), 1, Triangles(near) * 0.7);
+            Assert.True(Vector3.Distance(near.bounds.min, far.bounds.min) < 0.5f && Vector3.Distance(near.bounds.max, far.bounds.max) < 0.5f,
+                $"piece {i}: far {far.bounds.min}..{far.bounds.max}, near {near.bounds.min}..{near.bounds.max}");
+        }
+    }
 
     static Bounds Around(CityBlockPieces block)
     {

@@ -22,9 +22,10 @@ public class LevelDeterminismTests
 
     /// <summary>
     /// Level 1 as a player drives it: lane changes, hops, sprints and the horn, and the restart button
-    /// after a crash; a hash of every pose and the store after each second.
+    /// after a crash; a hash of every pose and the store after each second. With <paramref name="readDrawnPoses"/>
+    /// every node's drawn pose is read after each frame, as the window does.
     /// </summary>
-    static ulong[] Play(int seconds)
+    static ulong[] Play(int seconds, bool readDrawnPoses = false)
     {
         using var sim = Simulation.Start("Game", seed, new Dictionary<string, object> { [FirstRunHint.shownKey] = 1 });
         var hashes = new ulong[seconds];
@@ -54,6 +55,8 @@ public class LevelDeterminismTests
                     if (frame % 420 == 201) sim.Release(KeyCode.E);
                     sim.Frames(1);
                 }
+                if (readDrawnPoses)
+                    for (int i = 0; i < Scene.rootCount; i++) ReadDrawn(Scene.GetRoot(i));
             }
             hashes[s] = Hash(sim.Settings);
         }
@@ -105,6 +108,12 @@ public class LevelDeterminismTests
         for (int i = 0; i < node.childCount; i++) Add(ref hash, node.GetChild(i));
     }
 
+    static void ReadDrawn(Node node)
+    {
+        _ = node.renderMatrix;
+        for (int i = 0; i < node.childCount; i++) ReadDrawn(node.GetChild(i));
+    }
+
     // FNV-1a: the same on every machine and run, unlike string.GetHashCode.
     static void Mix(ref ulong hash, ReadOnlySpan<byte> bytes)
     {
@@ -118,6 +127,12 @@ public class LevelDeterminismTests
         var again = Play(minute);
         Assert.Equal(first, again);
         Assert.Equal(0xf98c58cdf482b2b5ul, again[^1]);
+    }
+
+    [Fact]
+    public void DrawingBetweenTheStepsLeavesTheMinuteAsPinned()
+    {
+        Assert.Equal(0xf98c58cdf482b2b5ul, Play(minute, readDrawnPoses: true)[^1]);
     }
 
     [Fact]

@@ -57,4 +57,30 @@ public class SceneDrawListTests
         DrawList.Cameras(cameras);
         Assert.Equal(["Main", "Map", "Mirror"], cameras.ConvertAll(c => c.node.name));
     }
+
+    [Theory]
+    [InlineData(720, 34f, false, false)]
+    [InlineData(720, 34f, true, true)]
+    [InlineData(720, 26f, true, false)]
+    [InlineData(360, 34f, true, false)]
+    [InlineData(720, 100f, false, true)]
+    public void APictureSmallerThanTheWindowSwitchesToFarMeshesSooner(int windowHeight, float distance, bool inset, bool far)
+    {
+        Camera camera = null!;
+        MeshRenderer house = null!;
+        using var sim = Simulation.Start(() =>
+        {
+            camera = new Node("Eye").AddComponent<Camera>();
+            // A picture a third of the window's height: its far meshes take over at a third of the distance.
+            if (inset) camera.targetTexture = new RenderTexture(320, 240);
+            house = Box("House", new Vector3(0f, 0f, distance), Vector3.One);
+            house.farMesh = new MeshBuilder().Box(Vector3.One, Color.black).ToMesh("FarHouse");
+            house.farDistance = 90f;
+        });
+        sim.Resize(1280, windowHeight);
+
+        var seen = sim.Seen(camera);
+        Assert.Equal(1, seen.count);
+        Assert.Same(far ? house.farMesh : house.mesh, seen.MeshAt(0));
+    }
 }
