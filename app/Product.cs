@@ -14,5 +14,5 @@ static class Product
     public static string version =>
         typeof(Product).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    public static string DefaultDataFolder() => SettingsStore.DefaultFolder(name, unixFolderName, dataDirVariable);
+    public static string? DefaultDataFolder() => SettingsStore.DefaultFolder(name, unixFolderName, dataDirVariable);
 }
