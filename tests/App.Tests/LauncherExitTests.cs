@@ -140,7 +140,7 @@ public sealed class LauncherExitTests : IDisposable
         Directory.CreateDirectory(log);
         var settings = Path.Combine(folder, SettingsStore.fileName);
         File.WriteAllText(settings, """{"ints":{"TotalCoins":777,"Shadows":"on"}}""");
-        Debug.console = true;
+        LaneBus.Platform.Debug.console = true;
         var (code, error) = Run("--headless", "--frames", "3", "--data-dir", folder);
 
         Assert.Equal(0, code);
