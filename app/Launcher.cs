@@ -13,6 +13,7 @@ public static class Launcher
     const int noWindow = 1;
     const int usageError = 2;
     const int crashed = 3;
+    const int noScreenshot = 4;
 
     /// <summary>Set only by the crash-report test: the frame loop then fails outside any script.</summary>
     const string faultVariable = "LANEBUS_TEST_FAULT";
@@ -212,6 +213,7 @@ public static class Launcher
             art.GetAwaiter().GetResult();
             SceneManager.LoadNow(scene);
             var meter = new FrameRateMeter();
+            var started = DateTime.UtcNow;
             while (!window.closeRequested && !Application.quitRequested)
             {
                 window.BeginFrame();
@@ -229,6 +231,12 @@ public static class Launcher
             }
             DisplaySettings.StorePlace(window.windowedPlace);
             Report(meter.Report(window.display.drawnRenderers));
+            // Whoever asked for the picture learns from the exit that there is none.
+            if (options.screenshot != null && !(File.Exists(options.screenshot) && File.GetLastWriteTimeUtc(options.screenshot) >= started))
+            {
+                Debug.LogError($"The screenshot '{options.screenshot}' was not written.");
+                return noScreenshot;
+            }
         }
         return 0;
     }
