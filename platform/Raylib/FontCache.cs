@@ -138,6 +138,15 @@ public static unsafe class FontCache
     /// <summary>How many sizes of either weight hold a font or glyphs now.</summary>
     internal static int heldSizes => lastWindow.Count;
 
+    [DllImport("libc")]
+    static extern int malloc_trim(nuint pad);
+
+    static void HandBackFreedMemory()
+    {
+        try { malloc_trim(0); }
+        catch (EntryPointNotFoundException) { }
+    }
+
     static void Touch((int size, bool bold) key)
     {
         if (Screen.width != windowWidth || Screen.height != windowHeight)
@@ -158,6 +167,8 @@ public static unsafe class FontCache
         {
             old.Sort((a, b) => b.window.CompareTo(a.window));
             for (int i = spareSizes; i < old.Count; i++) Release(old[i].key);
+            // A font's glyphs are many small native blocks: what they leave is handed back, not kept for later.
+            if (OperatingSystem.IsLinux()) HandBackFreedMemory();
         }
         old.Clear();
     }
