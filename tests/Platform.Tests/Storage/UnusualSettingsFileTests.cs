@@ -27,19 +27,22 @@ public sealed class UnusualSettingsFileTests : IDisposable
     public void Dispose()
     {
         Debug.file = null;
-        Run("chattr", "-i", folder);
-        if (File.Exists(lockPath)) Run("chattr", "-i", lockPath);
+        if (Environment.IsPrivilegedProcess)
+        {
+            Run("chattr", "-i", folder);
+            if (File.Exists(lockPath)) Run("chattr", "-i", lockPath);
+        }
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         Directory.Delete(folder, recursive: true);
     }
 
-    static bool Run(string program, params string[] args)
+    /// <summary>Only a privileged process needs chattr: permissions alone do not stop it.</summary>
+    static void Run(string program, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         process.WaitForExit();
-        return process.ExitCode == 0;
     }
 
     /// <summary>Latin-1, so that a test can write any byte, valid UTF-8 or not.</summary>
