@@ -13,6 +13,7 @@ public static class Launcher
     const int noWindow = 1;
     const int usageError = 2;
     const int crashed = 3;
+    const int noScreenshot = 4;
 
     /// <summary>Set only by the crash-report test: the frame loop then fails outside any script.</summary>
     const string faultVariable = "LANEBUS_TEST_FAULT";
@@ -53,12 +54,15 @@ public static class Launcher
     {
         ReportCrashesOfOtherThreads();
         Application.debugMode = options.debug;
-        using var log = OpenDataFolder(options.dataDir ?? Product.DefaultDataFolder(), SceneManager.buildList.settingsSchema);
-        try { return options.headless ? RunHeadless(scene, options) : RunWindow(scene, options); }
+        try
+        {
+            OpenDataFolder(options.dataDir ?? Product.DefaultDataFolder(), SceneManager.buildList.settingsSchema);
+            return options.headless ? RunHeadless(scene, options) : RunWindow(scene, options);
+        }
         catch (Exception e) { return Crashed(e); }
         finally
         {
-            Debug.file = null;
+            Debug.CloseFile();
             Prefs.store = new SettingsStore(null);
         }
     }
@@ -94,25 +98,39 @@ public static class Launcher
         };
     }
 
-    /// <summary>Points the settings store and the log at the folder; a folder that cannot be made leaves both in memory.</summary>
-    static StreamWriter? OpenDataFolder(string folder, SettingsSchema? schema)
+    /// <summary>
+    /// Points the settings store and the log at the folder. A folder that cannot be made leaves both in
+    /// memory; a log that cannot be written there goes to the console, and the store still reads the folder.
+    /// </summary>
+    static void OpenDataFolder(string? folder, SettingsSchema? schema)
     {
-        try
+        if (folder == null)
         {
-            Directory.CreateDirectory(folder);
-            KeepPreviousLog(folder);
-            var log = new StreamWriter(Path.Combine(folder, logFileName), append: false) { AutoFlush = true };
-            Debug.file = log;
-            Application.dataPath = folder;
-            Prefs.store = new SettingsStore(folder, schema);
-            Debug.Log($"Data folder: {folder}");
-            return log;
+            Prefs.store = new SettingsStore(null, schema);
+            Debug.LogWarning($"There is no home folder to keep the settings in; they live in memory for this run. --data-dir DIR or {Product.dataDirVariable} names a folder.");
+            return;
         }
+        try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Prefs.store = new SettingsStore(null, schema);
             Debug.LogWarning($"Cannot use the data folder '{folder}' ({e.Message}); settings live in memory for this run and the log goes to the console only.");
-            return null;
+            return;
+        }
+        Application.dataPath = folder;
+        OpenLog(folder);
+        Prefs.store = new SettingsStore(folder, schema);
+        Debug.Log($"Data folder: {folder}");
+    }
+
+    static void OpenLog(string folder)
+    {
+        KeepPreviousLog(folder);
+        var path = Path.Combine(folder, logFileName);
+        try { Debug.file = new StreamWriter(path, append: false) { AutoFlush = true }; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Cannot write the log '{path}' ({e.Message}); it goes to the console only.");
         }
     }
 
@@ -170,6 +188,14 @@ public static class Launcher
 
     static int RunWindow(int scene, AppOptions options)
     {
+        // Asked before the window library, which crashes on a display that does not answer; the log keeps the line.
+        if (DisplayServer.Unreachable() is { } unreachable)
+        {
+            Debug.console = false;
+            Debug.LogError(unreachable);
+            Console.Error.WriteLine($"LaneBus: {unreachable}");
+            return noWindow;
+        }
         // The first scene's art is made on another thread while the window opens.
         var art = SceneManager.buildList.PrepareAhead(scene);
         BundledFonts.Install();
@@ -192,6 +218,7 @@ public static class Launcher
             art.GetAwaiter().GetResult();
             SceneManager.LoadNow(scene);
             var meter = new FrameRateMeter();
+            var started = DateTime.UtcNow;
             while (!window.closeRequested && !Application.quitRequested)
             {
                 window.BeginFrame();
@@ -209,6 +236,12 @@ public static class Launcher
             }
             DisplaySettings.StorePlace(window.windowedPlace);
             Report(meter.Report(window.display.drawnRenderers));
+            // Whoever asked for the picture learns from the exit that there is none.
+            if (options.screenshot != null && !(File.Exists(options.screenshot) && File.GetLastWriteTimeUtc(options.screenshot) >= started))
+            {
+                Debug.LogError($"The screenshot '{options.screenshot}' was not written.");
+                return noScreenshot;
+            }
         }
         return 0;
     }

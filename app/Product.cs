@@ -23,5 +23,5 @@ static class Product
         return data;
     }
 
-    public static string DefaultDataFolder() => SettingsStore.DefaultFolder(name, unixFolderName, dataDirVariable);
+    public static string? DefaultDataFolder() => SettingsStore.DefaultFolder(name, unixFolderName, dataDirVariable);
 }

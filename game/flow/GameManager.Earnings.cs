@@ -202,11 +202,11 @@ public partial class GameManager
 
         string level = Number(currentLevelIndex);
         int playedBefore = Prefs.GetInt("LevelPlayed_L" + level, 0);
-        SaveInt("LevelUnlocked_L" + Number(currentLevelIndex + 1), 1);
-        SaveInt("LevelPlayed_L" + level, 1);
-        if (busToUnlock >= 0) SaveInt("VehiclePurchased_" + Number(busToUnlock), 1);
-        foreach (var secret in foundSecrets) SaveInt("SecretFound_" + secret, 1);
-        foreach (var quest in completedQuests) SaveInt("QuestCompleted_" + quest, 1);
+        Prefs.SetInt("LevelUnlocked_L" + Number(currentLevelIndex + 1), 1);
+        Prefs.SetInt("LevelPlayed_L" + level, 1);
+        if (busToUnlock >= 0) Prefs.SetInt("VehiclePurchased_" + Number(busToUnlock), 1);
+        foreach (var secret in foundSecrets) Prefs.SetInt("SecretFound_" + secret, 1);
+        foreach (var quest in completedQuests) Prefs.SetInt("QuestCompleted_" + quest, 1);
         int savedStars = Prefs.GetInt("LevelStars_L" + level, 0);
 
         resetLevelStars();
@@ -216,11 +216,13 @@ public partial class GameManager
         coins += remainingCoins;
         updateCoinsTextAnimated();
         updateEarnedTextAnimated();
-        SaveInt("TotalCoins", coins);
+        Prefs.SetInt("TotalCoins", coins);
         PlaySound(SoundManager.ins?.hintSound);
         bg?.Find("RewardedButton")?.SetActive(false);
         bg?.Find("RateButton")?.SetActive(false);
         if (playedBefore == 1 && levelStars < savedStars) levelStars = savedStars;
-        SaveInt("LevelStars_L" + level, levelStars);
+        Prefs.SetInt("LevelStars_L" + level, levelStars);
+        // One save for the whole level end, so a crash cannot unlock the next level without its coins and stars.
+        Prefs.Save();
     }
 }

@@ -39,9 +39,10 @@ static class VehicleMenuScene
         MenuStage.Title(panel, "Title", Ui.topLeft, new Vector2(40f, -26f), new Vector2(700f, 80f), "CHOOSE YOUR BUS", 58)
             .alignment = TextAnchor.MiddleLeft;
 
-        var coins = Ui.Panel(panel, "TotalCoins", Ui.topRight, new Vector2(-30f, -26f), new Vector2(250f, 80f), UiPalette.hudPanel).node;
+        // Wide enough for seven digits beside the icon.
+        var coins = Ui.Panel(panel, "TotalCoins", Ui.topRight, new Vector2(-30f, -26f), new Vector2(300f, 80f), UiPalette.hudPanel).node;
         Ui.Image(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(56f, 56f), Sprites.coin, Color.white);
-        Ui.Label(coins, "Text", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(160f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
+        Ui.Label(coins, "Text", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
 
         int count = BusTemplates.types.Length;
         var cards = Ui.Rect(panel, "Buses", Ui.bottom, new Vector2(0f, 24f), new Vector2(count * (cardSize.X + 20f), cardSize.Y)).node;

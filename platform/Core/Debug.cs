@@ -4,8 +4,8 @@ namespace LaneBus.Platform;
 
 /// <summary>
 /// The log. Each line carries its UTC time. Scripts may switch off their own chatter; warnings and
-/// errors are always written. A write never throws: a log that fails (a full disk, a closed writer)
-/// is dropped and said so once on the console.
+/// errors are always written. Neither a write nor the closing throws: a log that fails (a full disk, a
+/// closed writer) is dropped and said so once on the console.
 /// </summary>
 public static class Debug
 {
@@ -17,6 +17,14 @@ public static class Debug
 
     /// <summary>Keeps the console quiet, as tests want; the file still gets every line.</summary>
     public static bool console { get; set; } = true;
+
+    /// <summary>Lets go of the log file; what it could not write is lost, never thrown.</summary>
+    public static void CloseFile()
+    {
+        var writer = file;
+        file = null;
+        Close(writer);
+    }
 
     public static void Log(string message)
     {
@@ -47,8 +55,16 @@ public static class Debug
         {
             // Nothing the log does may take the game down; the console is the last place left to say so.
             file = null;
+            Close(writer);
             ToConsole(Console.Error, $"The log file cannot be written any more ({e.Message}); logging to the console only.");
         }
+    }
+
+    static void Close(TextWriter? writer)
+    {
+        // Closing flushes what a full disk refused once already, and it refuses again.
+        try { writer?.Dispose(); }
+        catch (Exception) { }
     }
 
     static void ToConsole(TextWriter writer, string line)

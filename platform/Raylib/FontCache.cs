@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -6,7 +7,8 @@ namespace LaneBus.Platform.Raylib;
 /// <summary>
 /// The UI's TrueType font: the one the app bundles, loaded from memory, so text looks and measures
 /// the same on every machine; a font found on the machine only when the bundled one cannot be read,
-/// and raylib's own when there is neither. Each pixel size is loaded on its own so text stays crisp.
+/// and raylib's own when there is neither. Each pixel size is loaded on its own so text stays crisp; the
+/// sizes the current window uses are kept, and a few of the windows before, so resizing grows nothing.
 /// </summary>
 public static unsafe class FontCache
 {
@@ -31,8 +33,16 @@ public static unsafe class FontCache
     static readonly string[] regularNames = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "segoeui.ttf", "arial.ttf", "Arial.ttf"];
     static readonly string[] boldNames = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "segoeuib.ttf", "arialbd.ttf", "Arial Bold.ttf"];
 
+    /// <summary>Sizes no longer used by the current window that are kept, for a window that goes back to its last size.</summary>
+    internal const int spareSizes = 8;
+
     static readonly Dictionary<(int size, bool bold), Font> fonts = new();
     static readonly Dictionary<(int size, bool bold), Glyphs?> glyphs = new();
+    /// <summary>The window each size was last used in, counted up at every change of the window's size.</summary>
+    static readonly Dictionary<(int size, bool bold), long> lastWindow = new();
+    static readonly List<((int size, bool bold) key, long window)> old = new();
+    static long window;
+    static int windowWidth, windowHeight;
     static byte[]? bundledRegular, bundledBold;
     static IReadOnlyList<string>? folders;
     static bool searched;
@@ -77,7 +87,9 @@ public static unsafe class FontCache
     {
         Search();
         bool useBold = wantBold && bold != null;
+        Touch((pixelSize, useBold));
         if (fonts.TryGetValue((pixelSize, useBold), out var font)) return font;
+        ReleaseOld();
         var data = useBold ? bold : regular;
         font = data == null ? Rl.GetFontDefault() : Load(data, pixelSize);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
@@ -114,11 +126,62 @@ public static unsafe class FontCache
     {
         Search();
         bool useBold = wantBold && bold != null;
+        Touch((pixelSize, useBold));
         if (glyphs.TryGetValue((pixelSize, useBold), out var found)) return found;
+        ReleaseOld();
         var data = useBold ? bold : regular;
         found = data == null ? null : Rasterise(data, pixelSize);
         glyphs[(pixelSize, useBold)] = found;
         return found;
+    }
+
+    /// <summary>How many sizes of either weight hold a font or glyphs now.</summary>
+    internal static int heldSizes => lastWindow.Count;
+
+    [DllImport("libc")]
+    static extern int malloc_trim(nuint pad);
+
+    static void HandBackFreedMemory()
+    {
+        try { malloc_trim(0); }
+        catch (EntryPointNotFoundException) { }
+    }
+
+    static void Touch((int size, bool bold) key)
+    {
+        if (Screen.width != windowWidth || Screen.height != windowHeight)
+        {
+            windowWidth = Screen.width;
+            windowHeight = Screen.height;
+            window++;
+        }
+        CollectionsMarshal.GetValueRefOrAddDefault(lastWindow, key, out _) = window;
+    }
+
+    /// <summary>Lets go of the sizes only earlier windows used, all but the <see cref="spareSizes"/> used last.</summary>
+    static void ReleaseOld()
+    {
+        foreach (var (key, used) in lastWindow)
+            if (used < window) old.Add((key, used));
+        if (old.Count > spareSizes)
+        {
+            old.Sort((a, b) => b.window.CompareTo(a.window));
+            for (int i = spareSizes; i < old.Count; i++) Release(old[i].key);
+            // A font's glyphs are many small native blocks: what they leave is handed back, not kept for later.
+            if (OperatingSystem.IsLinux()) HandBackFreedMemory();
+        }
+        old.Clear();
+    }
+
+    static void Release((int size, bool bold) key)
+    {
+        lastWindow.Remove(key);
+        if (fonts.Remove(key, out var font) && font.Texture.Id != Rl.GetFontDefault().Texture.Id)
+        {
+            UiAtlas.ForgetFont(font);
+            Rl.UnloadFont(font);
+        }
+        if (glyphs.Remove(key, out var g) && g != null) Rl.UnloadFontData(g.info, codepoints.Length);
     }
 
     /// <summary>How far a run of text advances when drawn at <paramref name="pixelSize"/>; the same before the window opens.</summary>
@@ -153,6 +216,8 @@ public static unsafe class FontCache
             if (font.Texture.Id != fallback) Rl.UnloadFont(font);
         fonts.Clear();
         UiAtlas.ForgetFonts();
+        foreach (var key in lastWindow.Keys)
+            if (!glyphs.ContainsKey(key)) lastWindow.Remove(key);
     }
 
     static void Forget()
@@ -161,6 +226,7 @@ public static unsafe class FontCache
         foreach (var g in glyphs.Values)
             if (g != null) Rl.UnloadFontData(g.info, codepoints.Length);
         glyphs.Clear();
+        lastWindow.Clear();
         searched = false;
     }
 

@@ -6,8 +6,8 @@ using RlColor = Raylib_cs.Color;
 namespace LaneBus.Platform.Raylib;
 
 /// <summary>
-/// The engine's own notice to the player: one small line in a dark strip along the top edge of the
-/// window, above where any canvas puts its panels, so that it covers no control.
+/// The engine's own notice to the player: one small line in a dark strip at the foot of the window,
+/// thin enough to leave the controls beside and above it free.
 /// </summary>
 static class NoticeBar
 {
@@ -28,7 +28,7 @@ static class NoticeBar
         float pad = padding * scale;
         float side = sidePadding * scale;
         var box = new Vector2(FontCache.Width(text, size, false) + 2f * side, size + 2f * pad);
-        var corner = new Vector2(MathF.Round((Screen.width - box.X) / 2f), 0f);
+        var corner = new Vector2(MathF.Round((Screen.width - box.X) / 2f), Screen.height - MathF.Ceiling(box.Y));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rl.DrawRectangleV(corner, box, background);

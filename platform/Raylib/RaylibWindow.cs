@@ -23,6 +23,7 @@ public sealed class RaylibWindow : IDisposable
         // raylib only ever adds to its window flags, so the window opens plain first and again with
         // multisampling once the renderer is known to be a real GPU.
         Open(width, height, title, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        DisplayServer.LogLoss();
         var renderer = GpuInfo.Renderer();
         if (GpuInfo.IsSoftware(renderer))
             Debug.Log($"Software rendering ({renderer}): multisampling stays off to keep the frame rate.");

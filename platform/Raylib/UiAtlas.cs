@@ -210,6 +210,11 @@ static unsafe class UiAtlas
         if (unused.Count == 0) return;
         foreach (var texture in unused) sprites.Remove(texture);
         unused.Clear();
+        LayOutAfresh();
+    }
+
+    static void LayOutAfresh()
+    {
         layouts++;
         foreach (var page in pages) page.packer.Reset();
         foreach (var texture in sprites.Keys) Forget(ref CollectionsMarshal.GetValueRefOrNullRef(sprites, texture));
@@ -222,6 +227,14 @@ static unsafe class UiAtlas
     {
         slot.page = -1;
         slot.version = -1;
+    }
+
+    /// <summary>Forgets one font's glyphs, and lays the rest out afresh as they are drawn, so its room on the pages is free again.</summary>
+    public static void ForgetFont(Font font)
+    {
+        if (!fonts.Remove(font.Texture.Id, out var glyphs)) return;
+        Rl.UnloadImage(glyphs.image);
+        LayOutAfresh();
     }
 
     /// <summary>Forgets the fonts' glyphs; called when the fonts are unloaded.</summary>

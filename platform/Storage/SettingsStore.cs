@@ -20,6 +20,7 @@ public sealed class SettingsStore : IDisposable
 
     public const string unreadableNotice = "Your saved progress could not be read: this run saves nothing.";
     public const string sharedNotice = "The game already runs on this data folder: this window saves nothing.";
+    public const string readOnlyNotice = "Your data folder cannot be written: this run saves nothing.";
     public const string saveFailedNotice = "Your progress could not be saved; the game goes on.";
 
     readonly Dictionary<string, int> ints = new();
@@ -90,37 +91,33 @@ public sealed class SettingsStore : IDisposable
     /// </summary>
     string? Admit(string key, ref double value, ref bool isFloat)
     {
-        if (rules != null && rules.TryGetRule(key, out var rule))
+        string? problem = null;
+        var rule = default(SettingsSchema.Rule);
+        bool hasRule = rules != null && rules.TryGetRule(key, out rule);
+        if (hasRule && rule.isFloat != isFloat)
         {
-            string? problem = null;
-            if (rule.isFloat != isFloat)
-            {
-                problem = rule.isFloat ? "an integer where a float belongs, read as a float" : "a float where an integer belongs, rounded";
-                isFloat = rule.isFloat;
-            }
-            if (!isFloat) value = Math.Round(value);
-            if (!IsFinite(value, isFloat))
-            {
-                value = double.NaN;
-                return "not a finite number, dropped";
-            }
-            if (value >= rule.min && value <= rule.max) return problem;
-            if (rule.outOfRange == OutOfRange.Drop)
-            {
-                value = double.NaN;
-                return $"outside {rule.min.ToString(CultureInfo.InvariantCulture)} to {rule.max.ToString(CultureInfo.InvariantCulture)}, dropped";
-            }
-            value = Math.Clamp(value, rule.min, rule.max);
-            return $"outside {rule.min.ToString(CultureInfo.InvariantCulture)} to {rule.max.ToString(CultureInfo.InvariantCulture)}, held at {value.ToString(CultureInfo.InvariantCulture)}";
+            problem = rule.isFloat ? "an integer where a float belongs, read as a float" : "a float where an integer belongs";
+            isFloat = rule.isFloat;
         }
         if (!isFloat && value != Math.Round(value))
         {
             value = double.NaN;
             return "a fraction among the integers, dropped";
         }
-        if (IsFinite(value, isFloat)) return null;
-        value = double.NaN;
-        return "not a finite number, dropped";
+        if (!IsFinite(value, isFloat))
+        {
+            value = double.NaN;
+            return "not a finite number, dropped";
+        }
+        if (!hasRule || (value >= rule.min && value <= rule.max)) return problem;
+        string range = $"outside {rule.min.ToString(CultureInfo.InvariantCulture)} to {rule.max.ToString(CultureInfo.InvariantCulture)}";
+        if (rule.outOfRange == OutOfRange.Drop)
+        {
+            value = double.NaN;
+            return range + ", dropped";
+        }
+        value = Math.Clamp(value, rule.min, rule.max);
+        return $"{range}, held at {value.ToString(CultureInfo.InvariantCulture)}";
     }
 
     static bool IsFinite(double value, bool isFloat) =>
@@ -181,53 +178,59 @@ public sealed class SettingsStore : IDisposable
         return list;
     }
 
-    /// <summary>One program at a time writes a folder; a second one only reads it.</summary>
+    /// <summary>
+    /// One program at a time writes a folder; a second one only reads it, and so does one that cannot
+    /// take the lock for any other reason (a folder or a link in its place, no permission, a full disk).
+    /// </summary>
     void TakeLock()
     {
+        var lockPath = Path.Combine(folder!, lockFileName);
         try
         {
             Directory.CreateDirectory(folder!);
-            folderLock = new FileStream(Path.Combine(folder!, lockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (!UnixFiles.CanWrite(folder!)) throw new IOException("the folder cannot be written");
+            // A link could point the lock outside the folder, or at nothing a second copy would also lock.
+            if (new FileInfo(lockPath).LinkTarget != null) throw new IOException("it is a link");
+            folderLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (UnauthorizedAccessException)
-        {
-            // A folder we may not write: saves fail and say so, which is all there is to tell.
-        }
-        catch (IOException e)
+        catch (IOException e) when (IsHeldByAnother(e))
         {
             readOnlyReason = "another program holds the data folder";
             Debug.LogWarning($"The data folder '{folder}' is in use by another program ({e.Message}); this one saves nothing.");
             Notice.Show(sharedNotice);
+            return;
         }
-        if (folderLock == null) return;
+        catch (Exception e)
+        {
+            readOnlyReason = $"'{lockPath}' cannot be taken";
+            Debug.LogWarning($"Could not take the lock '{lockPath}' ({e.Message}); this run saves nothing.");
+            Notice.Show(readOnlyNotice);
+            return;
+        }
         // Temporary files of writers that died before their rename are ours to sweep now.
-        foreach (var stale in Directory.EnumerateFiles(folder!, fileName + ".*.tmp")) TryDelete(stale);
+        try
+        {
+            foreach (var stale in Directory.EnumerateFiles(folder!, fileName + ".*.tmp")) TryDelete(stale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+
+    /// <summary>A lock another process holds: Linux, macOS and Windows each say so with their own code.</summary>
+    static bool IsHeldByAnother(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020);
 
     void Load()
     {
         var file = path!;
-        byte[] bytes;
-        try
-        {
-            if (Directory.Exists(file)) throw new IOException("it is a folder");
-            var info = new FileInfo(file);
-            if (!info.Exists) return;
-            if (info.Length > largestFile) throw new IOException($"it holds {info.Length} bytes, far more than settings");
-            if (info.Length == 0)
-            {
-                if (UnixFiles.IsStream(file)) throw new IOException("it is not a plain file");
-                return;
-            }
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        byte[]? bytes;
+        try { bytes = UnixFiles.ReadPlainFile(file, largestFile); }
+        catch (Exception e)
         {
             readOnlyReason = $"'{file}' cannot be read";
             Debug.LogWarning($"Could not read settings '{file}' ({e.Message}); running from memory and writing nothing this run.");
             Notice.Show(unreadableNotice);
             return;
         }
+        if (bytes == null || bytes.Length == 0) return;
 
         var problems = new List<string>();
         Parse(bytes, problems);
@@ -235,55 +238,108 @@ public sealed class SettingsStore : IDisposable
         SetAside(file, problems);
     }
 
-    /// <summary>Reads entry by entry, keeping each good one; every other thing found is named in <paramref name="problems"/>.</summary>
-    void Parse(byte[] bytes, List<string> problems)
+    static readonly JsonReaderOptions readerOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>
+    /// Reads entry by entry, keeping each good one; every other thing found is named in <paramref name="problems"/>.
+    /// Damage does not end the reading: it starts again at the next quote, inside the section it was in,
+    /// so every entry after the damage that still reads whole is kept.
+    /// </summary>
+    void Parse(ReadOnlySpan<byte> bytes, List<string> problems)
     {
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var seen = new HashSet<string>();
-        try
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        string? section = null;
+        int sectionDepth = 0;
+        int at = 0;
+        var state = new JsonReaderState(readerOptions);
+        bool first = true;
+        while (true)
         {
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            var reader = new Utf8JsonReader(bytes[at..], isFinalBlock: true, state);
+            try
             {
-                problems.Add("the file does not hold a JSON object");
+                if (first && (!reader.Read() || reader.TokenType != JsonTokenType.StartObject))
+                    throw new JsonException("the file does not hold a JSON object");
+                ReadEntries(ref reader, seen, ref section, ref sectionDepth, problems);
                 return;
             }
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            catch (JsonException e)
             {
-                string section = reader.GetString()!;
-                reader.Read();
-                bool isFloat = section == "floats";
-                if ((section != "ints" && !isFloat) || reader.TokenType != JsonTokenType.StartObject)
-                {
-                    problems.Add($"'{section}' (not a section of settings)");
-                    reader.Skip();
-                    continue;
-                }
-                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-                {
-                    string key = reader.GetString()!;
-                    reader.Read();
-                    if (reader.TokenType != JsonTokenType.Number)
-                    {
-                        problems.Add($"'{key}' (not a number)");
-                        reader.Skip();
-                        continue;
-                    }
-                    if (!seen.Add(key))
-                    {
-                        problems.Add($"'{key}' (a second time; the first kept)");
-                        continue;
-                    }
-                    string? problem = Set(key, reader.GetDouble(), isFloat);
-                    if (problem != null) problems.Add($"'{key}' ({problem})");
-                }
+                problems.Add($"damage at byte {at + reader.BytesConsumed} ({e.Message})");
             }
-            reader.Read();
+            first = false;
+            // From the last token the reader started on, so no entry is read twice; a failure on the
+            // first token moves on by a byte, so every restart is further on.
+            int from = at + Math.Max((int)reader.TokenStartIndex, 1);
+            int quote = from < bytes.Length ? bytes[from..].IndexOf((byte)'"') : -1;
+            if (quote < 0) return;
+            at = from + quote;
+            state = Inside(section != null);
+            sectionDepth = section != null ? 2 : 0;
         }
-        catch (JsonException e)
+    }
+
+    /// <summary>Entries up to the end or the damage; <paramref name="section"/> follows the reader in and out of "ints" and "floats".</summary>
+    void ReadEntries(ref Utf8JsonReader reader, HashSet<string> seen, ref string? section, ref int sectionDepth, List<string> problems)
+    {
+        while (reader.Read())
         {
-            // What came before the damage is kept; what lies after it cannot be told apart from noise.
-            problems.Add($"the rest of the file from byte {reader.BytesConsumed} ({e.Message})");
+            if (reader.TokenType == JsonTokenType.EndObject && section != null && reader.CurrentDepth < sectionDepth)
+            {
+                section = null;
+                continue;
+            }
+            if (reader.TokenType != JsonTokenType.PropertyName) continue;
+            string? name = NameOf(ref reader);
+            reader.Read();
+            string named = name == null ? "a name that is not text" : $"'{name}'";
+            if (reader.TokenType == JsonTokenType.StartObject && name is "ints" or "floats")
+            {
+                section = name;
+                sectionDepth = reader.CurrentDepth + 1;
+                continue;
+            }
+            if (section == null)
+            {
+                problems.Add($"{named} (not a section of settings)");
+                reader.Skip();
+                continue;
+            }
+            if (reader.TokenType != JsonTokenType.Number || !reader.TryGetDouble(out double value))
+            {
+                problems.Add($"{named} (not a number)");
+                reader.Skip();
+                continue;
+            }
+            if (name == null)
+            {
+                problems.Add($"{named} (dropped)");
+                continue;
+            }
+            if (!seen.Add(name))
+            {
+                problems.Add($"{named} (a second time; the first kept)");
+                continue;
+            }
+            string? problem = Set(name, value, section == "floats");
+            if (problem != null) problems.Add($"{named} ({problem})");
         }
+    }
+
+    /// <summary>A key's name, or null when its bytes are not text (bad UTF-8, a lone surrogate).</summary>
+    static string? NameOf(ref Utf8JsonReader reader)
+    {
+        try { return reader.GetString(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    /// <summary>A reader's state just inside the outer object, or inside one of its sections.</summary>
+    static JsonReaderState Inside(bool section)
+    {
+        var reader = new Utf8JsonReader(section ? "{\"\":{"u8 : "{"u8, isFinalBlock: false, new JsonReaderState(readerOptions));
+        while (reader.Read()) { }
+        return reader.CurrentState;
     }
 
     /// <summary>Keeps the whole original beside the file, then writes the file anew from what was kept.</summary>
@@ -291,7 +347,8 @@ public sealed class SettingsStore : IDisposable
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var aside = $"{file}.bad-{stamp}";
-        var list = string.Join("; ", problems);
+        const int named = 20;
+        var list = string.Join("; ", problems.Take(named)) + (problems.Count > named ? $"; and {problems.Count - named} more" : "");
         if (readOnlyReason != null)
         {
             Debug.LogWarning($"Settings file '{file}' has entries that were dropped: {list}. Left as it is: {readOnlyReason}.");
@@ -325,18 +382,25 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>
     /// The per-user data folder: the folder named by <paramref name="environmentVariable"/> when set, else
-    /// <paramref name="name"/> in the platform's application data folder (<paramref name="unixName"/> on Linux).
+    /// <paramref name="name"/> in the platform's application data folder (<paramref name="unixName"/> on Linux);
+    /// null when there is no home to put it in.
     /// </summary>
-    public static string DefaultFolder(string name, string unixName, string environmentVariable)
+    public static string? DefaultFolder(string name, string unixName, string environmentVariable)
     {
         var fromEnvironment = Environment.GetEnvironmentVariable(environmentVariable);
         if (!string.IsNullOrEmpty(fromEnvironment)) return fromEnvironment;
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), name);
+        {
+            var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            return Path.IsPathFullyQualified(appData) ? Path.Combine(appData, name) : null;
+        }
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // A relative home would put the folder wherever the game happens to be started.
+        if (!Path.IsPathFullyQualified(home)) return null;
         if (OperatingSystem.IsMacOS())
             return Path.Combine(home, "Library", "Application Support", name);
+        // A relative XDG_CONFIG_HOME is to be ignored, as the XDG rules say.
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        return Path.Combine(string.IsNullOrEmpty(config) ? Path.Combine(home, ".config") : config, unixName);
+        return Path.Combine(config != null && Path.IsPathFullyQualified(config) ? config : Path.Combine(home, ".config"), unixName);
     }
 }

@@ -10,6 +10,7 @@ public sealed class DamagedSettingsTests : IDisposable
     readonly string folder = Path.Combine(Path.GetTempPath(), "lanebus-damaged-" + Guid.NewGuid().ToString("N"));
     readonly StringWriter log = new();
     string file => Path.Combine(folder, SettingsStore.fileName);
+    string hugeTarget => folder + ".target";
 
     public DamagedSettingsTests()
     {
@@ -23,6 +24,7 @@ public sealed class DamagedSettingsTests : IDisposable
         Debug.file = null;
         if (Directory.Exists(file) || File.Exists(file)) RemovePath(file);
         Directory.Delete(folder, recursive: true);
+        File.Delete(hugeTarget);
     }
 
     static void RemovePath(string path)
@@ -65,6 +67,8 @@ public sealed class DamagedSettingsTests : IDisposable
     [InlineData("fifo")]
     [InlineData("folder")]
     [InlineData("huge")]
+    [InlineData("link to a device")]
+    [InlineData("link to a huge file")]
     public void AFileThatCannotBeReadIsNeverWrittenOverAndThePlayerIsTold(string kind)
     {
         byte[]? huge = null;
@@ -72,6 +76,12 @@ public sealed class DamagedSettingsTests : IDisposable
         {
             case "fifo": Process.Start("mkfifo", file).WaitForExit(); break;
             case "folder": Directory.CreateDirectory(file); break;
+            case "link to a device": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            case "link to a huge file":
+                huge = new byte[2 << 20];
+                File.WriteAllBytes(hugeTarget, huge);
+                File.CreateSymbolicLink(file, hugeTarget);
+                break;
             default:
                 huge = new byte[2 << 20];
                 File.WriteAllBytes(file, huge);
@@ -88,8 +98,10 @@ public sealed class DamagedSettingsTests : IDisposable
             Assert.Null(sim.Notice);
         }
         Assert.Equal([file], Directory.GetFileSystemEntries(folder, SettingsStore.fileName + "*"));
+        if (kind.StartsWith("link", StringComparison.Ordinal)) Assert.NotNull(new FileInfo(file).LinkTarget);
         if (huge != null) Assert.Equal(huge, File.ReadAllBytes(file));
         else if (kind == "folder") Assert.True(Directory.Exists(file));
+        else if (kind == "link to a device") Assert.Equal("/dev/zero", new FileInfo(file).LinkTarget);
         else Assert.Equal(0, new FileInfo(file).Length);
     }
 
