@@ -19,6 +19,8 @@ namespace LaneBus.Game.Scenes;
 static class VehicleMenuScene
 {
     static readonly Vector2 cardSize = new(290f, 214f);
+    /// <summary>The coin panel's width in the top-right corner, room for seven digits; the settings button stands left of it.</summary>
+    const float coinPanelWidth = 300f, cornerMargin = 30f, buttonGap = 20f;
     static Mesh? pavilion;
 
     public static void Build()
@@ -40,7 +42,7 @@ static class VehicleMenuScene
             .alignment = TextAnchor.MiddleLeft;
 
         // Wide enough for seven digits beside the icon.
-        var coins = Ui.Panel(panel, "TotalCoins", Ui.topRight, new Vector2(-30f, -26f), new Vector2(300f, 80f), UiPalette.hudPanel).node;
+        var coins = Ui.Panel(panel, "TotalCoins", Ui.topRight, new Vector2(-cornerMargin, -26f), new Vector2(coinPanelWidth, 80f), UiPalette.hudPanel).node;
         Ui.Image(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(56f, 56f), Sprites.coin, Color.white);
         Ui.Label(coins, "Text", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
 
@@ -63,7 +65,7 @@ static class VehicleMenuScene
         ConfirmationDialog(panel);
         MenuStage.LoadingImage(panel);
 
-        menu.settings = SettingsWindowBuilder.ForMenu(canvas, Ui.topRight, new Vector2(-300f, -26f), new Vector2(80f, 80f));
+        menu.settings = SettingsWindowBuilder.ForMenu(canvas, Ui.topRight, new Vector2(-cornerMargin - coinPanelWidth - buttonGap, -26f), new Vector2(80f, 80f));
 
         var reset = new Node("ResetPurchases").AddComponent<KeyChord>();
         reset.modifier = KeyCode.LeftShift;

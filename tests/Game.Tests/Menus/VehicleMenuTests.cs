@@ -180,6 +180,26 @@ public class VehicleMenuTests
         Assert.Equal(0, sim.Settings.GetInt("SelectedVehicle", -1));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheTopRowKeepsItsTitleSettingsButtonAndASevenDigitWalletApart(int width, int height)
+    {
+        using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object> { ["TotalCoins"] = 1234567 });
+        sim.Resize(width, height);
+        sim.Frames(2);
+        string[] row = [panel + "/Title", "Canvas/OptionsButton", panel + "/TotalCoins"];
+        var corners = Array.ConvertAll(row, path => ScreenShapes.Corners(sim.Find(path)!));
+        for (int i = 0; i < row.Length; i++)
+        {
+            Assert.True(corners[i][0].X >= 0f && corners[i][2].X <= width, $"{row[i]} leaves the window");
+            for (int j = i + 1; j < row.Length; j++)
+                Assert.False(ScreenShapes.Overlap(corners[i], corners[j]), $"{row[i]} overlaps {row[j]}");
+        }
+    }
+
     [Fact]
     public void TheCardsInPriceOrderNeverShowASlowerBus()
     {
