@@ -7,17 +7,8 @@ namespace LaneBus.Game.Flow;
 /// <summary>The coins, the stars and the end-of-level results.</summary>
 public partial class GameManager
 {
-    public void initTargetCoins()
-    {
-        int k = currentLevelIndex switch
-        {
-            1 => 5,
-            <= 9 => Rand.Range(5, 12),
-            <= 29 => Rand.Range(10, 20),
-            _ => Rand.Range(20, 40),
-        };
-        targetCoins = k * passengerFee;
-    }
+    /// <summary>The level's own target, the same on every try.</summary>
+    public void initTargetCoins() => targetCoins = level.target;
 
     public void addCoins(int amount)
     {

@@ -16,6 +16,7 @@ public partial class GameManager
     {
         currentLevelIndex++;
         Prefs.SetInt("CurrentLevelIndex", currentLevelIndex);
+        Prefs.SetInt("SelectedLevel", (int)LevelCatalogue.At(currentLevelIndex).district);
         Prefs.SetInt("LastSpawnPointIndex", -1);
         Prefs.Save();
     }

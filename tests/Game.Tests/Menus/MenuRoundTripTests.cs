@@ -76,7 +76,8 @@ public class MenuRoundTripTests
                 Assert.True(coins > 100);
                 Assert.Equal(1, store.GetInt("VehiclePurchased_1", 0));
                 Assert.Equal(1, store.GetInt("SelectedVehicle", 0));
-                Assert.Equal(1, store.GetInt("SelectedLevel", 0));
+                // The next level is chosen with its own district.
+                Assert.Equal(0, store.GetInt("SelectedLevel", 0));
                 Assert.Equal(1, store.GetInt("GameMode", 0));
                 Assert.Equal(1, store.GetInt("CurrentLevelIndex", 0));
                 Assert.Equal(1, store.GetInt("LevelUnlocked_L1", 0));
@@ -89,7 +90,7 @@ public class MenuRoundTripTests
                 Assert.False(sim.Shown("Canvas/Panel/Buses/Bus1/PriceTag"));
                 sim.Click("Canvas/Panel/LevelsButton");
                 sim.Frames(2);
-                Assert.True(sim.Shown("Canvas/Panel/LevelWindow/Level1/SelectedImage"));
+                Assert.True(sim.Shown("Canvas/Panel/LevelWindow/Level0/SelectedImage"));
                 Assert.True(sim.IsOn("Canvas/Panel/LevelWindow/GameMode/TimeTrialToggle"));
             }
         }
