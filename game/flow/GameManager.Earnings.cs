@@ -191,15 +191,21 @@ public partial class GameManager
         SetText(bg?.Find("SubText"), "Subtotal:");
         bg?.Find("NextLevelButton")?.SetActive(true);
 
-        string level = Number(currentLevelIndex);
-        int playedBefore = Prefs.GetInt("LevelPlayed_L" + level, 0);
+        string index = Number(currentLevelIndex);
+        int playedBefore = Prefs.GetInt("LevelPlayed_L" + index, 0);
         SaveInt("LevelUnlocked_L" + Number(currentLevelIndex + 1), 1);
-        SaveInt("LevelPlayed_L" + level, 1);
+        SaveInt("LevelPlayed_L" + index, 1);
         if (busToUnlock >= 0) SaveInt("VehiclePurchased_" + Number(busToUnlock), 1);
         foreach (var secret in foundSecrets) SaveInt("SecretFound_" + secret, 1);
         foreach (var quest in completedQuests) SaveInt("QuestCompleted_" + quest, 1);
-        int savedStars = Prefs.GetInt("LevelStars_L" + level, 0);
+        int savedStars = Prefs.GetInt("LevelStars_L" + index, 0);
 
+        var run = new RunFacts(earnedCoins, (finishedAt > 0f ? finishedAt : Time.time) - runStartedAt, hornSounded);
+        // A crash has already taken every star; otherwise each rule the run met is one.
+        levelStars = Math.Min(levelStars, level.StarsFor(run));
+        bg?.Find("StarRules")?.SetActive(true);
+        bg?.Find("StarRules")?.GetComponent<StarRulesPanel>()?.Show(level, run);
+        LevelProgress.RecordCoins(currentLevelIndex, earnedCoins);
         resetLevelStars();
         drivingBonus = 20 * levelStars;
         damageCost = 20 * crashCount;
@@ -212,6 +218,6 @@ public partial class GameManager
         bg?.Find("RewardedButton")?.SetActive(false);
         bg?.Find("RateButton")?.SetActive(false);
         if (playedBefore == 1 && levelStars < savedStars) levelStars = savedStars;
-        SaveInt("LevelStars_L" + level, levelStars);
+        SaveInt("LevelStars_L" + index, levelStars);
     }
 }

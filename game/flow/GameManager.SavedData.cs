@@ -15,10 +15,8 @@ public partial class GameManager
     public void setNextLevel()
     {
         currentLevelIndex++;
-        Prefs.SetInt("CurrentLevelIndex", currentLevelIndex);
-        Prefs.SetInt("SelectedLevel", (int)LevelCatalogue.At(currentLevelIndex).district);
         Prefs.SetInt("LastSpawnPointIndex", -1);
-        Prefs.Save();
+        LevelProgress.Choose(currentLevelIndex);
     }
 
     public void OnCoinsPurchased(int amount)

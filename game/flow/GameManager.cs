@@ -108,6 +108,9 @@ public partial class GameManager : Behaviour
     /// <summary>The catalogue's record of the level being played.</summary>
     public LevelRecord level = LevelCatalogue.levels[0];
     bool timed;
+    // What the star rules read: the run's clock from the start to the target, and the horn.
+    float runStartedAt, finishedAt;
+    bool hornSounded;
 
     public static GameManager ins = null!;
 
@@ -317,6 +320,7 @@ public partial class GameManager : Behaviour
         if (camera != null) camera.farClipPlane = defaultCameraFar;
         canvas?.Find("LoadingWindow")?.SetActive(false);
         horse?.OnStartRun();
+        runStartedAt = Time.time;
         gameState = GameState.Running;
     }
 

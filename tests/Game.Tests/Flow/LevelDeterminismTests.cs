@@ -117,7 +117,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0x3ef897623ff0e428ul, again[^1]);
+        Assert.Equal(0xe457b1fe4d16c257ul, again[^1]);
     }
 
     [Fact]

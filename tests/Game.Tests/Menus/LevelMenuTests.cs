@@ -26,7 +26,8 @@ public class LevelMenuTests
         Assert.False(sim.Shown(Chapter(1) + "/DisabledImage"));
         Assert.True(sim.Shown(Chapter(2) + "/DisabledImage"));
         Assert.True(sim.Shown(Chapter(3) + "/DisabledImage"));
-        Assert.Equal(1, sim.Settings.GetInt("LevelUnlocked_L1", 0));
+        // Level keys count from 0: a fresh start opens the first level by rule and stores nothing that would open the second.
+        Assert.False(sim.Settings.HasKey("LevelUnlocked_L1"));
         Assert.False(sim.Shown(panel + "/LoadingImage"));
         // An open chapter clicks, a closed one stays silent.
         Assert.Equal(MenuRun.clickLevel, sim.ClickAndListen(Chapter(1)), 1e-3f);
