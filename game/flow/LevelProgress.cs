@@ -32,10 +32,11 @@ public static class LevelProgress
         return total;
     }
 
-    public static int ChapterOf(int index) => index / LevelCatalogue.chapterLength;
+    public static int ChapterOf(int index) => Math.Clamp(index, 0, LevelCatalogue.levels.Length - 1) / LevelCatalogue.chapterLength;
 
     public static bool ChapterOpen(int chapter)
     {
+        if (chapter < 0 || chapter >= LevelCatalogue.chapterCount) return false;
         if (chapter == 0 || TotalStars() >= starsToOpen[chapter]) return true;
         int first = chapter * LevelCatalogue.chapterLength;
         for (int i = first; i < first + LevelCatalogue.chapterLength; i++)
