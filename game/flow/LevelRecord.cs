@@ -25,7 +25,7 @@ public enum Twist
     TimeLimit,
     /// <summary>A jump in traffic that the following levels keep.</summary>
     RushHour,
-    /// <summary>The fog closes in to <see cref="LevelRecord.fogStart"/> metres.</summary>
+    /// <summary>The fog closes in: it begins at <see cref="LevelRecord.fogStart"/> metres and hides everything past <see cref="LevelRecord.fogEnd"/>.</summary>
     NightFog,
 }
 
@@ -89,8 +89,11 @@ public sealed record LevelRecord(
     Twist twist = Twist.None,
     int timeLimit = 0)
 {
-    /// <summary>How far the fog lets the driver see on a foggy night, metres from the camera.</summary>
-    public const float fogStart = 35f;
+    /// <summary>
+    /// The fog of a foggy night, metres from the camera: road works appear 50 m ahead of it, still
+    /// plain to see before the fog thickens past them.
+    /// </summary>
+    public const float fogStart = 35f, fogEnd = 140f;
 
     public bool roadWorks => worksMax > 0f;
 

@@ -35,6 +35,8 @@ static class LevelBuilder
 
     static readonly Template[] carsWithoutPolice = Array.FindAll(TrafficTemplates.cars, car => car.name != "PoliceCar");
 
+    static readonly Color mist = Color.FromHex(0x5d6b82);
+
     static Mesh? road;
     static Mesh? crane;
     static Mesh? gasStation;
@@ -56,10 +58,13 @@ static class LevelBuilder
         var light = LevelThemes.Light(level.time);
         var root = new Node(theme.name);
         var lighting = root.AddComponent<LevelLighting>();
-        lighting.sky = light.sky;
+        bool foggy = level.twist == Twist.NightFog;
+        // Fog reads as fog, not as more night, when it is paler than the dark it hangs in.
+        lighting.sky = foggy ? mist : light.sky;
         lighting.ambient = light.ambient;
-        lighting.fog = light.fog;
-        lighting.fogStart = level.twist == Twist.NightFog ? LevelRecord.fogStart : light.fogStart;
+        lighting.fog = foggy ? mist : light.fog;
+        lighting.fogStart = foggy ? LevelRecord.fogStart : light.fogStart;
+        lighting.fogEnd = foggy ? LevelRecord.fogEnd : 0f;
         lighting.sunColor = light.sunColor;
         lighting.sunIntensity = light.sunIntensity;
         lighting.sunAngles = light.sunAngles;

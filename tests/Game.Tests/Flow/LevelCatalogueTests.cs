@@ -103,6 +103,7 @@ public class LevelCatalogueTests
         Assert.Equal(police, Array.Exists(RoadGenerator.ins.AICarPrefabs, car => car.name == "PoliceCar"));
         Assert.Equal(stops, Scene.FindObjectsOfType<PassengerStop>().Length);
         Assert.Equal(fogStart, RenderSettings.fogStartDistance, 3);
+        Assert.Equal(fogStart == LevelRecord.fogStart ? LevelRecord.fogEnd : Game.Scenes.GameScene.fogEnd, RenderSettings.fogEndDistance, 3);
         Assert.Equal(clock, sim.Find("Canvas/TopPanel/Time")!.activeSelf);
         if (clock) Assert.InRange(game.remainingTime, 189f, 190f);
     }
