@@ -72,7 +72,7 @@ public readonly record struct StarRule(StarGoal goal, int value = 0)
 /// One level of the catalogue: where and when it drives, how busy it is, its hazards, its stops, its
 /// coin target, its three stars and its twist. Traffic speed is a share of each car's cruise speed;
 /// the lane inset keeps drifting cars that far in from the kerbs, metres; road works come every
-/// <see cref="worksMin"/> to <see cref="worksMax"/> s, or never when both are 0.
+/// <see cref="worksMin"/> to <see cref="worksMax"/> s.
 /// </summary>
 public sealed record LevelRecord(
     District district,
@@ -95,10 +95,8 @@ public sealed record LevelRecord(
     /// </summary>
     public const float fogStart = 35f, fogEnd = 140f;
 
-    public bool roadWorks => worksMax > 0f;
-
-    /// <summary>Road works per minute on average; none without them.</summary>
-    public float hazardsPerMinute => roadWorks ? 120f / (worksMin + worksMax) : 0f;
+    /// <summary>Road works per minute on average.</summary>
+    public float hazardsPerMinute => 120f / (worksMin + worksMax);
 
     /// <summary>The stars a finished run earns: one for each rule it meets.</summary>
     public int StarsFor(RunFacts run)

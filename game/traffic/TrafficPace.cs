@@ -7,7 +7,7 @@ namespace LaneBus.Game.Traffic;
 /// <summary>
 /// Sets how busy a level is from its catalogue record before the road fills: how many cars, how fast,
 /// how far in from the kerbs their lane walls stand (the stops' lanes stay quiet in the first levels)
-/// and how often road works drop, if at all.
+/// and how often road works drop.
 /// </summary>
 public class TrafficPace : Behaviour
 {
@@ -31,8 +31,6 @@ public class TrafficPace : Behaviour
             }
         }
         if (obstacles == null) return;
-        obstacles.enabled = level.roadWorks;
-        if (!level.roadWorks) return;
         obstacles.minSpawnInterval = level.worksMin;
         obstacles.maxSpawnInterval = level.worksMax;
     }

@@ -25,7 +25,6 @@ public class LevelCatalogueTests
             Assert.InRange(level.traffic, 4, 48);
             Assert.InRange(level.speedShare, 0.75f, 1f);
             Assert.InRange(level.laneInset, 0f, 2.2f);
-            Assert.True(level.roadWorks);
             Assert.InRange(level.worksMin, 6f, level.worksMax);
             Assert.InRange(level.worksMax, level.worksMin, 35f);
             Assert.InRange(level.stopEvery, 3, 4);
