@@ -295,14 +295,14 @@ static class GameCanvas
     /// <summary>A rule under each star: what earned it, lit when the run met it.</summary>
     static Node StarRules(Node bg)
     {
-        var row = Ui.Rect(bg, "StarRules", Ui.top, Vector2.Zero, new Vector2(660f, 48f)).node;
+        var row = Ui.Rect(bg, "StarRules", Ui.top, Vector2.Zero, new Vector2(660f, 36f)).node;
         var panel = row.AddComponent<StarRulesPanel>();
         panel.metColor = UiPalette.accent;
         panel.missedColor = UiPalette.textDim;
         panel.rules = new Text[3];
         for (int i = 0; i < 3; i++)
             panel.rules[i] = Ui.Label(row, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.center,
-                new Vector2((i - 1) * 220f, 0f), new Vector2(210f, 48f), "", 18, UiPalette.textDim, bold: true);
+                new Vector2((i - 1) * 220f, 0f), new Vector2(210f, 36f), "", 18, UiPalette.textDim, bold: true);
         return row;
     }
 

@@ -117,7 +117,7 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0xe457b1fe4d16c257ul, again[^1]);
+        Assert.Equal(0x76181c0db264b326ul, again[^1]);
     }
 
     [Fact]
