@@ -25,6 +25,8 @@ public enum Twist
     TimeLimit,
     /// <summary>A jump in traffic that the following levels keep.</summary>
     RushHour,
+    /// <summary>The tank starts at <see cref="LevelRecord.lowTank"/>: the pump lane is on the way.</summary>
+    LowTank,
     /// <summary>The fog closes in: it begins at <see cref="LevelRecord.fogStart"/> metres and hides everything past <see cref="LevelRecord.fogEnd"/>.</summary>
     NightFog,
 }
@@ -95,6 +97,9 @@ public sealed record LevelRecord(
     /// </summary>
     public const float fogStart = 35f, fogEnd = 140f;
 
+    /// <summary>The share of a full tank a low-tank level starts with.</summary>
+    public const float lowTank = 0.4f;
+
     /// <summary>Road works per minute on average.</summary>
     public float hazardsPerMinute => 120f / (worksMin + worksMax);
 
@@ -112,6 +117,7 @@ public sealed record LevelRecord(
         Twist.TimeLimit => "Beat the clock: " + timeLimit.ToString(CultureInfo.InvariantCulture) + " s",
         Twist.RushHour => "Rush hour",
         Twist.NightFog => "Thick fog",
+        Twist.LowTank => "Low tank: fill up on the way",
         _ => "",
     };
 }

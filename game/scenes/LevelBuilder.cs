@@ -17,7 +17,7 @@ namespace LaneBus.Game.Scenes;
 /// the left lane; spawners drop road works and coin rows; one airliner crosses the sky per run.
 /// Traffic is slower than every bus and starts in the middle of a lane. The level's catalogue record
 /// sets how much of it there is, whether police drive in it, how often road works drop, how far
-/// apart the stops are, the time of day and the fog; the light is applied as the level appears.
+/// apart the stops are, the time of day, the fog and a low tank; the light is applied as the level appears.
 /// </summary>
 static class LevelBuilder
 {
@@ -68,6 +68,8 @@ static class LevelBuilder
         lighting.sunColor = light.sunColor;
         lighting.sunIntensity = light.sunIntensity;
         lighting.sunAngles = light.sunAngles;
+
+        if (level.twist == Twist.LowTank) root.AddComponent<StartingFuel>().tank = LevelRecord.lowTank;
 
         Parts.Loop(Parts.Child(root, "Music", Vector3.Zero), theme.music(), musicVolume, AudioCategory.Music);
 

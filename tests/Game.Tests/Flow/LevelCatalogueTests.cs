@@ -119,4 +119,19 @@ public class LevelCatalogueTests
         Assert.Equal(1, game.failReason);
         Assert.NotEqual(GameManager.GameState.Running, game.gameState);
     }
+
+    /// <summary>Level 12 starts with a low tank that a minute of driving nearly empties; level 11 with the usual one, still over half full then.</summary>
+    [Theory]
+    [InlineData(11, LevelRecord.lowTank, 0.05f, 0.15f)]
+    [InlineData(10, 0.8f, 0.45f, 0.55f)]
+    public void ALowTankLevelStartsWithLittleFuel(int index, float tank, float least, float most)
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = index }, traffic: false);
+        Street.NoSpawners();
+        var gui = LaneBus.Game.Dashboard.AutomotiveGUI.current!;
+        Assert.InRange(gui.fuelTarget, tank - 0.01f, tank);
+        sim.Seconds(60f);
+        Assert.InRange(gui.fuelTarget, least, most);
+        Assert.Equal(GameManager.GameState.Running, GameRun.game.gameState);
+    }
 }
