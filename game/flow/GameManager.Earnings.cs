@@ -193,6 +193,10 @@ public partial class GameManager
 
         string index = Number(currentLevelIndex);
         int playedBefore = Prefs.GetInt("LevelPlayed_L" + index, 0);
+        var run = new RunFacts(earnedCoins, (finishedAt > 0f ? finishedAt : Time.time) - runStartedAt, hornSounded);
+        // A crash has already taken every star; otherwise each rule the run met is one.
+        levelStars = Math.Min(levelStars, level.StarsFor(run));
+        LevelProgress.RecordRules(currentLevelIndex, level.RulesMet(run), levelStars);
         SaveInt("LevelUnlocked_L" + Number(currentLevelIndex + 1), 1);
         SaveInt("LevelPlayed_L" + index, 1);
         if (busToUnlock >= 0) SaveInt("VehiclePurchased_" + Number(busToUnlock), 1);
@@ -200,9 +204,6 @@ public partial class GameManager
         foreach (var quest in completedQuests) SaveInt("QuestCompleted_" + quest, 1);
         int savedStars = Prefs.GetInt("LevelStars_L" + index, 0);
 
-        var run = new RunFacts(earnedCoins, (finishedAt > 0f ? finishedAt : Time.time) - runStartedAt, hornSounded);
-        // A crash has already taken every star; otherwise each rule the run met is one.
-        levelStars = Math.Min(levelStars, level.StarsFor(run));
         bg?.Find("StarRules")?.SetActive(true);
         bg?.Find("StarRules")?.GetComponent<StarRulesPanel>()?.Show(level, run);
         LevelProgress.RecordCoins(currentLevelIndex, earnedCoins);

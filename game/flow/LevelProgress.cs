@@ -15,6 +15,8 @@ public static class LevelProgress
     public const string bestCoinsKey = "LevelBestCoins_L";
     public const string playedKey = "LevelPlayed_L";
     public const string unlockedKey = "LevelUnlocked_L";
+    /// <summary>Which rules the run that won the level's stored stars met, one bit each.</summary>
+    public const string rulesKey = "LevelRulesMet_L";
 
     /// <summary>Stars that open each chapter, whatever was finished.</summary>
     public static readonly int[] starsToOpen = [0, 24, 54];
@@ -24,6 +26,7 @@ public static class LevelProgress
     public static int Stars(int index) => Read(starsKey, index);
     public static int BestCoins(int index) => Read(bestCoinsKey, index);
     public static bool Finished(int index) => Read(playedKey, index) == 1;
+    public static bool RuleMet(int index, int rule) => (Read(rulesKey, index) & (1 << rule)) != 0;
 
     public static int TotalStars()
     {
@@ -66,6 +69,14 @@ public static class LevelProgress
     {
         if (coins <= BestCoins(index)) return;
         Prefs.SetInt(bestCoinsKey + index.ToString(CultureInfo.InvariantCulture), coins);
+        Prefs.Save();
+    }
+
+    /// <summary>A run that wins at least the stored stars tells which rules the stars stand for.</summary>
+    public static void RecordRules(int index, int rulesMet, int stars)
+    {
+        if (Finished(index) && stars < Stars(index)) return;
+        Prefs.SetInt(rulesKey + index.ToString(CultureInfo.InvariantCulture), rulesMet);
         Prefs.Save();
     }
 

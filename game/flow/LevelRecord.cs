@@ -104,12 +104,15 @@ public sealed record LevelRecord(
     public float hazardsPerMinute => 120f / (worksMin + worksMax);
 
     /// <summary>The stars a finished run earns: one for each rule it meets.</summary>
-    public int StarsFor(RunFacts run)
+    public int StarsFor(RunFacts run) => System.Numerics.BitOperations.PopCount((uint)RulesMet(run));
+
+    /// <summary>The rules a finished run meets, one bit each, the first rule lowest.</summary>
+    public int RulesMet(RunFacts run)
     {
-        int earned = 0;
-        foreach (var rule in stars)
-            if (rule.MetBy(run, target)) earned++;
-        return earned;
+        int met = 0;
+        for (int i = 0; i < stars.Length; i++)
+            if (stars[i].MetBy(run, target)) met |= 1 << i;
+        return met;
     }
 
     public string twistText => twist switch

@@ -26,11 +26,10 @@ public class LevelCard : Behaviour
         SetText(place, level.district + "  ·  " + level.time);
         SetText(goal, "Goal: " + NumberText.Of(level.target) + " coins");
         SetText(twist, level.twist == Twist.None ? "No twist" : "Twist: " + level.twistText);
-        int won = LevelProgress.Stars(index);
         for (int i = 0; i < rules.Length && i < level.stars.Length; i++)
         {
             rules[i].text = level.stars[i].Describe(level.target);
-            if (i < ruleStars.Length) GameManager.setImageAlpha(ruleStars[i], i < won ? 1f : unearnedAlpha);
+            if (i < ruleStars.Length) GameManager.setImageAlpha(ruleStars[i], LevelProgress.RuleMet(index, i) ? 1f : unearnedAlpha);
         }
         SetText(best, LevelProgress.Finished(index) ? "Best run: " + NumberText.Of(LevelProgress.BestCoins(index)) + " coins" : "Not finished yet");
         if (picture != null && (int)level.time < skies.Length) picture.color = skies[(int)level.time];

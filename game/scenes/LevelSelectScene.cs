@@ -104,7 +104,7 @@ static class LevelSelectScene
         level.levelName = "Level " + Number(index + 1);
         level.text = number;
         level.background = button.GetComponent<Image>();
-        level.openColor = UiPalette.panelLight;
+        level.openColor = UiPalette.track;
         level.finishedColor = UiPalette.neutral;
         level.lockedColor = Color.FromHex(0x1c2630);
 

@@ -45,6 +45,7 @@ public class StarRulesTests
         Assert.Equal(20 * stars, game.drivingBonus);
         Assert.Equal(stars, sim.Settings.GetInt("LevelStars_L" + index, 0));
         Assert.Equal(coins, sim.Settings.GetInt("LevelBestCoins_L" + index, 0));
+        Assert.Equal(LevelCatalogue.At(index).RulesMet(new RunFacts(coins, seconds, horn)), sim.Settings.GetInt("LevelRulesMet_L" + index, -1));
         Assert.Equal([first, second, third], new[] { Rule(sim, 1).text, Rule(sim, 2).text, Rule(sim, 3).text });
         var record = LevelCatalogue.At(index);
         var run = new RunFacts(coins, seconds, horn);
@@ -57,11 +58,15 @@ public class StarRulesTests
     [Fact]
     public void AWorseRunKeepsTheBestCoinsAndStarsAndAFailureShowsNoRules()
     {
-        using (var sim = Finish(2, 70, 0f, false, new Dictionary<string, object> { ["LevelPlayed_L2"] = 1, ["LevelStars_L2"] = 3, ["LevelBestCoins_L2"] = 120 }))
+        using (var sim = Finish(2, 70, 0f, false, new Dictionary<string, object> { ["LevelPlayed_L2"] = 1, ["LevelStars_L2"] = 3, ["LevelBestCoins_L2"] = 120, ["LevelRulesMet_L2"] = 0b111 }))
         {
             Assert.Equal(3, sim.Settings.GetInt("LevelStars_L2", 0));
             Assert.Equal(120, sim.Settings.GetInt("LevelBestCoins_L2", 0));
+            Assert.Equal(0b111, sim.Settings.GetInt("LevelRulesMet_L2", 0));
         }
+        // As many stars as before, for other rules: the rules of the latest such run stand.
+        using (var sim = Finish(2, 90, 0f, true, new Dictionary<string, object> { ["LevelPlayed_L2"] = 1, ["LevelStars_L2"] = 2, ["LevelRulesMet_L2"] = 0b101 }))
+            Assert.Equal(0b011, sim.Settings.GetInt("LevelRulesMet_L2", 0));
         using var failed = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 2 }, traffic: false);
         GameRun.game.OnBusCrashed();
         failed.Seconds(1.5f);

@@ -21,6 +21,7 @@ public class LevelMapTests
             settings["LevelPlayed_L" + i] = 1;
             settings["LevelStars_L" + i] = stars;
             settings["LevelBestCoins_L" + i] = coins + i;
+            settings["LevelRulesMet_L" + i] = (1 << stars) - 1;
             settings["LevelUnlocked_L" + (i + 1)] = 1;
         }
         return settings;
@@ -89,6 +90,18 @@ public class LevelMapTests
         sim.Seconds(0.6f);
         Assert.Equal(110, GameManager.ins.targetCoins);
         Assert.NotNull(sim.Find("Harbour"));
+    }
+
+    /// <summary>The card lights the rules the best run met, not the first ones: the target and no horn, without the coins.</summary>
+    [Fact]
+    public void TheCardLightsTheRulesTheBestRunMet()
+    {
+        var settings = Finished(3, 2);
+        settings["LevelRulesMet_L2"] = 0b101;
+        settings["CurrentLevelIndex"] = 2;
+        using var sim = MenuRun.Start("LevelSelect", settings);
+        float Alpha(int n) => sim.Find(card + "RuleStar" + n)!.GetComponent<Image>()!.color.a;
+        Assert.Equal((1f, 0.25f, 1f), (Alpha(1), Alpha(2), Alpha(3)));
     }
 
     [Fact]
