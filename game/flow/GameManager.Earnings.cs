@@ -7,17 +7,8 @@ namespace LaneBus.Game.Flow;
 /// <summary>The coins, the stars and the end-of-level results.</summary>
 public partial class GameManager
 {
-    public void initTargetCoins()
-    {
-        int k = currentLevelIndex switch
-        {
-            1 => 5,
-            <= 9 => Rand.Range(5, 12),
-            <= 29 => Rand.Range(10, 20),
-            _ => Rand.Range(20, 40),
-        };
-        targetCoins = k * passengerFee;
-    }
+    /// <summary>The level's own target, the same on every try.</summary>
+    public void initTargetCoins() => targetCoins = level.target;
 
     public void addCoins(int amount)
     {
@@ -200,15 +191,22 @@ public partial class GameManager
         SetText(bg?.Find("SubText"), "Subtotal:");
         bg?.Find("NextLevelButton")?.SetActive(true);
 
-        string level = Number(currentLevelIndex);
-        int playedBefore = Prefs.GetInt("LevelPlayed_L" + level, 0);
+        string index = Number(currentLevelIndex);
+        int playedBefore = Prefs.GetInt("LevelPlayed_L" + index, 0);
+        var run = new RunFacts(earnedCoins, (finishedAt > 0f ? finishedAt : Time.time) - runStartedAt, hornSounded);
+        // A crash has already taken every star; otherwise each rule the run met is one.
+        levelStars = Math.Min(levelStars, level.StarsFor(run));
+        LevelProgress.RecordRules(currentLevelIndex, level.RulesMet(run), levelStars);
         Prefs.SetInt("LevelUnlocked_L" + Number(currentLevelIndex + 1), 1);
-        Prefs.SetInt("LevelPlayed_L" + level, 1);
+        Prefs.SetInt("LevelPlayed_L" + index, 1);
         if (busToUnlock >= 0) Prefs.SetInt("VehiclePurchased_" + Number(busToUnlock), 1);
         foreach (var secret in foundSecrets) Prefs.SetInt("SecretFound_" + secret, 1);
         foreach (var quest in completedQuests) Prefs.SetInt("QuestCompleted_" + quest, 1);
-        int savedStars = Prefs.GetInt("LevelStars_L" + level, 0);
+        int savedStars = Prefs.GetInt("LevelStars_L" + index, 0);
 
+        bg?.Find("StarRules")?.SetActive(true);
+        bg?.Find("StarRules")?.GetComponent<StarRulesPanel>()?.Show(level, run);
+        LevelProgress.RecordCoins(currentLevelIndex, earnedCoins);
         resetLevelStars();
         drivingBonus = 20 * levelStars;
         damageCost = 20 * crashCount;
@@ -221,7 +219,7 @@ public partial class GameManager
         bg?.Find("RewardedButton")?.SetActive(false);
         bg?.Find("RateButton")?.SetActive(false);
         if (playedBefore == 1 && levelStars < savedStars) levelStars = savedStars;
-        Prefs.SetInt("LevelStars_L" + level, levelStars);
+        Prefs.SetInt("LevelStars_L" + index, levelStars);
         // One save for the whole level end, so a crash cannot unlock the next level without its coins and stars.
         Prefs.Save();
     }

@@ -136,6 +136,7 @@ public partial class GameManager
 
         bg?.Find("EarnSummary")?.SetActive(false);
         bg?.Find("Stars")?.SetActive(false);
+        bg?.Find("StarRules")?.SetActive(false);
         canvas?.Find("AccelerationControlPanel")?.SetActive(false);
         canvas?.Find("SteeringControlPanel")?.SetActive(false);
         resetLevelStars();
@@ -181,6 +182,7 @@ public partial class GameManager
             return;
         }
         showFeedbackMessage("Mission completed.", 10f);
+        finishedAt = Time.time;
         if (!loadingPassengers)
         {
             gameState = GameState.LevelCompletedAnimation;
@@ -223,6 +225,7 @@ public partial class GameManager
 
     public void Horn()
     {
+        hornSounded = true;
         PlaySound(SoundManager.ins?.hornSound);
         RoadGenerator.ins?.hornForAICars();
     }

@@ -15,9 +15,8 @@ public partial class GameManager
     public void setNextLevel()
     {
         currentLevelIndex++;
-        Prefs.SetInt("CurrentLevelIndex", currentLevelIndex);
         Prefs.SetInt("LastSpawnPointIndex", -1);
-        Prefs.Save();
+        LevelProgress.Choose(currentLevelIndex);
     }
 
     public void OnCoinsPurchased(int amount)

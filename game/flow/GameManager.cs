@@ -111,6 +111,12 @@ public partial class GameManager : Behaviour
     public int stackedBonus;
     int shownSeconds = -1;
     public int firstRun;
+    /// <summary>The catalogue's record of the level being played.</summary>
+    public LevelRecord level = LevelCatalogue.levels[0];
+    bool timed;
+    // What the star rules read: the run's clock from the start to the target, and the horn.
+    float runStartedAt, finishedAt;
+    bool hornSounded;
 
     public static GameManager ins = null!;
 
@@ -185,13 +191,17 @@ public partial class GameManager : Behaviour
         closeFeedbackMessage();
 
         gameMode = Prefs.GetInt("GameMode", 0);
+        currentLevelIndex = Prefs.GetInt("CurrentLevelIndex", 0);
+        level = LevelCatalogue.At(currentLevelIndex);
         timeDisplay = topPanel?.Find("Time");
         timeDisplayText = timeDisplay?.Find("Text")?.GetComponent<Text>();
         remainingTime = 0f;
         timeDisplay?.SetActive(false);
-        if (gameMode == 1)
+        // A level against the clock runs it in the classic mode too; the time trial keeps its own.
+        timed = gameMode == 1 || level.twist == Twist.TimeLimit;
+        if (timed)
         {
-            remainingTime = 25.5f;
+            remainingTime = gameMode == 1 ? 25.5f : level.timeLimit;
             timeDisplay?.SetActive(true);
             if (timeDisplayText != null) timeDisplayText.text = "";
         }
@@ -203,7 +213,6 @@ public partial class GameManager : Behaviour
         NumberText.MakeAll();
         if (camera != null) camera.farClipPlane = 1f;
 
-        currentLevelIndex = Prefs.GetInt("CurrentLevelIndex", 0);
         initTargetCoins();
 
         if (topPanel != null)
@@ -320,6 +329,7 @@ public partial class GameManager : Behaviour
         if (camera != null) camera.farClipPlane = viewDistance;
         canvas?.Find("LoadingWindow")?.SetActive(false);
         horse?.OnStartRun();
+        runStartedAt = Time.time;
         gameState = GameState.Running;
     }
 
@@ -353,7 +363,7 @@ public partial class GameManager : Behaviour
                 break;
         }
 
-        if (gameMode == 1) updateRemainingTime();
+        if (timed) updateRemainingTime();
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
@@ -387,7 +397,7 @@ public partial class GameManager : Behaviour
     public void addRemainingTime(float amount)
     {
         if (gameMode == 1) remainingTime += amount;
-        else remainingTime = 0f;
+        else if (!timed) remainingTime = 0f;
     }
 
     // ---- pause and leaving ----

@@ -10,6 +10,8 @@ public class LevelLighting : Behaviour
     public Color ambient = Color.white;
     public Color fog = Color.white;
     public float fogStart = 140f;
+    /// <summary>Where the fog hides everything, metres; 0 keeps the scene's own.</summary>
+    public float fogEnd;
     public Color sunColor = Color.white;
     public float sunIntensity = 1f;
     /// <summary>The sun's pitch, yaw and roll in degrees.</summary>
@@ -20,6 +22,7 @@ public class LevelLighting : Behaviour
         RenderSettings.ambientLight = ambient;
         RenderSettings.fogColor = fog;
         RenderSettings.fogStartDistance = fogStart;
+        if (fogEnd > 0f) RenderSettings.fogEndDistance = fogEnd;
         var sun = Light.sun;
         if (sun != null)
         {

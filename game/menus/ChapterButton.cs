@@ -1,10 +1,9 @@
-using System.Globalization;
 using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Menus;
 
-/// <summary>A chapter of fifteen levels: open once its first level is unlocked, the first chapter always.</summary>
+/// <summary>A chapter of fifteen levels: open once one of its levels is, or once the player has won enough stars; the first chapter always.</summary>
 public class ChapterButton : Behaviour
 {
     public int startLevel = 1;
@@ -15,16 +14,10 @@ public class ChapterButton : Behaviour
 
     public void init()
     {
-        string key = "LevelUnlocked_L" + startLevel.ToString(CultureInfo.InvariantCulture);
-        int open = Prefs.GetInt(key, 0);
-        if (startLevel == 1)
-        {
-            Prefs.SetInt("LevelUnlocked_L1", 1);
-            Prefs.Save();
-            open = 1;
-        }
+        // Nothing is written for the first chapter: its first level is open by rule, and the stored key 1 would open the second level.
+        bool open = LevelProgress.ChapterOpen((startLevel - 1) / LevelCatalogue.chapterLength);
         var disabledImage = node.Find("DisabledImage");
-        if (open == 1)
+        if (open)
         {
             disabledImage?.SetActive(false);
             GetComponent<Button>()?.onClick.AddListener(() => SoundManager.ins?.playSound(SoundManager.ins.clickSound));

@@ -3,7 +3,10 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Menus;
 
-/// <summary>A level of the level menu; the one whose index is stored starts highlighted.</summary>
+/// <summary>
+/// A level on the chapter's map, by stored level index: locked, open or finished, with its stars and
+/// best coins. The level the game plays next starts highlighted; a click on an open one chooses it.
+/// </summary>
 public class LevelButton : Behaviour
 {
     public bool selected;
@@ -11,10 +14,35 @@ public class LevelButton : Behaviour
     public Text? text;
     public bool locked;
     public string levelName = "";
+    public Image? background;
+    public Image[] stars = [];
+    public Text? bestCoins;
+    public Node? padlock;
+    public Color openColor = Color.white;
+    public Color finishedColor = Color.white;
+    public Color lockedColor = Color.white;
+
+    const float unearnedAlpha = 0.2f;
 
     protected override void Start()
     {
-        if (Prefs.GetInt("SelectedLevel", 0) != levelIndex) return;
+        locked = !LevelProgress.IsOpen(levelIndex);
+        bool finished = LevelProgress.Finished(levelIndex);
+        padlock?.SetActive(locked);
+        int won = LevelProgress.Stars(levelIndex);
+        for (int i = 0; i < stars.Length; i++)
+        {
+            stars[i].enabled = !locked;
+            GameManager.setImageAlpha(stars[i], i < won ? 1f : unearnedAlpha);
+        }
+        if (bestCoins != null)
+        {
+            bestCoins.text = NumberText.Of(LevelProgress.BestCoins(levelIndex));
+            bestCoins.node.SetActive(finished);
+        }
+        if (background != null) background.color = locked ? lockedColor : finished ? finishedColor : openColor;
+
+        if (Prefs.GetInt("CurrentLevelIndex", 0) != levelIndex) return;
         var menu = LevelManager.ins;
         menu.resetLevelButtons();
         selected = true;
@@ -28,8 +56,8 @@ public class LevelButton : Behaviour
         menu.resetLevelButtons();
         selected = true;
         SoundManager.ins?.playSound(SoundManager.ins.clickSound);
-        Prefs.SetInt("SelectedLevel", levelIndex);
-        Prefs.Save();
+        LevelProgress.Choose(levelIndex);
         menu.updateLevelButtons();
+        menu.ShowCard(levelIndex);
     }
 }

@@ -3,11 +3,20 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Menus;
 
-/// <summary>The level menu: the highlighted level and the game mode, handed to the game scene through the store.</summary>
+/// <summary>
+/// The level menu: a map of each chapter's levels, the chosen level's card and the game mode, handed
+/// to the game scene through the store. The chosen level is the one the game plays next; a stored
+/// one that is not open gives way to the next unfinished level.
+/// </summary>
 public class LevelManager : Behaviour
 {
     public LevelButton[] levelButtons = [];
     public SettingsWindow? settings;
+    /// <summary>One map per chapter; the chosen level's shows.</summary>
+    public Node[] maps = [];
+    public LevelCard? card;
+    /// <summary>The stars won so far and what the next closed chapter asks of them.</summary>
+    public Text? totalStars;
 
     public static LevelManager ins = null!;
 
@@ -20,6 +29,7 @@ public class LevelManager : Behaviour
     {
         Screen.sleepTimeout = Screen.neverSleep;
         ins = this;
+        if (!LevelProgress.IsOpen(Prefs.GetInt("CurrentLevelIndex", 0))) LevelProgress.Choose(LevelProgress.NextUnfinished());
     }
 
     protected override void Start()
@@ -33,6 +43,29 @@ public class LevelManager : Behaviour
         bool timeTrial = gameMode != 0;
         if (timeTrialToggle != null) timeTrialToggle.isOn = timeTrial;
         if (classicToggle != null) classicToggle.isOn = !timeTrial;
+        if (totalStars != null) totalStars.text = StarsText();
+        int chosen = Prefs.GetInt("CurrentLevelIndex", 0);
+        ShowChapter(LevelProgress.ChapterOf(chosen));
+        ShowCard(chosen);
+    }
+
+    /// <summary>Shows the map of an open chapter; a closed one keeps the map as it is.</summary>
+    public void ShowChapter(int chapter)
+    {
+        if (maps.Length == 0 || !LevelProgress.ChapterOpen(chapter)) return;
+        for (int i = 0; i < maps.Length; i++) maps[i].SetActive(i == chapter);
+    }
+
+    public void ShowCard(int index) => card?.Show(index);
+
+    static string StarsText()
+    {
+        int stars = LevelProgress.TotalStars();
+        string text = NumberText.Of(stars) + " / " + NumberText.Of(LevelCatalogue.levels.Length * SavedKeys.maxStars);
+        for (int c = 1; c < LevelCatalogue.chapterCount; c++)
+            if (!LevelProgress.ChapterOpen(c))
+                return text + "  ·  chapter " + NumberText.Of(c + 1) + " opens at " + NumberText.Of(LevelProgress.starsToOpen[c]);
+        return text;
     }
 
     protected override void Update()

@@ -157,7 +157,12 @@ public class VehicleMenuManager : Behaviour
         }
     }
 
-    public void loadGame() => Leave("Game");
+    /// <summary>Straight from the shop the player drives the next level not yet finished.</summary>
+    public void loadGame()
+    {
+        LevelProgress.Choose(LevelProgress.NextUnfinished());
+        Leave("Game");
+    }
 
     public void loadLevelSelect() => Leave("LevelSelect");
 

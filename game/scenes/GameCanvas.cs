@@ -275,6 +275,8 @@ static class GameCanvas
             Ui.Image(star.node, "Image", Ui.center, Vector2.Zero, new Vector2(96f, 96f), Sprites.starSlot, new Color(1f, 1f, 1f, 0.4f));
         }
 
+        var rules = StarRules(bg);
+
         var summary = Ui.Rect(bg, "EarnSummary", Ui.center, new Vector2(0f, 0f), new Vector2(520f, 150f)).node;
         SummaryRow(summary, "This run", "EarnedText", 40f, UiPalette.coinText);
         SummaryRow(summary, "Driving bonus", "DrivingBonusText", -5f, UiPalette.go);
@@ -300,10 +302,24 @@ static class GameCanvas
         // Completed and failed levels show different parts: the window closes up around what shows.
         bg.AddComponent<StackLayout>().rows =
         [
-            [bg.Find("Text")!], [sub.node], [ticket.node], [stars], [summary], [run, coins], [highScore.node],
+            [bg.Find("Text")!], [sub.node], [ticket.node], [stars], [rules], [summary], [run, coins], [highScore.node],
             [back.node, restart.node, next.node], [rewarded.node, rate.node],
         ];
         window.SetActive(false);
+    }
+
+    /// <summary>A rule under each star: what earned it, lit when the run met it.</summary>
+    static Node StarRules(Node bg)
+    {
+        var row = Ui.Rect(bg, "StarRules", Ui.top, Vector2.Zero, new Vector2(660f, 36f)).node;
+        var panel = row.AddComponent<StarRulesPanel>();
+        panel.metColor = UiPalette.accent;
+        panel.missedColor = UiPalette.textDim;
+        panel.rules = new Text[3];
+        for (int i = 0; i < 3; i++)
+            panel.rules[i] = Ui.Label(row, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.center,
+                new Vector2((i - 1) * 220f, 0f), new Vector2(210f, 36f), "", 18, UiPalette.textDim, bold: true);
+        return row;
     }
 
     static Node CoinBox(Node bg, string name, string caption)

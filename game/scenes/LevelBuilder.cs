@@ -12,11 +12,12 @@ namespace LaneBus.Game.Scenes;
 /// Builds a level template from its theme: twelve 80 m road tiles along +z (the bus's tile and five
 /// behind it, six ahead, so the road always reaches past the camera's far clip), each with its own
 /// city blocks (or the harbour's quay and cranes on the right), a tile zone at its start, lane walls
-/// for the traffic and kerbs the bus's wall casts feel. Every third tile has a passenger stop in
+/// for the traffic and kerbs the bus's wall casts feel. Every third or fourth tile has a passenger stop in
 /// the kerb lane that pays 10 coins when the bus drives through it; two hop-only secrets float over
 /// the left lane; spawners drop road works and coin rows; one airliner crosses the sky per run.
-/// Traffic is slower than every bus and starts in the middle of a lane; how much of it there is and
-/// how often road works drop follow the level number. The level's light comes with it, applied as it appears.
+/// Traffic is slower than every bus and starts in the middle of a lane. The level's catalogue record
+/// sets how much of it there is, whether police drive in it, how often road works drop, how far
+/// apart the stops are, the time of day, the fog and a low tank; the light is applied as the level appears.
 /// </summary>
 static class LevelBuilder
 {
@@ -31,6 +32,10 @@ static class LevelBuilder
 
     /// <summary>One template per theme, in the order of <see cref="LevelThemes.all"/>.</summary>
     public static readonly Template[] templates = Array.ConvertAll(LevelThemes.all, theme => new Template(theme.name, () => Build(theme)));
+
+    static readonly Template[] carsWithoutPolice = Array.FindAll(TrafficTemplates.cars, car => car.name != "PoliceCar");
+
+    static readonly Color mist = Color.FromHex(0x5d6b82);
 
     static Mesh? road;
     static Mesh? crane;
@@ -50,28 +55,34 @@ static class LevelBuilder
 
     static Node Build(LevelTheme theme)
     {
+        var level = LevelCatalogue.current;
+        var light = LevelThemes.Light(level.time);
         var root = new Node(theme.name);
         var lighting = root.AddComponent<LevelLighting>();
-        lighting.sky = theme.light.sky;
-        lighting.ambient = theme.light.ambient;
-        lighting.fog = theme.light.fog;
-        lighting.fogStart = theme.light.fogStart;
-        lighting.sunColor = theme.light.sunColor;
-        lighting.sunIntensity = theme.light.sunIntensity;
-        lighting.sunAngles = theme.light.sunAngles;
+        bool foggy = level.twist == Twist.NightFog;
+        // Fog reads as fog, not as more night, when it is paler than the dark it hangs in.
+        lighting.sky = foggy ? mist : light.sky;
+        lighting.ambient = light.ambient;
+        lighting.fog = foggy ? mist : light.fog;
+        lighting.fogStart = foggy ? LevelRecord.fogStart : light.fogStart;
+        lighting.fogEnd = foggy ? LevelRecord.fogEnd : 0f;
+        lighting.sunColor = light.sunColor;
+        lighting.sunIntensity = light.sunIntensity;
+        lighting.sunAngles = light.sunAngles;
+
+        if (level.twist == Twist.LowTank) root.AddComponent<StartingFuel>().tank = LevelRecord.lowTank;
 
         Parts.Loop(Parts.Child(root, "Music", Vector3.Zero), theme.music(), musicVolume, AudioCategory.Music);
         Parts.Loop(Parts.Child(root, "CityBed", Vector3.Zero), theme.bed(), bedVolume, AudioCategory.Ambiance);
 
         TrafficTemplates.MakeMeshes();
         var generator = root.AddComponent<RoadGenerator>();
-        generator.AICarPrefabs = TrafficTemplates.cars;
-        generator.maxAICars = theme.traffic;
+        generator.AICarPrefabs = level.police ? TrafficTemplates.cars : carsWithoutPolice;
         generator.laneWidth = laneWidth;
         generator.roadHalfWidth = laneEdge;
         for (int i = 0; i < tileCount; i++)
         {
-            var tile = Tile(theme, i);
+            var tile = Tile(theme, level, i);
             tile.SetParent(root, false);
             tile.localPosition = new Vector3(0f, 0f, i * tileLength);
             generator.tiles.Add(tile);
@@ -84,7 +95,6 @@ static class LevelBuilder
         var pace = root.AddComponent<TrafficPace>();
         pace.road = generator;
         pace.obstacles = obstacleManager;
-        pace.fullTraffic = theme.traffic;
 
         var collectibles = new Node("CollectibleManager");
         collectibles.SetParent(root, false);
@@ -111,7 +121,7 @@ static class LevelBuilder
         return point;
     }
 
-    static Node Tile(LevelTheme theme, int index)
+    static Node Tile(LevelTheme theme, LevelRecord level, int index)
     {
         var tile = new Node("Tile" + index.ToString(CultureInfo.InvariantCulture));
         road ??= CityMeshes.RoadSegment(tileLength);
@@ -141,7 +151,7 @@ static class LevelBuilder
         Kerb(tile, "LeftKerb", -laneEdge - 0.3f);
         Kerb(tile, "RightKerb", laneEdge + 0.3f);
 
-        if (index % 3 == 1) PassengerStop(tile, theme.name + "-Stop-" + index.ToString(CultureInfo.InvariantCulture));
+        if (index % level.stopEvery == 1) PassengerStop(tile, theme.name + "-Stop-" + index.ToString(CultureInfo.InvariantCulture));
         foreach (var secret in theme.secrets)
             if (secret.tile == index) Secret(tile, theme.name + "-" + secret.name, secret.message, 30, secret.z);
         return tile;

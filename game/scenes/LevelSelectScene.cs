@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Menus;
 using LaneBus.Game.Sounds;
 using LaneBus.Platform;
@@ -8,14 +9,20 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Scenes;
 
 /// <summary>
-/// The level menu: three chapters of fifteen levels along the top, one card per level template in
-/// the level window with the game mode below them, BACK to the vehicle menu and PLAY. Choices made
-/// here: the chapters start at levels 1, 16 and 31 and only click; the cards take the template
-/// indices in order and none is locked.
+/// The level menu: three chapters of fifteen levels along the top, the chosen chapter's map of levels
+/// in the level window (five by three, numbered from 1, each with its stars, its best coins and a
+/// padlock while locked), the chosen level's card beside it with its goal, twist and star rules, the
+/// game mode below the map, BACK to the vehicle menu and PLAY. Choices made here: the chapters start
+/// at levels 1, 16 and 31 and a click on an open one shows its map; the buttons are named by the
+/// level number players read.
 /// </summary>
 static class LevelSelectScene
 {
-    static readonly Vector2 cardSize = new(330f, 250f);
+    static readonly Vector2 tileSize = new(128f, 100f);
+    const float tileGap = 12f;
+    const int mapColumns = 5;
+    static readonly Vector2 windowSize = new(1180f, 416f);
+    static readonly Vector2 cardSize = new(410f, 376f);
     static readonly int[] chapterStarts = [1, 16, 31];
 
     public static void Build()
@@ -35,16 +42,32 @@ static class LevelSelectScene
         MenuStage.Title(panel, "Title", Ui.topLeft, new Vector2(40f, -22f), new Vector2(700f, 80f), "CHOOSE A ROUTE", 58)
             .alignment = TextAnchor.MiddleLeft;
 
+        var stars = Ui.Rect(panel, "TotalStars", Ui.topRight, new Vector2(-110f, -26f), new Vector2(440f, 60f)).node;
+        Ui.Image(stars, "Star", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(48f, 48f), Sprites.star, Color.white).raycastTarget = false;
+        menu.totalStars = Ui.Label(stars, "Text", new Vector2(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(380f, 50f), "", 24, UiPalette.text, TextAnchor.MiddleRight, bold: true);
+
         var chapters = Ui.Rect(panel, "Chapters", Ui.top, new Vector2(0f, -116f), new Vector2(1140f, 70f)).node;
         for (int i = 0; i < chapterStarts.Length; i++)
-            Chapter(chapters, i, new Vector2((i - 1) * 380f, 0f));
+            Chapter(chapters, i, new Vector2((i - 1) * 380f, 0f), menu);
 
-        var window = Ui.Panel(panel, "LevelWindow", Ui.center, new Vector2(0f, -50f), new Vector2(1140f, 380f), UiPalette.panel).node;
-        var themes = LevelThemes.all;
-        menu.levelButtons = new LevelButton[themes.Length];
-        for (int i = 0; i < themes.Length; i++)
-            menu.levelButtons[i] = Card(window, i, themes[i], new Vector2((i - (themes.Length - 1) * 0.5f) * (cardSize.X + 30f), 50f));
-        GameMode(window);
+        var window = Ui.Panel(panel, "LevelWindow", Ui.center, new Vector2(0f, -44f), windowSize, UiPalette.panel).node;
+        var levels = LevelCatalogue.levels;
+        menu.levelButtons = new LevelButton[levels.Length];
+        menu.maps = new Node[LevelCatalogue.chapterCount];
+        float mapWidth = mapColumns * tileSize.X + (mapColumns - 1) * tileGap;
+        for (int c = 0; c < LevelCatalogue.chapterCount; c++)
+        {
+            var map = Ui.Rect(window, "Map" + Number(c + 1), Ui.topLeft, new Vector2(24f, -20f), new Vector2(mapWidth, 3 * tileSize.Y + 2 * tileGap)).node;
+            menu.maps[c] = map;
+            for (int k = 0; k < LevelCatalogue.chapterLength; k++)
+            {
+                int index = c * LevelCatalogue.chapterLength + k;
+                var position = new Vector2(k % mapColumns * (tileSize.X + tileGap), -(k / mapColumns) * (tileSize.Y + tileGap));
+                menu.levelButtons[index] = Tile(map, index, position);
+            }
+        }
+        menu.card = Card(window);
+        GameMode(window, 24f + mapWidth / 2f);
 
         var back = Ui.Button(panel, "BackButton", Ui.bottomLeft, new Vector2(30f, 24f), new Vector2(230f, 76f), UiPalette.panelLight, "BACK", fontSize: 32);
         back.onClick.AddListener(menu.loadHorseSelect);
@@ -56,60 +79,83 @@ static class LevelSelectScene
         menu.settings = SettingsWindowBuilder.ForMenu(canvas, Ui.topRight, new Vector2(-24f, -6f), new Vector2(70f, 70f));
     }
 
-    static void Chapter(Node parent, int index, Vector2 position)
+    static void Chapter(Node parent, int index, Vector2 position, LevelManager menu)
     {
         int start = chapterStarts[index];
-        var button = Ui.Button(parent, "Chapter" + (index + 1).ToString(CultureInfo.InvariantCulture), Ui.center, position, new Vector2(364f, 70f), UiPalette.neutral);
+        var button = Ui.Button(parent, "Chapter" + Number(index + 1), Ui.center, position, new Vector2(364f, 70f), UiPalette.neutral);
         Ui.Label(button.node, "Caption", Ui.center, Vector2.Zero, new Vector2(330f, 60f),
-            "CHAPTER " + (index + 1).ToString(CultureInfo.InvariantCulture) + "  ·  levels " + Number(start) + "–" + Number(start + 14),
+            "CHAPTER " + Number(index + 1) + "  ·  levels " + Number(start) + "–" + Number(start + 14),
             22, UiPalette.text, bold: true);
         var disabled = Ui.Panel(button.node, "DisabledImage", Ui.center, Vector2.Zero, new Vector2(364f, 70f), Color.FromHex(0x101820, 0.78f)).node;
         Ui.Image(disabled, "Padlock", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(38f, 38f), Sprites.padlock, UiPalette.textDim).raycastTarget = false;
         var chapter = button.node.AddComponent<ChapterButton>();
         chapter.startLevel = start;
         chapter.endLevel = start + 14;
-        chapter.levelName = "Chapter " + (index + 1).ToString(CultureInfo.InvariantCulture);
+        chapter.levelName = "Chapter " + Number(index + 1);
+        button.onClick.AddListener(() => menu.ShowChapter(index));
     }
 
-    static LevelButton Card(Node parent, int index, LevelTheme theme, Vector2 position)
+    static LevelButton Tile(Node map, int index, Vector2 position)
     {
-        var button = Ui.Button(parent, "Level" + index.ToString(CultureInfo.InvariantCulture), Ui.center, position, cardSize, UiPalette.panelLight);
-        var card = button.node;
-        var picture = Ui.Panel(card, "Picture", Ui.top, new Vector2(0f, -14f), new Vector2(300f, 150f), theme.light.sky).node;
-        picture.GetComponent<Image>()!.raycastTarget = false;
-        Ui.Image(picture, "Sun", Ui.topRight, new Vector2(-40f, -22f), new Vector2(38f, 38f), Sprites.circle, theme.light.sunColor).raycastTarget = false;
-        Skyline(picture, theme);
-        Ui.Image(picture, "Road", Ui.bottom, new Vector2(0f, 0f), new Vector2(300f, 22f), Sprites.RoundedRect(300f, 22f, 8f), Palette.asphalt)
-            .raycastTarget = false;
-        var name = Ui.Label(card, "Name", Ui.top, new Vector2(0f, -172f), new Vector2(310f, 36f), theme.title.ToUpperInvariant(), 28, UiPalette.text, bold: true);
-        Ui.Label(card, "Blurb", Ui.top, new Vector2(0f, -206f), new Vector2(310f, 28f), theme.blurb, 18, UiPalette.textDim);
-        var selected = Ui.Image(card, "SelectedImage", Ui.center, Vector2.Zero, cardSize, Sprites.Frame(cardSize.X, cardSize.Y, 22f, 6f), UiPalette.accent);
-        selected.raycastTarget = false;
-
-        var level = card.AddComponent<LevelButton>();
+        var button = Ui.Button(map, "Level" + Number(index + 1), Ui.topLeft, position, tileSize, UiPalette.panelLight);
+        var tile = button.node;
+        var number = Ui.Label(tile, "Number", Ui.topLeft, new Vector2(10f, -6f), new Vector2(60f, 40f), Number(index + 1), 30, UiPalette.text, TextAnchor.MiddleLeft, bold: true);
+        var level = tile.AddComponent<LevelButton>();
         level.levelIndex = index;
-        level.levelName = theme.title;
-        level.text = name;
+        level.levelName = "Level " + Number(index + 1);
+        level.text = number;
+        level.background = button.GetComponent<Image>();
+        level.openColor = UiPalette.track;
+        level.finishedColor = UiPalette.neutral;
+        level.lockedColor = Color.FromHex(0x1c2630);
+
+        var stars = Ui.Rect(tile, "Stars", Ui.bottomLeft, new Vector2(8f, 8f), new Vector2(84f, 28f)).node;
+        level.stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            level.stars[i] = Ui.Image(stars, Number(i + 1), Ui.bottomLeft, new Vector2(i * 28f, 0f), new Vector2(26f, 26f), Sprites.star, Color.white);
+            level.stars[i].raycastTarget = false;
+        }
+        level.bestCoins = Ui.Label(tile, "BestCoins", Ui.topRight, new Vector2(-34f, -6f), new Vector2(60f, 30f), "", 18, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
+        Ui.Image(level.bestCoins.node, "Coin", new Vector2(1f, 0.5f), new Vector2(26f, 0f), new Vector2(22f, 22f), Sprites.coin, Color.white).raycastTarget = false;
+        var padlock = Ui.Image(tile, "Padlock", Ui.center, new Vector2(18f, -4f), new Vector2(44f, 44f), Sprites.padlock, UiPalette.textDim);
+        padlock.raycastTarget = false;
+        level.padlock = padlock.node;
+        Ui.Image(tile, "SelectedImage", Ui.center, Vector2.Zero, tileSize, Sprites.Frame(tileSize.X, tileSize.Y, 20f, 5f), UiPalette.accent).raycastTarget = false;
         button.onClick.AddListener(level.OnLevelButtonClicked);
         return level;
     }
 
-    /// <summary>A row of blocks against the card's sky, taller downtown than out of town.</summary>
-    static void Skyline(Node picture, LevelTheme theme)
+    /// <summary>The chosen level's card on the right of the window: its sky along the top, then what it asks.</summary>
+    static LevelCard Card(Node window)
     {
-        float[] heights = theme.buildingScale >= 1f ? [90f, 60f, 110f, 74f, 96f] : theme.scenery == Scenery.Harbour ? [40f, 52f, 36f, 70f, 44f] : [34f, 40f, 30f, 42f, 36f];
-        var shade = Color.Lerp(theme.light.ambient, Color.black, 0.45f);
-        for (int i = 0; i < heights.Length; i++)
+        var node = Ui.Panel(window, "LevelCard", Ui.topRight, new Vector2(-20f, -20f), cardSize, UiPalette.panelLight).node;
+        node.GetComponent<Image>()!.raycastTarget = false;
+        var card = node.AddComponent<LevelCard>();
+        card.picture = Ui.Panel(node, "Picture", Ui.top, new Vector2(0f, -12f), new Vector2(cardSize.X - 24f, 64f), Color.white);
+        card.picture.raycastTarget = false;
+        card.skies = [LevelThemes.Light(TimeOfDay.Day).sky, LevelThemes.Light(TimeOfDay.Sunset).sky, LevelThemes.Light(TimeOfDay.Night).sky];
+        card.title = Ui.Label(card.picture.node, "Title", Ui.center, Vector2.Zero, new Vector2(cardSize.X - 40f, 56f), "", 32, UiPalette.text, bold: true);
+        float width = cardSize.X - 36f;
+        card.place = Ui.Label(node, "Place", Ui.top, new Vector2(0f, -84f), new Vector2(width, 32f), "", 22, UiPalette.textDim, bold: true);
+        card.goal = Ui.Label(node, "Goal", Ui.top, new Vector2(0f, -118f), new Vector2(width, 36f), "", 26, UiPalette.coinText, bold: true);
+        card.twist = Ui.Label(node, "Twist", Ui.top, new Vector2(0f, -154f), new Vector2(width, 30f), "", 22, UiPalette.accent, bold: true);
+        card.rules = new Text[3];
+        card.ruleStars = new Image[3];
+        for (int i = 0; i < 3; i++)
         {
-            var block = Ui.Image(picture, "Block" + i.ToString(CultureInfo.InvariantCulture), Ui.bottomLeft, new Vector2(12f + i * 56f, 20f),
-                new Vector2(46f, heights[i]), Sprites.RoundedRect(46f, heights[i], 4f), shade);
-            block.raycastTarget = false;
+            float y = -196f - i * 46f;
+            card.ruleStars[i] = Ui.Image(node, "RuleStar" + Number(i + 1), Ui.topLeft, new Vector2(22f, y), new Vector2(36f, 36f), Sprites.star, Color.white);
+            card.ruleStars[i].raycastTarget = false;
+            card.rules[i] = Ui.Label(node, "Rule" + Number(i + 1), Ui.topLeft, new Vector2(68f, y), new Vector2(width - 56f, 36f), "", 22, UiPalette.text, TextAnchor.MiddleLeft);
         }
+        card.best = Ui.Label(node, "Best", Ui.bottom, new Vector2(0f, 14f), new Vector2(width, 30f), "", 20, UiPalette.textDim);
+        return card;
     }
 
-    static void GameMode(Node window)
+    static void GameMode(Node window, float x)
     {
-        var mode = Ui.Rect(window, "GameMode", Ui.bottom, new Vector2(0f, 22f), new Vector2(700f, 56f)).node;
+        var mode = Ui.Rect(window, "GameMode", Ui.bottomLeft, new Vector2(x - 350f, 16f), new Vector2(700f, 56f)).node;
         Ui.Label(mode, "Label", Ui.center, new Vector2(-250f, 0f), new Vector2(160f, 50f), "MODE", 26, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true);
         var group = mode.AddComponent<ToggleGroup>();
         Ui.Toggle(mode, "ClassicToggle", new Vector2(-60f, 0f), "Classic", group).isOn = true;

@@ -23,8 +23,8 @@ sealed record LevelLight(Color sky, Color fog, Color ambient, Color sunColor, fl
 
 /// <summary>
 /// What makes one level look and play its own way on the shared road: the names players read, the
-/// light, how tall the city grows, what lines the right side of the road, the traffic, the secrets
-/// the music and the city's sound (made when the level is built).
+/// light, how tall the city grows, what lines the right side of the road, the secrets, the music and
+/// the city's sound (made when the level is built).
 /// </summary>
 sealed record LevelTheme
 {
@@ -35,7 +35,6 @@ sealed record LevelTheme
     public required int seed { get; init; }
     public required float buildingScale { get; init; }
     public required Scenery scenery { get; init; }
-    public required int traffic { get; init; }
     public required LevelSecret[] secrets { get; init; }
     public required Func<AudioClip> music { get; init; }
     /// <summary>The district's bed of city sound under everything.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Sounds;
 using LaneBus.Platform;
 
@@ -16,7 +17,6 @@ static class LevelThemes
         seed = 100,
         buildingScale = 1f,
         scenery = Scenery.City,
-        traffic = 30,
         secrets =
         [
             new(3, "Rooftop", "Secret found: the rooftop pigeons cheer your hop!", 46f),
@@ -36,7 +36,6 @@ static class LevelThemes
         seed = 400,
         buildingScale = 0.8f,
         scenery = Scenery.Harbour,
-        traffic = 24,
         secrets =
         [
             new(2, "Crane", "Secret found: the crane driver waves hello!", 40f),
@@ -56,7 +55,6 @@ static class LevelThemes
         seed = 700,
         buildingScale = 0.45f,
         scenery = Scenery.City,
-        traffic = 20,
         secrets =
         [
             new(4, "Owl", "Secret found: an owl on the lamp post!", 30f),
@@ -67,4 +65,12 @@ static class LevelThemes
     };
 
     public static readonly LevelTheme[] all = [downtown, harbour, suburb];
+
+    /// <summary>The light of a time of day: the district that is known for it lends its own.</summary>
+    public static LevelLight Light(TimeOfDay time) => time switch
+    {
+        TimeOfDay.Sunset => harbour.light,
+        TimeOfDay.Night => suburb.light,
+        _ => downtown.light,
+    };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Scenes;
 using LaneBus.Platform;
 
@@ -7,18 +8,20 @@ namespace LaneBus.Game.Tests.Dashboard;
 
 public class InsetViewTests
 {
+    /// <summary>The player's levels 1, 6 and 11: Downtown by day, the Harbour at sunset, the Suburbs at night.</summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void TheRearMirrorShowsTheLevelsOwnSky(int level)
+    [InlineData(0, TimeOfDay.Day)]
+    [InlineData(5, TimeOfDay.Sunset)]
+    [InlineData(10, TimeOfDay.Night)]
+    public void TheRearMirrorShowsTheLevelsOwnSky(int level, TimeOfDay time)
     {
-        using var sim = GameRun.Start(new Dictionary<string, object> { ["SelectedLevel"] = level }, traffic: false);
+        Assert.Equal(time, LevelCatalogue.At(level).time);
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = level }, traffic: false);
         var mirror = sim.Find("MirrorCamera")!.GetComponent<Camera>()!;
-        var sky = LevelThemes.all[level].light.sky;
+        var sky = LevelThemes.Light(time).sky;
         Assert.Equal(sky, Camera.main!.backgroundColor);
         Assert.Equal(sky, mirror.backgroundColor);
-        Assert.Equal(level == 0, mirror.backgroundColor == Palette.sky);
+        Assert.Equal(time == TimeOfDay.Day, mirror.backgroundColor == Palette.sky);
     }
 
     [Fact]

@@ -13,20 +13,21 @@ public class EarningsTests
 
     static string EndText(Simulation sim, string path) => Label(sim, "Canvas/LevelEndWindow/Bg/" + path).text;
 
+    /// <summary>A retry plays for the same target: it is the level's own, whatever the seed.</summary>
     [Theory]
-    [InlineData(1, 50, 50)]
-    [InlineData(0, 50, 110)]
-    [InlineData(10, 100, 190)]
-    [InlineData(30, 200, 390)]
-    public void TheCoinTargetIsDrawnInStepsOfTheFareByLevel(int level, int min, int max)
+    [InlineData(0, 50)]
+    [InlineData(1, 50)]
+    [InlineData(10, 120)]
+    [InlineData(30, 200)]
+    [InlineData(44, 360)]
+    public void TheCoinTargetIsTheLevelsOwnOnEveryTry(int level, int target)
     {
         for (int seed = 1; seed <= 4; seed++)
         {
             using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = level }, seed, untilRunning: false, traffic: false);
             sim.Frames(1);
-            Assert.InRange(game.targetCoins, min, max);
-            Assert.Equal(0, game.targetCoins % 10);
-            Assert.Equal(game.targetCoins.ToString(), Label(sim, "Canvas/TopPanel/Coins/TargetText").text);
+            Assert.Equal(target, game.targetCoins);
+            Assert.Equal(target.ToString(), Label(sim, "Canvas/TopPanel/Coins/TargetText").text);
         }
     }
 

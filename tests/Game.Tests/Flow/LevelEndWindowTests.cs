@@ -115,7 +115,7 @@ public class LevelEndWindowTests
         Assert.Equal(window.center.X, (first.xMin + last.xMax) / 2f, 1);
 
         // Top to bottom, every part that shows follows the one above it closely, and the window ends just below the last.
-        string[] parts = ["Text", "SubText", "Stars", "EarnSummary", "Coins", "HighScoreText", buttons[0]];
+        string[] parts = ["Text", "SubText", "Stars", "StarRules", "EarnSummary", "Coins", "HighScoreText", buttons[0]];
         float above = window.yMax;
         float scale = window.height / sim.Find(bg)!.GetComponent<RectTransform>()!.rect.height;
         foreach (var part in parts)

@@ -11,22 +11,23 @@ public class LevelMenuTests
 {
     const string panel = "Canvas/Panel";
     const string mode = panel + "/LevelWindow/GameMode/";
-    static string Level(int n) => panel + "/LevelWindow/Level" + n;
+    static string Level(int n) => panel + "/LevelWindow/Map1/Level" + n;
     static string Chapter(int n) => panel + "/Chapters/Chapter" + n;
 
     [Fact]
     public void AFreshInstallationHighlightsTheFirstLevelInClassicWithOnlyTheFirstChapterOpen()
     {
         using var sim = MenuRun.Start("LevelSelect");
-        Assert.True(sim.Shown(Level(0) + "/SelectedImage"));
-        Assert.False(sim.Shown(Level(1) + "/SelectedImage"));
+        Assert.True(sim.Shown(Level(1) + "/SelectedImage"));
         Assert.False(sim.Shown(Level(2) + "/SelectedImage"));
+        Assert.False(sim.Shown(Level(3) + "/SelectedImage"));
         Assert.True(sim.IsOn(mode + "ClassicToggle"));
         Assert.False(sim.IsOn(mode + "TimeTrialToggle"));
         Assert.False(sim.Shown(Chapter(1) + "/DisabledImage"));
         Assert.True(sim.Shown(Chapter(2) + "/DisabledImage"));
         Assert.True(sim.Shown(Chapter(3) + "/DisabledImage"));
-        Assert.Equal(1, sim.Settings.GetInt("LevelUnlocked_L1", 0));
+        // Level keys count from 0: a fresh start opens the first level by rule and stores nothing that would open the second.
+        Assert.False(sim.Settings.HasKey("LevelUnlocked_L1"));
         Assert.False(sim.Shown(panel + "/LoadingImage"));
         // An open chapter clicks, a closed one stays silent.
         Assert.Equal(MenuRun.clickLevel, sim.ClickAndListen(Chapter(1)), 1e-3f);
@@ -36,11 +37,11 @@ public class LevelMenuTests
     [Fact]
     public void ALevelClickedIsStoredAtOnceAndIsTheOneHighlighted()
     {
-        using var sim = MenuRun.Start("LevelSelect");
+        using var sim = MenuRun.Start("LevelSelect", new Dictionary<string, object> { ["LevelPlayed_L0"] = 1, ["LevelUnlocked_L1"] = 1 });
         Assert.Equal(MenuRun.clickLevel, sim.ClickAndListen(Level(2)), 1e-3f);
-        Assert.Equal(2, sim.Settings.GetInt("SelectedLevel", 0));
+        Assert.Equal(1, sim.Settings.GetInt("CurrentLevelIndex", 0));
         Assert.True(sim.Shown(Level(2) + "/SelectedImage"));
-        Assert.False(sim.Shown(Level(0) + "/SelectedImage"));
+        Assert.False(sim.Shown(Level(1) + "/SelectedImage"));
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public class LevelMenuTests
             var canvas = Ui.Canvas();
             var menu = new Node("LevelManager").AddComponent<LevelManager>();
             menu.levelButtons = [Button(canvas, "A", 0, -300f), Button(canvas, "B", 1, 0f), Button(canvas, "C", 1, 300f)];
-        }, settings: new Dictionary<string, object> { ["SelectedLevel"] = 1 });
+        }, settings: new Dictionary<string, object> { ["CurrentLevelIndex"] = 1, ["LevelUnlocked_L1"] = 1 });
         sim.Frames(1);
         // Each match clears the marks before it sets its own, so the later one wins.
         Assert.False(sim.Shown("Canvas/A/SelectedImage"));
@@ -60,7 +61,7 @@ public class LevelMenuTests
         sim.Click("Canvas/B");
         Assert.True(sim.Shown("Canvas/B/SelectedImage"));
         Assert.False(sim.Shown("Canvas/C/SelectedImage"));
-        Assert.Equal(1, sim.Settings.GetInt("SelectedLevel", 0));
+        Assert.Equal(1, sim.Settings.GetInt("CurrentLevelIndex", 0));
     }
 
     static LevelButton Button(Node canvas, string name, int index, float x)

@@ -48,7 +48,7 @@ public class MenuRoundTripTests
         var dataDir = Path.Combine(Path.GetTempPath(), "lanebus-roundtrip-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var sim = MenuRun.Start("MainMenu", new Dictionary<string, object> { ["TotalCoins"] = 700 }, dataDir))
+            using (var sim = MenuRun.Start("MainMenu", new Dictionary<string, object> { ["TotalCoins"] = 700, ["LevelUnlocked_L5"] = 1 }, dataDir))
             {
                 sim.Click("Canvas/PlayButton");
                 sim.Frames(2);
@@ -56,7 +56,7 @@ public class MenuRoundTripTests
                 sim.Click("Canvas/Panel/ConfirmationDialog/YesButton");
                 sim.Click("Canvas/Panel/LevelsButton");
                 sim.Frames(2);
-                sim.Click("Canvas/Panel/LevelWindow/Level1");
+                sim.Click("Canvas/Panel/LevelWindow/Map1/Level6");
                 sim.Click("Canvas/Panel/LevelWindow/GameMode/TimeTrialToggle");
                 sim.Click("Canvas/Panel/PlayButton");
                 Assert.Equal("Game", sim.SceneName);
@@ -76,11 +76,12 @@ public class MenuRoundTripTests
                 Assert.True(coins > 100);
                 Assert.Equal(1, store.GetInt("VehiclePurchased_1", 0));
                 Assert.Equal(1, store.GetInt("SelectedVehicle", 0));
+                // The next level is chosen, in its own district.
                 Assert.Equal(1, store.GetInt("SelectedLevel", 0));
                 Assert.Equal(1, store.GetInt("GameMode", 0));
-                Assert.Equal(1, store.GetInt("CurrentLevelIndex", 0));
-                Assert.Equal(1, store.GetInt("LevelUnlocked_L1", 0));
-                Assert.True(store.GetInt("LevelStars_L0", 0) > 0);
+                Assert.Equal(6, store.GetInt("CurrentLevelIndex", 0));
+                Assert.Equal(1, store.GetInt("LevelUnlocked_L6", 0));
+                Assert.True(store.GetInt("LevelStars_L5", 0) > 0);
 
                 sim.Click("Canvas/PlayButton");
                 sim.Frames(2);
@@ -89,7 +90,7 @@ public class MenuRoundTripTests
                 Assert.False(sim.Shown("Canvas/Panel/Buses/Bus1/PriceTag"));
                 sim.Click("Canvas/Panel/LevelsButton");
                 sim.Frames(2);
-                Assert.True(sim.Shown("Canvas/Panel/LevelWindow/Level1/SelectedImage"));
+                Assert.True(sim.Shown("Canvas/Panel/LevelWindow/Map1/Level7/SelectedImage"));
                 Assert.True(sim.IsOn("Canvas/Panel/LevelWindow/GameMode/TimeTrialToggle"));
             }
         }
