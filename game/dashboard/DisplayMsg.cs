@@ -37,7 +37,6 @@ public class DisplayMsg : Behaviour
 
     public void displayMsg(string msg) => displayMsg(msg, 0f);
 
-    public void displayQuickMsg(string msg) => displayMsg(msg, 5f);
 
     public void timedClearMsg()
     {

@@ -113,9 +113,6 @@ public partial class GameManager
         if (gameState == GameState.SettingsWindow) gameState = previousState;
     }
 
-    public void showIAPWindow() => IAPWindow?.SetActive(true);
-    public void closeIAPWindow() => IAPWindow?.SetActive(false);
-
     public void updateSpeedPanel(float speed, string speedType)
     {
         // "F0" of a whole number of km/h is that number; the cached text spares a string a frame.

@@ -19,17 +19,12 @@ public partial class GameManager : Behaviour
         Paused = 0,
         VehicleMenu = 1,
         Loading = 2,
-        Startup = 3,
-        StartRunning = 4,
         Running = 5,
         LevelCompletedAnimation = 6,
         LevelCompleted = 7,
         LevelFailedAnimation = 8,
         LevelFailed = 9,
-        QuitGameWindow = 10,
-        LoadingLevel = 11,
         SettingsWindow = 12,
-        IAPWindow = 13,
         StartPoliceCrashAnimation = 14,
         PoliceCrashAnimation = 15,
         GettingFuel = 16,
@@ -44,14 +39,11 @@ public partial class GameManager : Behaviour
     public GameState gameState;
     public GameState previousState;
     public int activeCamIndex;
-    public Node? parkingLot;
     public Horse? horse;
     public int currentLevelIndex;
     public int failReason;
     public bool loadingPassengers;
     public int crashCount;
-    public Template[] policePrefabs = [];
-    public int busToUnlock;
     public List<string> foundSecrets = new();
     public List<string> completedQuests = new();
     Node? canvas;
@@ -75,27 +67,15 @@ public partial class GameManager : Behaviour
     bool pausedBySettings;
     Node? pauseWindow;
     bool levelFailedAnimation;
-#pragma warning disable IDE1006 // the scene knows the window by this name
-    public Node? IAPWindow;
-#pragma warning restore IDE1006
     Node? confirmationDialog;
     Node? messageDialog;
-    public float nextBannerTime;
-    public int userRatedGame;
     public int levelStars;
-    public Node? busAmbiance;
     Node? crashAnimationCar;
     string crashedInto = "";
     // Kept as a point: the physics reuses its collision for the next event.
     Vector3? crashPoint;
-    public bool brakeLightAnimationStarted;
     float defaultCameraFar;
-    public int lastSpawnPointIndex;
     public int defaultTrafficDensity = SavedKeys.defaultTrafficDensity;
-    public int previousTrafficDensity;
-    public bool bannerShown;
-    public int shadowsEnabled;
-    public Node? levelRoot;
     Text? feedbackText;
     Text? messageText;
     Node? barricadeSign;
@@ -104,7 +84,6 @@ public partial class GameManager : Behaviour
     public int gameMode;
     public int stackedBonus;
     int shownSeconds = -1;
-    public int firstRun;
 
     public static GameManager ins = null!;
 
@@ -126,31 +105,23 @@ public partial class GameManager : Behaviour
         if (levelPrefabs.Length == 0) return;
         // A stored number that names no level falls back to the first one.
         if (selected < 0 || selected >= levelPrefabs.Length) selected = 0;
-        levelRoot = Scene.Instantiate(levelPrefabs[selected]);
+        Scene.Instantiate(levelPrefabs[selected]);
     }
 
     protected override void Start()
     {
         Time.timeScale = 1f;
-        busToUnlock = -1;
         foundSecrets = new List<string>();
         completedQuests = new List<string>();
-        shadowsEnabled = Prefs.GetInt("Shadows", 1);
-        previousTrafficDensity = Prefs.GetInt("TrafficDensity", defaultTrafficDensity);
         levelFailedAnimation = loadingPassengers = false;
         crashCount = 0;
         damageCost = 0;
         levelStars = 3;
-        brakeLightAnimationStarted = false;
 
         var camera = Camera.main;
         defaultCameraFar = camera?.farClipPlane ?? 1000f;
-        bannerShown = false;
-        busAmbiance = Scene.Find("BusAmbiance");
-        userRatedGame = Prefs.GetInt("UserRatedGame", 0);
         highScore = Prefs.GetInt("HighScore", 0);
         highScoreMessage = false;
-        nextBannerTime = Time.time;
 
         canvas = Scene.Find("Canvas");
         if (canvas == null) return;
@@ -244,7 +215,6 @@ public partial class GameManager : Behaviour
 
         failReason = 0;
         OnLoadingCompleted();
-        firstRun = Prefs.GetInt("FirstRun", 0);
     }
 
     Text? TakeLabel(string name)
@@ -267,7 +237,6 @@ public partial class GameManager : Behaviour
         var bus = Scene.Instantiate(horses[selected]);
         bus.SetActive(true);
         horse = bus.GetComponent<Horse>();
-        lastSpawnPointIndex = Prefs.GetInt("LastSpawnPointIndex", -1);
         var spawn = RoadGenerator.ins?.getSpawnPoint();
         if (horse == null || spawn == null) return;
         horse.setPositionAndRotation(spawn.position, spawn.rotation);
@@ -419,9 +388,6 @@ public partial class GameManager : Behaviour
         SceneManager.LoadScene("HorseSelect");
     }
 
-    public int getPassengerFee() => passengerFee;
-    public Node? getCanvas() => canvas;
-    public int getDefaultTrafficDensity() => defaultTrafficDensity;
 
     // ---- helpers ----
 

@@ -7,7 +7,7 @@ namespace LaneBus.Game.Flow;
 /// Ends the run with reason 4 once the cluster's tank is dry and its engine has died for want of fuel.
 /// A level without a filling station keeps its tank as it started, since there is nowhere to fill it.
 /// </summary>
-public class OutOfFuel : Behaviour
+internal class OutOfFuel : Behaviour
 {
     const int outOfFuelReason = 4;
     const string stationTag = "GasStation";

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Flow;
 
 /// <summary>The speed units the player chose in the settings, read afresh wherever a speed is shown.</summary>
-public static class SpeedUnits
+internal static class SpeedUnits
 {
     const float kmhPerUnit = 3.6f;
     const float mphPerUnit = 2.23694f;

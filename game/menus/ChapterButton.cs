@@ -5,7 +5,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Menus;
 
 /// <summary>A chapter of fifteen levels: open once its first level is unlocked, the first chapter always.</summary>
-public class ChapterButton : Behaviour
+internal class ChapterButton : Behaviour
 {
     public int startLevel = 1;
     public int endLevel = 15;

@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Menus;
 
 /// <summary>A level of the level menu; the one whose index is stored starts highlighted.</summary>
-public class LevelButton : Behaviour
+internal class LevelButton : Behaviour
 {
     public bool selected;
     public int levelIndex;

@@ -5,7 +5,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Route;
 
 /// <summary>A boom barrier that opens and closes on a timer, and freezes for good when hit or when the level ends.</summary>
-public class AutoBarrier : Behaviour
+internal class AutoBarrier : Behaviour
 {
     public float startTime = 1f;
     public float delay = 3f;
