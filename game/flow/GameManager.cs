@@ -41,7 +41,7 @@ public partial class GameManager : Behaviour
     public int activeCamIndex;
     public Horse? horse;
     public int currentLevelIndex;
-    public int failReason;
+    public FailReason failReason;
     public bool loadingPassengers;
     public int crashCount;
     public List<string> foundSecrets = new();
@@ -81,7 +81,7 @@ public partial class GameManager : Behaviour
     Node? barricadeSign;
     Node? timeDisplay;
     Text? timeDisplayText;
-    public int gameMode;
+    public GameMode gameMode;
     public int stackedBonus;
     int shownSeconds = -1;
 
@@ -149,12 +149,12 @@ public partial class GameManager : Behaviour
         closeMessageDialog();
         closeFeedbackMessage();
 
-        gameMode = Prefs.GetInt("GameMode", 0);
+        gameMode = (GameMode)Prefs.GetInt("GameMode", (int)GameMode.Classic);
         timeDisplay = topPanel?.Find("Time");
         timeDisplayText = timeDisplay?.Find("Text")?.GetComponent<Text>();
         remainingTime = 0f;
         timeDisplay?.SetActive(false);
-        if (gameMode == 1)
+        if (gameMode == GameMode.TimeTrial)
         {
             remainingTime = 25.5f;
             timeDisplay?.SetActive(true);
@@ -213,7 +213,7 @@ public partial class GameManager : Behaviour
             if (levelEndWindow.activeSelf) levelEndWindow.SetActive(false);
         }
 
-        failReason = 0;
+        failReason = FailReason.None;
         OnLoadingCompleted();
     }
 
@@ -313,7 +313,7 @@ public partial class GameManager : Behaviour
                 break;
         }
 
-        if (gameMode == 1) updateRemainingTime();
+        if (gameMode == GameMode.TimeTrial) updateRemainingTime();
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
@@ -334,7 +334,7 @@ public partial class GameManager : Behaviour
         }
         if (remainingTime <= 0f)
         {
-            failReason = 1;
+            failReason = FailReason.OutOfTime;
             updateTopPanelStars(0);
             gameState = GameState.LevelFailedAnimation;
         }
@@ -346,7 +346,7 @@ public partial class GameManager : Behaviour
 
     public void addRemainingTime(float amount)
     {
-        if (gameMode == 1) remainingTime += amount;
+        if (gameMode == GameMode.TimeTrial) remainingTime += amount;
         else remainingTime = 0f;
     }
 
