@@ -34,9 +34,4 @@ public class ColorImg : Behaviour
         if (image != null) image.color = colors[index];
         if (rawImage != null) rawImage.color = colors[index];
     }
-
-    public void toogleColor()
-    {
-        if (colors.Length >= 2) setColor(indexColor == 0 ? 1 : 0);
-    }
 }

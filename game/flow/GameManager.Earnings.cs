@@ -204,6 +204,7 @@ public partial class GameManager
         int playedBefore = Prefs.GetInt("LevelPlayed_L" + level, 0);
         SaveInt("LevelUnlocked_L" + Number(currentLevelIndex + 1), 1);
         SaveInt("LevelPlayed_L" + level, 1);
+        if (busToUnlock >= 0) SaveInt("VehiclePurchased_" + Number(busToUnlock), 1);
         foreach (var secret in foundSecrets) SaveInt("SecretFound_" + secret, 1);
         foreach (var quest in completedQuests) SaveInt("QuestCompleted_" + quest, 1);
         int savedStars = Prefs.GetInt("LevelStars_L" + level, 0);

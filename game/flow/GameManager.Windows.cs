@@ -26,13 +26,6 @@ public partial class GameManager
         PlaySound(SoundManager.ins?.clickSound);
     }
 
-    public void showMessageDialog(string msg)
-    {
-        if (messageDialog == null) return;
-        SetText(messageDialog.Find("Text"), msg);
-        messageDialog.SetActive(true);
-    }
-
     public void closeMessageDialog() => messageDialog?.SetActive(false);
 
     public void showFeedbackMessage(string msg, float dur, bool anim)

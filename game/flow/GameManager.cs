@@ -40,12 +40,13 @@ public partial class GameManager : Behaviour
     public GameState previousState;
     public int activeCamIndex;
     public Horse? horse;
-    public int currentLevelIndex;
+    int currentLevelIndex;
     public FailReason failReason;
     public bool loadingPassengers;
     public int crashCount;
+    public int busToUnlock;
     public List<string> foundSecrets = new();
-    public List<string> completedQuests = new();
+    List<string> completedQuests = new();
     Node? canvas;
     Node? levelEndWindow;
     Node? topPanel;
@@ -53,14 +54,14 @@ public partial class GameManager : Behaviour
     public int coins;
     public int earnedCoins;
     public int targetCoins;
-    public int damageCost;
+    int damageCost;
     public int fuelCost;
     public int drivingBonus;
-    public int remainingCoins;
-    public int passengerFee = 10;
-    public int highScore;
+    int remainingCoins;
+    const int passengerFee = 10;
+    int highScore;
     bool highScoreMessage;
-    public int topPanelStars;
+    int topPanelStars;
     SettingsWindow? settingsWindow;
     /// <summary>Opened over the pause window, the settings go back to it; opened over the level, they paused it themselves.</summary>
     bool settingsOverPause;
@@ -82,7 +83,7 @@ public partial class GameManager : Behaviour
     Node? timeDisplay;
     Text? timeDisplayText;
     public GameMode gameMode;
-    public int stackedBonus;
+    int stackedBonus;
     int shownSeconds = -1;
 
     public static GameManager ins = null!;
@@ -111,6 +112,7 @@ public partial class GameManager : Behaviour
     protected override void Start()
     {
         Time.timeScale = 1f;
+        busToUnlock = -1;
         foundSecrets = new List<string>();
         completedQuests = new List<string>();
         levelFailedAnimation = loadingPassengers = false;

@@ -11,7 +11,6 @@ namespace LaneBus.Game.Menus;
 internal class VehicleMenuManager : Behaviour
 {
     public BusButton[] busButtons = [];
-    public int[] prices = [];
     public SettingsWindow? settings;
 
     Node? canvas;

@@ -6,7 +6,6 @@ namespace LaneBus.Game.Route;
 internal class QuestMarker : Behaviour
 {
     public int reward = 100;
-    public string questString = "Someone got a health problem. Go to the hospital immediately.";
     public bool removeFromGame = true;
     public Material? material;
 
