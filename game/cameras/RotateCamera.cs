@@ -69,10 +69,6 @@ public class RotateCamera : Behaviour
         if (bAutoRotate) bPositionCoroutine = bFovCoroutine = false;
     }
 
-    public void stopAutoRotate() => bAutoRotate = false;
-
-    public void rotateDriverCameraOnTurn(float angle) { }
-
     IEnumerator setCameraPositionCoroutine(Node view)
     {
         var camera = Camera.main?.node ?? node;

@@ -147,21 +147,6 @@ public class AutomotiveGUI : Behaviour
     public bool fuelIsOn;
     public bool flasherIsOn;
 
-    public bool useKeys = true;
-    public KeyCode lampKey = KeyCode.F;
-    public KeyCode leftSignalKey = KeyCode.Q;
-    public KeyCode rightSignalKey = KeyCode.E;
-    public KeyCode resetTripKey = KeyCode.R;
-    public KeyCode toogleMapKey = KeyCode.M;
-    public KeyCode mapZoomInKey = KeyCode.Equals;
-    public KeyCode mapZoomOutKey = KeyCode.Minus;
-    public KeyCode mapZoomResetKey = KeyCode.Backspace;
-    public KeyCode toogleMirrorKey = KeyCode.N;
-    public KeyCode toogleDataConsoleKey = KeyCode.V;
-    public KeyCode toogleCompassKey = KeyCode.C;
-    public KeyCode gearUpKey = KeyCode.PageUp;
-    public KeyCode gearDownKey = KeyCode.PageDown;
-
     public int gear;
     public float speed;
     public float trip;
@@ -511,7 +496,7 @@ public class AutomotiveGUI : Behaviour
 
     // ---- the operations the dashboard's buttons call ----
 
-    public void toogleHud()
+    public void toggleHud()
     {
         SndPlayer.playClick();
         if (carPanel == null) return;
@@ -526,7 +511,7 @@ public class AutomotiveGUI : Behaviour
         DisplayMsg.show("Hud Disabled", consoleSeconds);
     }
 
-    public void toogleLamp()
+    public void toggleLamp()
     {
         lampIsOn = !lampIsOn;
         Console(lampIsOn ? "Lights ON" : "Lights OFF");
@@ -539,26 +524,26 @@ public class AutomotiveGUI : Behaviour
         SndPlayer.play(toggleSound);
     }
 
-    public void toogleMap()
+    public void toggleMap()
     {
         if (mapGUI != null) Console(TogglePanel(mapGUI) ? "GPS Map ON" : "GPS Map OFF");
         SndPlayer.play(toggleSound);
     }
 
-    public void toogleMirror()
+    public void toggleMirror()
     {
         if (mirrorGUI != null) Console(TogglePanel(mirrorGUI) ? "Rear Mirror ON" : "Rear Mirror OFF");
         SndPlayer.play(toggleSound);
     }
 
-    public void toogleDataConsole()
+    public void toggleDataConsole()
     {
         if (dataConsoleGUI == null) return;
         Console(TogglePanel(dataConsoleGUI) ? "DataConsole ON" : "DataConsole OFF");
         SndPlayer.play(toggleSound);
     }
 
-    public void toogleCompass()
+    public void toggleCompass()
     {
         if (compassGUI == null) return;
         Console(TogglePanel(compassGUI) ? "Compass ON" : "Compass OFF");
@@ -592,23 +577,15 @@ public class AutomotiveGUI : Behaviour
 
     public void setGear(int index) => gearIndex = index <= 0 ? 0 : Math.Min(index, gears.Length - 1);
 
-    public void toogleLeftSignal() => turnLeftIsOn = !turnLeftIsOn;
+    public void toggleLeftSignal() => turnLeftIsOn = !turnLeftIsOn;
 
-    public void toogleRightSignal() => turnRightIsOn = !turnRightIsOn;
-
-    public void openLeftSignal()
-    {
-        turnLeftIsOn = true;
-        flasherIsOn = false;
-    }
+    public void toggleRightSignal() => turnRightIsOn = !turnRightIsOn;
 
     public void openRightSignal()
     {
         turnRightIsOn = true;
         flasherIsOn = false;
     }
-
-    public void closeLeftSignal() => turnLeftIsOn = false;
 
     public void closeRightSignal() => turnRightIsOn = false;
 
@@ -637,18 +614,6 @@ public class AutomotiveGUI : Behaviour
     public void addFuelTarget(float amount) => fuelTarget += amount;
 
     public void setFuelTarget(float amount) => fuelTarget = amount;
-
-    public void playStartEngineSound() => SndPlayer.play(engineStartSound);
-
-    public void setGPSRotation(Quaternion rotation)
-    {
-        if (carGPS != null) carGPS.localEulerAngles = new Vector3(0f, 0f, -Rotations.ToEuler(rotation).Y);
-    }
-
-    public void setGPSAngle(float angle)
-    {
-        if (carGPS != null) carGPS.localEulerAngles = new Vector3(0f, 0f, angle);
-    }
 
     static float Clamp01(float x) => Math.Clamp(x, 0f, 1f);
 

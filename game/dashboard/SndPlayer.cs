@@ -23,8 +23,6 @@ public class SndPlayer : Behaviour
         if (playOnEnable) indexSnd(enableIndex);
     }
 
-    public bool checkIsMute() => mute;
-
     public void playClip(AudioClip? clip, float volume)
     {
         if (!mute) som?.PlayOneShot(clip, volume);
@@ -38,11 +36,7 @@ public class SndPlayer : Behaviour
         player.som?.PlayOneShot(player.sounds[index], player.volume);
     }
 
-    public void enterGuiSnd() => Own(0);
-
     public void clickGuiSnd() => Own(1);
-
-    public void effectSnd() => Own(2);
 
     void Own(int index)
     {
@@ -53,9 +47,5 @@ public class SndPlayer : Behaviour
 
     public static void play(int index) => current?.indexSnd(index);
 
-    public static void playHover() => current?.enterGuiSnd();
-
     public static void playClick() => current?.clickGuiSnd();
-
-    public static void playEffect() => current?.effectSnd();
 }

@@ -44,17 +44,13 @@ static class GameScene
         Parts.Sound(sounds).voicesPerClip = voicesPerClip;
         sounds.AddComponent<SoundSettings>();
         var soundManager = sounds.AddComponent<SoundManager>();
-        soundManager.popSound = GameSounds.pop;
         soundManager.levelCompletedSound = GameSounds.levelCompleted;
         soundManager.levelFailedSound = GameSounds.levelFailed;
-        soundManager.dropSound = GameSounds.drop;
         soundManager.crashSound = GameSounds.crash;
         soundManager.hintSound = GameSounds.hint;
         soundManager.clickSound = GameSounds.click;
-        soundManager.rewardSound = GameSounds.reward;
         soundManager.coinSound = GameSounds.coin;
         soundManager.doorOpenCloseSound = GameSounds.doorOpenClose;
-        soundManager.crowdPanicSound = GameSounds.crowdPanic;
         soundManager.reverseGearSound = GameSounds.reverseGear;
         soundManager.policeRadioSound = GameSounds.policeRadio;
         soundManager.hornSound = GameSounds.horn;
