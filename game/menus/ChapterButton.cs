@@ -5,7 +5,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Menus;
 
 /// <summary>A chapter of fifteen levels: open once its first level is unlocked, the first chapter always.</summary>
-internal class ChapterButton : Behaviour
+public class ChapterButton : Behaviour
 {
     public int startLevel = 1;
     public int endLevel = 15;
