@@ -21,9 +21,6 @@ public static class TrackMeshes
     const float kerbPiece = 2.5f;
     const int bendSegments = 48;
 
-    /// <summary>The centre line's length, about 491 m.</summary>
-    public static float lapLength => 4f * halfStraight + 2f * MathF.PI * radius;
-
     /// <summary>The centre line, closed, running up the right straight (+z), round the far bend, down the left and back.</summary>
     public static List<Vector3> CentreLine()
     {
