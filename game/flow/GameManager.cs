@@ -35,7 +35,6 @@ public partial class GameManager : Behaviour
 
     public Template[] levelPrefabs = [];
     public Template[] horses = [];
-    public float maxSteeringAngle = 215f;
     public GameState gameState;
     public GameState previousState;
     public int activeCamIndex;

@@ -73,7 +73,6 @@ static class GameScene
         var manager = managerNode.AddComponent<GameManager>();
         manager.levelPrefabs = LevelBuilder.templates;
         manager.horses = BusTemplates.all;
-        manager.maxSteeringAngle = 215f;
 
         managerNode.AddComponent<SpeedReadout>();
 

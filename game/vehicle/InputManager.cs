@@ -9,7 +9,6 @@ public class InputManager : Behaviour
     public float gasInputMobile;
     public float steeringInputMobile;
     public float brakeInputMobile;
-    public float brakeDurationForReverseGear;
     public int gear = 1;
 
     /// <summary>Under the wheel control type, steering inside this band leaves the bus going straight.</summary>
@@ -41,7 +40,7 @@ public class InputManager : Behaviour
 
     protected override void Start()
     {
-        gasInputMobile = steeringInputMobile = brakeInputMobile = brakeDurationForReverseGear = 0f;
+        gasInputMobile = steeringInputMobile = brakeInputMobile = 0f;
         gear = 1;
         leftButtonPressed = rightButtonPressed = leftButtonPressedPC = rightButtonPressedPC = false;
     }
@@ -54,8 +53,6 @@ public class InputManager : Behaviour
         controlType = type;
         GameManager.ins.InitControlType();
     }
-
-    public void OnSteeringSensitivityChanged(float value) => steeringSensitivity = value;
 
     public void OnLeftButtonDown()
     {
