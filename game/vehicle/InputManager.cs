@@ -9,6 +9,7 @@ public class InputManager : Behaviour
     public float gasInputMobile;
     public float steeringInputMobile;
     public float brakeInputMobile;
+    public float brakeDurationForReverseGear;
     public int gear = 1;
 
     /// <summary>Under the wheel control type, steering inside this band leaves the bus going straight.</summary>
@@ -40,7 +41,7 @@ public class InputManager : Behaviour
 
     protected override void Start()
     {
-        gasInputMobile = steeringInputMobile = brakeInputMobile = 0f;
+        gasInputMobile = steeringInputMobile = brakeInputMobile = brakeDurationForReverseGear = 0f;
         gear = 1;
         leftButtonPressed = rightButtonPressed = leftButtonPressedPC = rightButtonPressedPC = false;
     }
