@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Art;
 
 /// <summary>The game's named colours, in gamma space: every mesh takes its colours from here.</summary>
-public static class Palette
+internal static class Palette
 {
     public static readonly Color sky = Color.FromHex(0x8ec9f0);
     public static readonly Color fog = Color.FromHex(0xcfe3f2);

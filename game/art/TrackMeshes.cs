@@ -8,7 +8,7 @@ namespace LaneBus.Game.Art;
 /// joined by half circles, with its kerbs, markings, gantry and scenery. The road lies on the
 /// ground plane; everything stands with its origin on the ground.
 /// </summary>
-public static class TrackMeshes
+internal static class TrackMeshes
 {
     /// <summary>Radius of the two bends, on the centre line.</summary>
     public const float radius = 40f;

@@ -6,7 +6,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Cameras;
 
 /// <summary>The main camera's rig: aims at the bus body, keeps a driver view level, and eases between views and fields of view.</summary>
-public class RotateCamera : Behaviour
+internal class RotateCamera : Behaviour
 {
     public Node? target;
     public bool autoRotate;

@@ -11,7 +11,7 @@ namespace LaneBus.Game.Dashboard;
 /// the engine note, fuel, coolant temperature, g-force) smooth that into needles, digits and texts.
 /// Every frame it turns its switches into the gear letter, lamps, signals, the hazard flasher and their sounds.
 /// </summary>
-public class AutomotiveGUI : Behaviour
+internal class AutomotiveGUI : Behaviour
 {
     const int engineStartSound = 3;
     const int warningSound = 4;

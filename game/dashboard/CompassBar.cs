@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>A horizontal compass strip, drawn by scrolling the texture rectangle of an image.</summary>
-public class CompassBar : Behaviour
+internal class CompassBar : Behaviour
 {
     public RawImage? rawImg;
     public Text? headingTxt;

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>The message console: a text label that shows a message and clears it after a while unless it has been replaced.</summary>
-public class DisplayMsg : Behaviour
+internal class DisplayMsg : Behaviour
 {
     public static DisplayMsg? current;
 

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>The dashboard's sound player: a source with numbered clips and a mute flag, reached through the current (master) player.</summary>
-public class SndPlayer : Behaviour
+internal class SndPlayer : Behaviour
 {
     public static SndPlayer? current;
 

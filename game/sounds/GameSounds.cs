@@ -8,7 +8,7 @@ namespace LaneBus.Game.Sounds;
 /// is levelled by its loudness to its category's level and a trim of its own, so that the crash
 /// stands out, coins tick under it and the engines lie beneath everything.
 /// </summary>
-public static class GameSounds
+internal static class GameSounds
 {
     /// <summary>Loudness of each category, in dB below full scale.</summary>
     const float effects = -25f, alarms = -22f, bed = -28f, music = -25f;
