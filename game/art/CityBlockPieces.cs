@@ -10,4 +10,4 @@ public readonly record struct BuildingMeshes(Mesh full, Mesh far);
 /// stretch's space: the ground behind the verge with its forecourts, the pavement's lamps each with
 /// the tree after it, and each building.
 /// </summary>
-internal sealed record CityBlockPieces(Mesh ground, Mesh[] street, BuildingMeshes[] buildings);
+public sealed record CityBlockPieces(Mesh ground, Mesh[] street, BuildingMeshes[] buildings);

@@ -5,7 +5,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>Holds the rear-mirror camera just behind the roof of the live bus, looking back along the road.</summary>
-internal class RearMirror : Behaviour
+public class RearMirror : Behaviour
 {
     /// <summary>The bus to look back from; none means the game scene's bus.</summary>
     public Node? bus;

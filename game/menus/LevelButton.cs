@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Menus;
 
 /// <summary>A level of the level menu; the one whose index is stored starts highlighted.</summary>
-internal class LevelButton : Behaviour
+public class LevelButton : Behaviour
 {
     public bool selected;
     public int levelIndex;

@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Menus;
 
 /// <summary>The level menu: the highlighted level and the game mode, handed to the game scene through the store.</summary>
-internal class LevelManager : Behaviour
+public class LevelManager : Behaviour
 {
     public LevelButton[] levelButtons = [];
     public SettingsWindow? settings;
