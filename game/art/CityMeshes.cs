@@ -8,7 +8,7 @@ namespace LaneBus.Game.Art;
 /// Things that have a front face +z with their origin on the ground at their centre, unless a summary
 /// says otherwise; placed on the right of the road they turn by −90° of yaw to face it.
 /// </summary>
-public static class CityMeshes
+internal static class CityMeshes
 {
     public const float laneWidth = 3.5f;
     /// <summary>The kerbs stand at ± this x; the lanes lie between them.</summary>

@@ -9,7 +9,7 @@ namespace LaneBus.Game.Art;
 /// twice their reference size so that they stay sharp on large windows. Faces are drawn white-on-dark
 /// and tinted by the panel's backlight colours; tell-tales carry their own ISO colours.
 /// </summary>
-public static class DashboardArt
+internal static class DashboardArt
 {
     /// <summary>Painted pixels per reference unit.</summary>
     public const int density = 2;

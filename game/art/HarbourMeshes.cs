@@ -7,7 +7,7 @@ namespace LaneBus.Game.Art;
 /// The waterfront that replaces the city on the right of a harbour road. Same space as
 /// <see cref="CityMeshes"/>: z runs along the road, the quay starts behind the verge at x = 14.
 /// </summary>
-public static class HarbourMeshes
+internal static class HarbourMeshes
 {
     /// <summary>The quay's water edge; the water reaches far beyond it.</summary>
     public const float quayEdge = 30f;

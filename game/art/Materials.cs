@@ -6,7 +6,7 @@ namespace LaneBus.Game.Art;
 /// The shared materials. Meshes carry their colours per vertex, so most materials are white; the
 /// emission colour lights the parts a mesh marks as glowing (windows, lamps, head and tail lights).
 /// </summary>
-public static class Materials
+internal static class Materials
 {
     public static Material city { get; } = Glowing("City", new Color(0.85f, 0.8f, 0.65f));
     public static Material questGlow { get; } = Glowing("QuestGlow", Color.FromHex(0xffb21e));

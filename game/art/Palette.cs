@@ -3,18 +3,16 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Art;
 
 /// <summary>The game's named colours, in gamma space: every mesh takes its colours from here.</summary>
-public static class Palette
+internal static class Palette
 {
     public static readonly Color sky = Color.FromHex(0x8ec9f0);
     public static readonly Color fog = Color.FromHex(0xcfe3f2);
 
     public static readonly Color asphalt = Color.FromHex(0x4a4e57);
-    public static readonly Color asphaltPatch = Color.FromHex(0x41454d);
     public static readonly Color laneWhite = Color.FromHex(0xf2f2ea);
     public static readonly Color kerb = Color.FromHex(0xc4c2bb);
     public static readonly Color pavement = Color.FromHex(0xd3c9b8);
     public static readonly Color pavementJoint = Color.FromHex(0xb5aa98);
-    public static readonly Color pavementBand = Color.FromHex(0xc9bba6);
     public static readonly Color plaza = Color.FromHex(0xe6dccb);
     public static readonly Color grass = Color.FromHex(0x79c850);
     public static readonly Color grassDark = Color.FromHex(0x5eaf3e);

@@ -7,7 +7,7 @@ namespace LaneBus.Game.Art;
 /// The HUD's sprites, painted once at start-up. Shapes are white so that an image's colour tints them;
 /// icons carry their own colours only where a tint would lose meaning (stars, coins).
 /// </summary>
-public static class Sprites
+internal static class Sprites
 {
     static readonly Dictionary<(int, int, int), Sprite> rounded = new();
     static readonly Dictionary<(int, int, int, int), Sprite> frames = new();

@@ -8,7 +8,7 @@ namespace LaneBus.Game.Art;
 /// joined by half circles, with its kerbs, markings, gantry and scenery. The road lies on the
 /// ground plane; everything stands with its origin on the ground.
 /// </summary>
-public static class TrackMeshes
+internal static class TrackMeshes
 {
     /// <summary>Radius of the two bends, on the centre line.</summary>
     public const float radius = 40f;
@@ -20,9 +20,6 @@ public static class TrackMeshes
     const float kerbLift = 0.04f;
     const float kerbPiece = 2.5f;
     const int bendSegments = 48;
-
-    /// <summary>The centre line's length, about 491 m.</summary>
-    public static float lapLength => 4f * halfStraight + 2f * MathF.PI * radius;
 
     /// <summary>The centre line, closed, running up the right straight (+z), round the far bend, down the left and back.</summary>
     public static List<Vector3> CentreLine()

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Art;
 
 /// <summary>The HUD's colours: dark glassy panels, white type, a warm accent and clear action colours.</summary>
-public static class UiPalette
+internal static class UiPalette
 {
     public static readonly Color shade = new(0.02f, 0.04f, 0.08f, 0.62f);
     public static readonly Color panel = Color.FromHex(0x1c2733, 0.97f);

@@ -8,7 +8,7 @@ namespace LaneBus.Game.Art;
 /// Head and tail lights are part of the body and glow with its material; brake lights and light bars
 /// are meshes of their own so that they can be switched apart from the body.
 /// </summary>
-public static class VehicleMeshes
+internal static class VehicleMeshes
 {
     /// <summary>A 12 m red and white city bus with two doors on its right side.</summary>
     public static VehicleModel CityBus()

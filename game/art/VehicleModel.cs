@@ -9,7 +9,7 @@ namespace LaneBus.Game.Art;
 /// centres; <paramref name="size"/> (width, height, length) is the box that holds the vehicle, standing
 /// on the ground. The light bar and brake lights share the vehicle's space and glow all over.
 /// </summary>
-public sealed record VehicleModel(
+internal sealed record VehicleModel(
     Mesh body,
     Mesh wheel,
     Vector3[] wheelPositions,

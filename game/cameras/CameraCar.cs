@@ -8,7 +8,7 @@ namespace LaneBus.Game.Cameras;
 /// A key-driven car for a free camera: W and S aim its speed, A and D turn it, Left Shift makes
 /// everything three times as quick, Space or the right mouse button sets it upright.
 /// </summary>
-public class CameraCar : Behaviour
+internal class CameraCar : Behaviour
 {
     /// <summary>Below this speed the car counts as standing: W pulls away harder, S may engage reverse, it cannot turn.</summary>
     const float standstill = 0.005f;

@@ -8,7 +8,7 @@ namespace LaneBus.Game.Cameras;
 /// C or the Y button switches the main camera between the chase view of the test car and the free camera car,
 /// which sets off from where the view was. While one drives, the other's keys rest.
 /// </summary>
-public class CameraSwitch : Behaviour
+internal class CameraSwitch : Behaviour
 {
     public Camera? mainCamera;
     public ChaseView? chase;

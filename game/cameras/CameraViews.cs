@@ -7,7 +7,7 @@ namespace LaneBus.Game.Cameras;
 /// Cycles the main camera through the bus's chase view, high view and driver's seat (C key or the
 /// camera button), easing the pose and the field of view through the camera rig.
 /// </summary>
-public class CameraViews : Behaviour
+internal class CameraViews : Behaviour
 {
     static readonly string[] mounts = ["CameraPosition", "HighView", "DriverView"];
     static readonly float[] fieldsOfView = [65f, 58f, 72f];

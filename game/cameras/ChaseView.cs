@@ -7,7 +7,7 @@ namespace LaneBus.Game.Cameras;
 /// Follows <see cref="target"/> from behind and above, turning with its heading but not with its
 /// pitch or roll, so a car that bounces over kerbs and ramps does not shake the view.
 /// </summary>
-public class ChaseView : Behaviour
+internal class ChaseView : Behaviour
 {
     public Node? target;
     public float distance = 13f;

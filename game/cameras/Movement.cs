@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Cameras;
 
 /// <summary>Carries the node through the world at <see cref="movementVector"/> units per second.</summary>
-public class Movement : Behaviour
+internal class Movement : Behaviour
 {
     public Vector3 movementVector;
 

@@ -6,14 +6,14 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Cameras;
 
 /// <summary>The main camera's rig: aims at the bus body, keeps a driver view level, and eases between views and fields of view.</summary>
-public class RotateCamera : Behaviour
+internal class RotateCamera : Behaviour
 {
     public Node? target;
-    public bool bAutoRotate;
+    public bool autoRotate;
     public bool driverCamera;
 
-    bool bPositionCoroutine;
-    bool bFovCoroutine;
+    bool easingPosition;
+    bool easingFov;
     Coroutine? positionCoroutine;
     Coroutine? fovCoroutine;
     float previousFov = 65f;
@@ -30,7 +30,7 @@ public class RotateCamera : Behaviour
         if (game != null && !game.node.destroyed && game.gameState != GameManager.GameState.VehicleMenu)
             target = node.parent?.parent?.Find("Body");
         previousFov = 65f;
-        bPositionCoroutine = bFovCoroutine = false;
+        easingPosition = easingFov = false;
         if (target != null) node.LookAt(target.position);
     }
 
@@ -53,9 +53,9 @@ public class RotateCamera : Behaviour
 
     public void setCameraPosition(Node view)
     {
-        if (bPositionCoroutine)
+        if (easingPosition)
         {
-            bPositionCoroutine = false;
+            easingPosition = false;
             StopCoroutine(positionCoroutine);
             positionCoroutine = null;
         }
@@ -76,28 +76,24 @@ public class RotateCamera : Behaviour
 
     public void toggleAutoRotate()
     {
-        bAutoRotate = !bAutoRotate;
-        if (bAutoRotate) bPositionCoroutine = bFovCoroutine = false;
+        autoRotate = !autoRotate;
+        if (autoRotate) easingPosition = easingFov = false;
     }
-
-    public void stopAutoRotate() => bAutoRotate = false;
-
-    public void rotateDriverCameraOnTurn(float angle) { }
 
     IEnumerator setCameraPositionCoroutine(Node view)
     {
         var camera = Camera.main?.node ?? node;
-        bAutoRotate = false;
-        bPositionCoroutine = true;
+        autoRotate = false;
+        easingPosition = true;
         while (true)
         {
             bool arrived = Vector3.DistanceSquared(camera.position, view.position) < 9.9999994e-11f
                 && Quaternion.Dot(camera.rotation, view.rotation) > 0.999999f;
-            if (arrived || !bPositionCoroutine)
+            if (arrived || !easingPosition)
             {
                 camera.SetPositionAndRotation(view.position, view.rotation);
                 positionCoroutine = null;
-                bPositionCoroutine = false;
+                easingPosition = false;
                 yield break;
             }
             float t = MathF.Min(1f, 3f * Time.deltaTime);
@@ -110,13 +106,13 @@ public class RotateCamera : Behaviour
     IEnumerator setCameraFovCoroutine(float fov)
     {
         var camera = Camera.main;
-        bAutoRotate = false;
-        bFovCoroutine = true;
+        autoRotate = false;
+        easingFov = true;
         while (camera != null)
         {
-            if (camera.fieldOfView == fov || !bFovCoroutine)
+            if (camera.fieldOfView == fov || !easingFov)
             {
-                bFovCoroutine = false;
+                easingFov = false;
                 camera.fieldOfView = fov;
                 fovCoroutine = null;
                 yield break;

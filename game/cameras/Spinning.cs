@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Cameras;
 
 /// <summary>Turns the node about its own axes at <see cref="angularSpeed"/> degrees per second, scaled by <see cref="factor"/>.</summary>
-public class Spinning : Behaviour
+internal class Spinning : Behaviour
 {
     public bool isActive = true;
     public float factor = 1f;

@@ -7,7 +7,7 @@ namespace LaneBus.Game.CarPhysics;
 /// Lets the instrument cluster show the test car's own engine speed and gear instead of working them
 /// out from the speed, and fills the tank at the end of every lap.
 /// </summary>
-public class ClusterFeed : Behaviour
+internal class ClusterFeed : Behaviour
 {
     public AutomotiveGUI? cluster;
     public JCar? car;

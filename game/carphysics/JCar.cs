@@ -31,7 +31,6 @@ public class JCar : Behaviour
     const float upShiftPause = 1f;
     protected const float downShiftPause = 0.1f;
 
-    public Node? checkForActive;
     public JRecordRoute? recordRoute;
     public Node? wheelFR, wheelFL, wheelBR, wheelBL;
     public AnimationCurve power1 = DefaultPower();
@@ -61,8 +60,6 @@ public class JCar : Behaviour
 
     protected int currentGear = 1;
     protected AudioSource? audioSource;
-    float totaldist;
-    float rpmtodist;
     public float currentRpm;
     protected WheelData[] wheels = [];
     protected float shiftDelay;
@@ -75,7 +72,6 @@ public class JCar : Behaviour
     public int CurrentGear => currentGear;
     public float MotorRPM => motorRPM;
     public bool MotorRunning => audioSource != null && audioSource.isPlaying;
-    public float TotalDistance => totaldist;
 #pragma warning restore IDE1006
 
     static AnimationCurve DefaultPower() => AnimationCurve.Linear(0f, 5000f, 8000f, 0f);
@@ -87,7 +83,6 @@ public class JCar : Behaviour
     {
         body = GetComponent<Rigidbody>();
         if (body != null) body.isKinematic = true;
-        rpmtodist = wheelRadius * 2f * MathF.PI / 60f;
         wheels =
         [
             SetWheelParams(wheelFR, maxSteerAngle, JWheelType.Front),
@@ -203,7 +198,6 @@ public class JCar : Behaviour
 
         float avg = driven > 1 ? sum / driven : sum;
         currentRpm = avg;
-        totaldist += dt * avg * rpmtodist;
 
         float target = MathF.Abs(avg * gears[currentGear]);
         motorRPM = MathF.Min(Math.Clamp(target, motorRPM - dt * maxRPMDecrease, motorRPM + dt * maxRPMIncrease), maxEngineRpm);

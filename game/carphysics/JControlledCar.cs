@@ -8,8 +8,6 @@ public class JControlledCar : JCar
     const string rpmReceiverTag = "Bus";
 
     public bool automatic = true;
-    public float shiftDownRPM = 1500f;
-    public float shiftUpRPM = 2700f;
     public float steer;
     public float accel;
     public bool brake;

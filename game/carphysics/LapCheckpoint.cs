@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.CarPhysics;
 
 /// <summary>A gate on the far side of the circuit: a lap counts only for a car that has driven through it.</summary>
-public class LapCheckpoint : Behaviour
+internal class LapCheckpoint : Behaviour
 {
     public LapTimer? timer;
 

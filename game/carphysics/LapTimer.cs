@@ -7,7 +7,7 @@ namespace LaneBus.Game.CarPhysics;
 /// The start/finish line: a driven car crossing it forwards after the checkpoint completes a lap,
 /// sends out the ghost of that lap and may set a new best lap, which is kept in the settings store.
 /// </summary>
-public class LapTimer : Behaviour
+internal class LapTimer : Behaviour
 {
     public const string bestLapKey = "TestTrackBestLap";
 
@@ -23,7 +23,6 @@ public class LapTimer : Behaviour
     float bestLap;
     int shownTenths = -1;
 
-    public float bestLapTime => bestLap;
     public float lastLapTime => lastLap;
     public bool timing => lapStart >= 0f;
 

@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.CarPhysics;
 
 /// <summary>The test track's read-out of the driven wheels' speed, which the car reports every step.</summary>
-public class TrackReadout : Behaviour
+internal class TrackReadout : Behaviour
 {
     public Text? wheelText;
 

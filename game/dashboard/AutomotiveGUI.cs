@@ -11,7 +11,7 @@ namespace LaneBus.Game.Dashboard;
 /// the engine note, fuel, coolant temperature, g-force) smooth that into needles, digits and texts.
 /// Every frame it turns its switches into the gear letter, lamps, signals, the hazard flasher and their sounds.
 /// </summary>
-public class AutomotiveGUI : Behaviour
+internal class AutomotiveGUI : Behaviour
 {
     const int engineStartSound = 3;
     const int warningSound = 4;
@@ -156,21 +156,6 @@ public class AutomotiveGUI : Behaviour
     public bool temperatureIsOn;
     public bool fuelIsOn;
     public bool flasherIsOn;
-
-    public bool useKeys = true;
-    public KeyCode lampKey = KeyCode.F;
-    public KeyCode leftSignalKey = KeyCode.Q;
-    public KeyCode rightSignalKey = KeyCode.E;
-    public KeyCode resetTripKey = KeyCode.R;
-    public KeyCode toogleMapKey = KeyCode.M;
-    public KeyCode mapZoomInKey = KeyCode.Equals;
-    public KeyCode mapZoomOutKey = KeyCode.Minus;
-    public KeyCode mapZoomResetKey = KeyCode.Backspace;
-    public KeyCode toogleMirrorKey = KeyCode.N;
-    public KeyCode toogleDataConsoleKey = KeyCode.V;
-    public KeyCode toogleCompassKey = KeyCode.C;
-    public KeyCode gearUpKey = KeyCode.PageUp;
-    public KeyCode gearDownKey = KeyCode.PageDown;
 
     public int gear;
     public float speed;
@@ -521,7 +506,7 @@ public class AutomotiveGUI : Behaviour
 
     // ---- the operations the dashboard's buttons call ----
 
-    public void toogleHud()
+    public void toggleHud()
     {
         SndPlayer.playClick();
         if (carPanel == null) return;
@@ -536,7 +521,7 @@ public class AutomotiveGUI : Behaviour
         DisplayMsg.show("Hud Disabled", consoleSeconds);
     }
 
-    public void toogleLamp()
+    public void toggleLamp()
     {
         lampIsOn = !lampIsOn;
         Console(lampIsOn ? "Lights ON" : "Lights OFF");
@@ -549,26 +534,26 @@ public class AutomotiveGUI : Behaviour
         SndPlayer.play(toggleSound);
     }
 
-    public void toogleMap()
+    public void toggleMap()
     {
         if (mapGUI != null) Console(TogglePanel(mapGUI) ? "GPS Map ON" : "GPS Map OFF");
         SndPlayer.play(toggleSound);
     }
 
-    public void toogleMirror()
+    public void toggleMirror()
     {
         if (mirrorGUI != null) Console(TogglePanel(mirrorGUI) ? "Rear Mirror ON" : "Rear Mirror OFF");
         SndPlayer.play(toggleSound);
     }
 
-    public void toogleDataConsole()
+    public void toggleDataConsole()
     {
         if (dataConsoleGUI == null) return;
         Console(TogglePanel(dataConsoleGUI) ? "DataConsole ON" : "DataConsole OFF");
         SndPlayer.play(toggleSound);
     }
 
-    public void toogleCompass()
+    public void toggleCompass()
     {
         if (compassGUI == null) return;
         Console(TogglePanel(compassGUI) ? "Compass ON" : "Compass OFF");
@@ -602,23 +587,15 @@ public class AutomotiveGUI : Behaviour
 
     public void setGear(int index) => gearIndex = index <= 0 ? 0 : Math.Min(index, gears.Length - 1);
 
-    public void toogleLeftSignal() => turnLeftIsOn = !turnLeftIsOn;
+    public void toggleLeftSignal() => turnLeftIsOn = !turnLeftIsOn;
 
-    public void toogleRightSignal() => turnRightIsOn = !turnRightIsOn;
-
-    public void openLeftSignal()
-    {
-        turnLeftIsOn = true;
-        flasherIsOn = false;
-    }
+    public void toggleRightSignal() => turnRightIsOn = !turnRightIsOn;
 
     public void openRightSignal()
     {
         turnRightIsOn = true;
         flasherIsOn = false;
     }
-
-    public void closeLeftSignal() => turnLeftIsOn = false;
 
     public void closeRightSignal() => turnRightIsOn = false;
 
@@ -647,18 +624,6 @@ public class AutomotiveGUI : Behaviour
     public void addFuelTarget(float amount) => fuelTarget += amount;
 
     public void setFuelTarget(float amount) => fuelTarget = amount;
-
-    public void playStartEngineSound() => SndPlayer.play(engineStartSound);
-
-    public void setGPSRotation(Quaternion rotation)
-    {
-        if (carGPS != null) carGPS.localEulerAngles = new Vector3(0f, 0f, -Rotations.ToEuler(rotation).Y);
-    }
-
-    public void setGPSAngle(float angle)
-    {
-        if (carGPS != null) carGPS.localEulerAngles = new Vector3(0f, 0f, angle);
-    }
 
     static float Clamp01(float x) => Math.Clamp(x, 0f, 1f);
 

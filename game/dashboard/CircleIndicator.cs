@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>A ball moved inside a circle or a square, showing two values at once (the g-force).</summary>
-public class CircleIndicator : Behaviour
+internal class CircleIndicator : Behaviour
 {
     public bool isActive = true;
     public Node? ball;

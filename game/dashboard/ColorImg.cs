@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>A list of colours for an image and a texture image, switched by index; the cluster takes colour 1 while the head lamps are on.</summary>
-public class ColorImg : Behaviour
+internal class ColorImg : Behaviour
 {
     public bool isActive = true;
     public Image? image;
@@ -33,10 +33,5 @@ public class ColorImg : Behaviour
         indexColor = index;
         if (image != null) image.color = colors[index];
         if (rawImage != null) rawImage.color = colors[index];
-    }
-
-    public void toogleColor()
-    {
-        if (colors.Length >= 2) setColor(indexColor == 0 ? 1 : 0);
     }
 }

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>A horizontal compass strip, drawn by scrolling the texture rectangle of an image.</summary>
-public class CompassBar : Behaviour
+internal class CompassBar : Behaviour
 {
     public RawImage? rawImg;
     public Text? headingTxt;
@@ -16,8 +16,6 @@ public class CompassBar : Behaviour
     public bool autoStart = true;
     public float startX;
     public float startY;
-    public float startWidth;
-    public float startHeight;
 
     protected override void OnEnable()
     {
@@ -30,8 +28,6 @@ public class CompassBar : Behaviour
         var r = rawImg.uvRect;
         startX = r.x;
         startY = r.y;
-        startWidth = r.width;
-        startHeight = r.height;
     }
 
     public void setValue(float value)

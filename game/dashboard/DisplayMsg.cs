@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>The message console: a text label that shows a message and clears it after a while unless it has been replaced.</summary>
-public class DisplayMsg : Behaviour
+internal class DisplayMsg : Behaviour
 {
     public static DisplayMsg? current;
 
@@ -37,7 +37,6 @@ public class DisplayMsg : Behaviour
 
     public void displayMsg(string msg) => displayMsg(msg, 0f);
 
-    public void displayQuickMsg(string msg) => displayMsg(msg, 5f);
 
     public void timedClearMsg()
     {

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>Makes one image pulse between a normal and a flash colour for a while, with a sound at the start, then fade back.</summary>
-public class FlashImg : ImageFlash
+internal class FlashImg : ImageFlash
 {
     public Image? image;
     readonly Image?[] one = new Image?[1];

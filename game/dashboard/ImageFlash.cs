@@ -48,8 +48,6 @@ public abstract class ImageFlash : Behaviour
         if (node.activeInHierarchy) StartCoroutine(nameof(flashCall));
     }
 
-    public void stopFlash() => isFlashing = false;
-
     public IEnumerator flashCall()
     {
         totalTime = 0f;

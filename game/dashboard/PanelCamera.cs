@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>Lets a camera that draws for a panel (the map, the mirror) render only while the panel shows: a hidden panel costs no pass.</summary>
-public class PanelCamera : Behaviour
+internal class PanelCamera : Behaviour
 {
     public Camera? view;
 

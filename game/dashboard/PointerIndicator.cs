@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>A needle turned about its z axis over an angle range; it can hand its value on to a chain of further pointers.</summary>
-public class PointerIndicator : Behaviour
+internal class PointerIndicator : Behaviour
 {
     public bool isActive = true;
     public Node? pointer;

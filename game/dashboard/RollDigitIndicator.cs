@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>One digit of a rolling counter: scrolls the texture rectangle of an image that shows a strip of the ten digits.</summary>
-public class RollDigitIndicator : Behaviour
+internal class RollDigitIndicator : Behaviour
 {
     public bool isActive = true;
     public RawImage? rawImg;

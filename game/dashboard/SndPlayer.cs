@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>The dashboard's sound player: a source with numbered clips and a mute flag, reached through the current (master) player.</summary>
-public class SndPlayer : Behaviour
+internal class SndPlayer : Behaviour
 {
     public static SndPlayer? current;
 
@@ -23,8 +23,6 @@ public class SndPlayer : Behaviour
         if (playOnEnable) indexSnd(enableIndex);
     }
 
-    public bool checkIsMute() => mute;
-
     public void playClip(AudioClip? clip, float volume)
     {
         if (!mute) Play(som, clip, volume);
@@ -38,11 +36,7 @@ public class SndPlayer : Behaviour
         Play(player.som, player.sounds[index], player.volume);
     }
 
-    public void enterGuiSnd() => Own(0);
-
     public void clickGuiSnd() => Own(1);
-
-    public void effectSnd() => Own(2);
 
     void Own(int index)
     {
@@ -59,9 +53,5 @@ public class SndPlayer : Behaviour
 
     public static void play(int index) => current?.indexSnd(index);
 
-    public static void playHover() => current?.enterGuiSnd();
-
     public static void playClick() => current?.clickGuiSnd();
-
-    public static void playEffect() => current?.effectSnd();
 }

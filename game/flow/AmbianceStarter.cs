@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Flow;
 
 /// <summary>Starts the bus's interior ambiance as soon as the scene runs.</summary>
-public class AmbianceStarter : Behaviour
+internal class AmbianceStarter : Behaviour
 {
     protected override void Start() => GetComponent<BusAmbiance>()?.playDefaultAmbiance();
 }

@@ -9,7 +9,7 @@ namespace LaneBus.Game.Flow;
 /// window's bonus and damage) turn sky blue and vermillion, which every kind of colour blindness
 /// tells apart; the choice applies at once when the settings store it.
 /// </summary>
-public class ColourSafeHud : Behaviour
+internal class ColourSafeHud : Behaviour
 {
     public static readonly Color safeGo = Color.FromHex(0x56b4e9);
     public static readonly Color safeStop = Color.FromHex(0xd55e00);

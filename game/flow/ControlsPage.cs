@@ -7,7 +7,7 @@ namespace LaneBus.Game.Flow;
 /// it waits for the next key (Esc gives up); a key another action has, or one the game keeps, is
 /// refused with a message. RESET brings back every default. Each change is stored at once.
 /// </summary>
-public class ControlsPage : Behaviour
+internal class ControlsPage : Behaviour
 {
     public const string resetButton = "ResetButton";
     public const string moreButton = "MoreButton";

@@ -4,7 +4,7 @@ namespace LaneBus.Game.Flow;
 /// The credits page's lines: who made the game and the components it is built on with their
 /// licences. The full licence texts are in THIRD-PARTY-NOTICES, which ships beside the game.
 /// </summary>
-public static class Credits
+internal static class Credits
 {
     public static readonly (string text, bool heading)[] lines =
     [

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Flow;
 
 /// <summary>The settings window's full-screen and vsync switches: they show the window's state and set it on apply; the app stores it.</summary>
-public static class DisplaySetting
+internal static class DisplaySetting
 {
     public const string fullScreenToggle = "FullScreenToggle";
     public const string vSyncToggle = "VSyncToggle";

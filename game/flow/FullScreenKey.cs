@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Flow;
 
 /// <summary>Alt + Enter turns full screen on and off, as F11 does, in every scene; the window follows and the app stores it.</summary>
-public class FullScreenKey : Behaviour
+internal class FullScreenKey : Behaviour
 {
     protected override void Update()
     {

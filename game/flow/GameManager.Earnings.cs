@@ -19,7 +19,7 @@ public partial class GameManager
     /// <summary>Adds to the run's coins, half as much again in the time trial; returns what it added.</summary>
     int earn(int amount)
     {
-        if (gameMode == 1) amount += amount / 2;
+        if (gameMode == GameMode.TimeTrial) amount += amount / 2;
         earnedCoins += amount;
         updateEarnedTextAnimated();
         PlaySound(SoundManager.ins?.hintSound);

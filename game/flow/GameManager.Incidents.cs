@@ -14,7 +14,7 @@ public partial class GameManager
         if (crashCount != 1) return;
         // The car's own name, kept as it is: the window's words are made when it opens, not in the crash's step.
         crashedInto = hit == null ? "" : hit.tag == "Obstacle" ? roadWorks : hit.GetComponent<AICarManager>()?.kind ?? "";
-        failReason = 2;
+        failReason = FailReason.Crashed;
         levelStars = 0;
         updateTopPanelStars(0);
         gameState = GameState.LevelFailedAnimation;
@@ -67,7 +67,7 @@ public partial class GameManager
         var camera = Camera.main;
         if (view != null && camera != null) camera.node.SetPositionAndRotation(view.position, view.rotation);
         PlaySound(SoundManager.ins?.policeRadioSound);
-        failReason = 3;
+        failReason = FailReason.StoppedByPolice;
         Invoke(nameof(setLevelFailed), 5f);
     }
 
@@ -86,10 +86,10 @@ public partial class GameManager
         bg?.Find("SubText/Image")?.SetActive(false);
         switch (failReason)
         {
-            case 1 or 2 or 4 or 5:
+            case FailReason.OutOfTime or FailReason.Crashed or FailReason.OutOfFuel:
                 saveCoins();
                 break;
-            case 3:
+            case FailReason.StoppedByPolice:
                 SetText(bg?.Find("Ticket"), "Police ticket: -" + Number(policeTicket));
                 coins += earnedCoins - policeTicket;
                 SaveInt("TotalCoins", coins);
@@ -100,11 +100,10 @@ public partial class GameManager
         CentreAlone(subtitle);
         SetText(subtitle, failReason switch
         {
-            1 => "Out of time",
-            2 => CrashText(crashedInto),
-            3 => "Stopped by the police",
-            4 => "Out of fuel",
-            5 => "You hit a pedestrian",
+            FailReason.OutOfTime => "Out of time",
+            FailReason.Crashed => CrashText(crashedInto),
+            FailReason.StoppedByPolice => "Stopped by the police",
+            FailReason.OutOfFuel => "Out of fuel",
             _ => "",
         });
         bg?.Find("RunCoins")?.SetActive(true);

@@ -2,7 +2,7 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
 
-/// <summary>What the level writes to the settings store: coins, the next level, purchases.</summary>
+/// <summary>What the level writes to the settings store: coins and the next level.</summary>
 public partial class GameManager
 {
     public void saveCoins()
@@ -17,21 +17,6 @@ public partial class GameManager
         currentLevelIndex++;
         Prefs.SetInt("LastSpawnPointIndex", -1);
         LevelProgress.Choose(currentLevelIndex);
-    }
-
-    public void OnCoinsPurchased(int amount)
-    {
-        coins = Prefs.GetInt("TotalCoins", 0) + amount;
-        SaveInt("TotalCoins", coins);
-        updateCoinsText();
-        PlaySound(SoundManager.ins?.rewardSound);
-    }
-
-    public void OnRewardedAdReward(int amount)
-    {
-        OnCoinsPurchased(amount);
-        closeConfirmationDialog();
-        showMessageDialog("Congratulations!\nYou earned " + Number(amount) + " coins.");
     }
 
     static void SaveInt(string key, int value)

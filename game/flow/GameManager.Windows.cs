@@ -26,13 +26,6 @@ public partial class GameManager
         PlaySound(SoundManager.ins?.clickSound);
     }
 
-    public void showMessageDialog(string msg)
-    {
-        if (messageDialog == null) return;
-        SetText(messageDialog.Find("Text"), msg);
-        messageDialog.SetActive(true);
-    }
-
     public void closeMessageDialog() => messageDialog?.SetActive(false);
 
     public void showFeedbackMessage(string msg, float dur, bool anim)
@@ -112,9 +105,6 @@ public partial class GameManager
         // A level that ended meanwhile keeps its new state.
         if (gameState == GameState.SettingsWindow) gameState = previousState;
     }
-
-    public void showIAPWindow() => IAPWindow?.SetActive(true);
-    public void closeIAPWindow() => IAPWindow?.SetActive(false);
 
     public void updateSpeedPanel(float speed, string speedType)
     {

@@ -19,17 +19,12 @@ public partial class GameManager : Behaviour
         Paused = 0,
         VehicleMenu = 1,
         Loading = 2,
-        Startup = 3,
-        StartRunning = 4,
         Running = 5,
         LevelCompletedAnimation = 6,
         LevelCompleted = 7,
         LevelFailedAnimation = 8,
         LevelFailed = 9,
-        QuitGameWindow = 10,
-        LoadingLevel = 11,
         SettingsWindow = 12,
-        IAPWindow = 13,
         StartPoliceCrashAnimation = 14,
         PoliceCrashAnimation = 15,
         GettingFuel = 16,
@@ -40,20 +35,17 @@ public partial class GameManager : Behaviour
 
     public Template[] levelPrefabs = [];
     public Template[] horses = [];
-    public float maxSteeringAngle = 215f;
     public GameState gameState;
     public GameState previousState;
     public int activeCamIndex;
-    public Node? parkingLot;
     public Horse? horse;
-    public int currentLevelIndex;
-    public int failReason;
+    int currentLevelIndex;
+    public FailReason failReason;
     public bool loadingPassengers;
     public int crashCount;
-    public Template[] policePrefabs = [];
     public int busToUnlock;
     public List<string> foundSecrets = new();
-    public List<string> completedQuests = new();
+    List<string> completedQuests = new();
     Node? canvas;
     Node? levelEndWindow;
     Node? topPanel;
@@ -61,34 +53,26 @@ public partial class GameManager : Behaviour
     public int coins;
     public int earnedCoins;
     public int targetCoins;
-    public int damageCost;
+    int damageCost;
     public int fuelCost;
     public int drivingBonus;
-    public int remainingCoins;
-    public int passengerFee = 10;
-    public int highScore;
+    int remainingCoins;
+    int highScore;
     bool highScoreMessage;
-    public int topPanelStars;
+    int topPanelStars;
     SettingsWindow? settingsWindow;
     /// <summary>Opened over the pause window, the settings go back to it; opened over the level, they paused it themselves.</summary>
     bool settingsOverPause;
     bool pausedBySettings;
     Node? pauseWindow;
     bool levelFailedAnimation;
-#pragma warning disable IDE1006 // the scene knows the window by this name
-    public Node? IAPWindow;
-#pragma warning restore IDE1006
     Node? confirmationDialog;
     Node? messageDialog;
-    public float nextBannerTime;
-    public int userRatedGame;
     public int levelStars;
-    public Node? busAmbiance;
     Node? crashAnimationCar;
     string crashedInto = "";
     // Kept as a point: the physics reuses its collision for the next event.
     Vector3? crashPoint;
-    public bool brakeLightAnimationStarted;
     float defaultCameraFar;
 
     /// <summary>
@@ -96,21 +80,15 @@ public partial class GameManager : Behaviour
     /// scene's own far clip, which the fog already hides; so the default of 500 m keeps the scene's view.
     /// </summary>
     float viewDistance => Math.Min(defaultCameraFar, Prefs.GetInt("DrawDistance", SavedKeys.defaultDrawDistance));
-    public int lastSpawnPointIndex;
     public int defaultTrafficDensity = SavedKeys.defaultTrafficDensity;
-    public int previousTrafficDensity;
-    public bool bannerShown;
-    public int shadowsEnabled;
-    public Node? levelRoot;
     Text? feedbackText;
     Text? messageText;
     Node? barricadeSign;
     Node? timeDisplay;
     Text? timeDisplayText;
-    public int gameMode;
-    public int stackedBonus;
+    public GameMode gameMode;
+    int stackedBonus;
     int shownSeconds = -1;
-    public int firstRun;
     /// <summary>The catalogue's record of the level being played.</summary>
     public LevelRecord level = LevelCatalogue.levels[0];
     bool timed;
@@ -138,7 +116,7 @@ public partial class GameManager : Behaviour
         if (levelPrefabs.Length == 0) return;
         // A stored number that names no level falls back to the first one.
         if (selected < 0 || selected >= levelPrefabs.Length) selected = 0;
-        levelRoot = Scene.Instantiate(levelPrefabs[selected]);
+        Scene.Instantiate(levelPrefabs[selected]);
     }
 
     protected override void Start()
@@ -147,22 +125,15 @@ public partial class GameManager : Behaviour
         busToUnlock = -1;
         foundSecrets = new List<string>();
         completedQuests = new List<string>();
-        shadowsEnabled = Prefs.GetInt("Shadows", 1);
-        previousTrafficDensity = Prefs.GetInt("TrafficDensity", defaultTrafficDensity);
         levelFailedAnimation = loadingPassengers = false;
         crashCount = 0;
         damageCost = 0;
         levelStars = 3;
-        brakeLightAnimationStarted = false;
 
         var camera = Camera.main;
         defaultCameraFar = camera?.farClipPlane ?? 1000f;
-        bannerShown = false;
-        busAmbiance = Scene.Find("BusAmbiance");
-        userRatedGame = Prefs.GetInt("UserRatedGame", 0);
         highScore = Prefs.GetInt("HighScore", 0);
         highScoreMessage = false;
-        nextBannerTime = Time.time;
 
         canvas = Scene.Find("Canvas");
         if (canvas == null) return;
@@ -190,7 +161,7 @@ public partial class GameManager : Behaviour
         closeMessageDialog();
         closeFeedbackMessage();
 
-        gameMode = Prefs.GetInt("GameMode", 0);
+        gameMode = (GameMode)Prefs.GetInt("GameMode", (int)GameMode.Classic);
         currentLevelIndex = Prefs.GetInt("CurrentLevelIndex", 0);
         level = LevelCatalogue.At(currentLevelIndex);
         timeDisplay = topPanel?.Find("Time");
@@ -198,10 +169,10 @@ public partial class GameManager : Behaviour
         remainingTime = 0f;
         timeDisplay?.SetActive(false);
         // A level against the clock runs it in the classic mode too; the time trial keeps its own.
-        timed = gameMode == 1 || level.twist == Twist.TimeLimit;
+        timed = gameMode == GameMode.TimeTrial || level.twist == Twist.TimeLimit;
         if (timed)
         {
-            remainingTime = gameMode == 1 ? 25.5f : level.timeLimit;
+            remainingTime = gameMode == GameMode.TimeTrial ? 25.5f : level.timeLimit;
             timeDisplay?.SetActive(true);
             if (timeDisplayText != null) timeDisplayText.text = "";
         }
@@ -257,9 +228,8 @@ public partial class GameManager : Behaviour
             if (levelEndWindow.activeSelf) levelEndWindow.SetActive(false);
         }
 
-        failReason = 0;
+        failReason = FailReason.None;
         OnLoadingCompleted();
-        firstRun = Prefs.GetInt("FirstRun", 0);
     }
 
     Text? TakeLabel(string name)
@@ -282,7 +252,6 @@ public partial class GameManager : Behaviour
         var bus = Scene.Instantiate(horses[selected]);
         bus.SetActive(true);
         horse = bus.GetComponent<Horse>();
-        lastSpawnPointIndex = Prefs.GetInt("LastSpawnPointIndex", -1);
         var spawn = RoadGenerator.ins?.getSpawnPoint();
         if (horse == null || spawn == null) return;
         horse.setPositionAndRotation(spawn.position, spawn.rotation);
@@ -384,7 +353,7 @@ public partial class GameManager : Behaviour
         }
         if (remainingTime <= 0f)
         {
-            failReason = 1;
+            failReason = FailReason.OutOfTime;
             updateTopPanelStars(0);
             gameState = GameState.LevelFailedAnimation;
         }
@@ -396,7 +365,7 @@ public partial class GameManager : Behaviour
 
     public void addRemainingTime(float amount)
     {
-        if (gameMode == 1) remainingTime += amount;
+        if (gameMode == GameMode.TimeTrial) remainingTime += amount;
         else if (!timed) remainingTime = 0f;
     }
 
@@ -438,9 +407,6 @@ public partial class GameManager : Behaviour
         SceneManager.LoadScene("HorseSelect");
     }
 
-    public int getPassengerFee() => passengerFee;
-    public Node? getCanvas() => canvas;
-    public int getDefaultTrafficDensity() => defaultTrafficDensity;
 
     // ---- helpers ----
 

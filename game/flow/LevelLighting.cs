@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Flow;
 
 /// <summary>Lights the scene for the level it stands on, as the level appears: sky, ambient light, fog and the sun.</summary>
-public class LevelLighting : Behaviour
+internal class LevelLighting : Behaviour
 {
     public Color sky = Color.white;
     public Color ambient = Color.white;

@@ -4,12 +4,11 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Flow;
 
 /// <summary>
-/// Ends the run with reason 4 once the cluster's tank is dry and its engine has died for want of fuel.
+/// Ends the run out of fuel once the cluster's tank is dry and its engine has died for want of fuel.
 /// A level without a filling station keeps its tank as it started, since there is nowhere to fill it.
 /// </summary>
-public class OutOfFuel : Behaviour
+internal class OutOfFuel : Behaviour
 {
-    const int outOfFuelReason = 4;
     const string stationTag = "GasStation";
     const float dryTank = 0.01f;
 
@@ -28,7 +27,7 @@ public class OutOfFuel : Behaviour
         if (game == null || gui == null || game.gameState != GameManager.GameState.Running) return;
         // The cluster kills the engine under a hundredth of a tank; once it has died there is no going on.
         if (!gui.useFuel || gui.fuelTarget >= dryTank || gui.fuel >= dryTank * gui.fuelAmplitude || gui.engine > 0f) return;
-        game.failReason = outOfFuelReason;
+        game.failReason = FailReason.OutOfFuel;
         game.gameState = GameManager.GameState.LevelFailedAnimation;
     }
 }

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Flow;
 
 /// <summary>The player's display and accessibility choices, each a saved switch that is off until chosen.</summary>
-public static class PlayerOptions
+internal static class PlayerOptions
 {
     public const string frameRateKey = "ShowFrameRate";
     public const string colourSafeKey = "ColourSafe";

@@ -55,7 +55,7 @@ public class SettingsWindow : Behaviour
         float sensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
         int density = Prefs.GetInt("TrafficDensity", SavedKeys.defaultTrafficDensity);
         int drawDistance = Prefs.GetInt("DrawDistance", SavedKeys.defaultDrawDistance);
-        int speedDisplay = Prefs.GetInt("SpeedDisplay", 1);
+        var speedDisplay = (SpeedDisplay)Prefs.GetInt("SpeedDisplay", (int)SpeedDisplay.Kmh);
         int shadows = Prefs.GetInt("Shadows", 0);
 
         if (SliderAt("SteeringSensitivitySlider") is { } sensitivitySlider) sensitivitySlider.value = sensitivity;
@@ -65,10 +65,10 @@ public class SettingsWindow : Behaviour
         SetText("TrafficDensitySlider/ValueText", NumberText.Of(density));
         SetText("DrawDistanceSlider/ValueText", NumberText.Of(drawDistance));
 
-        if (speedDisplay is 1 or 2)
+        if (speedDisplay is SpeedDisplay.Kmh or SpeedDisplay.Mph)
         {
-            SetToggle("SpeedDisplayToggleGroup/kmhToggle", speedDisplay == 1);
-            SetToggle("SpeedDisplayToggleGroup/mphToggle", speedDisplay == 2);
+            SetToggle("SpeedDisplayToggleGroup/kmhToggle", speedDisplay == SpeedDisplay.Kmh);
+            SetToggle("SpeedDisplayToggleGroup/mphToggle", speedDisplay == SpeedDisplay.Mph);
         }
         int controlType = ControlTypes.stored;
         if (controlType is >= ControlTypes.tilt and <= ControlTypes.keyboard)
@@ -104,7 +104,7 @@ public class SettingsWindow : Behaviour
         Prefs.SetInt(ControlTypes.key, controlType);
         Prefs.SetInt("TrafficDensity", (int)density);
         Prefs.SetInt("DrawDistance", (int)drawDistance);
-        Prefs.SetInt("SpeedDisplay", mph ? 2 : 1);
+        Prefs.SetInt("SpeedDisplay", (int)(mph ? SpeedDisplay.Mph : SpeedDisplay.Kmh));
         Prefs.SetInt("Shadows", ToggleAt("ShadowsToggle")?.isOn == true ? 1 : 0);
         PlayerOptions.showFrameRate = ToggleAt(frameRateToggle)?.isOn ?? false;
         PlayerOptions.colourSafe = ToggleAt(colourSafeToggle)?.isOn ?? false;

@@ -8,7 +8,7 @@ namespace LaneBus.Game.Flow;
 /// it sounds within earshot, however loud the player set it, and for the fuel warning when its lamp
 /// lights. Each line stays a little after its sound, long enough to read. Shown when chosen.
 /// </summary>
-public class SoundCaptions : Behaviour
+internal class SoundCaptions : Behaviour
 {
     /// <summary>Seconds a caption stays after its sound stops.</summary>
     public const float hold = 2f;

@@ -10,17 +10,13 @@ namespace LaneBus.Game.Flow;
 /// </summary>
 public class SoundManager : Behaviour
 {
-    public AudioClip? popSound;
     public AudioClip? levelCompletedSound;
     public AudioClip? levelFailedSound;
-    public AudioClip? dropSound;
     public AudioClip? crashSound;
     public AudioClip? hintSound;
     public AudioClip? clickSound;
-    public AudioClip? rewardSound;
     public AudioClip? coinSound;
     public AudioClip? doorOpenCloseSound;
-    public AudioClip? crowdPanicSound;
     public AudioClip? reverseGearSound;
     public AudioClip? policeRadioSound;
     public AudioClip? hornSound;

@@ -7,7 +7,7 @@ namespace LaneBus.Game.Flow;
 /// scene starts and whenever they change; F8 mutes and unmutes anywhere. The store holds each
 /// volume in [0, 1]; read here, a value from a store without those rules is held there too.
 /// </summary>
-public class SoundSettings : Behaviour
+internal class SoundSettings : Behaviour
 {
     public const string masterKey = "MasterVolume";
     public const string effectsKey = "EffectsVolume";

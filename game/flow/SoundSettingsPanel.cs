@@ -7,7 +7,7 @@ namespace LaneBus.Game.Flow;
 /// whenever they come on screen and storing each change at once, so that it is heard at once. The
 /// sliders run from 0 to 100 per cent.
 /// </summary>
-public class SoundSettingsPanel : Behaviour
+internal class SoundSettingsPanel : Behaviour
 {
     /// <summary>The slider under this node for each volume's key, by the key's name.</summary>
     static readonly string[] keys = [SoundSettings.masterKey, SoundSettings.effectsKey, SoundSettings.ambianceKey, SoundSettings.musicKey];

@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Flow;
 
 /// <summary>Feeds the top panel's speed read-out from the bus's measured motion, in the units the player chose, four times a second.</summary>
-public class SpeedReadout : Behaviour
+internal class SpeedReadout : Behaviour
 {
     const float interval = 0.25f;
 

@@ -3,12 +3,12 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Flow;
 
 /// <summary>The speed units the player chose in the settings, read afresh wherever a speed is shown.</summary>
-public static class SpeedUnits
+internal static class SpeedUnits
 {
     const float kmhPerUnit = 3.6f;
     const float mphPerUnit = 2.23694f;
 
-    public static bool mph => Prefs.GetInt("SpeedDisplay", 1) == 2;
+    public static bool mph => (SpeedDisplay)Prefs.GetInt("SpeedDisplay", (int)SpeedDisplay.Kmh) == SpeedDisplay.Mph;
 
     /// <summary>Shown units per world unit per second.</summary>
     public static float factor => mph ? mphPerUnit : kmhPerUnit;

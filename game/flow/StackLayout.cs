@@ -9,7 +9,7 @@ namespace LaneBus.Game.Flow;
 /// state hides leaves no gap: a row whose nodes are all hidden (or an empty label) takes no room, and
 /// the shown nodes of a row sit side by side, centred.
 /// </summary>
-public class StackLayout : Behaviour
+internal class StackLayout : Behaviour
 {
     /// <summary>Top to bottom; one row's nodes sit side by side.</summary>
     public Node[][] rows = [];

@@ -3,12 +3,11 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Flow;
 
 /// <summary>Gives a label a lifetime: shows a message for a while, then clears it, fades it or blinks it.</summary>
-public class TextAnimation : Behaviour
+internal class TextAnimation : Behaviour
 {
     public bool loop;
     public bool animationEnabled;
     public float length;
-    public float fadeDumping;
     /// <summary>Keeps time on the unscaled clock: it runs while the scene stands still.</summary>
     public bool unscaled;
 

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Menus;
 
 /// <summary>Esc or the B button leaves the scene for the title screen.</summary>
-public class BackToTitle : Behaviour
+internal class BackToTitle : Behaviour
 {
     public const string titleScene = "MainMenu";
 

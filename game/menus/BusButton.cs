@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Menus;
 
 /// <summary>One bus of the shop: its price tag while it is for sale, its selection mark once owned.</summary>
-public class BusButton : Behaviour
+internal class BusButton : Behaviour
 {
     public int busIndex;
     public int price;

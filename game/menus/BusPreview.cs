@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Menus;
 
 /// <summary>Shows one bus model and hides the others: in the shop the bus it previews, on the title the bus the player drives.</summary>
-public class BusPreview : Behaviour
+internal class BusPreview : Behaviour
 {
     /// <summary>One model per bus number.</summary>
     public Node[] models = [];

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Menus;
 
 /// <summary>Runs an action when a key goes down while a modifier is held: for the developer's commands, which answer only in debug mode.</summary>
-public class KeyChord : Behaviour
+internal class KeyChord : Behaviour
 {
     public KeyCode modifier = KeyCode.LeftShift;
     public KeyCode key = KeyCode.Delete;

@@ -34,13 +34,13 @@ public class LevelManager : Behaviour
 
     protected override void Start()
     {
-        int gameMode = Prefs.GetInt("GameMode", 0);
+        var gameMode = (GameMode)Prefs.GetInt("GameMode", (int)GameMode.Classic);
         levelIndex = 0;
         loadingImage = Scene.Find("Canvas/Panel/LoadingImage");
         loadingImage?.SetActive(false);
         classicToggle = Scene.Find("Canvas/Panel/LevelWindow/GameMode/ClassicToggle")?.GetComponent<Toggle>();
         timeTrialToggle = Scene.Find("Canvas/Panel/LevelWindow/GameMode/TimeTrialToggle")?.GetComponent<Toggle>();
-        bool timeTrial = gameMode != 0;
+        bool timeTrial = gameMode != GameMode.Classic;
         if (timeTrialToggle != null) timeTrialToggle.isOn = timeTrial;
         if (classicToggle != null) classicToggle.isOn = !timeTrial;
         if (totalStars != null) totalStars.text = StarsText();
@@ -92,7 +92,7 @@ public class LevelManager : Behaviour
 
     public void loadGame()
     {
-        Prefs.SetInt("GameMode", timeTrialToggle != null && timeTrialToggle.isOn ? 1 : 0);
+        Prefs.SetInt("GameMode", (int)(timeTrialToggle != null && timeTrialToggle.isOn ? GameMode.TimeTrial : GameMode.Classic));
         Prefs.Save();
         Prefs.SetInt("FirstRun", 1);
         Prefs.Save();

@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Menus;
 
 /// <summary>The title screen: its play control opens the vehicle menu, the test track control the test track; Esc or B closes the settings or the credits.</summary>
-public class MainMenuManager : Behaviour
+internal class MainMenuManager : Behaviour
 {
     public Node? loadingImage;
     public Node? credits;

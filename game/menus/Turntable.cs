@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Menus;
 
 /// <summary>Turns its node about the vertical axis, on the unscaled clock so that it keeps turning whatever the time scale.</summary>
-public class Turntable : Behaviour
+internal class Turntable : Behaviour
 {
     /// <summary>Degrees per second; positive turns +z towards +x.</summary>
     public float speed = 20f;

@@ -8,10 +8,9 @@ namespace LaneBus.Game.Menus;
 /// The bus shop: selects an owned bus or buys one after a yes/no question, then leaves for a level or the game.
 /// Every card answers a click: the turntable shows that bus, and one the coins cannot buy says so.
 /// </summary>
-public class VehicleMenuManager : Behaviour
+internal class VehicleMenuManager : Behaviour
 {
     public BusButton[] busButtons = [];
-    public int[] prices = [];
     public SettingsWindow? settings;
 
     Node? canvas;
@@ -72,7 +71,6 @@ public class VehicleMenuManager : Behaviour
     public bool isVehiclePurchased(int index) =>
         Prefs.GetInt("VehiclePurchased_" + index.ToString(CultureInfo.InvariantCulture), 0) == 1;
 
-    public int getCoins() => totalCoins;
 
     public void OnPurchaseVehicleClicked(BusButton button)
     {

@@ -5,20 +5,22 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Route;
 
 /// <summary>A boom barrier that opens and closes on a timer, and freezes for good when hit or when the level ends.</summary>
-public class AutoBarrier : Behaviour
+internal class AutoBarrier : Behaviour
 {
     public float startTime = 1f;
     public float delay = 3f;
     public float speed = 0.2f;
 
+    enum Phase { Opening, Open, Closing, Closed }
+
     float waitTime;
-    int dir = 1;
+    Phase phase;
     bool stopped;
     Node? pivot;
 
     protected override void Start()
     {
-        dir = 1;
+        phase = Phase.Opening;
         stopped = false;
         pivot = node.parent;
     }
@@ -46,29 +48,29 @@ public class AutoBarrier : Behaviour
         float now = Time.time;
         float step = 90f * Math.Clamp(Time.deltaTime * speed, 0f, 1f);
         var e = pivot.localEulerAngles;
-        switch (dir)
+        switch (phase)
         {
-            case 1:
+            case Phase.Opening:
                 pivot.localEulerAngles = new Vector3(e.X, e.Y, e.Z - step);
                 if (pivot.localEulerAngles.Z <= 269.95f)
                 {
-                    dir = 2;
+                    phase = Phase.Open;
                     waitTime = now + delay;
                 }
                 break;
-            case 2:
-                if (waitTime < now) dir = 3;
+            case Phase.Open:
+                if (waitTime < now) phase = Phase.Closing;
                 break;
-            case 3:
+            case Phase.Closing:
                 pivot.localEulerAngles = new Vector3(e.X, e.Y, e.Z + step);
                 if (pivot.localEulerAngles.Z >= 358f)
                 {
-                    dir = 4;
+                    phase = Phase.Closed;
                     waitTime = now + delay;
                 }
                 break;
-            case 4:
-                if (waitTime < now) dir = 1;
+            case Phase.Closed:
+                if (waitTime < now) phase = Phase.Opening;
                 break;
         }
     }

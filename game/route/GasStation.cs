@@ -3,4 +3,4 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Route;
 
 /// <summary>Marks a gas station; its node is tagged "GasStation".</summary>
-public class GasStation : Behaviour;
+internal class GasStation : Behaviour;

@@ -7,7 +7,7 @@ namespace LaneBus.Game.Route;
 /// The HUD's way to the next stop: how far ahead the nearest waiting stop is. Once the coins earned
 /// reach the target it turns green and says that stop ends the level, and says so once aloud.
 /// </summary>
-public class NextStopReadout : Behaviour
+internal class NextStopReadout : Behaviour
 {
     public const string nextCaption = "NEXT STOP";
     public const string finishCaption = "FINISH AT STOP";

@@ -8,10 +8,6 @@ namespace LaneBus.Game.Route;
 /// <summary>A second contact script on the bus: scores passes, advances tiles, and turns hits into crashes or arrests.</summary>
 public class ParkChecker : Behaviour
 {
-    public int parkingSpots;
-
-    protected override void Start() => parkingSpots = 0;
-
     protected override void OnTriggerEnter(Collider other)
     {
         var otherNode = other.node;

@@ -7,7 +7,7 @@ namespace LaneBus.Game.Route;
 /// A passenger stop in the kerb lane: driving the bus through it picks the passengers up and reports
 /// the stop's mission. The road tile carrying it is reused further ahead, and the stop fills again there.
 /// </summary>
-public class PassengerStop : Behaviour
+internal class PassengerStop : Behaviour
 {
     public string stopName = "";
     public QuestMarker? quest;

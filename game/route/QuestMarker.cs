@@ -3,12 +3,9 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Route;
 
 /// <summary>Marks a quest place and makes its material glow in a slow amber pulse.</summary>
-public class QuestMarker : Behaviour
+internal class QuestMarker : Behaviour
 {
-    public int questType = 1;
     public int reward = 100;
-    public float questTime = 300f;
-    public string questString = "Someone got a health problem. Go to the hospital immediately.";
     public bool removeFromGame = true;
     public Material? material;
 

@@ -4,7 +4,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Route;
 
 /// <summary>A hidden spot that reports its secret the first time the bus reaches it in a run.</summary>
-public class SecretSpot : Behaviour
+internal class SecretSpot : Behaviour
 {
     public string secretName = "";
     public string message = "";

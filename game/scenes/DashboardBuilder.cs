@@ -340,16 +340,16 @@ static class DashboardBuilder
         var row = Ui.Rect(root, "DashboardButtons", Ui.topLeft, new Vector2(left, clusterTop - clusterSize.Y - 78f), new Vector2(clusterSize.X, 36f)).node;
         (string name, string caption, Sprite? icon, Action click)[] buttons =
         [
-            ("HudButton", "HUD", null, gui.toogleHud),
-            ("LampButton", "", DashboardArt.headLamp, gui.toogleLamp),
-            ("LeftSignalButton", "", DashboardArt.arrowLeft, gui.toogleLeftSignal),
+            ("HudButton", "HUD", null, gui.toggleHud),
+            ("LampButton", "", DashboardArt.headLamp, gui.toggleLamp),
+            ("LeftSignalButton", "", DashboardArt.arrowLeft, gui.toggleLeftSignal),
             ("HazardButton", "", DashboardArt.hazard, gui.toggleFlasher),
-            ("RightSignalButton", "", DashboardArt.arrowRight, gui.toogleRightSignal),
+            ("RightSignalButton", "", DashboardArt.arrowRight, gui.toggleRightSignal),
             ("TripButton", "TRIP", null, gui.resetTrip),
-            ("DataButton", "DATA", null, gui.toogleDataConsole),
-            ("CompassButton", "N", null, gui.toogleCompass),
-            ("MapButton", "MAP", null, gui.toogleMap),
-            ("MirrorButton", "MIR", null, gui.toogleMirror),
+            ("DataButton", "DATA", null, gui.toggleDataConsole),
+            ("CompassButton", "N", null, gui.toggleCompass),
+            ("MapButton", "MAP", null, gui.toggleMap),
+            ("MirrorButton", "MIR", null, gui.toggleMirror),
         ];
         float width = (clusterSize.X - (buttons.Length - 1) * 4f) / buttons.Length;
         for (int i = 0; i < buttons.Length; i++)
@@ -357,7 +357,7 @@ static class DashboardBuilder
             var (name, caption, icon, click) = buttons[i];
             var button = Ui.Button(row, name, Ui.topLeft, new Vector2(i * (width + 4f), 0f), new Vector2(width, 36f), UiPalette.control, caption, icon, fontSize: 13);
             button.onClick.AddListener(click);
-            // Every button but the panel's own clicks; the panel's click is part of toogleHud.
+            // Every button but the panel's own clicks; the panel's click is part of toggleHud.
             if (i > 0) button.onClick.AddListener(SndPlayer.playClick);
         }
     }
@@ -366,19 +366,19 @@ static class DashboardBuilder
     {
         (GameControls.Command command, string operation)[] keys =
         [
-            (GameControls.Command.HeadLamps, nameof(AutomotiveGUI.toogleLamp)),
-            (GameControls.Command.LeftSignal, nameof(AutomotiveGUI.toogleLeftSignal)),
-            (GameControls.Command.RightSignal, nameof(AutomotiveGUI.toogleRightSignal)),
+            (GameControls.Command.HeadLamps, nameof(AutomotiveGUI.toggleLamp)),
+            (GameControls.Command.LeftSignal, nameof(AutomotiveGUI.toggleLeftSignal)),
+            (GameControls.Command.RightSignal, nameof(AutomotiveGUI.toggleRightSignal)),
             (GameControls.Command.Hazard, nameof(AutomotiveGUI.toggleFlasher)),
             (GameControls.Command.Trip, nameof(AutomotiveGUI.resetTrip)),
-            (GameControls.Command.Map, nameof(AutomotiveGUI.toogleMap)),
-            (GameControls.Command.Mirror, nameof(AutomotiveGUI.toogleMirror)),
-            (GameControls.Command.DataConsole, nameof(AutomotiveGUI.toogleDataConsole)),
-            (GameControls.Command.Compass, nameof(AutomotiveGUI.toogleCompass)),
+            (GameControls.Command.Map, nameof(AutomotiveGUI.toggleMap)),
+            (GameControls.Command.Mirror, nameof(AutomotiveGUI.toggleMirror)),
+            (GameControls.Command.DataConsole, nameof(AutomotiveGUI.toggleDataConsole)),
+            (GameControls.Command.Compass, nameof(AutomotiveGUI.toggleCompass)),
             (GameControls.Command.ZoomIn, nameof(AutomotiveGUI.mapZoomIn)),
             (GameControls.Command.ZoomOut, nameof(AutomotiveGUI.mapZoomOut)),
             (GameControls.Command.ZoomReset, nameof(AutomotiveGUI.mapZoomReset)),
-            (GameControls.Command.Cluster, nameof(AutomotiveGUI.toogleHud)),
+            (GameControls.Command.Cluster, nameof(AutomotiveGUI.toggleHud)),
             (GameControls.Command.GearUp, nameof(AutomotiveGUI.gearUp)),
             (GameControls.Command.GearDown, nameof(AutomotiveGUI.gearDown)),
         ];

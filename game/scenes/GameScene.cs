@@ -45,17 +45,13 @@ static class GameScene
         Parts.Sound(sounds).voicesPerClip = voicesPerClip;
         sounds.AddComponent<SoundSettings>();
         var soundManager = sounds.AddComponent<SoundManager>();
-        soundManager.popSound = GameSounds.pop;
         soundManager.levelCompletedSound = GameSounds.levelCompleted;
         soundManager.levelFailedSound = GameSounds.levelFailed;
-        soundManager.dropSound = GameSounds.drop;
         soundManager.crashSound = GameSounds.crash;
         soundManager.hintSound = GameSounds.hint;
         soundManager.clickSound = GameSounds.click;
-        soundManager.rewardSound = GameSounds.reward;
         soundManager.coinSound = GameSounds.coin;
         soundManager.doorOpenCloseSound = GameSounds.doorOpenClose;
-        soundManager.crowdPanicSound = GameSounds.crowdPanic;
         soundManager.reverseGearSound = GameSounds.reverseGear;
         soundManager.policeRadioSound = GameSounds.policeRadio;
         soundManager.hornSound = GameSounds.horn;
@@ -89,7 +85,6 @@ static class GameScene
         var manager = managerNode.AddComponent<GameManager>();
         manager.levelPrefabs = LevelBuilder.templates;
         manager.horses = BusTemplates.all;
-        manager.maxSteeringAngle = 215f;
 
         managerNode.AddComponent<SpeedReadout>();
 

@@ -219,7 +219,6 @@ static class LevelBuilder
         var quest = marker.AddComponent<QuestMarker>();
         quest.material = Materials.questGlow;
         quest.reward = stopReward;
-        quest.questString = "Pick up the passengers waiting at the stop.";
         quest.removeFromGame = false;
 
         var zone = Trigger(stop, "StopZone", new Vector3(0f, 1.5f, 0f), new Vector3(3.2f, 3f, 10f), "Untagged");

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Scenes;
 
 /// <summary>Binds a UI element's press and release to actions, as a scene editor's event trigger would.</summary>
-public class PressBinding : Behaviour, IPointerDownHandler, IPointerUpHandler
+internal class PressBinding : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public Action? onPress;
     public Action? onRelease;

@@ -36,7 +36,6 @@ static class VehicleMenuScene
         DebugKit.Add(canvas);
         var panel = Ui.Fill(canvas, "Panel").node;
         var menu = new Node("VehicleMenuManager").AddComponent<VehicleMenuManager>();
-        menu.prices = Array.ConvertAll(BusTemplates.types, busType => busType.price);
 
         MenuStage.Title(panel, "Title", Ui.topLeft, new Vector2(40f, -26f), new Vector2(700f, 80f), "CHOOSE YOUR BUS", 58)
             .alignment = TextAnchor.MiddleLeft;

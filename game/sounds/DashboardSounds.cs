@@ -7,7 +7,7 @@ namespace LaneBus.Game.Sounds;
 /// The instrument cluster's eight numbered clips, in the sound player's order: hover, click, effect,
 /// engine start, warning chime, signal switch, the signal tick (a seamless loop of one tick-tock) and gear change.
 /// </summary>
-public static class DashboardSounds
+internal static class DashboardSounds
 {
     const float peak = 0.7f;
     /// <summary>One tick-tock of the indicator relay: 1.5 flashes a second, as a real bus blinks.</summary>

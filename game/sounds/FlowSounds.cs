@@ -6,8 +6,6 @@ namespace LaneBus.Game.Sounds;
 /// <summary>Recipes for the sounds of menus, scoring and the end of a level.</summary>
 static class FlowSounds
 {
-    public static float[] Pop() => Decay(Synth.Sweep(Waveform.Sine, 0.12f, 260f, 1100f), 0.002f, 0.025f);
-
     public static float[] LevelCompleted()
     {
         var samples = Synth.Silence(1.5f);
@@ -29,13 +27,6 @@ static class FlowSounds
         Synth.Place(samples, Brass(Note(56), 0.3f, 0f, 1f), 0.64f);
         Synth.Place(samples, Brass(Note(55), 0.54f, 0.025f, 0.97f), 0.96f);
         return samples;
-    }
-
-    public static float[] Drop()
-    {
-        return Synth.Mix(
-            Decay(Synth.Sweep(Waveform.Sine, 0.4f, 140f, 45f), 0.003f, 0.06f),
-            Decay(Synth.LowPass(Synth.Noise(0.4f, 11, 0.5f), 900f), 0.001f, 0.012f));
     }
 
     /// <summary>A heavy impact, crumpling sheet metal that rings on, and broken glass scattering after it.</summary>
@@ -78,22 +69,6 @@ static class FlowSounds
         return Synth.Mix(
             Decay(Synth.Tone(Waveform.Sine, 0.035f, 1400f), 0.0005f, 0.003f),
             Decay(Synth.LowPass(Synth.Noise(0.035f, 31, 0.4f), 2500f), 0.0005f, 0.002f));
-    }
-
-    /// <summary>A quick climbing arpeggio of chimes with a shimmer of tiny high sparkles over it.</summary>
-    public static float[] Reward()
-    {
-        var samples = Synth.Silence(1f);
-        int[] notes = [84, 88, 91, 96, 100, 103];
-        for (int i = 0; i < notes.Length; i++)
-            Synth.Place(samples, Bell(Note(notes[i]), 1f - 0.07f * i, 0.2f), 0.07f * i, 0.7f);
-        var random = new NoiseSource(41);
-        for (int sparkle = 0; sparkle < 16; sparkle++)
-        {
-            float at = Between(ref random, 0.1f, 0.75f);
-            Synth.Place(samples, Bell(Between(ref random, 4000f, 8000f), 0.1f, 0.02f), at, 0.12f);
-        }
-        return Fade(samples, 0.001f, 0.05f);
     }
 
     /// <summary>Ba-ding: a short square B5, then an E6 that rings out.</summary>

@@ -8,13 +8,13 @@ namespace LaneBus.Game.Sounds;
 /// is levelled by its loudness to its category's level and a trim of its own, so that the crash
 /// stands out, coins tick under it and the engines lie beneath everything.
 /// </summary>
-public static class GameSounds
+internal static class GameSounds
 {
     /// <summary>Loudness of each category, in dB below full scale.</summary>
     const float effects = -25f, alarms = -22f, bed = -28f;
 
-    static AudioClip? popClip, levelCompletedClip, levelFailedClip, dropClip, crashClip, hintClip, clickClip,
-        rewardClip, coinClip, countTickClip, doorOpenCloseClip, crowdPanicClip, reverseGearClip, policeRadioClip, hornClip,
+    static AudioClip? levelCompletedClip, levelFailedClip, crashClip, hintClip, clickClip,
+        coinClip, countTickClip, doorOpenCloseClip, reverseGearClip, policeRadioClip, hornClip,
         forwardGearShiftClip, reverseGearShiftClip, carPassClip, busInteriorAmbianceClip, angryCrowdAmbianceClip,
         carHornClip, policeSirenClip, ambulanceSirenClip, fireTruckSirenClip, carCrashResponseClip,
         engineLoopClip, busEngineLoopClip, busIdleLoopClip, busLoadLoopClip, hopClip, landingClip,
@@ -22,18 +22,14 @@ public static class GameSounds
         menuMusicClip, shopMusicClip, dayMusicClip, sunsetMusicClip, nightMusicClip, resultsMusicClip;
     static AudioClip[]? busClips;
 
-    public static AudioClip pop => popClip ??= Clip("pop", FlowSounds.Pop(), effects);
     public static AudioClip levelCompleted => levelCompletedClip ??= Clip("levelCompleted", FlowSounds.LevelCompleted(), effects + 8f);
     public static AudioClip levelFailed => levelFailedClip ??= Clip("levelFailed", FlowSounds.LevelFailed(), effects + 8f);
-    public static AudioClip drop => dropClip ??= Clip("drop", FlowSounds.Drop(), effects);
     public static AudioClip crash => crashClip ??= Clip("crash", FlowSounds.Crash(), effects + 13f);
     public static AudioClip hint => hintClip ??= Clip("hint", FlowSounds.Hint(), effects - 4f);
     public static AudioClip click => clickClip ??= Clip("click", FlowSounds.Click(), effects);
-    public static AudioClip reward => rewardClip ??= Clip("reward", FlowSounds.Reward(), effects + 2f);
     public static AudioClip countTick => countTickClip ??= Clip("countTick", FlowSounds.CountTick(), effects - 6f);
     public static AudioClip coin => coinClip ??= Clip("coin", FlowSounds.Coin(), effects - 5f);
     public static AudioClip doorOpenClose => doorOpenCloseClip ??= Clip("doorOpenClose", BusSounds.DoorOpenClose(), effects);
-    public static AudioClip crowdPanic => crowdPanicClip ??= Clip("crowdPanic", VoiceSounds.CrowdPanic(), alarms);
     public static AudioClip reverseGear => reverseGearClip ??= Clip("reverseGear", BusSounds.ReverseGear(), alarms + 1f);
     public static AudioClip policeRadio => policeRadioClip ??= Clip("policeRadio", VoiceSounds.PoliceRadio(), alarms + 2f);
     public static AudioClip horn => hornClip ??= Clip("horn", BusSounds.Horn(), alarms + 2f);

@@ -10,21 +10,6 @@ static class VoiceSounds
     static readonly (float first, float second)[] vowels =
         [(730f, 1090f), (530f, 1840f), (270f, 2290f), (570f, 840f), (300f, 870f), (660f, 1720f), (490f, 1350f)];
 
-    /// <summary>A crowd murmuring, then growing louder, quicker and higher in pitch as alarm spreads.</summary>
-    public static float[] CrowdPanic()
-    {
-        const float seconds = 2f;
-        var samples = Synth.Silence(seconds);
-        var random = new NoiseSource(151);
-        for (int voice = 0; voice < 10; voice++)
-        {
-            float pitch = voice % 2 == 0 ? Between(ref random, 100f, 150f) : Between(ref random, 180f, 250f);
-            Speak(samples, 160 + voice, pitch, rise: 0.5f, syllable: 0.22f, hurry: 0.45f, from: voice * 0.06f, to: seconds);
-        }
-        for (int i = 0; i < samples.Length; i++) samples[i] *= 0.35f + 0.65f * i / samples.Length;
-        return Fade(Synth.HighPass(samples, 120f), 0.2f, 0.15f);
-    }
-
     /// <summary>An angry crowd: low voices shouting over one another in long, driven syllables.</summary>
     public static float[] AngryCrowd()
     {

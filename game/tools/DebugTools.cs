@@ -10,7 +10,7 @@ namespace LaneBus.Game.Tools;
 /// the console. Tab frees and captures the cursor when <see cref="useTabCursor"/> is set. They answer
 /// only in <see cref="Application.debugMode"/>: a player never meets them.
 /// </summary>
-public class DebugTools : Behaviour
+internal class DebugTools : Behaviour
 {
     const KeyCode holdKey = KeyCode.Delete;
     const int restartTouches = 5;

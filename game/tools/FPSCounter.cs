@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Tools;
 
 /// <summary>Shows the measured frame rate on the text label of its own node, refreshed four times a second of game time.</summary>
-public class FPSCounter : Behaviour
+internal class FPSCounter : Behaviour
 {
     const float refreshSeconds = 0.25f;
     const float smoothing = 0.1f;

@@ -60,8 +60,6 @@ public class InputManager : Behaviour
         GameManager.ins.InitControlType();
     }
 
-    public void OnSteeringSensitivityChanged(float value) => steeringSensitivity = value;
-
     public void OnLeftButtonDown()
     {
         leftButtonPressed = true;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Vehicle;
@@ -13,19 +12,15 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
     float wheelPrevAngle;
     public float wheelAngle;
     public float smoothingFactor = 4f;
-    public float maxSteeringAngleCar;
     public float maximumSteeringAngleDefault = 215f;
     public float maximumSteeringAngle = 215f;
     public float wheelReleasedSpeed = 400f;
     float steeringSensitivity = 1f;
-    public bool leftSignal;
-    public bool rightSignal;
 
     readonly Vector3[] corners = new Vector3[4];
 
     protected override void Start()
     {
-        leftSignal = rightSignal = false;
         steeringSensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
         UpdateTravel();
         rect = GetComponent<RectTransform>();
@@ -52,7 +47,6 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        maxSteeringAngleCar = GameManager.ins?.maxSteeringAngle ?? maximumSteeringAngleDefault;
         wheelBeingHeld = true;
         wheelPrevAngle = PointerAngle(eventData.position);
     }
@@ -78,15 +72,7 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
         wheelAngle = Math.Clamp(wheelAngle, -maximumSteeringAngle, maximumSteeringAngle);
     }
 
-    public float getSteeringWheelAngle() => wheelAngle / smoothingFactor;
-
     public float getSteeringInput() => wheelAngle == 0f ? 0f : wheelAngle / maximumSteeringAngle;
-
-    public void setWheelAngle(float angle, bool beingHeld)
-    {
-        wheelAngle = angle;
-        wheelBeingHeld = beingHeld;
-    }
 
     public void OnControlSensitivityChanged(float value)
     {

@@ -44,11 +44,11 @@ public class CameraRigTests
         rig.setCameraPosition(view);
         sim.Frames(3);
         Assert.True(Vector3.Distance(camera.node.position, view.position) > 1f);
-        Assert.False(rig.bAutoRotate);
+        Assert.False(rig.autoRotate);
 
         rig.toggleAutoRotate();
         sim.Frames(1);
-        Assert.True(rig.bAutoRotate);
+        Assert.True(rig.autoRotate);
         Assert.True(Vector3.Distance(camera.node.position, view.position) < 1e-3f);
         Assert.True(Quaternion.Dot(camera.node.rotation, view.rotation) > 0.99999f);
     }

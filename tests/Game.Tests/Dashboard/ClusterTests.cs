@@ -28,10 +28,10 @@ public class ClusterTests
         sim.Seconds(1f);
         Assert.True(gui.trip > 0f);
         var cluster = gui;
-        cluster.toogleHud();
+        cluster.toggleHud();
         Assert.Null(AutomotiveGUI.current);
         Assert.Equal("Hud Disabled", Console(sim));
-        cluster.toogleHud();
+        cluster.toggleHud();
         Assert.Equal(0f, cluster.trip);
         Assert.Equal("Engine On", Console(sim));
         cluster.gear = 0;
@@ -178,9 +178,9 @@ public class ClusterTests
     public void TheLampSwitchedTwiceInOneFrameSwitchesNothing()
     {
         using var sim = Start();
-        gui.toogleLamp();
+        gui.toggleLamp();
         Assert.Equal("Lights ON", Console(sim));
-        gui.toogleLamp();
+        gui.toggleLamp();
         Assert.Equal("Lights OFF", Console(sim));
         sim.Frames(1);
         Assert.False(gui.lampLight!.activeSelf);
@@ -216,7 +216,7 @@ public class ClusterTests
     {
         using var sim = Start();
         var tick = SndPlayer.current!.som!;
-        gui.toogleLeftSignal();
+        gui.toggleLeftSignal();
         sim.Frames(1);
         Assert.True(gui.turnLeftLight!.activeSelf);
         Assert.Same(SndPlayer.current.sounds[6], tick.clip);
@@ -235,7 +235,7 @@ public class ClusterTests
     public void TheHazardLampsLightOnlyWhenBothDifferFromTheFlasher()
     {
         using var sim = Start();
-        gui.toogleLeftSignal();
+        gui.toggleLeftSignal();
         sim.Frames(1);
         gui.toggleFlasher();
         sim.Frames(1);

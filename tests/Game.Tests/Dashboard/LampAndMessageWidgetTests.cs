@@ -87,21 +87,6 @@ public class LampAndMessageWidgetTests
         Assert.Equal(0f, sim.Audio.PeakSince(0));
     }
 
-    [Theory]
-    [InlineData(1, 0, 0)]
-    [InlineData(4, 3, 0)]
-    [InlineData(4, 0, 1)]
-    public void ToggleColourSwitchesBetweenTheFirstTwo(int count, int from, int to)
-    {
-        using var sim = Simulation.Start(() => { });
-        var c = new Node("t").AddComponent<ColorTxt>();
-        c.txt = c.node.AddComponent<Text>();
-        c.colors = new[] { Color.red, Color.green, Color.blue, Color.yellow }[..count];
-        c.indexColor = from;
-        c.toogleColor();
-        Assert.Equal(count == 1 ? from : to, c.indexColor);
-    }
-
     [Fact]
     public void AFlasherPulsesForItsRandomisedTimeThenFadesHome()
     {
@@ -136,49 +121,4 @@ public class LampAndMessageWidgetTests
         sim.Frames(3);
         Assert.False(flasher.isFlashing);
     }
-
-    [Fact]
-    public void HidingOneFollowerHidesItsWholeGroup()
-    {
-        var members = new SynchStatus[3];
-        using var sim = Simulation.Start(() =>
-        {
-            var root = new Node("Root");
-            root.AddComponent<SynchStatus>().isMaster = true;
-            for (int i = 0; i < 3; i++)
-            {
-                var n = new Node("M" + i);
-                n.SetParent(root, false);
-                members[i] = n.AddComponent<SynchStatus>();
-                members[i].index = i < 2 ? 1 : 2;
-            }
-        });
-        members[0].node.SetActive(false);
-        Assert.False(members[1].node.activeSelf);
-        Assert.True(members[2].node.activeSelf);
-        members[1].node.SetActive(true);
-        Assert.True(members[0].node.activeSelf);
-    }
-
-    [Theory]
-    [InlineData(2, true, 0)]
-    [InlineData(0, false, 2)]
-    public void PicturesWrapForwardAndBack(int from, bool next, int to)
-    {
-        using var sim = Simulation.Start(() => { });
-        var t = new Node("t").AddComponent<ToogleImg>();
-        t.image = t.node.AddComponent<Image>();
-        var pictures = new[] { Sprite(), Sprite(), Sprite() };
-        t.sprites = pictures;
-        t.indexSprite = from;
-        if (next) t.setSpriteNext();
-        else t.setSpriteBack();
-        Assert.Equal(to, t.indexSprite);
-        Assert.Same(pictures[to], t.image.sprite);
-        t.setSprite(5);
-        Assert.Equal(5, t.indexSprite);
-        Assert.Same(pictures[to], t.image.sprite);
-    }
-
-    static Sprite Sprite() => new SpritePainter(2, 2).ToSprite();
 }

@@ -176,7 +176,7 @@ public class EarningsTests
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["TotalCoins"] = 30 }, traffic: false);
         game.addCoins(20);
-        game.failReason = 3;
+        game.failReason = FailReason.StoppedByPolice;
         game.setLevelFailed();
         sim.Frames(2);
         Assert.Equal("Stopped by the police", EndText(sim, "SubText"));

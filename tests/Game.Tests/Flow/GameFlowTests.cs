@@ -78,7 +78,7 @@ public class GameFlowTests
         Assert.Equal("HURRY UP!\nYOU ARE OUT OF TIME!", message.text);
         game.remainingTime = 0.1f;
         sim.Frames(10);
-        Assert.Equal(1, game.failReason);
+        Assert.Equal(FailReason.OutOfTime, game.failReason);
         Assert.Equal("0", sim.Find("Canvas/TopPanel/Time/Text")!.GetComponent<Text>()!.text);
         Assert.Equal(GameState.LevelFailedAnimation, game.gameState);
         sim.Seconds(1.1f);
@@ -103,7 +103,7 @@ public class GameFlowTests
         GameRun.game.OnBusCrashed();
         GameRun.game.OnBusCrashed();
         Assert.Equal(2, GameRun.game.crashCount);
-        Assert.Equal(2, GameRun.game.failReason);
+        Assert.Equal(FailReason.Crashed, GameRun.game.failReason);
         sim.Seconds(1.2f);
         Assert.Equal(GameState.LevelFailed, GameRun.game.gameState);
         Assert.Equal("Crashed", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);

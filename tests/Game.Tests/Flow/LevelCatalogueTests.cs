@@ -116,7 +116,7 @@ public class LevelCatalogueTests
         Assert.InRange(game.remainingTime, 188f, 190f);
         game.remainingTime = 1f;
         sim.Seconds(1.1f);
-        Assert.Equal(1, game.failReason);
+        Assert.Equal(FailReason.OutOfTime, game.failReason);
         Assert.NotEqual(GameManager.GameState.Running, game.gameState);
     }
 

@@ -143,17 +143,6 @@ public class SettingsWindowTests
     }
 
     [Fact]
-    public void ARewardedCreditBanksTheCoinsAndSaysSo()
-    {
-        using var sim = GameRun.Start(new Dictionary<string, object> { ["TotalCoins"] = 10 });
-        GameRun.game.OnRewardedAdReward(50);
-        Assert.Equal(60, sim.Settings.GetInt("TotalCoins", 0));
-        Assert.Equal("Congratulations!\nYou earned 50 coins.", sim.Find("Canvas/MessageDialog/Text")!.GetComponent<Text>()!.text);
-        sim.Click("Canvas/MessageDialog/OkButton");
-        Assert.False(sim.Find("Canvas/MessageDialog")!.activeSelf);
-    }
-
-    [Fact]
     public void FeedbackTextStaysForItsLifeThenFadesAndClears()
     {
         using var sim = GameRun.Start();

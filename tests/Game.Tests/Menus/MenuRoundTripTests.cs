@@ -63,7 +63,7 @@ public class MenuRoundTripTests
                 sim.Seconds(0.6f);
                 Assert.Equal("SchoolBus", GameManager.ins.horse!.node.name);
                 Assert.NotNull(sim.Find(LevelThemes.harbour.name));
-                Assert.Equal(1, GameManager.ins.gameMode);
+                Assert.Equal(GameMode.TimeTrial, GameManager.ins.gameMode);
                 CompleteLevel(sim);
                 sim.Click("Canvas/LevelEndWindow/Bg/BackButton");
                 Assert.Equal("VehicleMenu", sim.SceneName);

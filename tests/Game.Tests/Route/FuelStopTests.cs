@@ -79,7 +79,7 @@ public class FuelStopTests
         gui.setFuelTarget(0.002f);
         sim.Seconds(8f);
         var game = GameRun.game;
-        Assert.Equal(4, game.failReason);
+        Assert.Equal(FailReason.OutOfFuel, game.failReason);
         Assert.Equal(GameManager.GameState.LevelFailed, game.gameState);
         Assert.Equal("Out of fuel", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
     }

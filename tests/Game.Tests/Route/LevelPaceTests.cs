@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
 using static LaneBus.Game.Flow.GameManager;
@@ -69,7 +70,7 @@ public class AutopilotTests
         using var sim = GameRun.Start(seed: 4);
         for (int second = 0; second < 120 && GameRun.game.gameState == GameState.Running; second++) sim.Seconds(1f);
         Assert.NotEqual(GameState.Running, GameRun.game.gameState);
-        Assert.Equal(2, GameRun.game.failReason);
+        Assert.Equal(FailReason.Crashed, GameRun.game.failReason);
         sim.Seconds(1.2f);
         Assert.StartsWith("Hit a", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
     }

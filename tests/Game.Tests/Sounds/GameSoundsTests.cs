@@ -31,17 +31,13 @@ public class GameSoundsTests
     }
 
     [Theory]
-    [InlineData(nameof(GameSounds.pop), 0.05f, 0.3f)]
     [InlineData(nameof(GameSounds.levelCompleted), 1.2f, 1.8f)]
     [InlineData(nameof(GameSounds.levelFailed), 1.2f, 1.8f)]
-    [InlineData(nameof(GameSounds.drop), 0.2f, 0.6f)]
     [InlineData(nameof(GameSounds.crash), 0.8f, 1.2f)]
     [InlineData(nameof(GameSounds.hint), 0.3f, 1f)]
     [InlineData(nameof(GameSounds.click), 0.01f, 0.1f)]
-    [InlineData(nameof(GameSounds.reward), 0.5f, 1.5f)]
     [InlineData(nameof(GameSounds.coin), 0.2f, 0.35f)]
     [InlineData(nameof(GameSounds.doorOpenClose), 0.6f, 1.5f)]
-    [InlineData(nameof(GameSounds.crowdPanic), 1.7f, 2.3f)]
     [InlineData(nameof(GameSounds.reverseGear), 0.5f, 1.2f)]
     [InlineData(nameof(GameSounds.policeRadio), 1.7f, 2.3f)]
     [InlineData(nameof(GameSounds.horn), 0.6f, 1f)]

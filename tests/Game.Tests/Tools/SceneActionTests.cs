@@ -112,37 +112,6 @@ public class SceneActionTests
         Assert.Equal(activeAfter, listener.node.activeSelf);
     }
 
-    [Theory]
-    [InlineData(ActionEvents.Receiver.Trigger, false, 3)]
-    [InlineData(ActionEvents.Receiver.Trigger, true, 1)]
-    [InlineData(ActionEvents.Receiver.All, false, 0)]
-    public void TriggeredEventsRunInTheirOwnModeOnly(ActionEvents.Receiver mode, bool once, int runs)
-    {
-        using var sim = Simulation.Start(() => { });
-        var events = new Node("Events").AddComponent<ActionEvents>();
-        var counter = new Node("Counter").AddComponent<Counter>();
-        events.modeReceiver = mode;
-        events.runOnce = once;
-        events.actions.sendTrigger = true;
-        events.actions.triggerTargets = [counter.node];
-        var sender = new Actions { sendTrigger = true, triggerTargets = [events.node] };
-        for (int i = 0; i < 3; i++) sender.Run(new Node("Sender"));
-        events.TriggerA();
-        events.animTrigger(null);
-        Assert.Equal(runs, counter.triggers);
-    }
-
-    [Fact]
-    public void ADisableEventRunsItsRecordWhenItsNodeIsSwitchedOff()
-    {
-        using var sim = Simulation.Start(() => { });
-        var events = new Node("Events").AddComponent<DisableEvent>();
-        var target = new Node("Target");
-        events.actions.disableObjs = [target];
-        events.node.SetActive(false);
-        Assert.False(target.activeSelf);
-    }
-
     [Fact]
     public void AMoverWithoutItsObjectSwitchesItselfOff()
     {

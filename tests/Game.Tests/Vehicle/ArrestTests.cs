@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Scenes;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
@@ -27,7 +28,7 @@ public class ArrestTests
         Assert.Equal(GameState.StartPoliceCrashAnimation, GameRun.game.gameState);
         sim.Seconds(3f);
         Assert.Equal(GameState.PoliceCrashAnimation, GameRun.game.gameState);
-        Assert.Equal(3, GameRun.game.failReason);
+        Assert.Equal(FailReason.StoppedByPolice, GameRun.game.failReason);
         sim.Seconds(5.1f);
         Assert.Equal(GameState.LevelFailed, GameRun.game.gameState);
         Assert.Equal("Stopped by the police", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
@@ -42,7 +43,7 @@ public class ArrestTests
         var car = CarAhead("Taxi", 6f);
         sim.Seconds(1.5f);
         Assert.Contains(GameRun.game.gameState, new[] { GameState.LevelFailedAnimation, GameState.LevelFailed });
-        Assert.Equal(2, GameRun.game.failReason);
+        Assert.Equal(FailReason.Crashed, GameRun.game.failReason);
         Assert.True(car.isStoppedDueToCrash());
     }
 
