@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Checks the packages package.py made, without running them: python3 release/check.py linux | windows | macos ...
 
-What each holds and where, the Windows program's version resource and icon, the macOS bundle's Info.plist,
+What each holds and where (raylib's library beside the program, never inside it), the Windows program's version resource and icon, the macOS bundle's Info.plist,
 icon and signature, and the licences in every one.
 """
 import configparser
@@ -47,6 +47,9 @@ def linux(version, _):
         program = members.get(f"{top}/{package.NAME}")
         expect(program is not None and program.mode & 0o111, "the Linux archive has no executable LaneBus")
         expect(archive.extractfile(program).read(4) == b"\x7fELF", "LaneBus is not an ELF program")
+        # Beside the program, not inside it: a library inside is unpacked under HOME at every start.
+        library = members.get(f"{top}/libraylib.so")
+        expect(library is not None and archive.extractfile(library).read(4) == b"\x7fELF", "the Linux archive has no libraylib.so beside LaneBus")
         desktop = configparser.ConfigParser(interpolation=None)
         desktop.optionxform = str
         desktop.read_string(archive.extractfile(f"{top}/lanebus.desktop").read().decode())
@@ -129,6 +132,12 @@ def macos(version, copyright):
             cpu, adhoc = macho_facts(archive.read(program))
             expect(cpu == cpu_type, f"{arch}: the program is for CPU {cpu:#x}")
             expect(adhoc, f"{arch}: the program is not signed ad hoc")
+            library = f"{contents}/MacOS/libraylib.dylib"
+            expect(library in names, f"{arch}: the bundle has no {library}")
+            cpu, adhoc = macho_facts(archive.read(library))
+            expect(cpu == cpu_type, f"{arch}: raylib's library is for CPU {cpu:#x}")
+            # Apple silicon loads no unsigned code; on Intel a library may be unsigned.
+            expect(adhoc or arch == "x64", f"{arch}: raylib's library is not signed")
             kinds = icns_kinds(archive.read(f"{contents}/Resources/{plist['CFBundleIconFile']}"))
             expect({"ic07", "ic08", "ic09", "ic10"} <= set(kinds), f"{arch}: the icon set lacks a size ({kinds})")
             check_licences(names, top)

@@ -1,9 +1,10 @@
 #!/usr/bin/env python3
 """Makes the players' packages in publish/: python3 release/package.py linux | windows | macos (or several).
 
-linux    LaneBus-<version>-linux-x64.tar.gz: the single file, a .desktop file, a PNG icon and the licences
+linux    LaneBus-<version>-linux-x64.tar.gz: the single file and raylib's library, a .desktop file, a PNG icon and the licences
 windows  LaneBus-<version>-windows-x64.zip: a folder build (single files do not start under Wine) with the icon
-macos    LaneBus-<version>-macos-arm64.zip and -macos-x64.zip: LaneBus.app and the licences beside it
+macos    LaneBus-<version>-macos-arm64.zip and -macos-x64.zip: LaneBus.app (the single file and raylib's library
+         in Contents/MacOS) and the licences beside it
 """
 import json
 import os
@@ -26,7 +27,8 @@ RUNTIME_NOTICES = "dotnet-runtime-THIRD-PARTY-NOTICES"
 
 
 def build_facts(runtime):
-    """The version, the copyright and where the runtime package that ships lies, as the build knows them."""
+    """The version, the copyright and where the runtime package that ships lies, as the build knows them.
+    The package folder is known only once the project is restored: ask after publishing."""
     out = subprocess.run(
         ["dotnet", "msbuild", os.path.join(ROOT, "app"), f"-p:RuntimeIdentifier={runtime}",
          "-getProperty:Version", "-getProperty:Copyright",
@@ -55,12 +57,12 @@ def licences(pack, extension=""):
 
 def linux():
     runtime = "linux-x64"
-    version, _, pack = build_facts(runtime)
     built = publish(runtime)
+    version, _, pack = build_facts(runtime)
     top = f"{NAME}-{version}-linux-x64"
-    files = [(NAME, os.path.join(built, NAME)),
-             ("lanebus.desktop", os.path.join(ROOT, "release", "lanebus.desktop")),
-             ("lanebus.png", os.path.join(ICONS, "LaneBus.png"))] + licences(pack)
+    files = [(name, os.path.join(built, name)) for name in sorted(os.listdir(built))]
+    files += [("lanebus.desktop", os.path.join(ROOT, "release", "lanebus.desktop")),
+              ("lanebus.png", os.path.join(ICONS, "LaneBus.png"))] + licences(pack)
     target = os.path.join(PUBLISH, f"{NAME}-{version}-linux-x64.tar.gz")
     with tarfile.open(target, "w:gz") as archive:
         for name, source in files:
@@ -97,8 +99,8 @@ def write_zip(target, files):
 
 def windows():
     runtime = "win-x64"
-    version, _, pack = build_facts(runtime)
     built = publish(runtime, "-p:PublishSingleFile=false")
+    version, _, pack = build_facts(runtime)
     name_the_exe(os.path.join(built, f"{NAME}.exe"))
     top = f"{NAME}-{version}-windows-x64"
     files = [(f"{top}/{name}", os.path.join(built, name), False) for name in sorted(os.listdir(built))]
@@ -147,17 +149,17 @@ def macos():
     targets = []
     for arch in ("arm64", "x64"):
         runtime = f"osx-{arch}"
-        version, copyright, pack = build_facts(runtime)
         built = publish(runtime)
+        version, copyright, pack = build_facts(runtime)
         program = os.path.join(built, NAME)
-        plist = os.path.join(built, "Info.plist")
+        plist = os.path.join(PUBLISH, f"Info-{arch}.plist")
         with open(plist, "wb") as f:
             f.write(info_plist(version, copyright, minimum_macos(program)))
         top = f"{NAME}-{version}-macos-{arch}"
         contents = f"{top}/{NAME}.app/Contents"
         files = [(f"{contents}/Info.plist", plist, False),
-                 (f"{contents}/MacOS/{NAME}", program, True),
                  (f"{contents}/Resources/{NAME}.icns", os.path.join(ICONS, "LaneBus.icns"), False)]
+        files += [(f"{contents}/MacOS/{name}", os.path.join(built, name), name == NAME) for name in sorted(os.listdir(built))]
         files += [(f"{top}/{name}", source, False) for name, source in licences(pack)]
         target = os.path.join(PUBLISH, f"{NAME}-{version}-macos-{arch}.zip")
         write_zip(target, files)

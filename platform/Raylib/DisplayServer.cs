@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace LaneBus.Platform.Raylib;
 
 /// <summary>
-/// The X or Wayland server the window will talk to. The window library crashes the process on one that
-/// does not answer, so it is asked first; and when it goes away mid-run the log hears of it.
+/// The X server the window will talk to. The window library crashes the process on one that does not answer,
+/// or without the X library, so both are asked first; and when the server goes away mid-run the log hears of it.
 /// </summary>
 public static unsafe class DisplayServer
 {
@@ -20,24 +20,33 @@ public static unsafe class DisplayServer
     [DllImport(x11)]
     static extern IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
 
+    const string instead = "--headless --frames N runs without one.";
+
     /// <summary>Why the display named by the environment cannot be reached, or null when it answers (or is not this platform's to ask).</summary>
-    public static string? Unreachable()
+    public static string? Unreachable() => OperatingSystem.IsLinux()
+        ? Unreachable(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), XAnswers)
+        : null;
+
+    static bool XAnswers()
     {
-        if (!OperatingSystem.IsLinux()) return null;
-        var x = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(x))
-        {
-            IntPtr display;
-            try { display = XOpenDisplay(IntPtr.Zero); }
-            catch (DllNotFoundException) { return null; }
-            if (display == IntPtr.Zero) return $"the display '{x}' cannot be reached (no X server answers there); --headless --frames N runs without one.";
-            XCloseDisplay(display);
-            return null;
-        }
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(wayland)) return null;
-        var socket = Path.IsPathFullyQualified(wayland) ? wayland : Path.Combine(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") ?? "", wayland);
-        return File.Exists(socket) ? null : $"the Wayland display '{wayland}' cannot be reached (no socket at '{socket}'); --headless --frames N runs without one.";
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero) return false;
+        XCloseDisplay(display);
+        return true;
+    }
+
+    /// <summary>
+    /// The answer for an X display name and a Wayland one, asking the X server through <paramref name="xAnswers"/>, which
+    /// throws <see cref="DllNotFoundException"/> where there is no X library. The window library speaks X only (on
+    /// Wayland through XWayland): without the X library, or without DISPLAY, it crashes however Wayland stands.
+    /// </summary>
+    internal static string? Unreachable(string? x, string? wayland, Func<bool> xAnswers)
+    {
+        if (string.IsNullOrEmpty(x))
+            return string.IsNullOrEmpty(wayland) ? $"the window needs an X server, and DISPLAY is not set; {instead}"
+                : $"the window needs an X server, and DISPLAY is not set (on the Wayland display '{wayland}' only through XWayland); {instead}";
+        try { return xAnswers() ? null : $"the display '{x}' cannot be reached (no X server answers there); {instead}"; }
+        catch (DllNotFoundException) { return $"the X library ({x11}) cannot be loaded, and the window needs it; {instead}"; }
     }
 
     /// <summary>From now on an X server that goes away is logged before the X library ends the process.</summary>
