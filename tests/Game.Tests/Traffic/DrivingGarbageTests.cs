@@ -8,13 +8,17 @@ namespace LaneBus.Game.Tests.Traffic;
 
 public class DrivingGarbageTests
 {
-    [Fact]
-    public void AWarmedLevelWithTrafficRoadWorksAndCoinRowsAllocatesNothingForHalfAMinute()
+    [Theory]
+    [InlineData(false)]
+    // As in a whole test run, where other threads allocate at once: background collections come and go while it is measured.
+    [InlineData(true)]
+    public void AWarmedLevelWithTrafficRoadWorksAndCoinRowsAllocatesNothingForHalfAMinute(bool busyHeap)
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = TrafficPace.chapterLength });
         Street.StopBus();
         // Long enough for the coin rows to come and go at their full count.
         sim.Seconds(30f);
+        using var churn = busyHeap ? new Churn() : null;
         var inPlay = new HashSet<Node>();
         int coins = 0, obstacles = 0;
         long allocated = 0;
@@ -64,6 +68,35 @@ public class DrivingGarbageTests
         Assert.InRange(game.crashCount, cars.Length, cars.Length + 2);
         Assert.Superset(new HashSet<GameManager.GameState> { GameManager.GameState.LevelFailedAnimation, GameManager.GameState.LevelFailed }, states);
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Another thread that fills and refills a megabyte of heap, asking for a background collection now and then, until disposed.</summary>
+    sealed class Churn : IDisposable
+    {
+        readonly Thread worker;
+        volatile bool stop;
+
+        public Churn()
+        {
+            worker = new Thread(Run) { IsBackground = true };
+            worker.Start();
+        }
+
+        void Run()
+        {
+            var held = new byte[1_000][];
+            for (int i = 0; !stop; i = (i + 1) % 100_000)
+            {
+                held[i % held.Length] = new byte[16 + i % 2000];
+                if (i == 0) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            }
+        }
+
+        public void Dispose()
+        {
+            stop = true;
+            worker.Join();
+        }
     }
 
     /// <summary>A lane to the bus's left: the bus passes close beside a car standing there.</summary>
