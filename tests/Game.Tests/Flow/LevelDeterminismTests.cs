@@ -126,13 +126,13 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0xf98c58cdf482b2b5ul, again[^1]);
+        Assert.Equal(0x30b9d75459161217ul, again[^1]);
     }
 
     [Fact]
     public void DrawingBetweenTheStepsLeavesTheMinuteAsPinned()
     {
-        Assert.Equal(0xf98c58cdf482b2b5ul, Play(minute, readDrawnPoses: true)[^1]);
+        Assert.Equal(0x30b9d75459161217ul, Play(minute, readDrawnPoses: true)[^1]);
     }
 
     [Fact]

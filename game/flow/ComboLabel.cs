@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Numerics;
+using LaneBus.Platform;
+
+namespace LaneBus.Game.Flow;
+
+/// <summary>The pass combo's multiplier beside the coin counter: it pops as it rises and fades once the combo is over.</summary>
+public class ComboLabel : Behaviour
+{
+    const float popScale = 1.5f, popSeconds = 0.25f, fadeSeconds = 0.5f;
+
+    /// <summary>The label for each multiplier, made once: nothing shows for a single pass.</summary>
+    static readonly string[] texts = MakeTexts();
+
+    PassCombo? combo;
+    Text? text;
+    int shown;
+    float poppedAt = float.NegativeInfinity;
+
+    protected override void Start()
+    {
+        text = GetComponent<Text>();
+        var game = GameManager.ins;
+        if (game == null || game.node.destroyed) return;
+        combo = game.combo;
+        combo.passed += Show;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (combo != null) combo.passed -= Show;
+    }
+
+    void Show(int multiplier, Vector3 where)
+    {
+        if (text == null || multiplier < 2) return;
+        if (multiplier > shown) poppedAt = Time.time;
+        shown = multiplier;
+        text.text = texts[multiplier];
+        SetAlpha(1f);
+    }
+
+    protected override void Update()
+    {
+        if (text == null || combo == null || shown == 0) return;
+        float pop = MathF.Max(0f, 1f - (Time.time - poppedAt) / popSeconds);
+        node.localScale = Vector3.One * (1f + (popScale - 1f) * pop);
+        if (combo.Live(Time.time)) return;
+        SetAlpha(text.color.a - Time.deltaTime / fadeSeconds);
+        if (text.color.a > 0f) return;
+        text.text = "";
+        shown = 0;
+    }
+
+    void SetAlpha(float alpha)
+    {
+        var c = text!.color;
+        c.a = MathF.Max(0f, alpha);
+        text.color = c;
+    }
+
+    static string[] MakeTexts()
+    {
+        var made = new string[PassCombo.cap + 1];
+        for (int i = 0; i < made.Length; i++) made[i] = i < 2 ? "" : "×" + i.ToString(CultureInfo.InvariantCulture);
+        return made;
+    }
+}

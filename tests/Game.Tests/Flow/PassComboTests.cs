@@ -1,0 +1,113 @@
+using System.Numerics;
+using LaneBus.Game.Flow;
+using LaneBus.Platform;
+using LaneBus.Platform.Testing;
+using static LaneBus.Game.Flow.GameManager;
+
+namespace LaneBus.Game.Tests.Flow;
+
+public class PassComboTests
+{
+    static GameManager game => GameRun.game;
+
+    /// <summary>A lane to the bus's left, level with it: the bus passes close beside the car.</summary>
+    static readonly Vector3 beside = new(-3.5f, 0f, 0f);
+
+    static Text Combo(Simulation sim) => sim.Find("Canvas/TopPanel/Coins/ComboText")!.GetComponent<Text>()!;
+
+    /// <summary>A car passed close beside; its coins are paid a quarter of a second later.</summary>
+    static void Pass(Simulation sim)
+    {
+        Street.Car(beside, parked: true);
+        sim.Seconds(0.3f);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 10, 30, 60, 100, 150, 200, 250 })]
+    [InlineData(1, new[] { 15, 45, 90, 150, 225, 300, 375 })]
+    public void PassesWithinThreeSecondsMultiplyTheirCoinsUpToFiveTimes(int gameMode, int[] totals)
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["GameMode"] = gameMode }, traffic: false);
+        Street.NoSpawners();
+        string[] labels = ["", "×2", "×3", "×4", "×5", "×5", "×5"];
+        for (int i = 0; i < totals.Length; i++)
+        {
+            if (i > 0) sim.Seconds(2.6f);
+            Pass(sim);
+            Assert.Equal(totals[i], game.earnedCoins);
+            Assert.Equal(labels[i], Combo(sim).text);
+            Assert.Equal(Math.Min(i + 1, PassCombo.cap), game.combo.multiplier);
+        }
+        Assert.Equal(GameState.Running, game.gameState);
+    }
+
+    [Theory]
+    [InlineData(2.9f, 30, "×2")]
+    [InlineData(3.1f, 20, "")]
+    public void AGapLongerThanThreeSecondsEndsTheCombo(float gap, int total, string label)
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        Pass(sim);
+        sim.Seconds(gap - 0.3f);
+        Pass(sim);
+        Assert.Equal(total, game.earnedCoins);
+        Assert.Equal(label, Combo(sim).text);
+    }
+
+    [Fact]
+    public void TheLabelPopsAsTheComboRisesAndFadesOutHalfASecondAfterItEnds()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        var label = Combo(sim);
+        Pass(sim);
+        sim.Seconds(1f);
+        Assert.Equal(Vector3.One, label.node.localScale);
+        Pass(sim);
+        Assert.Equal("×2", label.text);
+        Assert.True(label.node.localScale.X > 1.2f);
+        sim.Seconds(0.3f);
+        Assert.Equal(Vector3.One, label.node.localScale);
+        sim.Seconds(2.5f);
+        Assert.Equal(1f, label.color.a);
+        sim.Seconds(0.4f);
+        Assert.InRange(label.color.a, 0.2f, 0.8f);
+        Assert.Equal("×2", label.text);
+        sim.Seconds(0.4f);
+        Assert.Equal("", label.text);
+    }
+
+    [Fact]
+    public void ACrashEndsTheComboAndItsLabel()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        Pass(sim);
+        Pass(sim);
+        Assert.Equal("×2", Combo(sim).text);
+        Assert.Equal(2, game.combo.passes);
+        Street.Car(new Vector3(0f, 0f, 6f), parked: true);
+        sim.Seconds(0.5f);
+        Assert.Equal(1, game.crashCount);
+        Assert.Equal(0, game.combo.passes);
+        Assert.Equal(0, SoundManager.ins!.coinLift);
+        sim.Seconds(0.6f);
+        Assert.Equal("", Combo(sim).text);
+        Assert.Equal(30, game.earnedCoins);
+    }
+
+    [Fact]
+    public void AHopOverACarStillCountsDoubleAndTheComboMultipliesIt()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        Pass(sim);
+        Street.Car(new Vector3(0f, 0f, 15f), parked: true);
+        sim.Tap(KeyCode.Space);
+        sim.Seconds(2f);
+        Assert.Equal(GameState.Running, game.gameState);
+        Assert.Equal(10 + 2 * 20, game.earnedCoins);
+        Assert.Equal("×2", Combo(sim).text);
+    }
+}
