@@ -110,4 +110,34 @@ public class PassComboTests
         Assert.Equal(10 + 2 * 20, game.earnedCoins);
         Assert.Equal("×2", Combo(sim).text);
     }
+
+    /// <summary>How far the camera strays from its place on its mount over the next half second, frame by frame.</summary>
+    static float CameraStray(Simulation sim)
+    {
+        var camera = Camera.main!.node;
+        var rest = camera.localPosition;
+        float most = 0f;
+        for (int f = 0; f < 30; f++)
+        {
+            sim.Frames(1);
+            most = MathF.Max(most, Vector3.Distance(rest, camera.localPosition));
+        }
+        return most;
+    }
+
+    [Theory]
+    [InlineData(false, 1, 0f)]
+    [InlineData(false, 2, 0.5f)]
+    [InlineData(true, 2, 0f)]
+    public void APassThatExtendsTheComboKicksTheChaseViewUnlessMotionIsReduced(bool reduceMotion, int passes, float kick)
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { [PlayerOptions.calmKey] = reduceMotion ? 1 : 0 }, traffic: false);
+        Street.NoSpawners();
+        sim.Seconds(2f);
+        for (int i = 1; i < passes; i++) Pass(sim);
+        Street.Car(beside, parked: true);
+        Assert.Equal(kick, CameraStray(sim), 2);
+        Assert.Equal(0f, CameraStray(sim), 4);
+        Assert.Equal(passes, game.combo.passes);
+    }
 }
