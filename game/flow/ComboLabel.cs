@@ -4,22 +4,29 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
 
-/// <summary>The pass combo's multiplier beside the coin counter: it pops as it rises and fades once the combo is over.</summary>
+/// <summary>
+/// The pass combo's multiplier beside the coin counter: it hops up as it rises and fades once the combo
+/// is over. It hops rather than swells, since a text drawn larger needs its font at another size.
+/// </summary>
 public class ComboLabel : Behaviour
 {
-    const float popScale = 1.5f, popSeconds = 0.25f, fadeSeconds = 0.5f;
+    const float popHeight = 14f, popSeconds = 0.25f, fadeSeconds = 0.5f;
 
     /// <summary>The label for each multiplier, made once: nothing shows for a single pass.</summary>
     static readonly string[] texts = MakeTexts();
 
     PassCombo? combo;
     Text? text;
+    RectTransform? rect;
+    Vector3 rest;
     int shown;
     float poppedAt = float.NegativeInfinity;
 
     protected override void Start()
     {
         text = GetComponent<Text>();
+        rect = GetComponent<RectTransform>();
+        if (rect != null) rest = rect.anchoredPosition;
         var game = GameManager.ins;
         if (game == null || game.node.destroyed) return;
         combo = game.combo;
@@ -43,8 +50,8 @@ public class ComboLabel : Behaviour
     protected override void Update()
     {
         if (text == null || combo == null || shown == 0) return;
-        float pop = MathF.Max(0f, 1f - (Time.time - poppedAt) / popSeconds);
-        node.localScale = Vector3.One * (1f + (popScale - 1f) * pop);
+        float popped = (Time.time - poppedAt) / popSeconds;
+        if (rect != null) rect.anchoredPosition = rest + Vector3.UnitY * (popped < 1f ? popHeight * MathF.Sin(MathF.PI * popped) : 0f);
         if (combo.Live(Time.time)) return;
         SetAlpha(text.color.a - Time.deltaTime / fadeSeconds);
         if (text.color.a > 0f) return;

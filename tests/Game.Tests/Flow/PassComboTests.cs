@@ -56,19 +56,26 @@ public class PassComboTests
     }
 
     [Fact]
-    public void TheLabelPopsAsTheComboRisesAndFadesOutHalfASecondAfterItEnds()
+    public void TheLabelHopsAsTheComboRisesAndFadesOutHalfASecondAfterItEnds()
     {
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
         var label = Combo(sim);
+        var rect = label.GetComponent<RectTransform>()!;
+        var rest = rect.anchoredPosition;
         Pass(sim);
         sim.Seconds(1f);
-        Assert.Equal(Vector3.One, label.node.localScale);
-        Pass(sim);
+        Assert.Equal(rest, rect.anchoredPosition);
+        Street.Car(beside, parked: true);
+        float highest = 0f;
+        for (int f = 0; f < 36; f++)
+        {
+            sim.Frames(1);
+            highest = MathF.Max(highest, rect.anchoredPosition.Y - rest.Y);
+        }
         Assert.Equal("×2", label.text);
-        Assert.True(label.node.localScale.X > 1.2f);
-        sim.Seconds(0.3f);
-        Assert.Equal(Vector3.One, label.node.localScale);
+        Assert.Equal(14f, highest, 0);
+        Assert.Equal(rest, rect.anchoredPosition);
         sim.Seconds(2.5f);
         Assert.Equal(1f, label.color.a);
         sim.Seconds(0.4f);
