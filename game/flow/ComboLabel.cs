@@ -12,8 +12,8 @@ public class ComboLabel : Behaviour
 {
     const float popHeight = 14f, popSeconds = 0.25f, fadeSeconds = 0.5f;
 
-    /// <summary>The label for each multiplier, made once: nothing shows for a single pass.</summary>
-    static readonly string[] texts = MakeTexts();
+    /// <summary>The label for each multiplier, made with the label rather than at its first combo: nothing shows for a single pass.</summary>
+    readonly string[] texts = MakeTexts();
 
     PassCombo? combo;
     Text? text;

@@ -147,4 +147,25 @@ public class PassComboTests
         Assert.Equal(0f, CameraStray(sim), 4);
         Assert.Equal(passes, game.combo.passes);
     }
+
+    [Fact]
+    public void EachPassBurstsEightSparksAtThePassedCarThatGoOutWithinSixTenthsOfASecond()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        Street.NoSpawners();
+        var sparks = sim.Find("PassSparks")!;
+        Assert.Equal(2 * PassSparks.perBurst, sparks.childCount);
+        for (int burst = 1; burst <= 3; burst++)
+        {
+            var car = Street.Car(beside, parked: true);
+            sim.Seconds(0.3f);
+            var lit = Enumerable.Range(0, sparks.childCount).Select(sparks.GetChild).Where(s => s.activeSelf).ToList();
+            Assert.Equal(PassSparks.perBurst, lit.Count);
+            Assert.All(lit, s => Assert.InRange(Vector3.Distance(s.position, car.node.position), 0.5f, 3f));
+            Assert.All(lit, s => Assert.True(s.position.Y > car.node.position.Y + 1f));
+            sim.Seconds(0.6f);
+            Assert.All(Enumerable.Range(0, sparks.childCount), i => Assert.False(sparks.GetChild(i).activeSelf));
+        }
+        Assert.Equal(2 * PassSparks.perBurst, sparks.childCount);
+    }
 }
