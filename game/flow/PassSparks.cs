@@ -12,9 +12,9 @@ public class PassSparks : Behaviour
     /// <summary>The sparks of one burst; the children make two bursts' worth.</summary>
     public const int perBurst = 8;
     public const float lifeSeconds = 0.6f;
-    const float outSpeed = 3.5f, upSpeed = 5f, gravity = 14f, spinDegreesPerSecond = 540f;
-    /// <summary>A burst starts this high above the passed car's origin.</summary>
-    const float burstHeight = 1.4f;
+    const float outSpeed = 3.5f, upSpeed = 6f, gravity = 14f, spinDegreesPerSecond = 540f;
+    /// <summary>A burst starts this high above the passed car's origin: over the roof of a bus that hops it.</summary>
+    const float burstHeight = 3f;
 
     Node[] sparks = [];
     Vector3[] velocities = [];

@@ -83,8 +83,8 @@ static class GameCanvas
         fare.outlineWidth = 3f;
         fare.outlineColor = Color.FromHex(0x4e342e);
         Animate(fare, 3f);
-        // The pass combo's multiplier, under the target and clear of the fare.
-        var combo = Ui.Label(coins, "ComboText", new Vector2(1f, 0f), new Vector2(-36f, -44f), new Vector2(72f, 40f), "", 32, UiPalette.coinText, bold: true);
+        // The pass combo's multiplier, under the counter, between the cluster and the mirror.
+        var combo = Ui.Label(coins, "ComboText", Vector2.Zero, new Vector2(150f, -44f), new Vector2(72f, 40f), "", 32, UiPalette.coinText, bold: true);
         combo.outlineWidth = 3f;
         combo.outlineColor = Color.FromHex(0x4e342e);
         combo.node.AddComponent<ComboLabel>();

@@ -102,7 +102,7 @@ static class GameScene
     static void Sparks()
     {
         var root = new Node("PassSparks");
-        var mesh = new MeshBuilder().Box(new Vector3(0.24f, 0.24f, 0.06f), Palette.coinGold, glow: 1f).ToMesh("Spark");
+        var mesh = new MeshBuilder().Box(new Vector3(0.35f, 0.35f, 0.08f), Palette.coinGold, glow: 1f).ToMesh("Spark");
         for (int i = 0; i < 2 * PassSparks.perBurst; i++) Parts.Render(Parts.Child(root, "Spark", Vector3.Zero), mesh, Materials.questGlow);
         root.AddComponent<PassSparks>();
     }

@@ -126,13 +126,13 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0x117c933f73a9f154ul, again[^1]);
+        Assert.Equal(0x11fdd97ee6f6cccbul, again[^1]);
     }
 
     [Fact]
     public void DrawingBetweenTheStepsLeavesTheMinuteAsPinned()
     {
-        Assert.Equal(0x117c933f73a9f154ul, Play(minute, readDrawnPoses: true)[^1]);
+        Assert.Equal(0x11fdd97ee6f6cccbul, Play(minute, readDrawnPoses: true)[^1]);
     }
 
     [Fact]

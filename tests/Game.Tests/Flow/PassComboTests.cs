@@ -161,8 +161,8 @@ public class PassComboTests
             sim.Seconds(0.3f);
             var lit = Enumerable.Range(0, sparks.childCount).Select(sparks.GetChild).Where(s => s.activeSelf).ToList();
             Assert.Equal(PassSparks.perBurst, lit.Count);
-            Assert.All(lit, s => Assert.InRange(Vector3.Distance(s.position, car.node.position), 0.5f, 3f));
-            Assert.All(lit, s => Assert.True(s.position.Y > car.node.position.Y + 1f));
+            Assert.All(lit, s => Assert.InRange(Vector3.Distance(s.position, car.node.position), 2.5f, 5f));
+            Assert.All(lit, s => Assert.True(s.position.Y > car.node.position.Y + 2.5f));
             sim.Seconds(0.6f);
             Assert.All(Enumerable.Range(0, sparks.childCount), i => Assert.False(sparks.GetChild(i).activeSelf));
         }
