@@ -19,9 +19,6 @@ public sealed class PassCombo
     /// <summary>The combo's pass counted at <paramref name="where"/>, with its multiplier.</summary>
     public event Action<int, Vector3>? passed;
 
-    /// <summary>The combo ended by a crash; one ended by a gap simply stops being <see cref="Live"/>.</summary>
-    public event Action? broken;
-
     /// <summary>What the combo's last pass was multiplied by.</summary>
     public int multiplier => Math.Clamp(passes, 1, cap);
 
@@ -36,10 +33,6 @@ public sealed class PassCombo
         return coins * multiplier;
     }
 
-    public void Break()
-    {
-        if (passes == 0) return;
-        passes = 0;
-        broken?.Invoke();
-    }
+    /// <summary>A crash ends the combo at once; a gap ends it by no longer being <see cref="Live"/>.</summary>
+    public void Break() => passes = 0;
 }
