@@ -5,7 +5,10 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Cameras;
 
-/// <summary>The main camera's rig: aims at the bus body, keeps a driver view level, and eases between views and fields of view.</summary>
+/// <summary>
+/// The main camera's rig: aims at the bus body, keeps a driver view level, eases between views and
+/// fields of view, and gives a chase view a quick kick at each pass of a combo.
+/// </summary>
 internal class RotateCamera : Behaviour
 {
     public Node? target;
@@ -17,6 +20,13 @@ internal class RotateCamera : Behaviour
     Coroutine? positionCoroutine;
     Coroutine? fovCoroutine;
     float previousFov = 65f;
+    /// <summary>The kick nudges the chase view back by this much and eases out over <see cref="kickSeconds"/>.</summary>
+    static readonly Vector3 kickOffset = new(0f, 0f, -0.5f);
+    const float kickSeconds = 0.2f;
+    float kickedAt = float.NegativeInfinity;
+    /// <summary>The kick's share of the pose, and the pose it left, taken back before the next frame's pose is made.</summary>
+    Vector3 kickApplied, kickedPose;
+    PassCombo? combo;
 
     public static RotateCamera? ins;
 
@@ -28,7 +38,11 @@ internal class RotateCamera : Behaviour
         // Without a live game manager (the last one may have left with its scene) the rig stands in
         // a menu, where the scene's own target is kept.
         if (game != null && !game.node.destroyed && game.gameState != GameManager.GameState.VehicleMenu)
+        {
             target = node.parent?.parent?.Find("Body");
+            combo = game.combo;
+            combo.passed += Kick;
+        }
         previousFov = 65f;
         easingPosition = easingFov = false;
         if (target != null) node.LookAt(target.position);
@@ -40,15 +54,33 @@ internal class RotateCamera : Behaviour
         node.localEulerAngles = new Vector3(node.localEulerAngles.X, 0f, 0f);
     }
 
+    protected override void OnDestroy()
+    {
+        if (combo != null) combo.passed -= Kick;
+    }
+
+    void Kick(int multiplier, Vector3 where)
+    {
+        if (multiplier >= 2 && !PlayerOptions.reduceMotion) kickedAt = Time.time;
+    }
+
     /// <summary>A chase view holds its height while the bus hops beneath it, so that where the bus comes down stays in view; the driver's seat rises with the bus.</summary>
     protected override void LateUpdate()
     {
+        // A pose someone else has set since has already dropped the kick.
+        if (kickApplied != Vector3.Zero && node.localPosition == kickedPose) node.localPosition -= kickApplied;
+        kickApplied = Vector3.Zero;
         var game = GameManager.ins;
         var bus = game?.horse;
         var mount = node.parent;
         if (bus == null || mount == null || mount.parent != bus.node || game!.activeCamIndex == 3) return;
         float rise = bus.node.position.Y - bus.defaultY;
         if (rise > 0f) node.position = mount.position - Vector3.UnitY * rise;
+        float left = 1f - (Time.time - kickedAt) / kickSeconds;
+        if (left <= 0f) return;
+        kickApplied = kickOffset * (left * left);
+        node.localPosition += kickApplied;
+        kickedPose = node.localPosition;
     }
 
     public void setCameraPosition(Node view)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
@@ -9,6 +10,12 @@ public partial class GameManager
 {
     /// <summary>The level's own target, the same on every try.</summary>
     public void initTargetCoins() => targetCoins = level.target;
+
+    /// <summary>Counts the run's close passes and hops; see <see cref="addPassCoins"/>.</summary>
+    public readonly PassCombo combo = new();
+
+    /// <summary>Pays a close pass or a hop at <paramref name="where"/>, multiplied by the combo it extends.</summary>
+    public void addPassCoins(int amount, Vector3 where) => addCoins(combo.Pass(Time.time, amount, where));
 
     public void addCoins(int amount)
     {

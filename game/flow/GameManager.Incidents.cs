@@ -10,6 +10,7 @@ public partial class GameManager
     /// <summary>A crash into <paramref name="hit"/>, a traffic car or road works, which the Game Over window names.</summary>
     public void OnBusCrashed(Node? hit = null)
     {
+        combo.Break();
         crashCount++;
         if (crashCount != 1) return;
         // The car's own name, kept as it is: the window's words are made when it opens, not in the crash's step.
@@ -39,6 +40,7 @@ public partial class GameManager
 
     public void startPoliceCrashAnimation(Collision collision)
     {
+        combo.Break();
         gameState = GameState.StartPoliceCrashAnimation;
         crashAnimationCar = collision.node;
         crashPoint = collision.contactCount > 0 ? collision.GetContact(0).point : null;

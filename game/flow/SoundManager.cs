@@ -4,7 +4,7 @@ namespace LaneBus.Game.Flow;
 
 /// <summary>
 /// Plays every one-shot effect of a scene from one sound source. Repeats of the coin, the pass and
-/// the horn vary a little in pitch and level, the coin climbs with a streak of passes, and a crash
+/// the horn vary a little in pitch and level, the coin climbs with a combo of passes, and a crash
 /// cuts the pass and the coins short and pushes the engines and the music down under it. At a
 /// level's end its sting plays, then a calm loop under the end window, whose count-up ticks.
 /// </summary>
@@ -30,9 +30,7 @@ public class SoundManager : Behaviour
 
     public static SoundManager? ins;
 
-    /// <summary>Passes closer together than this many seconds make a streak.</summary>
-    public const float streakGap = 3f;
-    /// <summary>Each pass of a streak lifts the coin by this many semitones, up to <see cref="streakTop"/>.</summary>
+    /// <summary>Each pass of a combo lifts the coin by this many semitones, up to <see cref="streakTop"/>.</summary>
     public const int streakStep = 2;
     public const int streakTop = 12;
     /// <summary>A repeated one-shot strays by up to this share in pitch and in level.</summary>
@@ -46,15 +44,20 @@ public class SoundManager : Behaviour
 
     AudioSource? audioSource;
     NoiseSource variation = new(61);
-    int streak;
+    /// <summary>The run's pass combo; none outside a level.</summary>
+    PassCombo? combo;
     bool ended;
     /// <summary>When the end music comes in, on the unscaled clock: the scene stands still behind the end window.</summary>
     double endMusicAt = double.PositiveInfinity;
-    float lastPassTime = float.NegativeInfinity;
 
     protected override void Awake() => ins = this;
 
-    protected override void Start() => audioSource = GetComponent<AudioSource>();
+    protected override void Start()
+    {
+        audioSource = GetComponent<AudioSource>();
+        var game = GameManager.ins;
+        if (game != null && !game.node.destroyed) combo = game.combo;
+    }
 
     public void playSound(AudioClip? clip)
     {
@@ -67,7 +70,6 @@ public class SoundManager : Behaviour
         if (clip == null) return;
         if (ended && clip == coinSound && countTickSound != null) clip = countTickSound;
         if (clip == crashSound) Crash();
-        if (clip == carPassSound) CountPass();
         if (clip == coinSound || clip == carPassSound || clip == hornSound)
         {
             float lift = clip == coinSound ? MathF.Pow(2f, coinLift / 12f) : 1f;
@@ -79,20 +81,13 @@ public class SoundManager : Behaviour
         }
     }
 
-    /// <summary>The semitones the coin sounds above itself now: 0 outside a streak.</summary>
-    public int coinLift => Math.Min(streakTop, streakStep * Math.Max(0, streak - 1));
-
-    void CountPass()
-    {
-        streak = Time.time - lastPassTime < streakGap ? streak + 1 : 1;
-        lastPassTime = Time.time;
-    }
+    /// <summary>The semitones the coin sounds above itself now: 0 outside a combo.</summary>
+    public int coinLift => combo != null && combo.Live(Time.time) ? Math.Min(streakTop, streakStep * (combo.passes - 1)) : 0;
 
     void Crash()
     {
         audioSource!.Stop(carPassSound);
         audioSource.Stop(coinSound);
-        streak = 0;
         Mixer.main.Duck(AudioCategory.Ambiance, crashDuck, crashDuckSeconds);
         Mixer.main.Duck(AudioCategory.Music, crashDuck, crashDuckSeconds);
     }

@@ -52,5 +52,5 @@ public class ParkChecker : Behaviour
         }
     }
 
-    public void addCarPassCoins() => GameManager.ins?.addCoins(10);
+    public void addCarPassCoins() => GameManager.ins?.addPassCoins(10, node.position);
 }

@@ -83,6 +83,11 @@ static class GameCanvas
         fare.outlineWidth = 3f;
         fare.outlineColor = Color.FromHex(0x4e342e);
         Animate(fare, 3f);
+        // The pass combo's multiplier, under the counter, between the cluster and the mirror.
+        var combo = Ui.Label(coins, "ComboText", Vector2.Zero, new Vector2(150f, -44f), new Vector2(72f, 40f), "", 32, UiPalette.coinText, bold: true);
+        combo.outlineWidth = 3f;
+        combo.outlineColor = Color.FromHex(0x4e342e);
+        combo.node.AddComponent<ComboLabel>();
 
         var time = Ui.Panel(top, "Time", Ui.topLeft, new Vector2(560f, -18f), new Vector2(140f, 80f), UiPalette.hudPanel).node;
         Ui.Image(time, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f), Sprites.clock, UiPalette.warning)

@@ -445,10 +445,11 @@ public class Horse : Behaviour
 
     public void addCarPassCoins()
     {
+        var passed = passedNode;
         passedNode = null;
         if (passPoints == 0) return;
         GameManager.ins.resetStackedBonus();
-        GameManager.ins.addCoins(passPoints);
+        GameManager.ins.addPassCoins(passPoints, passed?.position ?? node.position);
         passPoints = 0;
     }
 

@@ -9,7 +9,7 @@ namespace LaneBus.Game.Tests.Sounds;
 public class LivelySoundTests
 {
     [Fact]
-    public void TheCoinClimbsTwoSemitonesAPassOfAStreakUpToAnOctaveAndDropsAfterAPause()
+    public void TheCoinClimbsTwoSemitonesAPassOfAComboUpToAnOctaveAndDropsAfterAPause()
     {
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
@@ -19,12 +19,14 @@ public class LivelySoundTests
         int[] lifts = [0, 2, 4, 6, 8, 10, 12, 12];
         foreach (int lift in lifts)
         {
-            sounds.playSound(sounds.carPassSound);
+            GameRun.game.addPassCoins(10, Vector3.Zero);
             Assert.Equal(lift, sounds.coinLift);
             sim.Seconds(2.9f);
         }
+        Assert.Equal(12, sounds.coinLift);
         sim.Seconds(0.2f);
-        sounds.playSound(sounds.carPassSound);
+        Assert.Equal(0, sounds.coinLift);
+        GameRun.game.addPassCoins(10, Vector3.Zero);
         Assert.Equal(0, sounds.coinLift);
     }
 

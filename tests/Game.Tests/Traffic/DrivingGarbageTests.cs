@@ -131,8 +131,8 @@ public class DrivingGarbageTests
             sim.Frames(1);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        // Four passes of 10 and four coins of 5 (and the level's own coins of 1), the earned counter running all the while.
-        Assert.InRange(GameRun.game.earnedCoins - earned, 60, 80);
+        // Four passes of 10 in a combo, two to five times over, and four coins of 5 (and the level's own coins of 1), the earned counter running all the while.
+        Assert.InRange(GameRun.game.earnedCoins - earned, 160, 180);
         Assert.Equal(GameManager.GameState.Running, GameRun.game.gameState);
         Assert.Equal(NextStopReadout.finishCaption, Scene.FindObjectsOfType<NextStopReadout>()[0].caption!.text);
         Assert.Equal(0, allocated);

@@ -82,6 +82,7 @@ public class PooledItemTests
         Assert.Same(works, Place());
         Assert.True(works.Find("PointTriggerBarricade")!.activeSelf);
         sim.Seconds(0.4f);
-        Assert.Equal(40, GameRun.game.earnedCoins);
+        // The second pass comes within a combo of the first: it pays twice over.
+        Assert.Equal(20 + 2 * 20, GameRun.game.earnedCoins);
     }
 }
