@@ -1,0 +1,27 @@
+using LaneBus.Platform;
+using LaneBus.Platform.Testing;
+
+namespace LaneBus.Game.Tests.Dashboard;
+
+public class ClusterTextureTests
+{
+    static UIDrawItem Item(Simulation sim, string path) => UI.drawList.items.Single(i => i.node == sim.Find(path));
+
+    [Fact]
+    public void WhileTheBusDrivesTheFacesDrawFromTheClusterTextureAndTheSpeedNeedleLive()
+    {
+        using var sim = GameRun.Start(traffic: false);
+        sim.Seconds(4f);
+        var cache = sim.Find("Canvas/Dashboard/CarPanel")!.GetComponent<UICache>()!;
+        foreach (var steady in (string[])["Canvas/Dashboard/CarPanel", "Canvas/Dashboard/CarPanel/Speedometer", "Canvas/Dashboard/CarPanel/Tachometer", "Canvas/Dashboard/CarPanel/FuelGauge"])
+            Assert.Same(cache, Item(sim, steady).cache);
+        Assert.Null(Item(sim, "Canvas/Dashboard/CarPanel/Speedometer/Needle").cache);
+        Assert.NotNull(Item(sim, "Canvas/Dashboard/DataConsole/TripCaption").cache);
+
+        int version = cache.version;
+        sim.Resize(2560, 1080);
+        sim.Frames(1);
+        Assert.True(cache.version > version);
+        Assert.Null(Item(sim, "Canvas/Dashboard/CarPanel/Speedometer").cache);
+    }
+}
