@@ -210,8 +210,12 @@ static class UiRenderer
     /// The texture an item samples and where its picture lies on it (0 to 1, t down from the top): a page of
     /// the atlas for small clamped pictures and plain colour, so neighbouring quads batch; its own otherwise.
     /// </summary>
-    static uint Source(in UIDrawItem item, out Rect area)
+    static uint Source(in UIDrawItem item, out Rect area) => Source(item, out area, out _);
+
+    /// <summary>As <see cref="Source(in UIDrawItem, out Rect)"/>, with the part of the picture (0 to 1, v up) outside which it is clear.</summary>
+    static uint Source(in UIDrawItem item, out Rect area, out Rect inked)
     {
+        inked = new Rect(0f, 0f, 1f, 1f);
         var texture = item.texture;
         if (texture == null)
         {
@@ -222,7 +226,7 @@ static class UiRenderer
         var uv = item.uv;
         bool inside = uv.xMin >= 0f && uv.yMin >= 0f && uv.xMax <= 1f && uv.yMax <= 1f;
         if (inside && UiAtlas.Holds(texture))
-            return UiAtlas.Sprite((EngineTexture2D)texture, TextureCache.frameCount, out area);
+            return UiAtlas.Sprite((EngineTexture2D)texture, TextureCache.frameCount, out area, out inked);
         area = new Rect(0f, 0f, 1f, 1f);
         return TextureCache.Get(texture).Id;
     }
@@ -232,18 +236,35 @@ static class UiRenderer
 
     static void DrawQuad(in UIDrawItem item)
     {
+        uint texture = Source(item, out var area, out var inked);
         var uv = item.uv;
-        uint texture = Source(item, out var area);
+        Vector2 topLeft = item.topLeft, bottomLeft = item.bottomLeft, bottomRight = item.bottomRight, topRight = item.topRight;
+        // Only the part of the quad where the picture shows: a needle on a dial-sized square blends a sliver.
+        if (uv.width > 0f && uv.height > 0f && inked != new Rect(0f, 0f, 1f, 1f))
+        {
+            var shown = Rect.Intersect(uv, inked);
+            if (shown.width <= 0f || shown.height <= 0f) return;
+            var across = bottomRight - bottomLeft;
+            var up = topLeft - bottomLeft;
+            var from = bottomLeft;
+            float x0 = (shown.xMin - uv.xMin) / uv.width, x1 = (shown.xMax - uv.xMin) / uv.width;
+            float y0 = (shown.yMin - uv.yMin) / uv.height, y1 = (shown.yMax - uv.yMin) / uv.height;
+            bottomLeft = from + across * x0 + up * y0;
+            bottomRight = from + across * x1 + up * y0;
+            topLeft = from + across * x0 + up * y1;
+            topRight = from + across * x1 + up * y1;
+            uv = shown;
+        }
         float tTop = T(uv.yMax), tBottom = T(uv.yMin);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         SetColor(item.color);
         Rlgl.Normal3f(0f, 0f, 1f);
-        Vertex(item.topLeft, area, uv.xMin, tTop);
-        Vertex(item.bottomLeft, area, uv.xMin, tBottom);
-        Vertex(item.bottomRight, area, uv.xMax, tBottom);
-        Vertex(item.topRight, area, uv.xMax, tTop);
+        Vertex(topLeft, area, uv.xMin, tTop);
+        Vertex(bottomLeft, area, uv.xMin, tBottom);
+        Vertex(bottomRight, area, uv.xMax, tBottom);
+        Vertex(topRight, area, uv.xMax, tTop);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
