@@ -341,6 +341,7 @@ static class DashboardBuilder
     static void Buttons(Node root, AutomotiveGUI gui)
     {
         var row = Ui.Rect(root, "DashboardButtons", Ui.topLeft, new Vector2(left, clusterTop - clusterSize.Y - 78f), new Vector2(clusterSize.X, 36f)).node;
+        row.AddComponent<UICache>();
         (string name, string caption, Sprite? icon, Action click)[] buttons =
         [
             ("HudButton", "HUD", null, gui.toogleHud),

@@ -17,6 +17,7 @@ public class ClusterTextureTests
             Assert.Same(cache, Item(sim, steady).cache);
         Assert.Null(Item(sim, "Canvas/Dashboard/CarPanel/Speedometer/Needle").cache);
         Assert.NotNull(Item(sim, "Canvas/Dashboard/DataConsole/TripCaption").cache);
+        Assert.NotNull(Item(sim, "Canvas/Dashboard/DashboardButtons/MapButton/Caption").cache);
 
         int version = cache.version;
         sim.Resize(2560, 1080);
