@@ -1,3 +1,4 @@
+using LaneBus.Game.Dashboard;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
 
@@ -18,6 +19,16 @@ public class ClusterTextureTests
         Assert.Null(Item(sim, "Canvas/Dashboard/CarPanel/Speedometer/Needle").cache);
         Assert.NotNull(Item(sim, "Canvas/Dashboard/DataConsole/TripCaption").cache);
         Assert.NotNull(Item(sim, "Canvas/Dashboard/DashboardButtons/MapButton/Caption").cache);
+
+        // A larger HUD paints the texture afresh, larger, once its parts hold still again.
+        float width = cache.bounds.width;
+        Prefs.SetFloat(HudSize.key, 1.3f);
+        sim.Find("Canvas/Dashboard")!.GetComponent<ClusterLayout>()!.Apply();
+        sim.Frames(1);
+        Assert.Null(Item(sim, "Canvas/Dashboard/CarPanel").cache);
+        sim.Frames(130);
+        Assert.Same(cache, Item(sim, "Canvas/Dashboard/CarPanel").cache);
+        Assert.True(cache.bounds.width > width * 1.2f, $"{width} → {cache.bounds.width}");
 
         int version = cache.version;
         sim.Resize(2560, 1080);
