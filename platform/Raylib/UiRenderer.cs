@@ -31,7 +31,7 @@ static class UiRenderer
     static readonly List<Layer> layers = new(4);
     static int draws;
 
-    /// <summary>Draws a layer's texture is kept for after its group stops drawing, so that a screen drawn without its canvases now and then keeps it.</summary>
+    /// <summary>Draws a layer's texture outlives its group's last, so that a screen drawn now and then without its canvases keeps it.</summary>
     const int keptDraws = 60;
 
     // Colour blends as on the window; alpha gathers the coverage, so the texture holds premultiplied colour.

@@ -110,7 +110,7 @@ public sealed class UIDrawList : EngineModule
     {
         int digest = list.Count - first;
         for (int i = first; i < list.Count; i++) digest = HashCode.Combine(digest, list[i].Digest());
-        graphic.sameFrames = digest == graphic.lastDigest ? graphic.sameFrames + 1 : 0;
+        graphic.sameFrames = digest == graphic.lastDigest ? Math.Min(graphic.sameFrames + 1, UICache.steadyFrames) : 0;
         graphic.lastDigest = digest;
         if (cache == null || graphic.sameFrames < UICache.steadyFrames) return;
         for (int i = first; i < list.Count; i++)
