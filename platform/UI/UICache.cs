@@ -14,6 +14,9 @@ public sealed class UICache : Behaviour
     // Room for a full instrument cluster, so that a running level does not grow them.
     internal List<UIDrawItem> steady = new(64), building = new(64);
 
+    /// <summary>The boxes of this frame's live items so far, which a steady item drawn after them must not overlap.</summary>
+    internal readonly List<Rect> live = new(64);
+
     /// <summary>Grows whenever the steady items differ from the last frame's: the texture is then painted again.</summary>
     public int version { get; private set; }
 
@@ -26,6 +29,7 @@ public sealed class UICache : Behaviour
     /// <summary>Ends a frame's build: keeps the items that came in and notes whether they changed.</summary>
     internal void Close()
     {
+        live.Clear();
         bool same = building.Count == steady.Count;
         for (int i = 0; same && i < building.Count; i++) same = building[i].SameAs(steady[i]);
         (steady, building) = (building, steady);
@@ -33,6 +37,14 @@ public sealed class UICache : Behaviour
         if (same) return;
         version++;
         bounds = Bounds(steady);
+    }
+
+    /// <summary>Whether the box overlaps a live item's (touching edges do not count).</summary>
+    internal bool Covers(Rect box)
+    {
+        foreach (var r in live)
+            if (box.xMin < r.xMax && r.xMin < box.xMax && box.yMin < r.yMax && r.yMin < box.yMax) return true;
+        return false;
     }
 
     static Rect Bounds(List<UIDrawItem> items)

@@ -104,7 +104,8 @@ public sealed class UIDrawList : EngineModule
 
     /// <summary>
     /// Counts the frames the graphic has drawn the same and, once it is steady inside a group, hands its
-    /// items to the group. Clipped items and camera pictures always draw live.
+    /// items to the group. Clipped items and camera pictures always draw live, and so does a steady item
+    /// over a live one drawn before it, which the texture would put below.
     /// </summary>
     void Watch(Graphic graphic, int first)
     {
@@ -112,16 +113,29 @@ public sealed class UIDrawList : EngineModule
         for (int i = first; i < list.Count; i++) digest = HashCode.Combine(digest, list[i].Digest());
         graphic.sameFrames = digest == graphic.lastDigest ? Math.Min(graphic.sameFrames + 1, UICache.steadyFrames) : 0;
         graphic.lastDigest = digest;
-        if (cache == null || graphic.sameFrames < UICache.steadyFrames) return;
-        for (int i = first; i < list.Count; i++)
-            if (list[i].clipped || list[i].texture is RenderTexture) return;
+        if (cache == null) return;
+        bool live = graphic.sameFrames < UICache.steadyFrames;
+        for (int i = first; i < list.Count && !live; i++)
+            live = list[i].clipped || list[i].texture is RenderTexture || cache.Covers(Box(list[i]));
         for (int i = first; i < list.Count; i++)
         {
+            if (live)
+            {
+                cache.live.Add(Box(list[i]));
+                continue;
+            }
             var item = list[i];
             item.cache = cache;
             list[i] = item;
             cache.building.Add(item);
         }
+    }
+
+    static Rect Box(in UIDrawItem item)
+    {
+        var min = Vector2.Min(Vector2.Min(item.bottomLeft, item.topLeft), Vector2.Min(item.topRight, item.bottomRight));
+        var max = Vector2.Max(Vector2.Max(item.bottomLeft, item.topLeft), Vector2.Max(item.topRight, item.bottomRight));
+        return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
     }
 
     internal void AddQuad(Graphic graphic, Rect local, Texture? texture, Rect uv, Color color)

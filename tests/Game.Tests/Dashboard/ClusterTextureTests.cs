@@ -14,8 +14,8 @@ public class ClusterTextureTests
         using var sim = GameRun.Start(traffic: false);
         sim.Seconds(4f);
         var cache = sim.Find("Canvas/Dashboard/CarPanel")!.GetComponent<UICache>()!;
-        foreach (var steady in (string[])["Canvas/Dashboard/CarPanel", "Canvas/Dashboard/CarPanel/Speedometer", "Canvas/Dashboard/CarPanel/Tachometer", "Canvas/Dashboard/CarPanel/FuelGauge"])
-            Assert.Same(cache, Item(sim, steady).cache);
+        foreach (var steady in (string[])["Canvas/Dashboard/CarPanel", "Canvas/Dashboard/CarPanel/Speedometer", "Canvas/Dashboard/CarPanel/Tachometer"])
+            Assert.True(cache == Item(sim, steady).cache, steady);
         Assert.Null(Item(sim, "Canvas/Dashboard/CarPanel/Speedometer/Needle").cache);
         Assert.NotNull(Item(sim, "Canvas/Dashboard/DataConsole/TripCaption").cache);
         Assert.NotNull(Item(sim, "Canvas/Dashboard/DashboardButtons/MapButton/Caption").cache);

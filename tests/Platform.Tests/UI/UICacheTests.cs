@@ -9,7 +9,7 @@ public class UICacheTests
     sealed class Cluster
     {
         public Node group = null!;
-        public Image panel = null!, face = null!, needle = null!, clipped = null!;
+        public Image panel = null!, face = null!, needle = null!, label = null!, badge = null!, clipped = null!;
         public RawImage camera = null!;
 
         public void Build()
@@ -18,7 +18,12 @@ public class UICacheTests
             group.AddComponent<UICache>();
             panel = Image(group, "Panel", 10, 10, 300, 150);
             face = Image(panel.node, "Face", 20, 20, 100, 100);
-            needle = Image(face.node, "Needle", 0, 0, 100, 100);
+            // Turned about its centre, as a needle is.
+            needle = Image(face.node, "Needle", 50, 50, 100, 100);
+            needle.rectTransform.pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+            // Over the needle's square though drawn after it, and clear of it.
+            label = Image(face.node, "Label", 40, 10, 20, 10);
+            badge = Image(panel.node, "Badge", 200, 20, 30, 30);
             var window = Image(group, "Window", 320, 10, 60, 60);
             window.node.AddComponent<Mask>();
             clipped = Image(window.node, "Clipped", 0, 0, 80, 80);
@@ -68,7 +73,22 @@ public class UICacheTests
         Assert.Null(DrawnBy(cluster.needle.node).cache);
         Assert.Null(DrawnBy(cluster.clipped.node).cache);
         Assert.Null(DrawnBy(cluster.camera.node).cache);
-        Assert.Equal(["Panel", "Face", "Needle", "Window", "Clipped", "Camera"], UI.drawList.items.Select(i => i.node.name));
+        Assert.Equal(["Panel", "Face", "Needle", "Label", "Badge", "Window", "Clipped", "Camera"], UI.drawList.items.Select(i => i.node.name));
+    }
+
+    [Fact]
+    public void A_steady_graphic_over_a_live_one_drawn_before_it_draws_live_too()
+    {
+        var cluster = new Cluster();
+        using var sim = Start(cluster);
+        sim.Frames(200);
+        Assert.Null(DrawnBy(cluster.label.node).cache);
+        Assert.Same(cluster.cache, DrawnBy(cluster.badge.node).cache);
+
+        // A steady face below the needle stays in the texture; above it, it would not.
+        cluster.needle.node.SetActive(false);
+        sim.Frames(1);
+        Assert.Same(cluster.cache, DrawnBy(cluster.label.node).cache);
     }
 
     [Fact]
