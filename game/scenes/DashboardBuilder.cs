@@ -51,6 +51,8 @@ static class DashboardBuilder
 
         var panel = Ui.Image(root, "CarPanel", Ui.topLeft, new Vector2(left, clusterTop), clusterSize, Sprites.RoundedRect(clusterSize.X, clusterSize.Y, 40f), DashboardArt.bezel);
         Backlit(panel, DashboardArt.bezel, DashboardArt.bezelNight);
+        // Faces, ticks and labels draw from one texture; needles, digits and lamps over it.
+        panel.node.AddComponent<UICache>();
         gui.carPanel = panel.node;
         Speedometer(panel.node, gui);
         Tachometer(panel.node, gui);
@@ -253,6 +255,7 @@ static class DashboardBuilder
         var console = Ui.Image(root, "DataConsole", Ui.topLeft, new Vector2(left, clusterTop - clusterSize.Y - 4f), size, Sprites.RoundedRect(size.X, size.Y, 12f), DashboardArt.lcd);
         console.raycastTarget = false;
         var n = console.node;
+        n.AddComponent<UICache>();
         Label(n, "TripCaption", new Vector2(30f, -22f), new Vector2(50f, 30f), "TRIP", 14, DashboardArt.lcdText);
         gui.tripRollDigit = Digits(n, "TripDigits", new Vector2(104f, -22f), 5, true);
         Label(n, "TripUnit", new Vector2(160f, -22f), new Vector2(30f, 30f), "km", 14, DashboardArt.lcdText, bold: false);
@@ -338,6 +341,7 @@ static class DashboardBuilder
     static void Buttons(Node root, AutomotiveGUI gui)
     {
         var row = Ui.Rect(root, "DashboardButtons", Ui.topLeft, new Vector2(left, clusterTop - clusterSize.Y - 78f), new Vector2(clusterSize.X, 36f)).node;
+        row.AddComponent<UICache>();
         (string name, string caption, Sprite? icon, Action click)[] buttons =
         [
             ("HudButton", "HUD", null, gui.toggleHud),

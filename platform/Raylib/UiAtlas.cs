@@ -37,6 +37,9 @@ static unsafe class UiAtlas
         public int version;
         public long lastUsed;
 
+        /// <summary>The part of the picture (0 to 1, v up) whose pixels can show: outside it every pixel is clear.</summary>
+        public Rect inked;
+
         public static Slot empty => new() { page = -1, version = -1 };
     }
 
@@ -57,7 +60,13 @@ static unsafe class UiAtlas
         && texture.width <= largest && texture.height <= largest;
 
     /// <summary>The page and the picture's rectangle on it (0 to 1, t down from the top) of a texture <see cref="Holds"/> takes.</summary>
-    public static uint Sprite(EngineTexture2D texture, long frame, out Rect area)
+    public static uint Sprite(EngineTexture2D texture, long frame, out Rect area) => Sprite(texture, frame, out area, out _);
+
+    /// <summary>
+    /// As <see cref="Sprite(EngineTexture2D, long, out Rect)"/>, with the part of the picture (0 to 1, v up) outside which every
+    /// pixel is clear, a texel wider all round than its last visible pixel for the filtering.
+    /// </summary>
+    public static uint Sprite(EngineTexture2D texture, long frame, out Rect area, out Rect inked)
     {
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(sprites, texture, out bool known);
         if (!known) slot = Slot.empty;
@@ -67,9 +76,32 @@ static unsafe class UiAtlas
         {
             fixed (byte* pixels = texture.pixels) Upload(slot, texture.width, texture.height, pixels, texture.width);
             slot.version = texture.version;
+            slot.inked = Inked(texture);
         }
+        inked = slot.inked;
         area = new Rect(slot.x / (float)pageSize, slot.y / (float)pageSize, texture.width / (float)pageSize, texture.height / (float)pageSize);
         return pages[slot.page].texture.Id;
+    }
+
+    static Rect Inked(EngineTexture2D texture)
+    {
+        int w = texture.width, h = texture.height;
+        int x0 = w, y0 = h, x1 = -1, y1 = -1;
+        var pixels = texture.pixels;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                if (pixels[(y * w + x) * 4 + 3] == 0) continue;
+                x0 = Math.Min(x0, x);
+                x1 = Math.Max(x1, x);
+                y0 = Math.Min(y0, y);
+                y1 = Math.Max(y1, y);
+            }
+        if (x1 < 0) return default;
+        float left = Math.Max(0, x0 - 1) / (float)w, right = Math.Min(w, x1 + 2) / (float)w;
+        // Rows count down from the top; v counts up from the bottom.
+        float bottom = 1f - Math.Min(h, y1 + 2) / (float)h, top = 1f - Math.Max(0, y0 - 1) / (float)h;
+        return Rect.MinMaxRect(left, bottom, right, top);
     }
 
     /// <summary>The page of a white pixel and its centre, for quads of plain colour.</summary>

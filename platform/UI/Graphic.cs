@@ -22,6 +22,9 @@ public abstract class Graphic : Behaviour
     /// <summary>An alpha a toggle uses to show or hide its check mark without changing its colour.</summary>
     internal float shownAlpha = 1f;
 
+    /// <summary>What the graphic drew in the last frame, and for how many frames in a row it drew the same.</summary>
+    internal int lastDigest, sameFrames;
+
     /// <summary>The node's layout; one is added when the node has none.</summary>
     public RectTransform rectTransform => layout ??= node.GetComponent<RectTransform>() ?? node.AddComponent<RectTransform>();
 

@@ -49,4 +49,40 @@ public struct UIDrawItem
 
     /// <summary>Outline thickness in screen pixels; 0 draws none.</summary>
     public float outlineWidth;
+
+    /// <summary>The picture's state when drawn: a texture painted again draws anew.</summary>
+    internal int textureVersion;
+
+    /// <summary>The group that draws this item from its texture, when it is one of the group's steady items.</summary>
+    public UICache? cache;
+
+    /// <summary>Whether the item draws exactly as <paramref name="other"/> does.</summary>
+    internal readonly bool SameAs(in UIDrawItem other) =>
+        kind == other.kind && node == other.node && bottomLeft == other.bottomLeft && topLeft == other.topLeft
+        && topRight == other.topRight && bottomRight == other.bottomRight && rotation == other.rotation && color == other.color
+        && clipped == other.clipped && clip == other.clip && texture == other.texture && textureVersion == other.textureVersion
+        && uv == other.uv && radial == other.radial && fillAmount == other.fillAmount && fillOrigin == other.fillOrigin
+        && fillClockwise == other.fillClockwise && string.Equals(text, other.text, StringComparison.Ordinal)
+        && fontSize == other.fontSize && bold == other.bold && outlineColor == other.outlineColor && outlineWidth == other.outlineWidth;
+
+    /// <summary>A digest of what <see cref="SameAs"/> compares, to tell cheaply whether a graphic changed since the last frame.</summary>
+    internal readonly int Digest()
+    {
+        var hash = new HashCode();
+        hash.Add(kind);
+        hash.Add(bottomLeft);
+        hash.Add(topLeft);
+        hash.Add(topRight);
+        hash.Add(bottomRight);
+        hash.Add(color);
+        hash.Add(clip);
+        hash.Add(textureVersion);
+        hash.Add(uv);
+        hash.Add(fillAmount);
+        hash.Add(text == null ? 0 : string.GetHashCode(text, StringComparison.Ordinal));
+        hash.Add(fontSize);
+        hash.Add(outlineColor);
+        hash.Add(outlineWidth);
+        return hash.ToHashCode();
+    }
 }

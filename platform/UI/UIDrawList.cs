@@ -16,6 +16,8 @@ public sealed class UIDrawList : EngineModule
     readonly List<UIDrawItem> list = new(512);
     bool clipped;
     Rect clip;
+    UICache? cache;
+    readonly List<UICache> caches = new(8);
 
     public IReadOnlyList<UIDrawItem> items => list;
 
@@ -26,6 +28,8 @@ public sealed class UIDrawList : EngineModule
     internal void Build()
     {
         list.Clear();
+        caches.Clear();
+        cache = null;
         var canvases = UI.SortedCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -35,6 +39,7 @@ public sealed class UIDrawList : EngineModule
             Visit(canvas.node, isCanvasRoot: true);
             if (UI.focused is { } focused && CanvasOf(focused.node) == canvas) AddRing(focused);
         }
+        for (int i = 0; i < caches.Count; i++) caches[i].Close();
     }
 
     static Canvas? CanvasOf(Node node)
@@ -69,7 +74,18 @@ public sealed class UIDrawList : EngineModule
         var graphic = node.GetComponent<Graphic>();
         var mask = node.GetComponent<Mask>();
         bool masking = mask != null && mask.isActiveAndEnabled && layout != null;
-        if (graphic != null && graphic.isActiveAndEnabled && (!masking || mask!.showMaskGraphic)) graphic.Populate(this);
+        var outerCache = cache;
+        if (node.GetComponent<UICache>() is { isActiveAndEnabled: true } group && !caches.Contains(group))
+        {
+            cache = group;
+            caches.Add(group);
+        }
+        if (graphic != null && graphic.isActiveAndEnabled && (!masking || mask!.showMaskGraphic))
+        {
+            int first = list.Count;
+            graphic.Populate(this);
+            Watch(graphic, first);
+        }
 
         bool outerClipped = clipped;
         var outerClip = clip;
@@ -83,6 +99,43 @@ public sealed class UIDrawList : EngineModule
         for (int i = 0; i < children.Count; i++) Visit(children[i], false);
         clipped = outerClipped;
         clip = outerClip;
+        cache = outerCache;
+    }
+
+    /// <summary>
+    /// Counts the frames the graphic has drawn the same and, once it is steady inside a group, hands its
+    /// items to the group. Clipped items and camera pictures always draw live, and so does a steady item
+    /// over a live one drawn before it, which the texture would put below.
+    /// </summary>
+    void Watch(Graphic graphic, int first)
+    {
+        int digest = list.Count - first;
+        for (int i = first; i < list.Count; i++) digest = HashCode.Combine(digest, list[i].Digest());
+        graphic.sameFrames = digest == graphic.lastDigest ? Math.Min(graphic.sameFrames + 1, UICache.steadyFrames) : 0;
+        graphic.lastDigest = digest;
+        if (cache == null) return;
+        bool live = graphic.sameFrames < UICache.steadyFrames;
+        for (int i = first; i < list.Count && !live; i++)
+            live = list[i].clipped || list[i].texture is RenderTexture || cache.Covers(Box(list[i]));
+        for (int i = first; i < list.Count; i++)
+        {
+            if (live)
+            {
+                cache.live.Add(Box(list[i]));
+                continue;
+            }
+            var item = list[i];
+            item.cache = cache;
+            list[i] = item;
+            cache.building.Add(item);
+        }
+    }
+
+    static Rect Box(in UIDrawItem item)
+    {
+        var min = Vector2.Min(Vector2.Min(item.bottomLeft, item.topLeft), Vector2.Min(item.topRight, item.bottomRight));
+        var max = Vector2.Max(Vector2.Max(item.bottomLeft, item.topLeft), Vector2.Max(item.topRight, item.bottomRight));
+        return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
     }
 
     internal void AddQuad(Graphic graphic, Rect local, Texture? texture, Rect uv, Color color)
@@ -90,6 +143,7 @@ public sealed class UIDrawList : EngineModule
         if (color.a <= 0f) return;
         var item = Placed(graphic.node, local, UIDrawKind.Quad, color);
         item.texture = texture;
+        item.textureVersion = (texture as Texture2D)?.version ?? 0;
         item.uv = uv;
         list.Add(item);
     }
@@ -99,6 +153,7 @@ public sealed class UIDrawList : EngineModule
         if (color.a <= 0f) return;
         var item = Placed(graphic.node, local, UIDrawKind.Quad, color);
         item.texture = texture;
+        item.textureVersion = (texture as Texture2D)?.version ?? 0;
         item.uv = uv;
         item.radial = true;
         item.fillAmount = amount;
