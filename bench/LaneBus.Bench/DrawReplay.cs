@@ -71,8 +71,8 @@ sealed class DrawReplay : IDisposable
 
     public DrawReplay()
     {
-        shadowed = new Lit(LitShader.vertexSource, LitShader.fragmentSource);
-        plain = new Lit(LitShader.plainVertexSource, LitShader.plainFragmentSource);
+        shadowed = new Lit(LitShader.VertexSource(shadows: true), LitShader.FragmentSource(shadows: true));
+        plain = new Lit(LitShader.VertexSource(shadows: false), LitShader.FragmentSource(shadows: false));
         shadow = Rl.LoadShaderFromMemory(ShadowMap.vertexSource, ShadowMap.fragmentSource);
         shadowMvp = Rl.GetShaderLocation(shadow, "mvp");
         shadowFramebuffer = Rlgl.LoadFramebuffer();

@@ -13,10 +13,10 @@ namespace LaneBus.Platform.Raylib;
 /// </summary>
 sealed class LitShader : IDisposable
 {
-    // Faces are flat, so light, fog and the gamma curve are worked out per vertex: the vertex hands on the
-    // finished colour in shadow and in sunlight, and a pixel only looks up the sun's shadow between them.
-    internal const string vertexSource = """
-        #version 330
+    // Faces are flat, so light, fog and the gamma curve are worked out per vertex. With shadows the vertex
+    // hands on the finished colour in shadow and in sunlight, and a pixel only looks up the sun's shadow
+    // between them; without, it hands on the sunlit colour alone and a pixel only writes it.
+    const string vertexBody = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in float vertexGlow;
         layout(location = 2) in vec3 vertexNormal;
@@ -24,7 +24,6 @@ sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 matViewProjection;
-        uniform mat4 matLight;
         uniform vec3 tint;
         uniform vec3 emission;
         uniform vec3 lightDirection;
@@ -33,9 +32,12 @@ sealed class LitShader : IDisposable
         uniform vec3 cameraPosition;
         uniform vec3 fog;
         uniform vec3 fogColor;
-        out vec3 shaded;
         out vec3 sunlit;
+        #ifdef SHADOWS
+        uniform mat4 matLight;
+        out vec3 shaded;
         out vec3 lightPosition;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -48,27 +50,31 @@ sealed class LitShader : IDisposable
             float d = distance(world.xyz, cameraPosition);
             float visibility = fog.z > 0.5 ? clamp((fog.y - d) / max(fog.y - fog.x, 0.001), 0.0, 1.0) : 1.0;
             const vec3 toGamma = vec3(1.0 / 2.2);
-            shaded = pow(mix(fogColor, unshadowed, visibility), toGamma);
             sunlit = pow(mix(fogColor, unshadowed + sunlight, visibility), toGamma);
+        #ifdef SHADOWS
+            shaded = pow(mix(fogColor, unshadowed, visibility), toGamma);
             // Faces turned from the sun need a larger bias against shadowing themselves.
             vec4 l = matLight * world;
             lightPosition = l.xyz / l.w * 0.5 + 0.5;
             lightPosition.z -= mix(0.004, 0.0015, facing);
+        #endif
             gl_Position = matViewProjection * world;
         }
         """;
 
-    internal const string fragmentSource = """
-        #version 330
-        in vec3 shaded;
+    const string fragmentBody = """
         in vec3 sunlit;
+        uniform float opacity;
+        out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec3 shaded;
         in vec3 lightPosition;
         uniform int shadowsOn;
         uniform sampler2D shadowMap;
-        uniform float opacity;
-        out vec4 finalColor;
+        #endif
         void main()
         {
+        #ifdef SHADOWS
             float lit = 1.0;
             vec3 p = lightPosition;
             if (shadowsOn != 0 && p.z < 1.0)
@@ -84,50 +90,19 @@ sealed class LitShader : IDisposable
                 lit = 1.0 - shade * 0.25 * fade;
             }
             finalColor = vec4(mix(shaded, sunlit, lit), opacity);
+        #else
+            finalColor = vec4(sunlit, opacity);
+        #endif
         }
         """;
 
-    // Without shadows the vertex hands on the sunlit colour alone and a pixel only writes it.
-    internal const string plainVertexSource = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        layout(location = 1) in float vertexGlow;
-        layout(location = 2) in vec3 vertexNormal;
-        layout(location = 3) in vec3 vertexColor;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform mat4 matViewProjection;
-        uniform vec3 tint;
-        uniform vec3 emission;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 cameraPosition;
-        uniform vec3 fog;
-        uniform vec3 fogColor;
-        out vec3 sunlit;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(matNormal) * vertexNormal);
-            float facing = max(dot(n, -lightDirection), 0.0);
-            float sky = 0.65 + 0.35 * n.y;
-            vec3 unshadowed = vertexColor * tint * ambient * sky + emission * vertexColor * vertexGlow;
-            vec3 sunlight = vertexColor * tint * lightColor * facing;
-            float d = distance(world.xyz, cameraPosition);
-            float visibility = fog.z > 0.5 ? clamp((fog.y - d) / max(fog.y - fog.x, 0.001), 0.0, 1.0) : 1.0;
-            sunlit = pow(mix(fogColor, unshadowed + sunlight, visibility), vec3(1.0 / 2.2));
-            gl_Position = matViewProjection * world;
-        }
-        """;
+    /// <summary>The vertex stage of the variant with the sun's shadow map, or of the one without shadow work.</summary>
+    internal static string VertexSource(bool shadows) => Variant(shadows, vertexBody);
 
-    internal const string plainFragmentSource = """
-        #version 330
-        in vec3 sunlit;
-        uniform float opacity;
-        out vec4 finalColor;
-        void main() { finalColor = vec4(sunlit, opacity); }
-        """;
+    /// <summary>The fragment stage of the variant with the sun's shadow map, or of the one without shadow work.</summary>
+    internal static string FragmentSource(bool shadows) => Variant(shadows, fragmentBody);
+
+    static string Variant(bool shadows, string body) => (shadows ? "#version 330\n#define SHADOWS\n" : "#version 330\n") + body;
 
     readonly RlShader shader;
 
@@ -136,7 +111,7 @@ sealed class LitShader : IDisposable
 
     public LitShader(bool shadows)
     {
-        shader = shadows ? Rl.LoadShaderFromMemory(vertexSource, fragmentSource) : Rl.LoadShaderFromMemory(plainVertexSource, plainFragmentSource);
+        shader = Rl.LoadShaderFromMemory(VertexSource(shadows), FragmentSource(shadows));
         if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException("The scene shader did not compile; see the log above.");
         model = Location("matModel");
         normal = Location("matNormal");
