@@ -11,7 +11,8 @@ namespace LaneBus.Game.Scenes;
 /// <summary>
 /// The four buses, by vehicle number: 0 the city bus (free), 1 the school bus, 2 the double-decker and
 /// 3 the electric bus, the quickest (its sprint speed of 20 earns the shorter time bonus) and the dearest.
-/// A dearer bus is never slower: price order is speed order, so every purchase is an upgrade.
+/// A dearer bus is never weaker: it is quicker, hops farther, carries more fuel and steers faster,
+/// so every purchase is an upgrade.
 /// Every bus carries a chase mount ("CameraPosition"), a high view and a driver's seat view.
 /// </summary>
 static class BusTemplates
@@ -19,12 +20,16 @@ static class BusTemplates
     public static readonly BusType[] types =
     [
         new("CityBus", "City Bus", VehicleMeshes.CityBus, runSpeed: 12f, sprintSpeed: 17f,
+            hopBoost: 8f, tank: 1f, turnSpeed: 12f,
             price: 0, preview: new(Palette.cityBusRed, Palette.busWhite, twoDecks: false)),
         new("SchoolBus", "School Bus", VehicleMeshes.SchoolBus, runSpeed: 12.5f, sprintSpeed: 17.5f,
+            hopBoost: 8.5f, tank: 1.15f, turnSpeed: 13f,
             price: 600, preview: new(Palette.schoolBusYellow, Palette.stripeBlack, twoDecks: false)),
         new("DoubleDecker", "Double-Decker", VehicleMeshes.DoubleDecker, runSpeed: 13f, sprintSpeed: 18.5f,
+            hopBoost: 9f, tank: 1.3f, turnSpeed: 14f,
             price: 1500, preview: new(Palette.deckerRed, Palette.cream, twoDecks: true)),
         new("ElectricBus", "Electric Bus", VehicleMeshes.ElectricBus, runSpeed: 14f, sprintSpeed: 20f,
+            hopBoost: 10f, tank: 1.5f, turnSpeed: 16f,
             price: 3000, preview: new(Palette.electricTeal, Palette.busWhite, twoDecks: false)),
     ];
 
@@ -48,6 +53,9 @@ static class BusTemplates
             var horse = root.AddComponent<Horse>();
             horse.runSpeed = busType.runSpeed;
             horse.sprintSpeed = busType.sprintSpeed;
+            horse.hopBoost = busType.hopBoost;
+            horse.tank = busType.tank;
+            horse.turnSpeed = busType.turnSpeed;
             horse.horseSounds = GameSounds.busSounds;
             horse.wallLayer = Layers.Mask(Layers.wall);
 

@@ -8,9 +8,11 @@ readonly record struct BusLook(Color paint, Color band, bool twoDecks);
 
 /// <summary>
 /// What sets one bus apart: its template name, the name players read, its model, its two speeds (m/s),
+/// its hop's boost of speed (m/s), its tank (a city bus's tank is 1), its steering rate (degrees a second),
 /// its price in coins and its picture in the bus shop.
 /// </summary>
-sealed record BusType(string name, string title, Func<VehicleModel> build, float runSpeed, float sprintSpeed, int price, BusLook preview)
+sealed record BusType(string name, string title, Func<VehicleModel> build, float runSpeed, float sprintSpeed,
+    float hopBoost, float tank, float turnSpeed, int price, BusLook preview)
 {
     VehicleModel? built;
 

@@ -10,7 +10,8 @@ namespace LaneBus.Game.Scenes;
 
 /// <summary>
 /// The bus shop: the selected bus turns on a pavilion in the street while the buses wait in a
-/// row of cards below, each with its picture, name, speeds (in the player's units) and price. Choices made
+/// row of cards below, each with its picture, name, speeds (in the player's units), bars for its speed, hop,
+/// tank and steering against the best of the four, and price. Choices made
 /// here: a price out of reach in red; PLAY goes to
 /// the game and ROUTES to the level menu; Escape goes back to the title screen;
 /// Left Shift + Delete resets the purchases and reloads the menu, so that what it shows agrees with
@@ -18,7 +19,7 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class VehicleMenuScene
 {
-    static readonly Vector2 cardSize = new(290f, 214f);
+    static readonly Vector2 cardSize = new(290f, 250f);
     /// <summary>The coin panel's width in the top-right corner, room for seven digits; the settings button stands left of it.</summary>
     const float coinPanelWidth = 300f, cornerMargin = 30f, buttonGap = 20f;
     static Mesh? pavilion;
@@ -51,9 +52,9 @@ static class VehicleMenuScene
         for (int i = 0; i < count; i++)
             menu.busButtons[i] = Card(cards, i, new Vector2((i - (count - 1) / 2f) * (cardSize.X + 20f), 0f));
 
-        var levels = Ui.Button(panel, "LevelsButton", Ui.bottomRight, new Vector2(-30f, 356f), new Vector2(270f, 72f), UiPalette.neutral, "ROUTES", fontSize: 32);
+        var levels = Ui.Button(panel, "LevelsButton", Ui.bottomRight, new Vector2(-30f, 386f), new Vector2(270f, 72f), UiPalette.neutral, "ROUTES", fontSize: 32);
         levels.onClick.AddListener(menu.loadLevelSelect);
-        var play = Ui.Button(panel, "PlayButton", Ui.bottomRight, new Vector2(-30f, 258f), new Vector2(270f, 84f), UiPalette.go, "PLAY", fontSize: 42);
+        var play = Ui.Button(panel, "PlayButton", Ui.bottomRight, new Vector2(-30f, 288f), new Vector2(270f, 84f), UiPalette.go, "PLAY", fontSize: 42);
         Ui.Image(play.node, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(48f, 48f), Sprites.play, UiPalette.text).raycastTarget = false;
         play.onClick.AddListener(menu.loadGame);
 
@@ -104,11 +105,12 @@ static class VehicleMenuScene
         var look = busType.preview;
         var button = Ui.Button(parent, "Bus" + number.ToString(CultureInfo.InvariantCulture), Ui.bottom, position, cardSize, UiPalette.panel);
         var card = button.node;
-        Ui.Image(card, "Picture", Ui.top, new Vector2(0f, -8f), new Vector2(200f, 100f), Sprites.BusSide(look.paint, look.band, look.twoDecks), Color.white)
+        Ui.Image(card, "Picture", Ui.top, new Vector2(0f, -4f), new Vector2(168f, 84f), Sprites.BusSide(look.paint, look.band, look.twoDecks), Color.white)
             .raycastTarget = false;
-        Ui.Label(card, "Name", Ui.top, new Vector2(0f, -106f), new Vector2(270f, 36f), busType.title.ToUpperInvariant(), 26, UiPalette.text, bold: true);
-        Ui.Label(card, "Speeds", Ui.top, new Vector2(0f, -140f), new Vector2(270f, 28f),
+        Ui.Label(card, "Name", Ui.top, new Vector2(0f, -88f), new Vector2(270f, 36f), busType.title.ToUpperInvariant(), 26, UiPalette.text, bold: true);
+        Ui.Label(card, "Speeds", Ui.top, new Vector2(0f, -124f), new Vector2(270f, 26f),
             Speed(busType.runSpeed) + " " + SpeedUnits.name + "  ·  sprint " + Speed(busType.sprintSpeed), 20, UiPalette.textDim);
+        Stats(card, busType);
 
         var tag = Ui.Panel(card, "PriceTag", Ui.bottom, new Vector2(0f, 10f), new Vector2(170f, 40f), UiPalette.hudPanel).node;
         Ui.Image(tag, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), Sprites.coin, Color.white).raycastTarget = false;
@@ -127,6 +129,35 @@ static class VehicleMenuScene
         bus.affordableColor = UiPalette.coinText;
         bus.unaffordableColor = UiPalette.stop;
         return bus;
+    }
+
+    /// <summary>What the bars compare, as the player reads them, and the stat each one fills by.</summary>
+    static readonly (string name, string caption, Func<BusType, float> stat)[] stats =
+    [
+        ("Speed", "SPEED", b => b.sprintSpeed),
+        ("Hop", "HOP", b => b.hopBoost),
+        ("Tank", "TANK", b => b.tank),
+        ("Steering", "STEERING", b => b.turnSpeed),
+    ];
+
+    const float barWidth = 52f, barHeight = 10f;
+
+    /// <summary>Four bars in two rows, each filled by the bus's stat as a share of the best bus's.</summary>
+    static void Stats(Node card, BusType busType)
+    {
+        var panel = Ui.Rect(card, "Stats", Ui.top, new Vector2(0f, -150f), new Vector2(274f, 44f)).node;
+        for (int i = 0; i < stats.Length; i++)
+        {
+            var (name, caption, stat) = stats[i];
+            float best = 0f;
+            foreach (var other in BusTemplates.types) best = MathF.Max(best, stat(other));
+            var cell = Ui.Rect(panel, name, Ui.topLeft, new Vector2(i % 2 * 142f, -(i / 2) * 22f), new Vector2(132f, 22f)).node;
+            Ui.Label(cell, "Label", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(78f, 22f), caption, 15, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true);
+            var bar = Ui.Panel(cell, "Bar", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(barWidth, barHeight), UiPalette.track);
+            bar.raycastTarget = false;
+            Ui.Panel(bar.node, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(barWidth * stat(busType) / best, barHeight), UiPalette.accent)
+                .raycastTarget = false;
+        }
     }
 
     /// <summary>A speed as a whole number in the units the player chose, the way players read a bus's speed.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneBus.Game.Dashboard;
 using LaneBus.Game.Flow;
 using LaneBus.Game.Route;
 using LaneBus.Game.Traffic;
@@ -27,7 +28,11 @@ public class Horse : Behaviour
     public float minimumBrakedSpeedShare = 0.3f;
 
     /// <summary>A hop lasts this long, seconds; its boost of speed the first second, fading after.</summary>
-    const float hopTime = 1.5f, boostTime = 1f, hopBoost = 8f, boostFade = 3f;
+    const float hopTime = 1.5f, boostTime = 1f, boostFade = 3f;
+    /// <summary>The speed a hop adds for its first second, units per second.</summary>
+    public float hopBoost = 8f;
+    /// <summary>The bus's tank against the city bus's: a bigger one drains its share of a full tank slower.</summary>
+    public float tank = 1f;
 
     public float horseSoundTime;
     public float currentSpeed;
@@ -75,6 +80,11 @@ public class Horse : Behaviour
         spawnPoint = Scene.Find("SpawnPoint");
         jumpButton = Scene.Find("Canvas")?.Find("AccelerationControlPanel/JumpButton");
         bonusTime = sprintSpeed >= 20f ? 1f : 2f;
+        if (AutomotiveGUI.current is { } cluster)
+        {
+            cluster.maxfuelFlow /= tank;
+            cluster.idlefuelFlow /= tank;
+        }
     }
 
     public void setPositionAndRotation(Vector3 pos, Quaternion rot)

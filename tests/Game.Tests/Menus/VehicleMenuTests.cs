@@ -225,4 +225,46 @@ public class VehicleMenuTests
         using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object> { ["SpeedDisplay"] = display });
         Assert.Equal(speeds, sim.Label(Bus(0, "Speeds")));
     }
+    /// <summary>Each card's bars filled by the bus's stat against the best bus's: the electric bus fills them all.</summary>
+    [Theory]
+    [InlineData("Speed", 44.2f, 45.5f, 48.1f, 52f)]
+    [InlineData("Hop", 41.6f, 44.2f, 46.8f, 52f)]
+    [InlineData("Tank", 34.67f, 39.87f, 45.07f, 52f)]
+    [InlineData("Steering", 39f, 42.25f, 45.5f, 52f)]
+    public void EachCardBarsItsBusAgainstTheBest(string stat, float city, float school, float decker, float electric)
+    {
+        using var sim = MenuRun.Start("VehicleMenu");
+        float[] expected = [city, school, decker, electric];
+        for (int n = 0; n < expected.Length; n++)
+        {
+            Assert.True(sim.Shown(Bus(n, "Stats/" + stat + "/Bar/Fill")));
+            Assert.Equal(expected[n], sim.Find(Bus(n, "Stats/" + stat + "/Bar/Fill"))!.GetComponent<RectTransform>()!.sizeDelta.X, 0.01f);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheBarsFitTheCardBetweenTheSpeedsAndThePriceAndClearThePlayButton(int width, int height)
+    {
+        using var sim = MenuRun.Start("VehicleMenu");
+        sim.Resize(width, height);
+        sim.Frames(2);
+        var play = ScreenShapes.Corners(sim.Find(panel + "/PlayButton")!);
+        for (int n = 0; n < 4; n++)
+        {
+            var card = ScreenShapes.Corners(sim.Find(Bus(n))!);
+            Assert.True(card[0].X >= 0f && card[2].X <= width, $"card {n} leaves the window");
+            Assert.False(ScreenShapes.Overlap(card, play), $"card {n} overlaps the play button");
+            string[] stack = ["Picture", "Name", "Speeds", "Stats/Speed", "Stats/Hop", "Stats/Tank", "Stats/Steering", "PriceTag"];
+            var shapes = Array.ConvertAll(stack, part => ScreenShapes.Corners(sim.Find(Bus(n, part))!));
+            for (int i = 0; i < stack.Length; i++)
+            {
+                foreach (var corner in shapes[i]) Assert.True(ScreenShapes.Inside(corner, card), $"{stack[i]} leaves card {n}");
+                for (int j = i + 1; j < stack.Length; j++)
+                    Assert.False(ScreenShapes.Overlap(shapes[i], shapes[j]), $"{stack[i]} overlaps {stack[j]} on card {n}");
+            }
+        }
+    }
 }
