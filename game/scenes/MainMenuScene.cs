@@ -56,10 +56,9 @@ static class MainMenuScene
 
         GameCanvas.MuteNotice(canvas);
         menu.loadingImage = MenuStage.LoadingImage(canvas);
-        menu.credits = CreditsWindow(canvas);
-        credits.onClick.AddListener(() => menu.credits.SetActive(true));
-        menu.settings = SettingsWindowBuilder.Build(canvas);
-        options.onClick.AddListener(menu.settings.Open);
+        // Built when first opened: the title's first frame comes sooner.
+        credits.onClick.AddListener(() => (menu.credits ??= CreditsWindow(canvas)).SetActive(true));
+        options.onClick.AddListener(() => (menu.settings ??= SettingsWindowBuilder.Build(canvas)).Open());
     }
 
     /// <summary>The game's credits and the components it is built on with their licences; the full texts ship beside the game.</summary>
