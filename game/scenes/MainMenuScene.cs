@@ -16,8 +16,12 @@ static class MainMenuScene
 {
     const int streetTiles = 4;
 
-    /// <summary>The street's meshes and the menu's clips, made while the window opens.</summary>
-    public static void Prepare() => MenuStage.Prepare(streetTiles);
+    /// <summary>The street's meshes, every bus at the kerb and the menu's clips, made while the window opens.</summary>
+    public static void Prepare()
+    {
+        MenuStage.Prepare(streetTiles);
+        foreach (var type in BusTemplates.types) type.Model();
+    }
 
     public static void Build()
     {
