@@ -16,11 +16,13 @@ static class MainMenuScene
 {
     const int streetTiles = 4;
 
-    /// <summary>The street's meshes, every bus at the kerb and the menu's clips, made while the window opens.</summary>
+    /// <summary>The street's meshes, every bus at the kerb, the sprites and the menu's clips, made while the window opens.</summary>
     public static void Prepare()
     {
         MenuStage.Prepare(streetTiles);
         foreach (var type in BusTemplates.types) type.Model();
+        // The first sprite asked for draws them all.
+        _ = Sprites.play;
     }
 
     public static void Build()
