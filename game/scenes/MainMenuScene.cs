@@ -16,8 +16,14 @@ static class MainMenuScene
 {
     const int streetTiles = 4;
 
-    /// <summary>The street's meshes and the menu's clips, made while the window opens.</summary>
-    public static void Prepare() => MenuStage.Prepare(streetTiles);
+    /// <summary>The street's meshes, every bus at the kerb, the sprites and the menu's clips, made while the window opens.</summary>
+    public static void Prepare()
+    {
+        MenuStage.Prepare(streetTiles);
+        foreach (var type in BusTemplates.types) type.Model();
+        // The first sprite asked for draws them all.
+        _ = Sprites.play;
+    }
 
     public static void Build()
     {
@@ -56,10 +62,9 @@ static class MainMenuScene
 
         GameCanvas.MuteNotice(canvas);
         menu.loadingImage = MenuStage.LoadingImage(canvas);
-        menu.credits = CreditsWindow(canvas);
-        credits.onClick.AddListener(() => menu.credits.SetActive(true));
-        menu.settings = SettingsWindowBuilder.Build(canvas);
-        options.onClick.AddListener(menu.settings.Open);
+        // Built when first opened: the title's first frame comes sooner.
+        credits.onClick.AddListener(() => (menu.credits ??= CreditsWindow(canvas)).SetActive(true));
+        options.onClick.AddListener(() => (menu.settings ??= SettingsWindowBuilder.Build(canvas)).Open());
     }
 
     /// <summary>The game's credits and the components it is built on with their licences; the full texts ship beside the game.</summary>

@@ -98,6 +98,9 @@ public sealed class Mixer : EngineModule
     /// <summary>Set while a backend pulls the stream; the headless history then stands still.</summary>
     internal bool pulledByBackend { get; set; }
 
+    /// <summary>Set in a window without a sound card: nobody hears a voice that holds for its writer, so the frame need not wait.</summary>
+    internal bool holdsStreams { get; set; }
+
     /// <summary>Stereo frames rendered into the headless history since the last reset.</summary>
     internal long samplesWritten => written;
 
@@ -420,7 +423,7 @@ public sealed class Mixer : EngineModule
     /// <summary>
     /// Whether the voice's clip holds the samples the next <paramref name="frames"/> read. Headless it
     /// waits for a streaming clip, so that the output never depends on the writer's pace; streaming to
-    /// a sound card the voice holds where it is instead, and starts a moment late.
+    /// a sound card, or in a silent window, the voice holds where it is instead, and starts a moment late.
     /// </summary>
     bool Streamed(ref Voice v, int frames)
     {
@@ -428,7 +431,7 @@ public sealed class Mixer : EngineModule
         if (ready >= length) return true;
         int needed = (int)Math.Min(length, v.position + frames * (double)MathF.Max(v.step, v.targetStep) + 2);
         if (ready >= needed) return true;
-        if (pulledByBackend) return false;
+        if (pulledByBackend || holdsStreams) return false;
         v.clip.WaitFor(needed);
         return true;
     }

@@ -21,6 +21,7 @@ public static class RaylibAudio
         if (!Rl.IsAudioDeviceReady())
         {
             Debug.Log("No sound card could be opened; the game plays without sound.");
+            Mixer.main.holdsStreams = true;
             return;
         }
         Rl.SetAudioStreamBufferSizeDefault(bufferFrames);
@@ -44,6 +45,7 @@ public static class RaylibAudio
     /// <summary>Closes the stream and the sound card; the mixer goes back to rendering headless.</summary>
     public static void Stop()
     {
+        Mixer.main.holdsStreams = false;
         if (!streaming) return;
         Rl.StopAudioStream(stream);
         Rl.UnloadAudioStream(stream);

@@ -14,7 +14,9 @@ public class OptionsMenuTests
     public void EveryMenuOpensTheSettingsAndApplyStoresThem(string scene)
     {
         using var sim = MenuRun.Start(scene);
-        Assert.False(sim.Shown(window));
+        // The title builds its window when it is first opened.
+        if (scene == "MainMenu") Assert.Null(sim.Find(window));
+        else Assert.False(sim.Shown(window));
         sim.Click("Canvas/OptionsButton");
         Assert.True(sim.Shown(window));
         // The same window as in a level: every page is there.

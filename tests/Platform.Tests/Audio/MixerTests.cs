@@ -324,4 +324,43 @@ public class MixerTests
         sim.Seconds(1f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    /// <summary>The first second of <paramref name="clip"/> as the headless mix hears it.</summary>
+    static float[] FirstSecond(AudioClip clip)
+    {
+        var (sim, source) = StartWithSource();
+        using var _ = sim;
+        source.clip = clip;
+        var mark = sim.Audio.Mark();
+        source.Play();
+        sim.Seconds(1f);
+        return sim.Audio.SamplesSince(mark);
+    }
+
+    [Fact]
+    public void HeadlessAStreamingClipSoundsAsIfItWereWrittenAhead()
+    {
+        var samples = Synth.Tone(Waveform.Sine, 1.5f, 441f, amplitude);
+        var ahead = FirstSecond(AudioClip.Create("ahead", samples));
+        int written = 0;
+        // A writer held back until long after the mix first asks: the mix must wait for it.
+        using var gate = new ManualResetEventSlim();
+        using var opens = new Timer(_ => gate.Set(), null, 100, Timeout.Infinite);
+        var streamed = FirstSecond(AudioClip.Stream("slow", samples.Length, block =>
+        {
+            gate.Wait();
+            samples.AsSpan(written, block.Length).CopyTo(block);
+            written += block.Length;
+        }));
+
+        Assert.Equal(amplitude / MathF.Sqrt(2f), Rms(ahead), 1e-2f);
+        Assert.Equal(ahead, streamed);
+    }
+
+    static float Rms(float[] samples)
+    {
+        double sum = 0;
+        foreach (var x in samples) sum += x * (double)x;
+        return (float)Math.Sqrt(sum / samples.Length);
+    }
 }
