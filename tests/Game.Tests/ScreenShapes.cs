@@ -7,6 +7,14 @@ namespace LaneBus.Game.Tests;
 static class ScreenShapes
 {
     /// <summary>The four corners of a UI node's rectangle.</summary>
+    /// <summary>Whether <paramref name="node"/> is <paramref name="root"/> or lies below it.</summary>
+    public static bool Under(Node node, Node root)
+    {
+        for (var n = node; n != null; n = n.parent)
+            if (n == root) return true;
+        return false;
+    }
+
     public static Vector2[] Corners(Node node)
     {
         var corners = new Vector3[4];

@@ -20,13 +20,6 @@ public class DesktopHudTests
         return ScreenShapes.RoadFreeShare(0f, GameRun.game.horse!.defaultY, float.PositiveInfinity);
     }
 
-    static bool Under(Node node, Node root)
-    {
-        for (var n = node; n != null; n = n.parent)
-            if (n == root) return true;
-        return false;
-    }
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -82,7 +75,7 @@ public class DesktopHudTests
     static void NothingShowsOrTakesThePointer(Node[] panels)
     {
         foreach (var item in UI.drawList.items)
-            Assert.False(Array.Exists(panels, p => Under(item.node, p)), $"{item.node.name} draws");
+            Assert.False(Array.Exists(panels, p => ScreenShapes.Under(item.node, p)), $"{item.node.name} draws");
         foreach (var panel in panels)
             foreach (var handler in panel.GetComponentsInChildren<Behaviour>(true))
                 Assert.False(handler is IPointerDownHandler or Selectable && handler.isActiveAndEnabled, $"{handler.node.name} takes the pointer");

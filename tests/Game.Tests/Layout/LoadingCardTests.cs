@@ -5,13 +5,6 @@ namespace LaneBus.Game.Tests.Layout;
 
 public class LoadingCardTests
 {
-    static bool Under(Node node, Node root)
-    {
-        for (var n = node; n != null; n = n.parent)
-            if (n == root) return true;
-        return false;
-    }
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
@@ -30,7 +23,7 @@ public class LoadingCardTests
         var corners = ScreenShapes.Corners(card);
         Assert.True(corners[0].X <= 0f && corners[0].Y <= 0f && corners[2].X >= width && corners[2].Y >= height, "the card leaves part of the window uncovered");
         for (int i = first; i < items.Count; i++)
-            Assert.True(Under(items[i].node, card), $"{items[i].node.name} draws over the loading card");
+            Assert.True(ScreenShapes.Under(items[i].node, card), $"{items[i].node.name} draws over the loading card");
         sim.Seconds(0.6f);
         Assert.False(card.activeSelf);
     }
