@@ -199,17 +199,17 @@ public partial class GameManager
         bg?.Find("NextLevelButton")?.SetActive(true);
 
         string index = Number(currentLevelIndex);
-        int playedBefore = Prefs.GetInt("LevelPlayed_L" + index, 0);
+        int playedBefore = Prefs.GetInt(LevelProgress.playedKey + index, 0);
         var run = new RunFacts(earnedCoins, (finishedAt > 0f ? finishedAt : Time.time) - runStartedAt, hornSounded);
         // A crash has already taken every star; otherwise each rule the run met is one.
         levelStars = Math.Min(levelStars, level.StarsFor(run));
         LevelProgress.RecordRules(currentLevelIndex, level.RulesMet(run), levelStars);
-        Prefs.SetInt("LevelUnlocked_L" + Number(currentLevelIndex + 1), 1);
-        Prefs.SetInt("LevelPlayed_L" + index, 1);
+        Prefs.SetInt(LevelProgress.unlockedKey + Number(currentLevelIndex + 1), 1);
+        Prefs.SetInt(LevelProgress.playedKey + index, 1);
         if (busToUnlock >= 0) Prefs.SetInt("VehiclePurchased_" + Number(busToUnlock), 1);
         foreach (var secret in foundSecrets) Prefs.SetInt("SecretFound_" + secret, 1);
         foreach (var quest in completedQuests) Prefs.SetInt("QuestCompleted_" + quest, 1);
-        int savedStars = Prefs.GetInt("LevelStars_L" + index, 0);
+        int savedStars = Prefs.GetInt(LevelProgress.starsKey + index, 0);
 
         bg?.Find("StarRules")?.SetActive(true);
         bg?.Find("StarRules")?.GetComponent<StarRulesPanel>()?.Show(level, run);
@@ -226,7 +226,7 @@ public partial class GameManager
         bg?.Find("RewardedButton")?.SetActive(false);
         bg?.Find("RateButton")?.SetActive(false);
         if (playedBefore == 1 && levelStars < savedStars) levelStars = savedStars;
-        Prefs.SetInt("LevelStars_L" + index, levelStars);
+        Prefs.SetInt(LevelProgress.starsKey + index, levelStars);
         // One save for the whole level end, so a crash cannot unlock the next level without its coins and stars.
         Prefs.Save();
     }

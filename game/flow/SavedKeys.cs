@@ -51,12 +51,12 @@ public static class SavedKeys
         .Float(SoundSettings.ambianceKey, 0f, 1f, OutOfRange.Clamp)
         .Float(SoundSettings.musicKey, 0f, 1f, OutOfRange.Clamp)
         .Int(SoundSettings.mutedKey, 0, 1, OutOfRange.Drop)
-        .IntFamily("LevelStars_L", 0, maxStars, OutOfRange.Clamp)
+        .IntFamily(LevelProgress.starsKey, 0, maxStars, OutOfRange.Clamp)
         .IntFamily(LevelProgress.bestCoinsKey, 0, coinLimit, OutOfRange.Clamp)
         .IntFamily(LevelProgress.rulesKey, 0, (1 << maxStars) - 1, OutOfRange.Drop)
         .IntFamily("VehiclePurchased_", int.MinValue, int.MaxValue, OutOfRange.Clamp)
-        .IntFamily("LevelPlayed_L", int.MinValue, int.MaxValue, OutOfRange.Clamp)
-        .IntFamily("LevelUnlocked_L", int.MinValue, int.MaxValue, OutOfRange.Clamp)
+        .IntFamily(LevelProgress.playedKey, int.MinValue, int.MaxValue, OutOfRange.Clamp)
+        .IntFamily(LevelProgress.unlockedKey, int.MinValue, int.MaxValue, OutOfRange.Clamp)
         .IntFamily("SecretFound_", int.MinValue, int.MaxValue, OutOfRange.Clamp)
         .IntFamily("QuestCompleted_", int.MinValue, int.MaxValue, OutOfRange.Clamp);
 }
