@@ -29,7 +29,7 @@ internal class ClusterFeed : Behaviour
     protected override void FixedUpdate()
     {
         if (cluster == null || car == null) return;
-        cluster.engineTarget = car.MotorRPM / cluster.engineAmplitude;
+        cluster.engineTarget = car.MotorRPM / cluster.engineChannel.amplitude;
         cluster.setGear(car.CurrentGear);
         if (timer == null || timer.lastLapTime == lapSeen) return;
         lapSeen = timer.lastLapTime;

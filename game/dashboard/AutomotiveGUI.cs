@@ -54,67 +54,27 @@ internal class AutomotiveGUI : Behaviour
     public Node? temperatureLight;
     public Node? fuelLight;
 
-    public bool useHeading = true;
-    public float headingAmplitude = 1f;
-    public float headingOffSet;
-    public float headingFilterFactor = 0.1f;
+    public readonly ClusterChannel headingChannel = new(1f, 0.1f);
+    public readonly ClusterChannel speedChannel = new(10f, 0.25f);
+    public readonly ClusterChannel tripChannel = new(1f, 0f);
+    public readonly ClusterChannel engineChannel = new(10000f, 0.0125f);
+    public readonly ClusterChannel fuelChannel = new(100f, 0.0125f);
+    public readonly ClusterChannel temperatureChannel = new(100f, 0.25f);
+    /// <summary>The g-force channel's text shows the total; its two axes have a circle and texts of their own.</summary>
+    public readonly ClusterChannel gForceChannel = new(1f, 0.125f);
+
     public Node? carGPS;
     public Node? compassHSI;
-    public Text? headingTxt;
     public CompassBar? compassBar;
-    public RollDigitIndicator? headingRollDigit;
-
-    public bool useSpeed = true;
-    public float speedAmplitude = 10f;
-    public float speedOffSet;
-    public float speedFilterFactor = 0.25f;
-    public RollDigitIndicator? speedRollDigit;
-    public PointerIndicator? speedPointer;
-    public Text? speedTxt;
     public Text? gearTxt;
-
-    public bool useTrip = true;
-    public float tripAmplitude = 1f;
-    public float tripOffSet;
-    public RollDigitIndicator? tripRollDigit;
-    public PointerIndicator? tripPointer;
-    public Text? tripTxt;
-
-    public bool useCarG = true;
-    public float carGAmplitude = 1f;
     public float maxHorizontalG = 1f;
     public float maxForwardG = 1f;
-    public float carGFilterFactor = 0.125f;
     public CircleIndicator? carGCircle;
-    public Text? carGTxt;
     public Text? horizontalCarGTxt;
     public Text? forwardCarGTxt;
-
-    public bool useEngine = true;
     public float maxRPM = 10000f;
-    public float engineAmplitude = 10000f;
-    public float engineOffSet;
-    public float engineFilterFactor = 0.0125f;
-    public PointerIndicator? enginePointer;
-    public RollDigitIndicator? engineRollDigit;
-    public Text? engineTxt;
-
-    public bool useFuel = true;
     public float maxFuel = 100f;
-    public float fuelAmplitude = 100f;
-    public float fuelFilterFactor = 0.0125f;
-    public PointerIndicator? fuelPointer;
-    public RollDigitIndicator? fuelRollDigit;
-    public Text? fuelTxt;
     public Text? fuelFlowTxt;
-
-    public bool useTemperature = true;
-    public float temperatureAmplitude = 100f;
-    public float temperatureOffSet;
-    public float temperatureFilterFactor = 0.25f;
-    public RollDigitIndicator? temperatureRollDigit;
-    public PointerIndicator? temperaturePointer;
-    public Text? temperatureTxt;
 
     public bool autoHeading = true;
     public float headingTarget;
@@ -221,7 +181,7 @@ internal class AutomotiveGUI : Behaviour
         if (mapCamObj != null && mapCamScript != null) mapCamScript.toObj = car;
         if (mapCamObj != null && mapCam != null) mapCam.orthographicSize = defaultMapSize;
         waitInit = samplingSteps;
-        trip = tripOffSet;
+        trip = tripChannel.offset;
         isActive = true;
         if (consoleMsg != null) DisplayMsg.current = consoleMsg;
         if (activeMsg.Length > 0) DisplayMsg.show(activeMsg, consoleSeconds);
@@ -243,13 +203,13 @@ internal class AutomotiveGUI : Behaviour
             waitInit--;
             return;
         }
-        if (useHeading) HeadingChannel();
-        if (useSpeed) SpeedChannel();
-        if (useTrip) TripChannel(dt);
-        if (useEngine) EngineChannel();
-        if (useFuel) FuelChannel(dt);
-        if (useTemperature) TemperatureChannel(dt);
-        if (useCarG) GForceChannel();
+        if (headingChannel.enabled) ShowHeading();
+        if (speedChannel.enabled) ShowSpeed();
+        if (tripChannel.enabled) ShowTrip(dt);
+        if (engineChannel.enabled) ShowEngine();
+        if (fuelChannel.enabled) ShowFuel(dt);
+        if (temperatureChannel.enabled) ShowTemperature(dt);
+        if (gForceChannel.enabled) ShowGForce();
     }
 
     void Sample(float dt)
@@ -281,50 +241,49 @@ internal class AutomotiveGUI : Behaviour
         axis = s < 1e-6f ? Vector3.UnitX : new Vector3(q.X, q.Y, q.Z) / s;
     }
 
-    void HeadingChannel()
+    void ShowHeading()
     {
-        float target = autoHeading ? headingAmplitude * Rotations.ToEuler(currentRotation).Y + headingOffSet : headingTarget + headingOffSet;
-        heading = LerpAngle(heading, target, headingFilterFactor) % 360f;
+        var c = headingChannel;
+        float target = autoHeading ? c.amplitude * Rotations.ToEuler(currentRotation).Y + c.offset : headingTarget + c.offset;
+        heading = LerpAngle(heading, target, c.filterFactor) % 360f;
         if (carGPS != null) carGPS.localRotation = Rotations.Euler(0f, 0f, -heading);
         if (compassHSI != null) compassHSI.localRotation = Rotations.Euler(0f, 0f, heading);
         compassBar?.setValue(heading);
         float h = heading < 0f ? heading + 360f : heading;
-        headingRollDigit?.setValue(h);
-        if (headingTxt != null) headingTxt.text = GaugeText.Padded(h);
+        c.rollDigit?.setValue(h);
+        if (c.text != null) c.text.text = GaugeText.Padded(h);
     }
 
-    void SpeedChannel()
+    void ShowSpeed()
     {
-        float target = autoSpeed ? speedAmplitude * relativeSpeed.Z : speedTarget;
-        speed = Lerp(speed, speedOffSet + target, speedFilterFactor);
-        speedRollDigit?.setValue(speed);
-        speedPointer?.setValue(speed / maxSpeed);
-        if (speedTxt != null) speedTxt.text = GaugeText.WholeFilled5(speed);
+        var c = speedChannel;
+        float target = autoSpeed ? c.amplitude * relativeSpeed.Z : speedTarget;
+        speed = Lerp(speed, c.offset + target, c.filterFactor);
+        c.Show(speed, speed / maxSpeed, GaugeText.WholeFilled5(speed));
     }
 
-    void TripChannel(float dt)
+    void ShowTrip(float dt)
     {
         if (autoTrip)
         {
-            float step = tripAmplitude * relativeSpeed.Z * dt;
+            float step = tripChannel.amplitude * relativeSpeed.Z * dt;
             trip += allowReverse ? step : MathF.Abs(step);
         }
         else trip = tripTarget;
-        tripRollDigit?.setValue(trip);
-        tripPointer?.setValue(trip);
-        if (tripTxt != null) tripTxt.text = GaugeText.WholeFilled5(trip);
+        tripChannel.Show(trip, trip, GaugeText.WholeFilled5(trip));
     }
 
-    void EngineChannel()
+    void ShowEngine()
     {
-        if (autoRPM) engineTarget = MathF.Abs(speed / maxSpeed + idleEngine / engineAmplitude);
+        var c = engineChannel;
+        if (autoRPM) engineTarget = MathF.Abs(speed / maxSpeed + idleEngine / c.amplitude);
         // An empty tank kills the load.
-        if (useFuel && fuelReNormalized < 0.01f) engineTarget = 0f;
+        if (fuelChannel.enabled && fuelReNormalized < 0.01f) engineTarget = 0f;
         engineTarget = MathF.Min(MathF.Abs(engineTarget), 1f);
-        float n = Lerp(engine, engineAmplitude * Clamp01(engineTarget + engineOffSet), engineFilterFactor);
+        float n = Lerp(engine, c.amplitude * Clamp01(engineTarget + c.offset), c.filterFactor);
         engine = n < 0.01f && engineTarget == 0f ? 0f : n;
-        engineReNormalized = Clamp01((engine - engineOffSet) / engineAmplitude);
-        if (useFuel && fuel == 0f)
+        engineReNormalized = Clamp01((engine - c.offset) / c.amplitude);
+        if (fuelChannel.enabled && fuel == 0f)
         {
             engineTarget = 0f;
             engine = 0f;
@@ -339,13 +298,12 @@ internal class AutomotiveGUI : Behaviour
                 EngineAS.pitch = 1f;
             }
         }
-        engineRollDigit?.setValue(engine);
-        enginePointer?.setValue(engine / maxRPM);
-        if (engineTxt != null) engineTxt.text = GaugeText.Whole(engine);
+        c.Show(engine, engine / maxRPM, GaugeText.Whole(engine));
     }
 
-    void FuelChannel(float dt)
+    void ShowFuel(float dt)
     {
+        var c = fuelChannel;
         if ((maxfuelFlow == 0f && idlefuelFlow == 0f) || engine == 0f) fuelFlow = 0f;
         else
         {
@@ -356,52 +314,50 @@ internal class AutomotiveGUI : Behaviour
             fuelTarget -= fuelFlow / 100f;
         }
         if (fuelTarget < 0f) fuelTarget = 0f;
-        float f = MathF.Max(Lerp(fuel, fuelTarget * fuelAmplitude, fuelFilterFactor), 0f);
+        float f = MathF.Max(Lerp(fuel, fuelTarget * c.amplitude, c.filterFactor), 0f);
         fuel = f < 0.01f && fuelTarget == 0f ? 0f : f;
-        fuelReNormalized = fuel / fuelAmplitude;
+        fuelReNormalized = fuel / c.amplitude;
         if (autoFuelLight)
         {
-            if (!fuelIsOn && fuel <= criticalFuel && fuelTarget <= criticalFuel / fuelAmplitude) fuelIsOn = true;
+            if (!fuelIsOn && fuel <= criticalFuel && fuelTarget <= criticalFuel / c.amplitude) fuelIsOn = true;
             else if (fuelIsOn && fuel > criticalFuel) fuelIsOn = false;
         }
-        fuelRollDigit?.setValue(fuel);
-        fuelPointer?.setValue(fuel / maxFuel);
-        if (fuelTxt != null) fuelTxt.text = GaugeText.Whole(fuel);
-        if (fuelFlowTxt != null) fuelFlowTxt.text = GaugeText.Tenths(fuelAmplitude * fuelFlow);
+        c.Show(fuel, fuel / maxFuel, GaugeText.Whole(fuel));
+        if (fuelFlowTxt != null) fuelFlowTxt.text = GaugeText.Tenths(c.amplitude * fuelFlow);
     }
 
-    void TemperatureChannel(float dt)
+    void ShowTemperature(float dt)
     {
+        var c = temperatureChannel;
         if (autoTemperature)
         {
-            float e = engineReNormalized, t = temperatureTarget, idle = idleTemperature / temperatureAmplitude;
+            float e = engineReNormalized, t = temperatureTarget, idle = idleTemperature / c.amplitude;
             float k = dt * tempFlow / 60f;
-            if (useFuel && fuel == 0f) t += k * 3f * (0f - t);
-            else if (e >= criticalEngine / engineAmplitude) t += k * 1.5f * e;
+            if (fuelChannel.enabled && fuel == 0f) t += k * 3f * (0f - t);
+            else if (e >= criticalEngine / engineChannel.amplitude) t += k * 1.5f * e;
             else if (engineTarget == 0f) t += k * 3f * (0f - t);
             else if (e < idle || e < t) t += k * 3f * (idle - t);
             else t += k * (e - t);
             temperatureTarget = t;
         }
         temperatureTarget = Clamp01(temperatureTarget);
-        temperature = Lerp(temperature, temperatureAmplitude * temperatureTarget + temperatureOffSet, temperatureFilterFactor);
+        temperature = Lerp(temperature, c.amplitude * temperatureTarget + c.offset, c.filterFactor);
         if (autoTempLight) temperatureIsOn = temperature >= criticalTemp;
-        temperatureRollDigit?.setValue(temperature);
-        temperaturePointer?.setValue(temperature / maxTemperature);
-        if (temperatureTxt != null) temperatureTxt.text = GaugeText.Whole(temperature);
+        c.Show(temperature, temperature / maxTemperature, GaugeText.Whole(temperature));
     }
 
-    void GForceChannel()
+    void ShowGForce()
     {
+        var channel = gForceChannel;
         var v = relativeSpeed.Length() > 0.00001f ? relativeSpeed : Vector3.Zero;
         var c = Vector3.Cross(angularSpeed, v);
         // What the driver feels is the opposite of the node's acceleration, the turning part included.
-        float gx = carGAmplitude * (-relativeAccel.X - c.X);
-        float gz = carGAmplitude * (-relativeAccel.Z - c.Z);
+        float gx = channel.amplitude * (-relativeAccel.X - c.X);
+        float gz = channel.amplitude * (-relativeAccel.Z - c.Z);
         float g = Physics.gravity.Length();
-        carGForce = new Vector3(Lerp(carGForce.X, gx / g, carGFilterFactor), 0f, Lerp(carGForce.Z, gz / g, carGFilterFactor));
+        carGForce = new Vector3(Lerp(carGForce.X, gx / g, channel.filterFactor), 0f, Lerp(carGForce.Z, gz / g, channel.filterFactor));
         carGCircle?.setValue(new Vector2(carGForce.X / maxHorizontalG, carGForce.Z / maxForwardG));
-        if (carGTxt != null) carGTxt.text = GaugeText.TenthsFilled3(carGForce.Length());
+        if (channel.text != null) channel.text.text = GaugeText.TenthsFilled3(carGForce.Length());
         if (horizontalCarGTxt != null) horizontalCarGTxt.text = GaugeText.TenthsFilled3(carGForce.X);
         if (forwardCarGTxt != null) forwardCarGTxt.text = GaugeText.TenthsFilled3(carGForce.Z);
     }

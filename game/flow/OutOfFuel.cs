@@ -26,7 +26,7 @@ internal class OutOfFuel : Behaviour
         var gui = AutomotiveGUI.current;
         if (game == null || gui == null || game.gameState != GameManager.GameState.Running) return;
         // The cluster kills the engine under a hundredth of a tank; once it has died there is no going on.
-        if (!gui.useFuel || gui.fuelTarget >= dryTank || gui.fuel >= dryTank * gui.fuelAmplitude || gui.engine > 0f) return;
+        if (!gui.fuelChannel.enabled || gui.fuelTarget >= dryTank || gui.fuel >= dryTank * gui.fuelChannel.amplitude || gui.engine > 0f) return;
         game.failReason = FailReason.OutOfFuel;
         game.gameState = GameManager.GameState.LevelFailedAnimation;
     }

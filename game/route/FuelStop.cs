@@ -54,7 +54,7 @@ public class FuelStop : Behaviour
             yield return null;
         }
         // Wait for the needle to come up before the bus moves on.
-        while (gui.fuel < gui.fuelAmplitude * 0.97f) yield return null;
+        while (gui.fuel < gui.fuelChannel.amplitude * 0.97f) yield return null;
         game.fuelCost = (int)MathF.Ceiling(poured * pricePerTank);
         game.OnGettingFuelCompleted();
     }

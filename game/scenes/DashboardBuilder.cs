@@ -74,25 +74,25 @@ static class DashboardBuilder
 
     static void Tune(AutomotiveGUI gui)
     {
-        gui.speedAmplitude = 3.6f;
+        gui.speedChannel.amplitude = 3.6f;
         gui.maxSpeed = 120f;
         gui.maxRPM = 3000f;
-        gui.engineAmplitude = 3000f;
+        gui.engineChannel.amplitude = 3000f;
         gui.idleEngine = 600f;
         gui.criticalEngine = 2400f;
-        gui.engineFilterFactor = 0.05f;
+        gui.engineChannel.filterFactor = 0.05f;
         gui.minPitch = 0.5f;
         gui.maxPitch = 1.45f;
         gui.maxfuelFlow = 0.55f;
         gui.idlefuelFlow = 0.15f;
-        gui.fuelFilterFactor = 0.05f;
-        gui.temperatureFilterFactor = 0.05f;
+        gui.fuelChannel.filterFactor = 0.05f;
+        gui.temperatureChannel.filterFactor = 0.05f;
         gui.tempFlow = 3f;
         gui.temperatureTarget = 0.35f;
         gui.maxHorizontalG = 0.5f;
         gui.maxForwardG = 0.5f;
         // The trip reads in kilometres with a decimal: the rolling digits show tenths.
-        gui.tripAmplitude = 0.001f;
+        gui.tripChannel.amplitude = 0.001f;
     }
 
     static void Sounds(Node root)
@@ -145,14 +145,14 @@ static class DashboardBuilder
     static void Speedometer(Node panel, AutomotiveGUI gui)
     {
         var pointer = Dial(panel, "Speedometer", new Vector2(92f, -100f), dialSize, speedometerFace ??= DashboardArt.Dial((int)dialSize, 13, 2, 10f, 1f, "km/h"));
-        gui.speedPointer = pointer;
-        gui.speedRollDigit = Digits(pointer.node, "SpeedDigits", new Vector2(dialSize / 2f, -dialSize * 0.75f), 3, false);
+        gui.speedChannel.pointer = pointer;
+        gui.speedChannel.rollDigit = Digits(pointer.node, "SpeedDigits", new Vector2(dialSize / 2f, -dialSize * 0.75f), 3, false);
     }
 
     static void Tachometer(Node panel, AutomotiveGUI gui)
     {
         var pointer = Dial(panel, "Tachometer", new Vector2(clusterSize.X - 92f, -100f), dialSize, tachometerFace ??= DashboardArt.Dial((int)dialSize, 7, 1, 5f, 0.8f, "x100 rpm"));
-        gui.enginePointer = pointer;
+        gui.engineChannel.pointer = pointer;
         var gear = Label(pointer.node, "Gear", new Vector2(dialSize / 2f, -dialSize * 0.76f), new Vector2(44f, 34f), "N", 30, DashboardArt.lcdText);
         gui.gearTxt = gear;
     }
@@ -160,8 +160,8 @@ static class DashboardBuilder
     static void SmallGauges(Node panel, AutomotiveGUI gui)
     {
         float x = clusterSize.X / 2f;
-        gui.fuelPointer = SmallDial(panel, "FuelGauge", new Vector2(x, -68f), fuelFace ??= DashboardArt.SmallDial((int)smallDialSize, "E", "F", false));
-        gui.temperaturePointer = SmallDial(panel, "TemperatureGauge", new Vector2(x, -150f), temperatureFace ??= DashboardArt.SmallDial((int)smallDialSize, "C", "H", true));
+        gui.fuelChannel.pointer = SmallDial(panel, "FuelGauge", new Vector2(x, -68f), fuelFace ??= DashboardArt.SmallDial((int)smallDialSize, "E", "F", false));
+        gui.temperatureChannel.pointer = SmallDial(panel, "TemperatureGauge", new Vector2(x, -150f), temperatureFace ??= DashboardArt.SmallDial((int)smallDialSize, "C", "H", true));
     }
 
     static PointerIndicator SmallDial(Node panel, string name, Vector2 centre, Sprite face)
@@ -257,11 +257,11 @@ static class DashboardBuilder
         var n = console.node;
         n.AddComponent<UICache>();
         Label(n, "TripCaption", new Vector2(30f, -22f), new Vector2(50f, 30f), "TRIP", 14, DashboardArt.lcdText);
-        gui.tripRollDigit = Digits(n, "TripDigits", new Vector2(104f, -22f), 5, true);
+        gui.tripChannel.rollDigit = Digits(n, "TripDigits", new Vector2(104f, -22f), 5, true);
         Label(n, "TripUnit", new Vector2(160f, -22f), new Vector2(30f, 30f), "km", 14, DashboardArt.lcdText, bold: false);
         Label(n, "FlowCaption", new Vector2(205f, -22f), new Vector2(50f, 30f), "FLOW", 14, DashboardArt.lcdText);
         gui.fuelFlowTxt = Label(n, "FuelFlow", new Vector2(248f, -22f), new Vector2(44f, 30f), "0.0", 16, Color.white);
-        gui.headingTxt = Label(n, "Heading", new Vector2(300f, -22f), new Vector2(46f, 30f), "000", 16, Color.white);
+        gui.headingChannel.text = Label(n, "Heading", new Vector2(300f, -22f), new Vector2(46f, 30f), "000", 16, Color.white);
         Label(n, "HeadingUnit", new Vector2(326f, -18f), new Vector2(10f, 20f), "°", 14, DashboardArt.lcdText, bold: false);
         var ring = Centred(n, "GForce", new Vector2(362f, -22f), new Vector2(38f), DashboardArt.gRing, DashboardArt.lcdText);
         var ball = Centred(ring.node, "Ball", new Vector2(19f, -19f), new Vector2(10f), DashboardArt.ball, DashboardArt.needle);
@@ -269,7 +269,7 @@ static class DashboardBuilder
         circle.ball = ball.node;
         circle.maxDistance = 15f;
         gui.carGCircle = circle;
-        gui.carGTxt = Label(n, "GText", new Vector2(408f, -22f), new Vector2(44f, 30f), "0.0", 16, Color.white);
+        gui.gForceChannel.text = Label(n, "GText", new Vector2(408f, -22f), new Vector2(44f, 30f), "0.0", 16, Color.white);
         gui.dataConsoleGUI = n;
     }
 

@@ -197,10 +197,10 @@ static class TestTrackScene
         var gui = DashboardBuilder.Build(canvas, bus.node);
         gui.car = bus.node;
         // The bus's engine runs up to 6,500 rpm: a tachometer to 7,000, red from 6,500.
-        gui.maxRPM = gui.engineAmplitude = 7000f;
+        gui.maxRPM = gui.engineChannel.amplitude = 7000f;
         gui.idleEngine = 700f;
         gui.criticalEngine = 6500f;
-        gui.enginePointer!.GetComponent<Image>()!.sprite = tachometer ??= DashboardArt.Dial(168, 8, 1, 1f, 6500f / 7000f, "x1000 rpm");
+        gui.engineChannel.pointer!.GetComponent<Image>()!.sprite = tachometer ??= DashboardArt.Dial(168, 8, 1, 1f, 6500f / 7000f, "x1000 rpm");
         // On the track the driver's keys are the car's; the cluster is worked with the mouse.
         gui.node.Find("DashboardKeys")!.SetActive(false);
         var feed = gui.node.AddComponent<ClusterFeed>();

@@ -98,11 +98,11 @@ public class ClusterTests
     {
         using var sim = Start();
         sim.Tap(KeyCode.Escape);
-        float trip = gui.trip, tank = gui.fuelTarget, needle = gui.speedPointer!.currentAngle;
+        float trip = gui.trip, tank = gui.fuelTarget, needle = gui.speedChannel.pointer!.currentAngle;
         sim.Seconds(2f);
         Assert.Equal(trip, gui.trip);
         Assert.Equal(tank, gui.fuelTarget);
-        Assert.Equal(needle, gui.speedPointer.currentAngle);
+        Assert.Equal(needle, gui.speedChannel.pointer.currentAngle);
     }
 
     [Fact]
