@@ -64,19 +64,13 @@ public class SettingsWindow : Behaviour
         SetText("TrafficDensitySlider/ValueText", NumberText.Of(density));
         SetText("DrawDistanceSlider/ValueText", NumberText.Of(drawDistance));
 
-        if (speedDisplay is SpeedDisplay.Kmh or SpeedDisplay.Mph)
-        {
-            SetToggle("SpeedDisplayToggleGroup/kmhToggle", speedDisplay == SpeedDisplay.Kmh);
-            SetToggle("SpeedDisplayToggleGroup/mphToggle", speedDisplay == SpeedDisplay.Mph);
-        }
+        SetToggle("SpeedDisplayToggleGroup/kmhToggle", speedDisplay == SpeedDisplay.Kmh);
+        SetToggle("SpeedDisplayToggleGroup/mphToggle", speedDisplay == SpeedDisplay.Mph);
         int controlType = ControlTypes.stored;
-        if (controlType is >= ControlTypes.tilt and <= ControlTypes.keyboard)
-        {
-            SetToggle("ControlTypeToggleGroup/KeyboardToggle", controlType == ControlTypes.keyboard);
-            SetToggle("ControlTypeToggleGroup/TiltToggle", controlType == ControlTypes.tilt);
-            SetToggle("ControlTypeToggleGroup/ButtonToggle", controlType == ControlTypes.buttons);
-            SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == ControlTypes.wheel);
-        }
+        SetToggle("ControlTypeToggleGroup/KeyboardToggle", controlType == ControlTypes.keyboard);
+        SetToggle("ControlTypeToggleGroup/TiltToggle", controlType == ControlTypes.tilt);
+        SetToggle("ControlTypeToggleGroup/ButtonToggle", controlType == ControlTypes.buttons);
+        SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == ControlTypes.wheel);
         SetToggle("ShadowsToggle", SavedKeys.shadows.value);
         SetToggle(frameRateToggle, PlayerOptions.showFrameRate);
         SetToggle(colourSafeToggle, PlayerOptions.colourSafe);
