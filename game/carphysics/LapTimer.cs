@@ -1,4 +1,5 @@
 using System.Globalization;
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.CarPhysics;
@@ -28,7 +29,7 @@ internal class LapTimer : Behaviour
 
     protected override void Start()
     {
-        bestLap = Prefs.GetFloat(bestLapKey, 0f);
+        bestLap = SavedKeys.testTrackBestLap.value;
         ShowTimes();
     }
 
@@ -45,7 +46,7 @@ internal class LapTimer : Behaviour
             if (bestLap <= 0f || lastLap < bestLap)
             {
                 bestLap = lastLap;
-                Prefs.SetFloat(bestLapKey, bestLap);
+                SavedKeys.testTrackBestLap.value = bestLap;
                 Prefs.Save();
             }
             ShowTimes();

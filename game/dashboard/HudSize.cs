@@ -1,3 +1,4 @@
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Dashboard;
@@ -14,14 +15,7 @@ public class HudSize : Behaviour
     public const float max = 1.4f;
     public const float standard = 1f;
 
-    public static float value
-    {
-        get
-        {
-            float stored = Prefs.GetFloat(key, standard);
-            return float.IsNaN(stored) ? standard : Math.Clamp(stored, min, max);
-        }
-    }
+    public static float value => SavedKeys.hudSize.value;
 
     Slider? slider;
     Text? label;
@@ -42,7 +36,7 @@ public class HudSize : Behaviour
     void Store(float size)
     {
         float stepped = MathF.Round(Math.Clamp(size, min, max) * 10f, MidpointRounding.AwayFromZero) / 10f;
-        Prefs.SetFloat(key, stepped);
+        SavedKeys.hudSize.value = stepped;
         Show(stepped);
         Scene.FindObjectOfType<ClusterLayout>()?.Apply();
     }

@@ -16,5 +16,5 @@ public static class ControlTypes
 
     public static int defaultType => Application.isMobilePlatform ? buttons : keyboard;
 
-    public static int stored => Prefs.GetInt(key, defaultType);
+    public static int stored => SavedKeys.controlType.value;
 }

@@ -14,7 +14,7 @@ public class FirstRunHint : Behaviour
 
     protected override void Start()
     {
-        showing = Prefs.GetInt(shownKey, 0) != 1;
+        showing = !SavedKeys.firstRunHintShown.value;
         node.SetActive(showing);
     }
 
@@ -28,7 +28,7 @@ public class FirstRunHint : Behaviour
             return;
         }
         showing = false;
-        Prefs.SetInt(shownKey, 1);
+        SavedKeys.firstRunHintShown.value = true;
         Prefs.Save();
         Time.timeScale = 1f;
         node.SetActive(false);

@@ -198,18 +198,17 @@ public partial class GameManager
         SetText(bg?.Find("SubText"), "Subtotal:");
         bg?.Find("NextLevelButton")?.SetActive(true);
 
-        string index = Number(currentLevelIndex);
-        int playedBefore = Prefs.GetInt(LevelProgress.playedKey + index, 0);
+        bool playedBefore = SavedKeys.levelPlayed.IsOn(currentLevelIndex);
         var run = new RunFacts(earnedCoins, (finishedAt > 0f ? finishedAt : Time.time) - runStartedAt, hornSounded);
         // A crash has already taken every star; otherwise each rule the run met is one.
         levelStars = Math.Min(levelStars, level.StarsFor(run));
         LevelProgress.RecordRules(currentLevelIndex, level.RulesMet(run), levelStars);
-        Prefs.SetInt(LevelProgress.unlockedKey + Number(currentLevelIndex + 1), 1);
-        Prefs.SetInt(LevelProgress.playedKey + index, 1);
-        if (busToUnlock >= 0) Prefs.SetInt("VehiclePurchased_" + Number(busToUnlock), 1);
-        foreach (var secret in foundSecrets) Prefs.SetInt("SecretFound_" + secret, 1);
-        foreach (var quest in completedQuests) Prefs.SetInt("QuestCompleted_" + quest, 1);
-        int savedStars = Prefs.GetInt(LevelProgress.starsKey + index, 0);
+        SavedKeys.levelUnlocked.Set(currentLevelIndex + 1, true);
+        SavedKeys.levelPlayed.Set(currentLevelIndex, true);
+        if (busToUnlock >= 0) SavedKeys.vehiclePurchased.Set(busToUnlock, true);
+        foreach (var secret in foundSecrets) SavedKeys.secretFound.Set(secret, true);
+        foreach (var quest in completedQuests) SavedKeys.questCompleted.Set(quest, true);
+        int savedStars = SavedKeys.levelStars[currentLevelIndex];
 
         bg?.Find("StarRules")?.SetActive(true);
         bg?.Find("StarRules")?.GetComponent<StarRulesPanel>()?.Show(level, run);
@@ -221,12 +220,12 @@ public partial class GameManager
         coins += remainingCoins;
         updateCoinsTextAnimated();
         updateEarnedTextAnimated();
-        Prefs.SetInt("TotalCoins", coins);
+        SavedKeys.totalCoins.value = coins;
         PlaySound(SoundManager.ins?.hintSound);
         bg?.Find("RewardedButton")?.SetActive(false);
         bg?.Find("RateButton")?.SetActive(false);
-        if (playedBefore == 1 && levelStars < savedStars) levelStars = savedStars;
-        Prefs.SetInt(LevelProgress.starsKey + index, levelStars);
+        if (playedBefore && levelStars < savedStars) levelStars = savedStars;
+        SavedKeys.levelStars[currentLevelIndex] = levelStars;
         // One save for the whole level end, so a crash cannot unlock the next level without its coins and stars.
         Prefs.Save();
     }

@@ -94,7 +94,7 @@ public partial class GameManager
             case FailReason.StoppedByPolice:
                 SetText(bg?.Find("Ticket"), "Police ticket: -" + Number(policeTicket));
                 coins += earnedCoins - policeTicket;
-                SaveInt("TotalCoins", coins);
+                SaveInt(SavedKeys.totalCoins, coins);
                 break;
         }
         SetText(bg?.Find("Text"), "Game Over");
@@ -132,7 +132,7 @@ public partial class GameManager
         if (earnedCoins > highScore)
         {
             highScore = earnedCoins;
-            SaveInt("HighScore", highScore);
+            SaveInt(SavedKeys.highScore, highScore);
         }
 
         bg?.Find("EarnSummary")?.SetActive(false);

@@ -8,20 +8,20 @@ public partial class GameManager
     public void saveCoins()
     {
         coins += earnedCoins;
-        Prefs.SetInt("TotalCoins", coins);
+        SavedKeys.totalCoins.value = coins;
         Prefs.Save();
     }
 
     public void setNextLevel()
     {
         currentLevelIndex++;
-        Prefs.SetInt("LastSpawnPointIndex", -1);
+        SavedKeys.lastSpawnPointIndex.value = -1;
         LevelProgress.Choose(currentLevelIndex);
     }
 
-    static void SaveInt(string key, int value)
+    static void SaveInt(SavedInt key, int value)
     {
-        Prefs.SetInt(key, value);
+        key.value = value;
         Prefs.Save();
     }
 }

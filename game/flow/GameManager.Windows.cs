@@ -83,7 +83,7 @@ public partial class GameManager
     void OnSettingsApplied()
     {
         int controlType = ControlTypes.stored;
-        float sensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
+        float sensitivity = SavedKeys.steeringSensitivity.value;
         if (InputManager.ins != null)
         {
             InputManager.ins.OnControlTypeChanged(controlType);

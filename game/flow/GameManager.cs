@@ -79,7 +79,7 @@ public partial class GameManager : Behaviour
     /// How far the main camera sees while a level runs: the player's draw distance, but never past the
     /// scene's own far clip, which the fog already hides; so the default of 500 m keeps the scene's view.
     /// </summary>
-    float viewDistance => Math.Min(defaultCameraFar, Prefs.GetInt("DrawDistance", SavedKeys.defaultDrawDistance));
+    float viewDistance => Math.Min(defaultCameraFar, SavedKeys.drawDistance.value);
     public int defaultTrafficDensity = SavedKeys.defaultTrafficDensity;
     Text? feedbackText;
     Text? messageText;
@@ -112,7 +112,7 @@ public partial class GameManager : Behaviour
 
     public void initLevel()
     {
-        int selected = Prefs.GetInt("SelectedLevel", 0);
+        int selected = SavedKeys.selectedLevel.value;
         if (levelPrefabs.Length == 0) return;
         // A stored number that names no level falls back to the first one.
         if (selected < 0 || selected >= levelPrefabs.Length) selected = 0;
@@ -132,7 +132,7 @@ public partial class GameManager : Behaviour
 
         var camera = Camera.main;
         defaultCameraFar = camera?.farClipPlane ?? 1000f;
-        highScore = Prefs.GetInt("HighScore", 0);
+        highScore = SavedKeys.highScore.value;
         highScoreMessage = false;
 
         canvas = Scene.Find("Canvas");
@@ -161,8 +161,8 @@ public partial class GameManager : Behaviour
         closeMessageDialog();
         closeFeedbackMessage();
 
-        gameMode = (GameMode)Prefs.GetInt("GameMode", (int)GameMode.Classic);
-        currentLevelIndex = Prefs.GetInt("CurrentLevelIndex", 0);
+        gameMode = (GameMode)SavedKeys.gameMode.value;
+        currentLevelIndex = SavedKeys.currentLevelIndex.value;
         level = LevelCatalogue.At(currentLevelIndex);
         timeDisplay = topPanel?.Find("Time");
         timeDisplayText = timeDisplay?.Find("Text")?.GetComponent<Text>();
@@ -214,7 +214,7 @@ public partial class GameManager : Behaviour
         InitControlType();
         initHorse();
 
-        coins = Prefs.GetInt("TotalCoins", 0);
+        coins = SavedKeys.totalCoins.value;
         earnedCoins = 0;
         updateCoinsText();
 
@@ -245,10 +245,10 @@ public partial class GameManager : Behaviour
     public void initHorse()
     {
         if (gameState == GameState.VehicleMenu || horses.Length == 0) return;
-        int selected = Prefs.GetInt("SelectedVehicle", 0);
+        int selected = SavedKeys.selectedVehicle.value;
         // A stored number that names no bus, or a bus not owned, falls back to the first one.
         if (selected < 0 || selected >= horses.Length
-            || Prefs.GetInt("VehiclePurchased_" + selected.ToString(CultureInfo.InvariantCulture), 0) != 1) selected = 0;
+            || !SavedKeys.vehiclePurchased.IsOn(selected)) selected = 0;
         var bus = Scene.Instantiate(horses[selected]);
         bus.SetActive(true);
         horse = bus.GetComponent<Horse>();

@@ -75,5 +75,5 @@ public static class LevelCatalogue
     public static LevelRecord At(int index) => levels[Math.Clamp(index, 0, levels.Length - 1)];
 
     /// <summary>The level the game scene plays.</summary>
-    public static LevelRecord current => At(Prefs.GetInt("CurrentLevelIndex", 0));
+    public static LevelRecord current => At(SavedKeys.currentLevelIndex.value);
 }

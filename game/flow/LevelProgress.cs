@@ -1,4 +1,3 @@
-using System.Globalization;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
@@ -21,12 +20,10 @@ public static class LevelProgress
     /// <summary>Stars that open each chapter, whatever was finished.</summary>
     public static readonly int[] starsToOpen = [0, 24, 54];
 
-    static int Read(string family, int index) => Prefs.GetInt(family + index.ToString(CultureInfo.InvariantCulture), 0);
-
-    public static int Stars(int index) => Read(starsKey, index);
-    public static int BestCoins(int index) => Read(bestCoinsKey, index);
-    public static bool Finished(int index) => Read(playedKey, index) == 1;
-    public static bool RuleMet(int index, int rule) => (Read(rulesKey, index) & (1 << rule)) != 0;
+    public static int Stars(int index) => SavedKeys.levelStars[index];
+    public static int BestCoins(int index) => SavedKeys.levelBestCoins[index];
+    public static bool Finished(int index) => SavedKeys.levelPlayed.IsOn(index);
+    public static bool RuleMet(int index, int rule) => (SavedKeys.levelRulesMet[index] & (1 << rule)) != 0;
 
     public static int TotalStars()
     {
@@ -43,12 +40,12 @@ public static class LevelProgress
         if (chapter == 0 || TotalStars() >= starsToOpen[chapter]) return true;
         int first = chapter * LevelCatalogue.chapterLength;
         for (int i = first; i < first + LevelCatalogue.chapterLength; i++)
-            if (Read(unlockedKey, i) == 1 || Finished(i)) return true;
+            if (SavedKeys.levelUnlocked.IsOn(i) || Finished(i)) return true;
         return false;
     }
 
     public static bool IsOpen(int index) =>
-        index == 0 || Read(unlockedKey, index) == 1 || Finished(index)
+        index == 0 || SavedKeys.levelUnlocked.IsOn(index) || Finished(index)
         || (index % LevelCatalogue.chapterLength == 0 && ChapterOpen(ChapterOf(index)));
 
     /// <summary>The first open level not yet finished; once every open one is, the last open one.</summary>
@@ -68,21 +65,21 @@ public static class LevelProgress
     public static void RecordCoins(int index, int coins)
     {
         if (coins <= BestCoins(index)) return;
-        Prefs.SetInt(bestCoinsKey + index.ToString(CultureInfo.InvariantCulture), coins);
+        SavedKeys.levelBestCoins[index] = coins;
     }
 
     /// <summary>A run that wins at least the stored stars tells which rules the stars stand for; the level end saves it with the rest.</summary>
     public static void RecordRules(int index, int rulesMet, int stars)
     {
         if (Finished(index) && stars < Stars(index)) return;
-        Prefs.SetInt(rulesKey + index.ToString(CultureInfo.InvariantCulture), rulesMet);
+        SavedKeys.levelRulesMet[index] = rulesMet;
     }
 
     /// <summary>Makes <paramref name="index"/> the level the game scene plays, in its own district.</summary>
     public static void Choose(int index)
     {
-        Prefs.SetInt("CurrentLevelIndex", index);
-        Prefs.SetInt("SelectedLevel", (int)LevelCatalogue.At(index).district);
+        SavedKeys.currentLevelIndex.value = index;
+        SavedKeys.selectedLevel.value = (int)LevelCatalogue.At(index).district;
         Prefs.Save();
     }
 }

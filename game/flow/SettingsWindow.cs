@@ -52,11 +52,10 @@ public class SettingsWindow : Behaviour
     public void Open()
     {
         if (isOpen) return;
-        float sensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
-        int density = Prefs.GetInt("TrafficDensity", SavedKeys.defaultTrafficDensity);
-        int drawDistance = Prefs.GetInt("DrawDistance", SavedKeys.defaultDrawDistance);
-        var speedDisplay = (SpeedDisplay)Prefs.GetInt("SpeedDisplay", (int)SpeedDisplay.Kmh);
-        int shadows = Prefs.GetInt("Shadows", 0);
+        float sensitivity = SavedKeys.steeringSensitivity.value;
+        int density = SavedKeys.trafficDensity.value;
+        int drawDistance = SavedKeys.drawDistance.value;
+        var speedDisplay = (SpeedDisplay)SavedKeys.speedDisplay.value;
 
         if (SliderAt("SteeringSensitivitySlider") is { } sensitivitySlider) sensitivitySlider.value = sensitivity;
         if (SliderAt("TrafficDensitySlider") is { } densitySlider) densitySlider.value = density;
@@ -65,20 +64,14 @@ public class SettingsWindow : Behaviour
         SetText("TrafficDensitySlider/ValueText", NumberText.Of(density));
         SetText("DrawDistanceSlider/ValueText", NumberText.Of(drawDistance));
 
-        if (speedDisplay is SpeedDisplay.Kmh or SpeedDisplay.Mph)
-        {
-            SetToggle("SpeedDisplayToggleGroup/kmhToggle", speedDisplay == SpeedDisplay.Kmh);
-            SetToggle("SpeedDisplayToggleGroup/mphToggle", speedDisplay == SpeedDisplay.Mph);
-        }
+        SetToggle("SpeedDisplayToggleGroup/kmhToggle", speedDisplay == SpeedDisplay.Kmh);
+        SetToggle("SpeedDisplayToggleGroup/mphToggle", speedDisplay == SpeedDisplay.Mph);
         int controlType = ControlTypes.stored;
-        if (controlType is >= ControlTypes.tilt and <= ControlTypes.keyboard)
-        {
-            SetToggle("ControlTypeToggleGroup/KeyboardToggle", controlType == ControlTypes.keyboard);
-            SetToggle("ControlTypeToggleGroup/TiltToggle", controlType == ControlTypes.tilt);
-            SetToggle("ControlTypeToggleGroup/ButtonToggle", controlType == ControlTypes.buttons);
-            SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == ControlTypes.wheel);
-        }
-        if (shadows is 0 or 1) SetToggle("ShadowsToggle", shadows == 1);
+        SetToggle("ControlTypeToggleGroup/KeyboardToggle", controlType == ControlTypes.keyboard);
+        SetToggle("ControlTypeToggleGroup/TiltToggle", controlType == ControlTypes.tilt);
+        SetToggle("ControlTypeToggleGroup/ButtonToggle", controlType == ControlTypes.buttons);
+        SetToggle("ControlTypeToggleGroup/SteeringWheelToggle", controlType == ControlTypes.wheel);
+        SetToggle("ShadowsToggle", SavedKeys.shadows.value);
         SetToggle(frameRateToggle, PlayerOptions.showFrameRate);
         SetToggle(colourSafeToggle, PlayerOptions.colourSafe);
         SetToggle(captionsToggle, PlayerOptions.captions);
@@ -91,7 +84,7 @@ public class SettingsWindow : Behaviour
     public void Apply()
     {
         if (!isOpen) return;
-        float sensitivity = SliderAt("SteeringSensitivitySlider")?.value ?? 1f;
+        float sensitivity = SliderAt("SteeringSensitivitySlider")?.value ?? SavedKeys.steeringSensitivity.defaultValue;
         float density = SliderAt("TrafficDensitySlider")?.value ?? SavedKeys.defaultTrafficDensity;
         float drawDistance = SliderAt("DrawDistanceSlider")?.value ?? SavedKeys.defaultDrawDistance;
         bool mph = ToggleAt("SpeedDisplayToggleGroup/mphToggle")?.isOn ?? false;
@@ -100,12 +93,12 @@ public class SettingsWindow : Behaviour
             : ToggleAt("ControlTypeToggleGroup/SteeringWheelToggle")?.isOn == true ? ControlTypes.wheel
             : ControlTypes.tilt;
 
-        Prefs.SetFloat("SteeringSensitivity", sensitivity);
-        Prefs.SetInt(ControlTypes.key, controlType);
-        Prefs.SetInt("TrafficDensity", (int)density);
-        Prefs.SetInt("DrawDistance", (int)drawDistance);
-        Prefs.SetInt("SpeedDisplay", (int)(mph ? SpeedDisplay.Mph : SpeedDisplay.Kmh));
-        Prefs.SetInt("Shadows", ToggleAt("ShadowsToggle")?.isOn == true ? 1 : 0);
+        SavedKeys.steeringSensitivity.value = sensitivity;
+        SavedKeys.controlType.value = controlType;
+        SavedKeys.trafficDensity.value = (int)density;
+        SavedKeys.drawDistance.value = (int)drawDistance;
+        SavedKeys.speedDisplay.value = (int)(mph ? SpeedDisplay.Mph : SpeedDisplay.Kmh);
+        SavedKeys.shadows.value = ToggleAt("ShadowsToggle")?.isOn == true;
         PlayerOptions.showFrameRate = ToggleAt(frameRateToggle)?.isOn ?? false;
         PlayerOptions.colourSafe = ToggleAt(colourSafeToggle)?.isOn ?? false;
         PlayerOptions.captions = ToggleAt(captionsToggle)?.isOn ?? false;

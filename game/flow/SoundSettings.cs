@@ -23,24 +23,18 @@ internal class SoundSettings : Behaviour
         if (Input.GetKeyDown(muteKey)) SetMuted(!muted);
     }
 
-    public static float Get(string key)
-    {
-        float value = Prefs.GetFloat(key, 1f);
-        return float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
-    }
-
-    public static bool muted => Prefs.GetInt(mutedKey, 0) != 0;
+    public static bool muted => SavedKeys.soundMuted.value;
 
     /// <summary>Stores and applies a volume; whoever sets it saves the store when the player is done.</summary>
-    public static void Set(string key, float value)
+    public static void Set(SavedFloat volume, float value)
     {
-        Prefs.SetFloat(key, float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f));
+        volume.value = value;
         Apply();
     }
 
     public static void SetMuted(bool value)
     {
-        Prefs.SetInt(mutedKey, value ? 1 : 0);
+        SavedKeys.soundMuted.value = value;
         Prefs.Save();
         Apply();
     }
@@ -48,12 +42,12 @@ internal class SoundSettings : Behaviour
     /// <summary>The stored settings, as the mixer hears them; it glides to them, so no change clicks.</summary>
     public static void Apply()
     {
-        AudioListener.volume = Get(masterKey);
+        AudioListener.volume = SavedKeys.masterVolume.value;
         AudioListener.muted = muted;
-        float effects = Get(effectsKey);
+        float effects = SavedKeys.effectsVolume.value;
         AudioListener.SetCategoryVolume(AudioCategory.Effects, effects);
         AudioListener.SetCategoryVolume(AudioCategory.Alarms, effects);
-        AudioListener.SetCategoryVolume(AudioCategory.Ambiance, Get(ambianceKey));
-        AudioListener.SetCategoryVolume(AudioCategory.Music, Get(musicKey));
+        AudioListener.SetCategoryVolume(AudioCategory.Ambiance, SavedKeys.ambianceVolume.value);
+        AudioListener.SetCategoryVolume(AudioCategory.Music, SavedKeys.musicVolume.value);
     }
 }

@@ -9,20 +9,20 @@ namespace LaneBus.Game.Flow;
 /// </summary>
 internal class SoundSettingsPanel : Behaviour
 {
-    /// <summary>The slider under this node for each volume's key, by the key's name.</summary>
-    static readonly string[] keys = [SoundSettings.masterKey, SoundSettings.effectsKey, SoundSettings.ambianceKey, SoundSettings.musicKey];
+    /// <summary>The slider under this node for each volume, by the volume's key.</summary>
+    static readonly SavedFloat[] volumes = [SavedKeys.masterVolume, SavedKeys.effectsVolume, SavedKeys.ambianceVolume, SavedKeys.musicVolume];
 
-    readonly Slider?[] sliders = new Slider?[keys.Length];
+    readonly Slider?[] sliders = new Slider?[volumes.Length];
     Toggle? mute;
     bool shownMuted;
 
     protected override void Awake()
     {
-        for (int i = 0; i < keys.Length; i++)
+        for (int i = 0; i < volumes.Length; i++)
         {
-            sliders[i] = node.Find(keys[i] + "Slider")?.GetComponent<Slider>();
-            string key = keys[i];
-            sliders[i]?.onValueChanged.AddListener(v => SoundSettings.Set(key, v / 100f));
+            sliders[i] = node.Find(volumes[i].name + "Slider")?.GetComponent<Slider>();
+            var volume = volumes[i];
+            sliders[i]?.onValueChanged.AddListener(v => SoundSettings.Set(volume, v / 100f));
         }
         mute = node.Find("MuteToggle")?.GetComponent<Toggle>();
         mute?.onValueChanged.AddListener(on =>
@@ -45,7 +45,7 @@ internal class SoundSettingsPanel : Behaviour
 
     void Show()
     {
-        for (int i = 0; i < keys.Length; i++) sliders[i]?.SetValueWithoutNotify(MathF.Round(SoundSettings.Get(keys[i]) * 100f));
+        for (int i = 0; i < volumes.Length; i++) sliders[i]?.SetValueWithoutNotify(MathF.Round(volumes[i].value * 100f));
         shownMuted = SoundSettings.muted;
         mute?.SetIsOnWithoutNotify(shownMuted);
     }

@@ -1,5 +1,3 @@
-using LaneBus.Platform;
-
 namespace LaneBus.Game.Flow;
 
 /// <summary>The speed units the player chose in the settings, read afresh wherever a speed is shown.</summary>
@@ -8,7 +6,7 @@ internal static class SpeedUnits
     const float kmhPerUnit = 3.6f;
     const float mphPerUnit = 2.23694f;
 
-    public static bool mph => (SpeedDisplay)Prefs.GetInt("SpeedDisplay", (int)SpeedDisplay.Kmh) == SpeedDisplay.Mph;
+    public static bool mph => (SpeedDisplay)SavedKeys.speedDisplay.value == SpeedDisplay.Mph;
 
     /// <summary>Shown units per world unit per second.</summary>
     public static float factor => mph ? mphPerUnit : kmhPerUnit;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Menus;
@@ -16,7 +17,7 @@ internal class BusButton : Behaviour
     protected override void Start()
     {
         var menu = VehicleMenuManager.ins;
-        int selected = Prefs.GetInt("SelectedVehicle", 0);
+        int selected = SavedKeys.selectedVehicle.value;
         isVehiclePurchased = menu.isVehiclePurchased(busIndex);
         var priceTag = node.Find("PriceTag");
         var selectedImage = node.Find("SelectedImage");

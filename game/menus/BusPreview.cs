@@ -1,4 +1,4 @@
-using System.Globalization;
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Menus;
@@ -24,8 +24,8 @@ internal class BusPreview : Behaviour
     /// <summary>The bus a level starts with: the saved choice when it is owned, else the first bus.</summary>
     int SelectedBus()
     {
-        int selected = Prefs.GetInt("SelectedVehicle", 0);
-        bool owned = Prefs.GetInt("VehiclePurchased_" + selected.ToString(CultureInfo.InvariantCulture), 0) == 1;
+        int selected = SavedKeys.selectedVehicle.value;
+        bool owned = SavedKeys.vehiclePurchased.IsOn(selected);
         return selected >= 0 && selected < models.Length && owned ? selected : 0;
     }
 }

@@ -42,7 +42,7 @@ public class LevelButton : Behaviour
         }
         if (background != null) background.color = locked ? lockedColor : finished ? finishedColor : openColor;
 
-        if (Prefs.GetInt("CurrentLevelIndex", 0) != levelIndex) return;
+        if (SavedKeys.currentLevelIndex.value != levelIndex) return;
         var menu = LevelManager.ins;
         menu.resetLevelButtons();
         selected = true;

@@ -29,12 +29,12 @@ public class LevelManager : Behaviour
     {
         Screen.sleepTimeout = Screen.neverSleep;
         ins = this;
-        if (!LevelProgress.IsOpen(Prefs.GetInt("CurrentLevelIndex", 0))) LevelProgress.Choose(LevelProgress.NextUnfinished());
+        if (!LevelProgress.IsOpen(SavedKeys.currentLevelIndex.value)) LevelProgress.Choose(LevelProgress.NextUnfinished());
     }
 
     protected override void Start()
     {
-        var gameMode = (GameMode)Prefs.GetInt("GameMode", (int)GameMode.Classic);
+        var gameMode = (GameMode)SavedKeys.gameMode.value;
         levelIndex = 0;
         loadingImage = Scene.Find("Canvas/Panel/LoadingImage");
         loadingImage?.SetActive(false);
@@ -44,7 +44,7 @@ public class LevelManager : Behaviour
         if (timeTrialToggle != null) timeTrialToggle.isOn = timeTrial;
         if (classicToggle != null) classicToggle.isOn = !timeTrial;
         if (totalStars != null) totalStars.text = StarsText();
-        int chosen = Prefs.GetInt("CurrentLevelIndex", 0);
+        int chosen = SavedKeys.currentLevelIndex.value;
         ShowChapter(LevelProgress.ChapterOf(chosen));
         ShowCard(chosen);
     }
@@ -92,9 +92,9 @@ public class LevelManager : Behaviour
 
     public void loadGame()
     {
-        Prefs.SetInt("GameMode", (int)(timeTrialToggle != null && timeTrialToggle.isOn ? GameMode.TimeTrial : GameMode.Classic));
+        SavedKeys.gameMode.value = (int)(timeTrialToggle != null && timeTrialToggle.isOn ? GameMode.TimeTrial : GameMode.Classic);
         Prefs.Save();
-        Prefs.SetInt("FirstRun", 1);
+        SavedKeys.firstRun.value = true;
         Prefs.Save();
         loadingImage?.SetActive(true);
         PlayClick();

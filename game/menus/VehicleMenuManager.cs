@@ -32,8 +32,8 @@ internal class VehicleMenuManager : Behaviour
     {
         Screen.sleepTimeout = Screen.neverSleep;
         ins = this;
-        totalCoins = Prefs.GetInt("TotalCoins", 0);
-        Prefs.SetInt("VehiclePurchased_0", 1);
+        totalCoins = SavedKeys.totalCoins.value;
+        SavedKeys.vehiclePurchased.Set(0, true);
         Prefs.Save();
     }
 
@@ -51,7 +51,7 @@ internal class VehicleMenuManager : Behaviour
             var entry = button;
             button.GetComponent<Button>()?.onClick.AddListener(() => OnPurchaseVehicleClicked(entry));
         }
-        selectedVehicle = Prefs.GetInt("SelectedVehicle", 0);
+        selectedVehicle = SavedKeys.selectedVehicle.value;
         // A stored choice of a bus the player does not own falls back to the one every player has.
         if (!isVehiclePurchased(selectedVehicle)) selectedVehicle = 0;
         previewVehicle = selectedVehicle;
@@ -69,7 +69,7 @@ internal class VehicleMenuManager : Behaviour
     }
 
     public bool isVehiclePurchased(int index) =>
-        Prefs.GetInt("VehiclePurchased_" + index.ToString(CultureInfo.InvariantCulture), 0) == 1;
+        SavedKeys.vehiclePurchased.IsOn(index);
 
 
     public void OnPurchaseVehicleClicked(BusButton button)
@@ -134,8 +134,8 @@ internal class VehicleMenuManager : Behaviour
         {
             totalCoins -= price;
             // The coins and the bus go to disk in one save, so no crash can take the one without the other.
-            Prefs.SetInt("TotalCoins", totalCoins);
-            Prefs.SetInt("VehiclePurchased_" + vehicleIndex.ToString(CultureInfo.InvariantCulture), 1);
+            SavedKeys.totalCoins.value = totalCoins;
+            SavedKeys.vehiclePurchased.Set(vehicleIndex, true);
             Prefs.Save();
             SetText(canvas?.Find("Panel/TotalCoins/Text"), totalCoins);
             selectedVehicle = vehicleIndex;
@@ -168,7 +168,7 @@ internal class VehicleMenuManager : Behaviour
     {
         loadingImage?.SetActive(true);
         PlayClick();
-        Prefs.SetInt("SelectedVehicle", selectedVehicle);
+        SavedKeys.selectedVehicle.value = selectedVehicle;
         Prefs.Save();
         SceneManager.LoadScene(scene);
     }
@@ -176,11 +176,11 @@ internal class VehicleMenuManager : Behaviour
     public void resetPurchases()
     {
         // One save for the whole reset: a crash leaves the old purchases or the new start, never a mix.
-        Prefs.SetInt("TotalCoins", 3000);
-        Prefs.SetInt("VehiclePurchased_1", 0);
-        Prefs.SetInt("VehiclePurchased_2", 0);
-        Prefs.SetInt("VehiclePurchased_3", 0);
-        Prefs.SetInt("SelectedVehicle", 0);
+        SavedKeys.totalCoins.value = 3000;
+        SavedKeys.vehiclePurchased.Set(1, false);
+        SavedKeys.vehiclePurchased.Set(2, false);
+        SavedKeys.vehiclePurchased.Set(3, false);
+        SavedKeys.selectedVehicle.value = 0;
         Prefs.Save();
         totalCoins = 10000;
     }

@@ -127,7 +127,7 @@ public class RoadGenerator : Behaviour
     public int carCount()
     {
         int standard = GameManager.ins?.defaultTrafficDensity ?? 10;
-        int density = Prefs.GetInt("TrafficDensity", standard);
+        int density = SavedKeys.trafficDensity.value;
         int scaled = (int)MathF.Round(maxAICars * (float)density / standard);
         return Math.Max(scaled, Math.Min(fewestAICars, maxAICars));
     }

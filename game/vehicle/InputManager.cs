@@ -38,7 +38,7 @@ public class InputManager : Behaviour
     {
         ins = this;
         controlType = ControlTypes.stored;
-        steeringSensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
+        steeringSensitivity = SavedKeys.steeringSensitivity.value;
     }
 
     protected override void Start()

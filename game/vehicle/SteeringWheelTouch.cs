@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
 
 namespace LaneBus.Game.Vehicle;
@@ -21,7 +22,7 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
 
     protected override void Start()
     {
-        steeringSensitivity = Prefs.GetFloat("SteeringSensitivity", 1f);
+        steeringSensitivity = SavedKeys.steeringSensitivity.value;
         UpdateTravel();
         rect = GetComponent<RectTransform>();
         if (rect == null) return;
