@@ -83,7 +83,7 @@ static class GameScene
 
         var managerNode = new Node("GameManager");
         var manager = managerNode.AddComponent<GameManager>();
-        manager.levelPrefabs = LevelBuilder.templates;
+        manager.levelPrefabs = LevelBuilder.Templates(manager, soundManager);
         manager.horses = BusTemplates.all;
 
         managerNode.AddComponent<SpeedReadout>();
