@@ -11,10 +11,10 @@ internal class CameraViews : Behaviour
 {
     static readonly string[] mounts = ["CameraPosition", "HighView", "DriverView"];
     static readonly float[] fieldsOfView = [65f, 58f, 72f];
+    public GameManager? game;
 
     public void nextView()
     {
-        var game = GameManager.ins;
         var bus = game?.horse?.node;
         var camera = Camera.main;
         if (game == null || bus == null || camera == null) return;
