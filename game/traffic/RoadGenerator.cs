@@ -138,6 +138,7 @@ public class RoadGenerator : Behaviour
         var car = Scene.Instantiate(AICarPrefabs[Rand.Range(0, AICarPrefabs.Length)]);
         var driver = car.GetComponent<AICarManager>();
         if (driver == null) return;
+        driver.game = game;
         driver.setStartPoint(startPoint);
         driver.speed *= speedShare;
         // The cursor keeps its random x; only the car moves to the middle of that lane.
