@@ -94,6 +94,7 @@ static class GameScene
 
         var views = new Node("CameraViews").AddComponent<CameraViews>();
         views.game = manager;
+        views.rig = rig;
         Scene.Find("Canvas/TopPanel/CameraButton")?.GetComponent<Button>()?.onClick.AddListener(views.nextView);
     }
 
