@@ -11,10 +11,11 @@ internal class CameraViews : Behaviour
 {
     static readonly string[] mounts = ["CameraPosition", "HighView", "DriverView"];
     static readonly float[] fieldsOfView = [65f, 58f, 72f];
+    public GameManager? game;
+    public RotateCamera? rig;
 
     public void nextView()
     {
-        var game = GameManager.ins;
         var bus = game?.horse?.node;
         var camera = Camera.main;
         if (game == null || bus == null || camera == null) return;
@@ -23,8 +24,8 @@ internal class CameraViews : Behaviour
         if (mount == null) return;
         game.activeCamIndex = index;
         camera.node.SetParent(mount, true);
-        RotateCamera.ins?.setCameraPosition(mount);
-        RotateCamera.ins?.setCameraFov(fieldsOfView[index - 1]);
+        rig?.setCameraPosition(mount);
+        rig?.setCameraFov(fieldsOfView[index - 1]);
     }
 
     protected override void Update()

@@ -14,6 +14,8 @@ internal class RotateCamera : Behaviour
     public Node? target;
     public bool autoRotate;
     public bool driverCamera;
+    /// <summary>None in a menu, where the scene's own target is kept.</summary>
+    public GameManager? game;
 
     bool easingPosition;
     bool easingFov;
@@ -34,10 +36,7 @@ internal class RotateCamera : Behaviour
 
     protected override void Start()
     {
-        var game = GameManager.ins;
-        // Without a live game manager (the last one may have left with its scene) the rig stands in
-        // a menu, where the scene's own target is kept.
-        if (game != null && !game.node.destroyed && game.gameState != GameManager.GameState.VehicleMenu)
+        if (game != null && game.gameState != GameManager.GameState.VehicleMenu)
         {
             target = node.parent?.parent?.Find("Body");
             combo = game.combo;
@@ -50,7 +49,7 @@ internal class RotateCamera : Behaviour
 
     protected override void Update()
     {
-        if (!driverCamera || GameManager.ins == null || GameManager.ins.activeCamIndex == 3) return;
+        if (!driverCamera || game == null || game.activeCamIndex == 3) return;
         node.localEulerAngles = new Vector3(node.localEulerAngles.X, 0f, 0f);
     }
 
@@ -70,7 +69,6 @@ internal class RotateCamera : Behaviour
         // A pose someone else has set since has already dropped the kick.
         if (kickApplied != Vector3.Zero && node.localPosition == kickedPose) node.localPosition -= kickApplied;
         kickApplied = Vector3.Zero;
-        var game = GameManager.ins;
         var bus = game?.horse;
         var mount = node.parent;
         if (bus == null || mount == null || mount.parent != bus.node || game!.activeCamIndex == 3) return;

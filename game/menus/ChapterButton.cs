@@ -9,6 +9,7 @@ public class ChapterButton : Behaviour
     public int startLevel = 1;
     public int endLevel = 15;
     public string levelName = "";
+    public SoundManager? sounds;
 
     protected override void Start() => init();
 
@@ -20,7 +21,7 @@ public class ChapterButton : Behaviour
         if (open)
         {
             disabledImage?.SetActive(false);
-            GetComponent<Button>()?.onClick.AddListener(() => SoundManager.ins?.playSound(SoundManager.ins.clickSound));
+            GetComponent<Button>()?.onClick.AddListener(() => sounds?.playSound(sounds.clickSound));
         }
         else
         {

@@ -21,6 +21,7 @@ public class LevelButton : Behaviour
     public Color openColor = Color.white;
     public Color finishedColor = Color.white;
     public Color lockedColor = Color.white;
+    public SoundManager? sounds;
 
     const float unearnedAlpha = 0.2f;
 
@@ -55,7 +56,7 @@ public class LevelButton : Behaviour
         var menu = LevelManager.ins;
         menu.resetLevelButtons();
         selected = true;
-        SoundManager.ins?.playSound(SoundManager.ins.clickSound);
+        sounds?.playSound(sounds.clickSound);
         LevelProgress.Choose(levelIndex);
         menu.updateLevelButtons();
         menu.ShowCard(levelIndex);

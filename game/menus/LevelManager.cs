@@ -17,6 +17,7 @@ public class LevelManager : Behaviour
     public LevelCard? card;
     /// <summary>The stars won so far and what the next closed chapter asks of them.</summary>
     public Text? totalStars;
+    public SoundManager? sounds;
 
     public static LevelManager ins = null!;
 
@@ -108,5 +109,5 @@ public class LevelManager : Behaviour
         SceneManager.LoadScene("HorseSelect");
     }
 
-    static void PlayClick() => SoundManager.ins?.playSound(SoundManager.ins.clickSound);
+    void PlayClick() => sounds?.playSound(sounds.clickSound);
 }

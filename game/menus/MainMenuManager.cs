@@ -9,6 +9,7 @@ internal class MainMenuManager : Behaviour
     public Node? loadingImage;
     public Node? credits;
     public SettingsWindow? settings;
+    public SoundManager? sounds;
 
     protected override void Start()
     {
@@ -25,14 +26,14 @@ internal class MainMenuManager : Behaviour
     public void loadVehicleMenu()
     {
         loadingImage?.SetActive(true);
-        SoundManager.ins?.playSound(SoundManager.ins.clickSound);
+        sounds?.playSound(sounds.clickSound);
         SceneManager.LoadScene("VehicleMenu");
     }
 
     public void loadTestTrack()
     {
         loadingImage?.SetActive(true);
-        SoundManager.ins?.playSound(SoundManager.ins.clickSound);
+        sounds?.playSound(sounds.clickSound);
         SceneManager.LoadScene("TestTrack");
     }
 }

@@ -25,6 +25,7 @@ internal class VehicleMenuManager : Behaviour
 
     public const string notEnoughCoins = "Not enough coins";
     public float messageTime = 2f;
+    public SoundManager? sounds;
 
     public static VehicleMenuManager ins = null!;
 
@@ -112,7 +113,7 @@ internal class VehicleMenuManager : Behaviour
         var text = confirmationDialog.Find("Text")?.GetComponent<Text>();
         if (text != null) text.text = msg;
         confirmationDialog.SetActive(true);
-        SoundManager.ins?.playSound(SoundManager.ins.hintSound);
+        sounds?.playSound(sounds.hintSound);
     }
 
     public void closeConfirmationDialog()
@@ -185,7 +186,7 @@ internal class VehicleMenuManager : Behaviour
         totalCoins = 10000;
     }
 
-    static void PlayClick() => SoundManager.ins?.playSound(SoundManager.ins.clickSound);
+    void PlayClick() => sounds?.playSound(sounds.clickSound);
 
     static void SetText(Node? node, int value)
     {

@@ -10,6 +10,7 @@ internal class AutoBarrier : Behaviour
     public float startTime = 1f;
     public float delay = 3f;
     public float speed = 0.2f;
+    public GameManager? game;
 
     enum Phase { Opening, Open, Closing, Closed }
 
@@ -29,7 +30,6 @@ internal class AutoBarrier : Behaviour
 
     public void updateBarrier()
     {
-        var game = GameManager.ins;
         if (game == null) return;
         switch (game.gameState)
         {

@@ -20,12 +20,12 @@ public class FuelStop : Behaviour
     /// <summary>Coins for a whole tank.</summary>
     public float pricePerTank = 20f;
     public string fillingMsg = "Refueling...";
+    public GameManager? game;
 
     bool visited;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var game = GameManager.ins;
         var gui = AutomotiveGUI.current;
         if (visited || game == null || gui == null || other.GetComponentInParent<Horse>() == null) return;
         if (game.gameState != GameManager.GameState.Running || gui.fuelTarget >= refuelBelow) return;

@@ -19,6 +19,7 @@ internal class NextStopReadout : Behaviour
     public Image? background;
     public Color nextColor;
     public Color finishColor;
+    public GameManager? game;
 
     // Farther than any stop can be: the road ahead is 12 tiles of 80 m.
     static readonly string?[] metreTexts = new string?[1000];
@@ -37,7 +38,6 @@ internal class NextStopReadout : Behaviour
 
     protected override void Update()
     {
-        var game = GameManager.ins;
         var bus = game?.horse?.node;
         if (game == null || bus == null) return;
 

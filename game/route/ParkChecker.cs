@@ -8,13 +8,16 @@ namespace LaneBus.Game.Route;
 /// <summary>A second contact script on the bus: scores passes, advances tiles, and turns hits into crashes or arrests.</summary>
 public class ParkChecker : Behaviour
 {
+    public GameManager? game;
+    public SoundManager? sounds;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var otherNode = other.node;
         if (otherNode.name.Contains("TileZone", StringComparison.Ordinal)) RoadGenerator.ins?.increaseTileIndex();
         if (otherNode.name.Contains("PointTrigger", StringComparison.Ordinal))
         {
-            SoundManager.ins?.playSound(SoundManager.ins.carPassSound);
+            sounds?.playSound(sounds.carPassSound);
             otherNode.SetActive(false);
             Invoke(nameof(addCarPassCoins), 0.5f);
         }
@@ -29,14 +32,13 @@ public class ParkChecker : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        var game = GameManager.ins;
         var other = collision.node;
         if (game == null || game.gameState != GameManager.GameState.Running || other.tag != "AICar") return;
         var car = other.GetComponent<AICarManager>();
         var local = node.InverseTransformPoint(other.position);
         float z = local.Length() > 1e-5f ? Vector3.Normalize(local).Z : 0f;
         if (z < 0f) return;
-        SoundManager.ins?.playSound(SoundManager.ins.crashSound);
+        sounds?.playSound(sounds.crashSound);
         if (car == null) return;
         if (car.isPolice)
         {
@@ -52,5 +54,5 @@ public class ParkChecker : Behaviour
         }
     }
 
-    public void addCarPassCoins() => GameManager.ins?.addPassCoins(10, node.position);
+    public void addCarPassCoins() => game?.addPassCoins(10, node.position);
 }

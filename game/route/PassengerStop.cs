@@ -12,6 +12,8 @@ internal class PassengerStop : Behaviour
     public string stopName = "";
     public QuestMarker? quest;
     public Node? marker;
+    public GameManager? game;
+    public SoundManager? sounds;
 
     bool served;
     float servedAtZ;
@@ -21,12 +23,11 @@ internal class PassengerStop : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var game = GameManager.ins;
         if (served || other.node.tag != "Horse" || game == null || game.gameState != GameManager.GameState.Running) return;
         served = true;
         servedAtZ = node.position.Z;
         marker?.SetActive(false);
-        SoundManager.ins?.playSound(SoundManager.ins.doorOpenCloseSound);
+        sounds?.playSound(sounds.doorOpenCloseSound);
         game.OnQuestCompleted(stopName, quest?.reward ?? 10, quest?.removeFromGame ?? false);
     }
 

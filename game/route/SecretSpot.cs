@@ -9,10 +9,10 @@ internal class SecretSpot : Behaviour
     public string secretName = "";
     public string message = "";
     public int reward;
+    public GameManager? game;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var game = GameManager.ins;
         if (other.node.tag != "Horse" || game == null || game.gameState != GameManager.GameState.Running) return;
         game.OnSecretFound(secretName, message, reward);
         node.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Route;
 using LaneBus.Game.Sounds;
 using LaneBus.Game.Vehicle;
@@ -33,9 +34,11 @@ static class BusTemplates
             price: 3000, preview: new(Palette.electricTeal, Palette.busWhite, twoDecks: false)),
     ];
 
-    public static readonly Template[] all = Array.ConvertAll(types, Bus);
+    /// <summary>One template per bus type, by vehicle number, for the scene of <paramref name="game"/>.</summary>
+    public static Template[] For(GameManager game, SoundManager sounds, InputManager input) =>
+        Array.ConvertAll(types, busType => Bus(busType, game, sounds, input));
 
-    static Template Bus(BusType busType)
+    static Template Bus(BusType busType, GameManager game, SoundManager sounds, InputManager input)
     {
         return new Template(busType.name, () =>
         {
@@ -58,6 +61,9 @@ static class BusTemplates
             horse.turnSpeed = busType.turnSpeed;
             horse.horseSounds = GameSounds.busSounds;
             horse.wallLayer = Layers.Mask(Layers.wall);
+            horse.game = game;
+            horse.sounds = sounds;
+            horse.input = input;
 
             var bodyNode = Parts.Child(root, "Body", Vector3.Zero);
             Parts.Render(bodyNode, m.body, Materials.vehicle);
@@ -85,7 +91,7 @@ static class BusTemplates
             sound.hopClip = GameSounds.hop;
             sound.landingClip = GameSounds.landing;
 
-            Bumper(root, m.size);
+            Bumper(root, m.size, game, sounds);
             var landing = Parts.Child(root, "LandingMarker", Vector3.Zero);
             Parts.Render(landing, LandingMarker(busType.name, m.size), Materials.vehicle);
             root.AddComponent<HopShadow>().marker = landing;
@@ -120,7 +126,7 @@ static class BusTemplates
     /// ahead a step before the bus's own box does, which is what turns ramming a police car into an
     /// arrest. It sits below the cars' pass triggers, so passes are scored once, by the bus.
     /// </summary>
-    static void Bumper(Node root, Vector3 size)
+    static void Bumper(Node root, Vector3 size, GameManager game, SoundManager sounds)
     {
         var bumper = Parts.Child(root, "ParkChecker", Vector3.Zero);
         bumper.layer = Layers.bus;
@@ -128,7 +134,9 @@ static class BusTemplates
         body.useGravity = false;
         body.constraints = RigidbodyConstraints.FreezeAll;
         Parts.Box(bumper, new Vector3(0f, 0.18f, size.Z * 0.5f + 0.25f), new Vector3(size.X - 0.3f, 0.22f, 0.7f));
-        bumper.AddComponent<ParkChecker>();
+        var checker = bumper.AddComponent<ParkChecker>();
+        checker.game = game;
+        checker.sounds = sounds;
         bumper.AddComponent<BumperGuard>();
     }
 

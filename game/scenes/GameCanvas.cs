@@ -17,14 +17,14 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class GameCanvas
 {
-    public static Node Build()
+    public static Node Build(SoundManager sounds, InputManager input)
     {
         var canvas = Ui.Canvas();
         DebugKit.Add(canvas);
         TopPanel(canvas);
         Texts(canvas);
-        SteeringControls(canvas);
-        AccelerationControls(canvas);
+        SteeringControls(canvas, input);
+        AccelerationControls(canvas, sounds, input);
         // The cluster is part of the HUD: every window and dialog draws over it.
         DashboardBuilder.Build(canvas);
         AccessibilityBuilder.Captions(canvas);
@@ -163,21 +163,21 @@ static class GameCanvas
         animation.animationEnabled = true;
     }
 
-    static void SteeringControls(Node canvas)
+    static void SteeringControls(Node canvas, InputManager input)
     {
         var panel = Ui.Rect(canvas, "SteeringControlPanel", Ui.bottomLeft, Vector2.Zero, new Vector2(520f, 300f)).node;
         var wheel = Ui.Image(panel, "SteeringWheel", Ui.bottomLeft, new Vector2(165f, 155f), new Vector2(250f, 250f), Sprites.steeringWheel, Color.white);
         // The wheel turns about its hub, not about a corner.
         wheel.rectTransform.pivot = Ui.center;
-        wheel.node.AddComponent<SteeringWheelTouch>();
+        wheel.node.AddComponent<SteeringWheelTouch>().input = input;
 
         var left = Ui.Button(panel, "SteerLeftButton", Ui.bottomLeft, new Vector2(30f, 36f), new Vector2(150f, 150f), UiPalette.control, icon: Sprites.arrowLeft);
-        Hold(left.node, () => InputManager.ins?.OnLeftButtonDown(), () => InputManager.ins?.OnLeftButtonUp());
+        Hold(left.node, input.OnLeftButtonDown, input.OnLeftButtonUp);
         var right = Ui.Button(panel, "SteerRightButton", Ui.bottomLeft, new Vector2(200f, 36f), new Vector2(150f, 150f), UiPalette.control, icon: Sprites.arrowRight);
-        Hold(right.node, () => InputManager.ins?.OnRightButtonDown(), () => InputManager.ins?.OnRightButtonUp());
+        Hold(right.node, input.OnRightButtonDown, input.OnRightButtonUp);
     }
 
-    static void AccelerationControls(Node canvas)
+    static void AccelerationControls(Node canvas, SoundManager sounds, InputManager input)
     {
         var rect = Ui.Rect(canvas, "AccelerationControlPanel", Ui.bottom, Vector2.Zero, new Vector2(0f, 300f));
         rect.anchorMin = Vector2.Zero;
@@ -188,6 +188,7 @@ static class GameCanvas
         var gas = Ui.Image(panel, "GasPedal", Ui.bottomRight, new Vector2(-210f, 30f), new Vector2(120f, 180f), Sprites.gasPedal, Color.white);
         Caption(gas.node, "GAS");
         var pedal = gas.node.AddComponent<GasPedal>();
+        pedal.input = input;
         Hold(gas.node, pedal.OnGasPedalPressed, pedal.OnGasPedalReleased);
 
         var jump = Ui.Button(panel, "JumpButton", Ui.bottomRight, new Vector2(-210f, 240f), new Vector2(120f, 64f), UiPalette.neutral, "HOP", fontSize: 28);
@@ -196,18 +197,31 @@ static class GameCanvas
         var brake = Ui.Image(panel, "BrakeButton", Ui.bottomRight, new Vector2(-40f, 75f), new Vector2(150f, 120f), Sprites.brakePedal, Color.white);
         Caption(brake.node, "BRAKE");
         var brakePedal = brake.node.AddComponent<BrakePedal>();
+        brakePedal.input = input;
         Hold(brake.node, brakePedal.OnBrakePedalPressed, brakePedal.OnBrakePedalReleased);
 
         var gearButton = Ui.Button(panel, "GearButton", Ui.bottomRight, new Vector2(-55f, 236f), new Vector2(120f, 74f), UiPalette.control);
         var gear = gearButton.node.AddComponent<Gear>();
+        gear.sounds = sounds;
+        gear.input = input;
         gearButton.onClick.AddListener(gear.toggleGear);
         Ui.Label(gearButton.node, "GearForward", Ui.center, Vector2.Zero, new Vector2(110f, 64f), "D", 44, UiPalette.go, bold: true);
         Ui.Label(gearButton.node, "GearReverse", Ui.center, Vector2.Zero, new Vector2(110f, 64f), "R", 44, UiPalette.stop, bold: true);
 
-        var horn = Ui.Button(panel, "HornButton", Ui.bottomRight, new Vector2(-350f, 40f), new Vector2(100f, 100f), UiPalette.control, icon: Sprites.horn);
-        horn.onClick.AddListener(() =>
+        Ui.Button(panel, "HornButton", Ui.bottomRight, new Vector2(-350f, 40f), new Vector2(100f, 100f), UiPalette.control, icon: Sprites.horn);
+    }
+
+    /// <summary>The game manager comes after its canvas, whose windows it looks up on start: the controls and readouts that report to it get it here.</summary>
+    public static void Hand(Node canvas, GameManager game)
+    {
+        canvas.Find("TopPanel/NextStop")!.GetComponent<NextStopReadout>()!.game = game;
+        canvas.Find("PoliceWarning")!.GetComponent<PoliceWarning>()!.game = game;
+        var controls = canvas.Find("AccelerationControlPanel")!;
+        controls.Find("GasPedal")!.GetComponent<GasPedal>()!.game = game;
+        controls.Find("GearButton")!.GetComponent<Gear>()!.game = game;
+        controls.Find("HornButton")!.GetComponent<Button>()!.onClick.AddListener(() =>
         {
-            if (GameManager.ins != null && GameManager.ins.gameState == GameManager.GameState.Running) GameManager.ins.Horn();
+            if (game.gameState == GameManager.GameState.Running) game.Horn();
         });
     }
 

@@ -39,7 +39,7 @@ static class GameScene
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = cameraFar;
         camera.backgroundColor = SceneLight.day.sky;
-        cameraNode.AddComponent<RotateCamera>();
+        var rig = cameraNode.AddComponent<RotateCamera>();
 
         var sounds = new Node("SoundManager");
         Parts.Sound(sounds).voicesPerClip = voicesPerClip;
@@ -77,19 +77,24 @@ static class GameScene
         ambiance.angryCrowdAmbiance = GameSounds.angryCrowdAmbiance;
         ambianceNode.AddComponent<AmbianceStarter>();
 
-        new Node("InputManager").AddComponent<InputManager>();
+        var input = new Node("InputManager").AddComponent<InputManager>();
 
-        GameCanvas.Build();
+        var canvas = GameCanvas.Build(soundManager, input);
 
         var managerNode = new Node("GameManager");
         var manager = managerNode.AddComponent<GameManager>();
-        manager.levelPrefabs = LevelBuilder.templates;
-        manager.horses = BusTemplates.all;
+        manager.levelPrefabs = LevelBuilder.Templates(manager, soundManager);
+        manager.horses = BusTemplates.For(manager, soundManager, input);
+        rig.game = manager;
+        input.game = manager;
+        GameCanvas.Hand(canvas, manager);
 
         managerNode.AddComponent<SpeedReadout>();
         Sparks();
 
         var views = new Node("CameraViews").AddComponent<CameraViews>();
+        views.game = manager;
+        views.rig = rig;
         Scene.Find("Canvas/TopPanel/CameraButton")?.GetComponent<Button>()?.onClick.AddListener(views.nextView);
     }
 

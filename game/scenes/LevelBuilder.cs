@@ -30,8 +30,9 @@ static class LevelBuilder
     public const float kerbLaneX = laneEdge - laneWidth / 2f;
     public const int stopReward = 10;
 
-    /// <summary>One template per theme, in the order of <see cref="LevelThemes.all"/>.</summary>
-    public static readonly Template[] templates = Array.ConvertAll(LevelThemes.all, theme => new Template(theme.name, () => Build(theme)));
+    /// <summary>One template per theme, in the order of <see cref="LevelThemes.all"/>, for the scene of <paramref name="game"/>.</summary>
+    public static Template[] Templates(GameManager game, SoundManager sounds) =>
+        Array.ConvertAll(LevelThemes.all, theme => new Template(theme.name, () => Build(theme, game, sounds)));
 
     static readonly Template[] carsWithoutPolice = Array.FindAll(TrafficTemplates.cars, car => car.name != "PoliceCar");
 
@@ -53,7 +54,7 @@ static class LevelBuilder
     const float bedVolume = 0.8f;
     const float musicVolume = 0.8f;
 
-    static Node Build(LevelTheme theme)
+    static Node Build(LevelTheme theme, GameManager game, SoundManager sounds)
     {
         var level = LevelCatalogue.current;
         var light = LevelThemes.Light(level.time);
@@ -77,12 +78,13 @@ static class LevelBuilder
 
         TrafficTemplates.MakeMeshes();
         var generator = root.AddComponent<RoadGenerator>();
+        generator.game = game;
         generator.AICarPrefabs = level.police ? TrafficTemplates.cars : carsWithoutPolice;
         generator.laneWidth = laneWidth;
         generator.roadHalfWidth = laneEdge;
         for (int i = 0; i < tileCount; i++)
         {
-            var tile = Tile(theme, level, i);
+            var tile = Tile(theme, level, i, game, sounds);
             tile.SetParent(root, false);
             tile.localPosition = new Vector3(0f, 0f, i * tileLength);
             generator.tiles.Add(tile);
@@ -92,6 +94,8 @@ static class LevelBuilder
         obstacles.SetParent(root, false);
         var obstacleManager = obstacles.AddComponent<ObstacleManager>();
         obstacleManager.obstaclePrefabs = TrafficTemplates.obstacles;
+        obstacleManager.game = game;
+        obstacleManager.road = generator;
         var pace = root.AddComponent<TrafficPace>();
         pace.road = generator;
         pace.obstacles = obstacleManager;
@@ -104,6 +108,7 @@ static class LevelBuilder
         planes.SetParent(root, false);
         var controller = planes.AddComponent<AirplaneController>();
         controller.airplanePrefabs = [TrafficTemplates.airplane];
+        controller.game = game;
         controller.spawnPoints =
         [
             SkyPoint(planes, "WestApproach", new Vector3(-420f, 140f, 300f), 60f),
@@ -121,7 +126,7 @@ static class LevelBuilder
         return point;
     }
 
-    static Node Tile(LevelTheme theme, LevelRecord level, int index)
+    static Node Tile(LevelTheme theme, LevelRecord level, int index, GameManager game, SoundManager sounds)
     {
         var tile = new Node("Tile" + index.ToString(CultureInfo.InvariantCulture));
         road ??= CityMeshes.RoadSegment(tileLength);
@@ -134,7 +139,7 @@ static class LevelBuilder
             Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), quay, Materials.city);
         }
         else Parts.CityBlock(tile, "RightBlock", Block(theme, index, leftSide: false), GameScene.fogEnd);
-        if (theme.scenery == Scenery.City && index == forecourtTile) Forecourt(tile);
+        if (theme.scenery == Scenery.City && index == forecourtTile) Forecourt(tile, game);
         if (theme.scenery == Scenery.Harbour && index % 3 == 0)
         {
             crane ??= HarbourMeshes.Crane();
@@ -151,9 +156,9 @@ static class LevelBuilder
         Kerb(tile, "LeftKerb", -laneEdge - 0.3f);
         Kerb(tile, "RightKerb", laneEdge + 0.3f);
 
-        if (index % level.stopEvery == 1) PassengerStop(tile, theme.name + "-Stop-" + index.ToString(CultureInfo.InvariantCulture));
+        if (index % level.stopEvery == 1) PassengerStop(tile, theme.name + "-Stop-" + index.ToString(CultureInfo.InvariantCulture), game, sounds);
         foreach (var secret in theme.secrets)
-            if (secret.tile == index) Secret(tile, theme.name + "-" + secret.name, secret.message, 30, secret.z);
+            if (secret.tile == index) Secret(tile, theme.name + "-" + secret.name, secret.message, 30, secret.z, game);
         return tile;
     }
 
@@ -170,7 +175,7 @@ static class LevelBuilder
     /// A filling station where one tile's city block would stand, with a boom barrier at its exit that
     /// opens and closes on its timer while the level runs.
     /// </summary>
-    static void Forecourt(Node tile)
+    static void Forecourt(Node tile, GameManager game)
     {
         var station = Parts.Child(tile, "GasStation", new Vector3(21f, 0f, 40f));
         station.localEulerAngles = new Vector3(0f, -90f, 0f);
@@ -186,13 +191,13 @@ static class LevelBuilder
         boom.localEulerAngles = new Vector3(0f, 180f, 0f);
         Parts.Render(boom, barrierBoom ??= CityMeshes.BarrierBoom(), Materials.city);
         Parts.Box(boom, new Vector3(2.1f, 0f, 0f), new Vector3(4.2f, 0.2f, 0.2f));
-        boom.AddComponent<AutoBarrier>();
+        boom.AddComponent<AutoBarrier>().game = game;
 
         // The pump lane: the kerb lane alongside the forecourt, painted yellow.
         var pumpLane = Trigger(tile, "PumpLane", new Vector3(kerbLaneX, 2f, 40f), new Vector3(laneWidth - 0.5f, 4f, pumpLaneLength), "Untagged").node;
         var paint = Parts.Child(pumpLane, "Marking", new Vector3(0f, -1.98f, 0f));
         Parts.Render(paint, pumpLaneMarking ??= new MeshBuilder().Box(new Vector3(laneWidth - 0.6f, 0.02f, pumpLaneLength), Palette.signYellow).ToMesh("PumpLane"), Materials.city);
-        pumpLane.AddComponent<FuelStop>();
+        pumpLane.AddComponent<FuelStop>().game = game;
     }
 
     static BoxCollider Trigger(Node parent, string name, Vector3 position, Vector3 size, string tag)
@@ -210,7 +215,7 @@ static class LevelBuilder
         Parts.Box(node, Vector3.Zero, new Vector3(0.6f, 1.2f, tileLength));
     }
 
-    static void PassengerStop(Node tile, string name)
+    static void PassengerStop(Node tile, string name, GameManager game, SoundManager sounds)
     {
         var stop = Parts.Child(tile, "PassengerStop", new Vector3(kerbLaneX, 0f, 52f));
         Parts.Render(Parts.Child(stop, "Shelter", new Vector3(3.7f, 0.15f, 0f)), CityMeshes.BusStop(), Materials.city);
@@ -226,9 +231,11 @@ static class LevelBuilder
         passengers.stopName = name;
         passengers.quest = quest;
         passengers.marker = marker;
+        passengers.game = game;
+        passengers.sounds = sounds;
     }
 
-    static void Secret(Node tile, string name, string message, int reward, float z)
+    static void Secret(Node tile, string name, string message, int reward, float z, GameManager game)
     {
         // Hanging over the left lane at hop height: only a bus in the air reaches it.
         var trigger = Trigger(tile, "Secret", new Vector3(-kerbLaneX, 6.2f, z), new Vector3(3f, 1.2f, 4f), "Untagged");
@@ -236,5 +243,6 @@ static class LevelBuilder
         secret.secretName = name;
         secret.message = message;
         secret.reward = reward;
+        secret.game = game;
     }
 }

@@ -32,12 +32,13 @@ static class LevelSelectScene
         MenuStage.Bus(street, 0, new Vector3(-1.75f, 0f, 20f), 0f);
         var focus = Parts.Child(street, "Focus", new Vector3(0f, 6f, 60f));
         MenuStage.Camera(new Vector3(3.5f, 9f, -12f), focus, 60f);
-        MenuStage.Sounds(GameSounds.menuMusic);
+        var sounds = MenuStage.Sounds(GameSounds.menuMusic);
 
         var canvas = Ui.Canvas();
         DebugKit.Add(canvas);
         var panel = Ui.Fill(canvas, "Panel").node;
         var menu = new Node("LevelManager").AddComponent<LevelManager>();
+        menu.sounds = sounds;
 
         MenuStage.Title(panel, "Title", Ui.topLeft, new Vector2(40f, -22f), new Vector2(700f, 80f), "CHOOSE A ROUTE", 58)
             .alignment = TextAnchor.MiddleLeft;
@@ -48,7 +49,7 @@ static class LevelSelectScene
 
         var chapters = Ui.Rect(panel, "Chapters", Ui.top, new Vector2(0f, -116f), new Vector2(1140f, 70f)).node;
         for (int i = 0; i < chapterStarts.Length; i++)
-            Chapter(chapters, i, new Vector2((i - 1) * 380f, 0f), menu);
+            Chapter(chapters, i, new Vector2((i - 1) * 380f, 0f), menu, sounds);
 
         var window = Ui.Panel(panel, "LevelWindow", Ui.center, new Vector2(0f, -44f), windowSize, UiPalette.panel).node;
         var levels = LevelCatalogue.levels;
@@ -63,7 +64,7 @@ static class LevelSelectScene
             {
                 int index = c * LevelCatalogue.chapterLength + k;
                 var position = new Vector2(k % mapColumns * (tileSize.X + tileGap), -(k / mapColumns) * (tileSize.Y + tileGap));
-                menu.levelButtons[index] = Tile(map, index, position);
+                menu.levelButtons[index] = Tile(map, index, position, sounds);
             }
         }
         menu.card = Card(window);
@@ -79,7 +80,7 @@ static class LevelSelectScene
         menu.settings = SettingsWindowBuilder.ForMenu(canvas, Ui.topRight, new Vector2(-24f, -6f), new Vector2(70f, 70f));
     }
 
-    static void Chapter(Node parent, int index, Vector2 position, LevelManager menu)
+    static void Chapter(Node parent, int index, Vector2 position, LevelManager menu, SoundManager sounds)
     {
         int start = chapterStarts[index];
         var button = Ui.Button(parent, "Chapter" + Number(index + 1), Ui.center, position, new Vector2(364f, 70f), UiPalette.neutral);
@@ -92,10 +93,11 @@ static class LevelSelectScene
         chapter.startLevel = start;
         chapter.endLevel = start + 14;
         chapter.levelName = "Chapter " + Number(index + 1);
+        chapter.sounds = sounds;
         button.onClick.AddListener(() => menu.ShowChapter(index));
     }
 
-    static LevelButton Tile(Node map, int index, Vector2 position)
+    static LevelButton Tile(Node map, int index, Vector2 position, SoundManager sounds)
     {
         var button = Ui.Button(map, "Level" + Number(index + 1), Ui.topLeft, position, tileSize, UiPalette.panelLight);
         var tile = button.node;
@@ -103,6 +105,7 @@ static class LevelSelectScene
         var level = tile.AddComponent<LevelButton>();
         level.levelIndex = index;
         level.levelName = "Level " + Number(index + 1);
+        level.sounds = sounds;
         level.text = number;
         level.background = button.GetComponent<Image>();
         level.openColor = UiPalette.track;

@@ -38,11 +38,12 @@ static class MainMenuScene
         for (int i = 0; i < preview.models.Length; i++) preview.models[i] = MenuStage.Bus(bus, i, Vector3.Zero, 0f);
         var focus = Parts.Child(bus, "Focus", new Vector3(-4f, 3.2f, 0f));
         MenuStage.Camera(new Vector3(-5.5f, 2.2f, -6f), focus, 55f);
-        MenuStage.Sounds(GameSounds.menuMusic);
+        var sounds = MenuStage.Sounds(GameSounds.menuMusic);
 
         var canvas = Ui.Canvas();
         DebugKit.Add(canvas);
         var menu = new Node("MainMenuManager").AddComponent<MainMenuManager>();
+        menu.sounds = sounds;
 
         var title = Ui.Rect(canvas, "TitlePanel", Ui.topLeft, new Vector2(70f, -70f), new Vector2(620f, 240f)).node;
         MenuStage.Title(title, "Title", Ui.topLeft, Vector2.Zero, new Vector2(620f, 130f), "LANE BUS", 110);

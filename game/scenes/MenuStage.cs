@@ -43,7 +43,7 @@ static class MenuStage
     const float musicVolume = 0.7f;
 
     /// <summary>The menu's sound manager, its settings and <paramref name="music"/> in a loop.</summary>
-    public static void Sounds(AudioClip music)
+    public static SoundManager Sounds(AudioClip music)
     {
         var node = new Node("SoundManager");
         Parts.Sound(node).voicesPerClip = GameScene.voicesPerClip;
@@ -52,6 +52,7 @@ static class MenuStage
         var sounds = node.AddComponent<SoundManager>();
         sounds.clickSound = GameSounds.click;
         sounds.hintSound = GameSounds.hint;
+        return sounds;
     }
 
     /// <summary>The street's meshes and the clips that menus play, made ahead of the stage; touches no node.</summary>

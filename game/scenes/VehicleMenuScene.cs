@@ -31,12 +31,13 @@ static class VehicleMenuScene
         var turntable = Preview();
         var focus = Parts.Child(turntable.node, "Focus", new Vector3(0f, 0.2f, 0f));
         MenuStage.Camera(new Vector3(-5.5f, 5.5f, -16f), focus, 50f);
-        MenuStage.Sounds(GameSounds.shopMusic);
+        var sounds = MenuStage.Sounds(GameSounds.shopMusic);
 
         var canvas = Ui.Canvas();
         DebugKit.Add(canvas);
         var panel = Ui.Fill(canvas, "Panel").node;
         var menu = new Node("VehicleMenuManager").AddComponent<VehicleMenuManager>();
+        menu.sounds = sounds;
 
         MenuStage.Title(panel, "Title", Ui.topLeft, new Vector2(40f, -26f), new Vector2(700f, 80f), "CHOOSE YOUR BUS", 58)
             .alignment = TextAnchor.MiddleLeft;

@@ -40,6 +40,8 @@ public class AICarManager : Behaviour
     public float busLaneReach = 7f;
     /// <summary>Once the bus is ahead and this far away, metres, the car is moved far ahead to come again.</summary>
     public float recycleDistance = 10f;
+    /// <summary>Handed by whoever places the car: the road, for its own traffic.</summary>
+    public GameManager? game;
 
     bool openTheWay;
     bool emissionAnimationActive;
@@ -107,19 +109,19 @@ public class AICarManager : Behaviour
     public bool isOpeningTheWay() => openTheWay;
     public void resetCrashStop() => stoppedDuetoCrash = false;
 
-    static Node? bus => GameManager.ins?.horse?.node;
+    Node? bus => game?.horse?.node;
 
     protected override void FixedUpdate()
     {
         float dt = Time.deltaTime;
-        var bus = AICarManager.bus;
+        var bus = this.bus;
         if (bus != null) dist = Vector3.Distance(node.position, bus.position);
 
         if (!isKinematic)
         {
             if (rb != null) rb.isKinematic = true;
             isKinematic = true;
-            if (GameManager.ins == null || GameManager.ins.gameState != GameManager.GameState.Running) return;
+            if (game == null || game.gameState != GameManager.GameState.Running) return;
         }
         if (stoppedDuetoCrash || crashAnimation) return;
 
@@ -171,7 +173,7 @@ public class AICarManager : Behaviour
     /// <summary>Whether the bus is in the lane to that side (−1 left, 1 right), beside the car or just behind it.</summary>
     bool BusInTheWay(int side)
     {
-        var busBody = GameManager.ins?.horse?.body;
+        var busBody = game?.horse?.body;
         if (busBody == null || body == null) return false;
         var bus = busBody.bounds;
         var car = body.bounds;
@@ -244,7 +246,7 @@ public class AICarManager : Behaviour
 
     public void getOutOfWay()
     {
-        var bus = AICarManager.bus;
+        var bus = this.bus;
         var reference = RoadGenerator.ins?.getAISpawnPoint();
         if (bMoveLeft || bMoveRight || dist > 30f || bus == null || reference == null) return;
         var towardsBus = LocalDirection(bus.position);

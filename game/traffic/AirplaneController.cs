@@ -8,6 +8,7 @@ public class AirplaneController : Behaviour
 {
     public Template[] airplanePrefabs = [];
     public Node[] spawnPoints = [];
+    public GameManager? game;
 
     float nextSpawnTime;
     List<AIAirplane> airplanes = new();
@@ -22,7 +23,6 @@ public class AirplaneController : Behaviour
 
     protected override void FixedUpdate()
     {
-        var game = GameManager.ins;
         if (game == null || game.gameState != GameManager.GameState.Running) return;
         if (nextSpawnTime >= Time.time || airplanes.Count > 0 || spawnPoints.Length == 0 || airplanePrefabs.Length == 0) return;
         var spawn = spawnPoints[Rand.Range(0, spawnPoints.Length)];

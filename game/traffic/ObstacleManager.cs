@@ -15,6 +15,8 @@ public class ObstacleManager : Behaviour
     /// 50 m and more ahead of the nose: two seconds and more of sprinting in plain view.
     /// </summary>
     public float dropAhead = 84f;
+    public GameManager? game;
+    public RoadGenerator? road;
 
     /// <summary>Seconds an obstacle stays on the road.</summary>
     const float lifetime = 30f;
@@ -35,7 +37,6 @@ public class ObstacleManager : Behaviour
 
     protected override void Update()
     {
-        var game = GameManager.ins;
         if (game == null || game.gameState != GameManager.GameState.Running || spawnTime > Time.time) return;
         if (obstaclePrefabs.Length == 0) return;
         int index = Rand.Range(0, obstaclePrefabs.Length);
@@ -51,7 +52,7 @@ public class ObstacleManager : Behaviour
         var forward = spawnPoint.forward;
         // In the middle of the lane ahead of the camera: never over a line, so it blocks one lane only.
         float x = c.X + dropAhead * forward.X;
-        var at = new Vector3(RoadGenerator.ins?.LaneCentre(x) ?? x, spawnPoint.position.Y, c.Z + dropAhead * forward.Z);
+        var at = new Vector3(road?.LaneCentre(x) ?? x, spawnPoint.position.Y, c.Z + dropAhead * forward.Z);
         var pool = NodePool.For(node, obstaclePrefabs[index], copies);
         pool.Release(pool.Get(at, Quaternion.Identity), lifetime);
     }

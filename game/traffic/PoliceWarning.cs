@@ -15,6 +15,7 @@ public class PoliceWarning : Behaviour
     public float lead = 3f;
     /// <summary>Canvas units the arrow moves aside per metre the police car is across from the bus.</summary>
     public float shiftPerMetre = 40f;
+    public GameManager? game;
 
     RectTransform? arrowRect;
     AICarManager? announced;
@@ -36,7 +37,6 @@ public class PoliceWarning : Behaviour
     AICarManager? Closing(out float across)
     {
         across = 0f;
-        var game = GameManager.ins;
         var road = RoadGenerator.ins;
         var bus = game?.horse;
         if (game == null || road == null || bus?.body == null || game.gameState != GameManager.GameState.Running) return null;

@@ -24,6 +24,7 @@ public class RoadGenerator : Behaviour
     public float speedShare = 1f;
     /// <summary>The density setting never thins the traffic below this many cars, so that close passes stay possible.</summary>
     public int fewestAICars = 2;
+    public GameManager? game;
 
     int tileIndex;
     float lastTileTime;
@@ -85,7 +86,7 @@ public class RoadGenerator : Behaviour
     /// <summary>How many of the first tiles (they lie in order along the road) end at least <see cref="roadKeptBehind"/> behind the bus; all of them with no bus.</summary>
     int TilesBehindTheBus()
     {
-        var bus = GameManager.ins?.horse?.body;
+        var bus = game?.horse?.body;
         if (bus == null || bus.node.destroyed) return tiles.Count;
         float limit = bus.bounds.min.Z - roadKeptBehind;
         int count = 0;
@@ -126,7 +127,7 @@ public class RoadGenerator : Behaviour
     /// <summary>The level's traffic scaled by the player's density setting: the default density keeps the level's figure.</summary>
     public int carCount()
     {
-        int standard = GameManager.ins?.defaultTrafficDensity ?? 10;
+        int standard = SavedKeys.defaultTrafficDensity;
         int density = SavedKeys.trafficDensity.value;
         int scaled = (int)MathF.Round(maxAICars * (float)density / standard);
         return Math.Max(scaled, Math.Min(fewestAICars, maxAICars));
@@ -137,6 +138,7 @@ public class RoadGenerator : Behaviour
         var car = Scene.Instantiate(AICarPrefabs[Rand.Range(0, AICarPrefabs.Length)]);
         var driver = car.GetComponent<AICarManager>();
         if (driver == null) return;
+        driver.game = game;
         driver.setStartPoint(startPoint);
         driver.speed *= speedShare;
         // The cursor keeps its random x; only the car moves to the middle of that lane.

@@ -7,6 +7,7 @@ public class BrakePedal : Behaviour
 {
     /// <summary>Shares of a full brake gained per second while held and lost per second once let go.</summary>
     public const float pressRate = 1f, releaseRate = 2f;
+    public InputManager? input;
 
     bool brake;
     float brakeAmount;
@@ -23,6 +24,6 @@ public class BrakePedal : Behaviour
     protected override void Update()
     {
         brakeAmount = Math.Clamp(brakeAmount + (brake ? pressRate : -releaseRate) * Time.deltaTime, 0f, 1f);
-        if (InputManager.ins != null) InputManager.ins.brakeInputMobile = brakeAmount;
+        if (input != null) input.brakeInputMobile = brakeAmount;
     }
 }

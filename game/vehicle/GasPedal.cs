@@ -7,6 +7,8 @@ namespace LaneBus.Game.Vehicle;
 public class GasPedal : Behaviour
 {
     public float acceleration = 1f;
+    public GameManager game = null!;
+    public InputManager? input;
 
     bool accel;
     float accelAmount;
@@ -20,22 +22,22 @@ public class GasPedal : Behaviour
     public void OnGasPedalPressed()
     {
         accel = true;
-        GameManager.ins.horse?.OnStartSprint();
+        game.horse?.OnStartSprint();
     }
 
     public void OnGasPedalReleased()
     {
         accel = false;
-        GameManager.ins.horse?.OnStopSprint();
+        game.horse?.OnStopSprint();
     }
 
-    public void OnJumpButtonPressed() => GameManager.ins.horse?.OnStartJump();
+    public void OnJumpButtonPressed() => game.horse?.OnStartJump();
 
     public void OnJumpButtonReleased() { }
 
     protected override void Update()
     {
         accelAmount = Math.Clamp(accelAmount + Time.deltaTime * (accel ? acceleration : -0.8f), 0f, 1f);
-        if (InputManager.ins != null) InputManager.ins.gasInputMobile = accelAmount;
+        if (input != null) input.gasInputMobile = accelAmount;
     }
 }

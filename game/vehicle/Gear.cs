@@ -11,6 +11,9 @@ public class Gear : Behaviour
 {
     /// <summary>Seconds between the starts of two reverse warnings; the clip's two beeps keep one cadence at this spacing.</summary>
     public float reverseBeepInterval = 0.9f;
+    public GameManager? game;
+    public SoundManager? sounds;
+    public InputManager? input;
 
     int gear = -1;
     Node? gearBox;
@@ -32,7 +35,7 @@ public class Gear : Behaviour
             forward?.SetActive(false);
             reverse?.SetActive(true);
             gear = -1;
-            SoundManager.ins?.playSound(SoundManager.ins.reverseGearShiftSound);
+            sounds?.playSound(sounds.reverseGearShiftSound);
             // The first warning follows the shift, not on top of it.
             nextBeep = Time.time + reverseBeepInterval;
         }
@@ -41,16 +44,15 @@ public class Gear : Behaviour
             forward?.SetActive(true);
             reverse?.SetActive(false);
             gear = 1;
-            SoundManager.ins?.playSound(SoundManager.ins.forwardGearShiftSound);
+            sounds?.playSound(sounds.forwardGearShiftSound);
         }
-        if (InputManager.ins != null) InputManager.ins.gear = gear;
+        if (input != null) input.gear = gear;
     }
 
     protected override void Update()
     {
-        var game = GameManager.ins;
         if (gear != -1 || game == null || game.gameState != GameManager.GameState.Running || Time.time < nextBeep) return;
         nextBeep = Time.time + reverseBeepInterval;
-        SoundManager.ins?.playSound(SoundManager.ins.reverseGearSound);
+        sounds?.playSound(sounds.reverseGearSound);
     }
 }

@@ -18,6 +18,9 @@ public class Horse : Behaviour
     public float sprintSpeed = 17f;
     public AudioClip[] horseSounds = [];
     public int wallLayer;
+    public GameManager game = null!;
+    public SoundManager? sounds;
+    public InputManager? input;
 #pragma warning disable IDE1006 // the scene knows the camera mount by this name
     public Node? CameraPosition;
 #pragma warning restore IDE1006
@@ -62,7 +65,7 @@ public class Horse : Behaviour
     Node? passedNode;
     public float bonusTime;
 
-    static bool running => GameManager.ins != null && GameManager.ins.gameState == GameManager.GameState.Running;
+    bool running => game != null && game.gameState == GameManager.GameState.Running;
 
     protected override void Awake() => body = GetComponent<BoxCollider>();
 
@@ -267,8 +270,8 @@ public class Horse : Behaviour
             return;
         }
 
-        float sensitivity = InputManager.ins?.steeringSensitivity ?? 1f;
-        float s = sensitivity * (InputManager.ins?.getControlType() == 0 ? 1.6f : 2f);
+        float sensitivity = input?.steeringSensitivity ?? 1f;
+        float s = sensitivity * (input?.getControlType() == 0 ? 1.6f : 2f);
         float a = 1.7f * s;
         spawnPoint ??= Scene.Find("SpawnPoint");
         var lateral = spawnPoint?.right ?? Vector3.UnitX;
@@ -312,10 +315,10 @@ public class Horse : Behaviour
     float nextSpeed(float speed, float dt)
     {
         // Reverse gear holds the bus at its slowest: the gas does nothing and the brake is fully pressed.
-        bool reverse = InputManager.ins?.gear == -1;
+        bool reverse = input?.gear == -1;
         if (bRun && !reverse) speed = Approach(speed, runSpeed, 0.5f * dt);
         else if (bSprint && !reverse) speed = Approach(speed, sprintSpeed, dt);
-        float brake = reverse ? 1f : InputManager.ins?.brakeInput ?? 0f;
+        float brake = reverse ? 1f : input?.brakeInput ?? 0f;
         if (brake > 0f) speed = MathF.Max(runSpeed * minimumBrakedSpeedShare, speed - brake * brakeDeceleration * dt);
         return speed;
     }
@@ -372,11 +375,10 @@ public class Horse : Behaviour
     {
         if (!running) return;
         var otherNode = other.node;
-        var game = GameManager.ins;
         if (otherNode.tag == "AICar") handleCollision(otherNode);
         if (otherNode.tag == "Obstacle")
         {
-            PlaySound(SoundManager.ins?.crashSound);
+            PlaySound(sounds?.crashSound);
             ForgetPass(otherNode);
             if (rb != null) rb.isKinematic = true;
             Invoke(nameof(freezeRigidbody), 1.5f);
@@ -390,13 +392,13 @@ public class Horse : Behaviour
             otherNode.SetActive(false);
             passedNode = otherNode.root;
             passPoints = 20;
-            PlaySound(SoundManager.ins?.carPassSound);
+            PlaySound(sounds?.carPassSound);
             Invoke(nameof(addCarPassCoins), 0.25f);
             timeBonus = 2f * bonusTime;
         }
         else if (otherNode.name.Contains("PointTrigger", StringComparison.Ordinal))
         {
-            PlaySound(SoundManager.ins?.carPassSound);
+            PlaySound(sounds?.carPassSound);
             otherNode.SetActive(false);
             passedNode = otherNode.root;
             passPoints = 10;
@@ -413,7 +415,7 @@ public class Horse : Behaviour
         {
             if (otherNode.tag == "Bonus")
             {
-                PlaySound(SoundManager.ins?.coinSound);
+                PlaySound(sounds?.coinSound);
                 var bonus = otherNode.GetComponent<Bonus>();
                 bonus?.startPickupAnimation();
                 bonusPoints = bonus?.amount ?? 0;
@@ -434,14 +436,14 @@ public class Horse : Behaviour
         var car = other.GetComponent<AICarManager>();
         var d = LocalDirection(other.position);
         if (d.Y < -0.9f || d.Z < -0.5f) return;
-        PlaySound(SoundManager.ins?.crashSound);
+        PlaySound(sounds?.crashSound);
         ForgetPass(other);
         if (rb != null) rb.isKinematic = true;
         var otherBody = other.GetComponent<Rigidbody>();
         if (otherBody != null) otherBody.isKinematic = true;
         Invoke(nameof(freezeRigidbody), 1.5f);
         if (car == null) return;
-        GameManager.ins.OnBusCrashed(other);
+        game.OnBusCrashed(other);
         car.startCrashAnimation(15f, 60f, 60f);
     }
 
@@ -458,16 +460,16 @@ public class Horse : Behaviour
         var passed = passedNode;
         passedNode = null;
         if (passPoints == 0) return;
-        GameManager.ins.resetStackedBonus();
-        GameManager.ins.addPassCoins(passPoints, passed?.position ?? node.position);
+        game.resetStackedBonus();
+        game.addPassCoins(passPoints, passed?.position ?? node.position);
         passPoints = 0;
     }
 
     public void addBonusCoins()
     {
         if (bonusPoints == 0) return;
-        GameManager.ins.addStackedBonus(bonusPoints);
-        GameManager.ins.addCoins(bonusPoints);
+        game.addStackedBonus(bonusPoints);
+        game.addCoins(bonusPoints);
         bonusPoints = 0;
     }
 
@@ -478,7 +480,7 @@ public class Horse : Behaviour
         return local.Length() > 1e-5f ? Vector3.Normalize(local) : Vector3.Zero;
     }
 
-    static void PlaySound(AudioClip? clip) => SoundManager.ins?.playSound(clip);
+    void PlaySound(AudioClip? clip) => sounds?.playSound(clip);
 
     static float Approach(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

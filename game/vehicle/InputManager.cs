@@ -33,6 +33,7 @@ public class InputManager : Behaviour
     bool wheelSteering;
     int controlType;
     public float steeringSensitivity;
+    public GameManager game = null!;
 
     protected override void Awake()
     {
@@ -57,36 +58,35 @@ public class InputManager : Behaviour
     public void OnControlTypeChanged(int type)
     {
         controlType = type;
-        GameManager.ins.InitControlType();
+        game.InitControlType();
     }
 
     public void OnLeftButtonDown()
     {
         leftButtonPressed = true;
-        GameManager.ins.horse?.OnMoveLeft();
+        game.horse?.OnMoveLeft();
     }
 
     public void OnLeftButtonUp()
     {
         leftButtonPressed = false;
-        GameManager.ins.horse?.OnMoveForward();
+        game.horse?.OnMoveForward();
     }
 
     public void OnRightButtonDown()
     {
         rightButtonPressed = true;
-        GameManager.ins.horse?.OnMoveRight();
+        game.horse?.OnMoveRight();
     }
 
     public void OnRightButtonUp()
     {
         rightButtonPressed = false;
-        GameManager.ins.horse?.OnMoveForward();
+        game.horse?.OnMoveForward();
     }
 
     protected override void Update()
     {
-        var game = GameManager.ins;
         if (game == null || game.gameState != GameManager.GameState.Running) return;
         var horse = game.horse;
         switch (controlType)
@@ -144,7 +144,7 @@ public class InputManager : Behaviour
         if (GameControls.Down(GameControls.Command.Hop)) horse.OnStartJump();
         if (GameControls.Down(GameControls.Command.Sprint)) horse.OnStartSprint();
         if (GameControls.Up(GameControls.Command.Sprint)) horse.OnStopSprint();
-        if (GameControls.Up(GameControls.Command.Horn)) GameManager.ins.Horn();
+        if (GameControls.Up(GameControls.Command.Horn)) game.Horn();
         // Ramped here rather than through the pedal, which a layout without touch controls leaves out.
         bool braking = GameControls.Held(GameControls.Command.Brake);
         brakeInputKeys = Math.Clamp(brakeInputKeys + (braking ? BrakePedal.pressRate : -BrakePedal.releaseRate) * Time.deltaTime, 0f, 1f);

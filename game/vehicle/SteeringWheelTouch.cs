@@ -16,6 +16,7 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
     public float maximumSteeringAngleDefault = 215f;
     public float maximumSteeringAngle = 215f;
     public float wheelReleasedSpeed = 400f;
+    public InputManager? input;
     float steeringSensitivity = 1f;
 
     readonly Vector3[] corners = new Vector3[4];
@@ -83,7 +84,7 @@ public class SteeringWheelTouch : Behaviour, IPointerDownHandler, IDragHandler, 
 
     protected override void Update()
     {
-        if (InputManager.ins == null || InputManager.ins.getControlType() != 2) return;
+        if (input == null || input.getControlType() != 2) return;
         float magnitude = MathF.Abs(wheelAngle);
         bool nearZero = magnitude < MathF.Max(1e-6f * magnitude, 8f * float.Epsilon);
         if (!wheelBeingHeld && !nearZero)

@@ -17,6 +17,7 @@ static class Street
     {
         var template = TrafficTemplates.cars.First(t => t.name == name);
         var car = Scene.Instantiate(template, bus.node.position + offset, Quaternion.Identity).GetComponent<AICarManager>()!;
+        car.game = GameRun.game;
         if (parked) car.speed = 0f;
         return car;
     }

@@ -10,7 +10,7 @@ public class BusInViewTests
     public static TheoryData<int, int> BusesAndChaseViews()
     {
         var data = new TheoryData<int, int>();
-        for (int bus = 0; bus < BusTemplates.all.Length; bus++)
+        for (int bus = 0; bus < BusTemplates.types.Length; bus++)
             for (int view = 1; view <= 2; view++) data.Add(bus, view);
         return data;
     }

@@ -12,7 +12,7 @@ public class SightLineTests
     public static TheoryData<int, int> BusesAndViews()
     {
         var data = new TheoryData<int, int>();
-        for (int bus = 0; bus < BusTemplates.all.Length; bus++)
+        for (int bus = 0; bus < BusTemplates.types.Length; bus++)
             for (int view = 1; view <= 3; view++) data.Add(bus, view);
         return data;
     }

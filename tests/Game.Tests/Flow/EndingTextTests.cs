@@ -30,7 +30,11 @@ public class EndingTextTests
         var template = TrafficTemplates.cars.Concat(TrafficTemplates.obstacles).First(t => t.name == ahead);
         var hit = Scene.Instantiate(template, bus.position + new Vector3(0f, 0f, 12f), Quaternion.Identity);
         var car = hit.GetComponent<AICarManager>();
-        if (car != null) car.speed = 0f;
+        if (car != null)
+        {
+            car.game = GameRun.game;
+            car.speed = 0f;
+        }
         sim.Seconds(3f);
 
         Assert.Equal(GameState.LevelFailed, GameRun.game.gameState);

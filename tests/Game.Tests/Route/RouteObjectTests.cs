@@ -121,13 +121,14 @@ public class RouteObjectTests
     {
         var sim = Simulation.Start(() =>
         {
-            new Node("GameManager").AddComponent<GameManager>();
+            var game = new Node("GameManager").AddComponent<GameManager>();
             pivot = new Node("Pivot");
             var boom = new Node("Boom");
             boom.SetParent(pivot, false);
             boom.localPosition = new Vector3(3f, 0f, 0f);
             boom.AddComponent<BoxCollider>().size = new Vector3(6f, 0.3f, 0.3f);
             barrier = boom.AddComponent<AutoBarrier>();
+            barrier.game = game;
         });
         GameManager.ins.gameState = GameState.Running;
         return sim;

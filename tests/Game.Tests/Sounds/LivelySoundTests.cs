@@ -82,6 +82,7 @@ public class LivelySoundTests
         foreach (var template in LaneBus.Game.Scenes.TrafficTemplates.cars)
         {
             var car = Scene.Instantiate(template, new Vector3(0f, 0f, 500f), Quaternion.Identity);
+            car.GetComponent<AICarManager>()!.game = GameRun.game;
             var engine = car.Find("EngineSound")!.GetComponent<AudioSource>()!;
             Assert.True(engine.isPlaying, template.name);
             Assert.Same(GameSounds.engineLoop, engine.clip);

@@ -156,11 +156,12 @@ public class SpawnerTests
     {
         var sim = Simulation.Start(() =>
         {
-            new Node("GameManager").AddComponent<GameManager>();
+            var game = new Node("GameManager").AddComponent<GameManager>();
             sky = new Node("Approach") { position = new Vector3(0f, 150f, 0f), eulerAngles = new Vector3(0f, 90f, 0f) };
             controller = new Node("AirplaneController").AddComponent<AirplaneController>();
             controller.airplanePrefabs = [TrafficTemplates.airplane];
             controller.spawnPoints = [sky];
+            controller.game = game;
         });
         // Long frames: the planes take minutes.
         sim.FrameTime = 0.1f;

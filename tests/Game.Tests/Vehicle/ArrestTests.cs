@@ -14,6 +14,7 @@ public class ArrestTests
         var template = TrafficTemplates.cars.First(t => t.name == name);
         var bus = GameRun.game.horse!.node;
         var car = Scene.Instantiate(template, bus.position + new Vector3(0f, 0f, 6f + gap), Quaternion.Identity).GetComponent<AICarManager>()!;
+        car.game = GameRun.game;
         // A parked car: the bus runs into it.
         car.speed = 0f;
         return car;

@@ -30,7 +30,9 @@ public class HopClearanceTests
         var box = node.GetComponent<BoxCollider>()!;
         float nose = bus.Z + horse.node.GetComponent<BoxCollider>()!.bounds.extents.Z;
         var spot = new Node("Spot") { position = new Vector3(bus.X, bus.Y, nose + gap + box.size.Z * 0.5f) };
-        node.GetComponent<AICarManager>()!.setStartPoint(spot);
+        var driver = node.GetComponent<AICarManager>()!;
+        driver.game = GameRun.game;
+        driver.setStartPoint(spot);
         sim.Frames(1);
         sim.Tap(KeyCode.Space);
         // Once left behind, a car moves itself far ahead: watch for the moment the bus is past it.

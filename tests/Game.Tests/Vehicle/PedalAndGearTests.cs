@@ -162,6 +162,17 @@ public class PedalAndGearTests
         sim.Release(KeyCode.W);
     }
 
+    [Fact]
+    public void TheHornButtonSoundsTheHorn()
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { [ControlTypes.key] = ControlTypes.buttons, [PlayerOptions.captionsKey] = 1 }, traffic: false);
+        var caption = sim.Find("Canvas/Captions/Panel/Text")!.GetComponent<Text>()!;
+        Assert.Equal("", caption.text);
+        sim.Click(controls + "HornButton");
+        sim.Frames(1);
+        Assert.Equal("[Horn]", caption.text);
+    }
+
     static void AssertGear(Node gearButton, int gear)
     {
         Assert.Equal(gear, InputManager.ins.gear);

@@ -1,0 +1,91 @@
+using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
+
+namespace LaneBus.Game.Tests.Source;
+
+/// <summary>
+/// The builders hand each script the managers it needs; the static <c>ins</c> of the game and sound
+/// managers is read only in the files listed here, each with the reason it still may.
+/// </summary>
+public class GlobalReadsTests
+{
+    static readonly Dictionary<string, Dictionary<string, string>> allowed = new()
+    {
+        ["GameManager"] = new()
+        {
+            ["flow/BusAmbiance.cs"] = "follows the bus under the scene; not yet handed the game by its builder",
+            ["flow/ComboLabel.cs"] = "a HUD readout, about to bind to the run's events",
+            ["flow/DriveHint.cs"] = "a HUD readout, about to bind to the run's events",
+            ["flow/OutOfFuel.cs"] = "a HUD readout, about to bind to the run's events",
+            ["flow/PassSparks.cs"] = "shows the passes' coins, about to bind to the run's events",
+            ["flow/SoundManager.cs"] = "takes the run's combo on start; not yet handed it by its builder",
+            ["flow/SpeedReadout.cs"] = "a HUD readout, about to bind to the run's events",
+            ["dashboard/AutomotiveGUI.cs"] = "the cluster's readouts, about to bind to the run's events",
+            ["dashboard/RearMirror.cs"] = "falls back to the bus when its builder set none; the cluster's, with the readouts",
+        },
+        ["SoundManager"] = new()
+        {
+            ["flow/GameManager.cs"] = "the hub plays its own effects; not yet handed the sounds by its builder",
+            ["flow/GameManager.Earnings.cs"] = "the hub plays its own effects; not yet handed the sounds by its builder",
+            ["flow/GameManager.Incidents.cs"] = "the hub plays its own effects; not yet handed the sounds by its builder",
+            ["flow/GameManager.Windows.cs"] = "the hub plays its own effects; not yet handed the sounds by its builder",
+        },
+    };
+
+    public static TheoryData<string> globals => new(allowed.Keys);
+
+    [Theory]
+    [MemberData(nameof(globals))]
+    public void TheManagerIsReadThroughItsStaticOnlyInTheListedFiles(string manager)
+    {
+        var game = Path.Combine(RepositoryRoot(), "game");
+        // The scan looks where the hub itself lives, so a wrong folder cannot pass for a clean one.
+        Assert.True(File.Exists(Path.Combine(game, "flow", "GameManager.cs")), game);
+        Assert.Empty(Readers(manager, game).Except(allowed[manager].Keys));
+    }
+
+    [Fact]
+    public void TheScanFindsEveryReadOutsideTheBuildOutputAndNothingElse()
+    {
+        var folder = Directory.CreateTempSubdirectory("lanebus-reads").FullName;
+        try
+        {
+            Write(folder, "traffic/Car.cs", "var bus = GameManager.ins?.horse;");
+            Write(folder, "route/Stop.cs", "if (GameManager.ins == null) return;");
+            Write(folder, "route/Spot.cs", "var game = this.game; // the hub's instance, handed in");
+            Write(folder, "obj/Debug/Generated.cs", "GameManager.ins.Horn();");
+            Write(folder, "flow/Other.cs", "OtherGameManager.ins.Horn(); GameManager.instance.Horn();");
+            Assert.Equal(["route/Stop.cs", "traffic/Car.cs"], Readers("GameManager", folder).Order());
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    /// <summary>The source files under <paramref name="folder"/>, relative to it, that read the manager's static <c>ins</c>.</summary>
+    static IEnumerable<string> Readers(string manager, string folder)
+    {
+        var read = new Regex(@"\b" + manager + @"\.ins\b");
+        return Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(folder, file).Replace('\\', '/'))
+            .Where(file => !file.StartsWith("bin/", StringComparison.Ordinal) && !file.StartsWith("obj/", StringComparison.Ordinal))
+            .Where(file => read.IsMatch(File.ReadAllText(Path.Combine(folder, file))))
+            .ToList();
+    }
+
+    static void Write(string folder, string file, string text)
+    {
+        var path = Path.Combine(folder, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    /// <summary>The checkout this test was built from: up from its source file, or else from its build output.</summary>
+    static string RepositoryRoot([CallerFilePath] string source = "")
+    {
+        foreach (var start in new[] { Path.GetDirectoryName(source), AppContext.BaseDirectory })
+        {
+            for (var dir = start; dir != null; dir = Path.GetDirectoryName(dir))
+                if (File.Exists(Path.Combine(dir, "LaneBus.sln"))) return dir;
+        }
+        throw new DirectoryNotFoundException("No LaneBus.sln above " + source + " or " + AppContext.BaseDirectory);
+    }
+}
