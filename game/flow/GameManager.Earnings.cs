@@ -8,35 +8,16 @@ namespace LaneBus.Game.Flow;
 /// <summary>The coins, the stars and the end-of-level results.</summary>
 public partial class GameManager
 {
-    /// <summary>The level's own target, the same on every try.</summary>
-    public void initTargetCoins() => targetCoins = level.target;
-
-    /// <summary>Counts the run's close passes and hops; see <see cref="addPassCoins"/>.</summary>
-    public readonly PassCombo combo = new();
-
     /// <summary>Pays a close pass or a hop at <paramref name="where"/>, multiplied by the combo it extends.</summary>
-    public void addPassCoins(int amount, Vector3 where) => addCoins(combo.Pass(Time.time, amount, where));
+    public void addPassCoins(int amount, Vector3 where) => ShowEarned(run.Pass(Time.time, amount, where));
 
-    public void addCoins(int amount)
-    {
-        int earned = earn(amount);
-        showFeedbackMessage(NumberText.Plus(stackedBonus >= 1 ? stackedBonus : earned), 1f, true);
-    }
+    public void addCoins(int amount) => ShowEarned(run.Earn(amount));
 
-    /// <summary>Adds to the run's coins, half as much again in the time trial; returns what it added.</summary>
-    int earn(int amount)
+    void ShowEarned(int amount)
     {
-        if (gameMode == GameMode.TimeTrial) amount += amount / 2;
-        earnedCoins += amount;
         updateEarnedTextAnimated();
         PlaySound(SoundManager.ins?.hintSound);
-        // Before any run has set a high score there is none to beat.
-        if (highScore > 0 && earnedCoins > highScore && !highScoreMessage)
-        {
-            showMessageText("NEW HIGH SCORE!", 5f, true);
-            highScoreMessage = true;
-        }
-        return amount;
+        showFeedbackMessage(NumberText.Plus(run.Shown(amount)), 1f, true);
     }
 
     void showFare(int amount)
@@ -47,13 +28,14 @@ public partial class GameManager
         label.GetComponent<TextAnimation>()?.setDuration(3f, true);
     }
 
+    /// <summary>A pickup: those of the next second stack up in the feedback.</summary>
     public void addStackedBonus(int amount)
     {
-        stackedBonus += amount;
+        run.Stack(amount);
         Invoke(nameof(resetStackedBonus), 1f);
     }
 
-    public void resetStackedBonus() => stackedBonus = 0;
+    public void resetStackedBonus() => run.ClearStack();
 
     public void updateCoinsText()
     {
@@ -70,12 +52,12 @@ public partial class GameManager
     {
         var bg = levelEndWindow?.Find("Bg");
         if (bg == null) return;
-        StartCounter(bg.Find("Coins/Text"), coins, false);
-        StartCounter(bg.Find("RunCoins/Text"), earnedCoins, false);
-        StartCounter(bg.Find("EarnSummary/EarnedText"), earnedCoins, false);
-        StartCounter(bg.Find("EarnSummary/DrivingBonusText"), drivingBonus, false);
-        StartCounter(bg.Find("EarnSummary/DamageCostText"), damageCost, false);
-        StartCounter(bg.Find("SubText/Image/Amount"), remainingCoins, false);
+        StartCounter(bg.Find("Coins/Text"), run.wallet, false);
+        StartCounter(bg.Find("RunCoins/Text"), run.earned, false);
+        StartCounter(bg.Find("EarnSummary/EarnedText"), run.earned, false);
+        StartCounter(bg.Find("EarnSummary/DrivingBonusText"), run.drivingBonus, false);
+        StartCounter(bg.Find("EarnSummary/DamageCostText"), run.damageCost, false);
+        StartCounter(bg.Find("SubText/Image/Amount"), run.settled, false);
     }
 
     /// <summary>
@@ -200,10 +182,9 @@ public partial class GameManager
 
         string index = Number(currentLevelIndex);
         int playedBefore = Prefs.GetInt(LevelProgress.playedKey + index, 0);
-        var run = new RunFacts(earnedCoins, (finishedAt > 0f ? finishedAt : Time.time) - runStartedAt, hornSounded);
-        // A crash has already taken every star; otherwise each rule the run met is one.
-        levelStars = Math.Min(levelStars, level.StarsFor(run));
-        LevelProgress.RecordRules(currentLevelIndex, level.RulesMet(run), levelStars);
+        var facts = run.Facts(Time.time);
+        run.Complete(facts);
+        LevelProgress.RecordRules(currentLevelIndex, level.RulesMet(facts), levelStars);
         Prefs.SetInt(LevelProgress.unlockedKey + Number(currentLevelIndex + 1), 1);
         Prefs.SetInt(LevelProgress.playedKey + index, 1);
         if (busToUnlock >= 0) Prefs.SetInt("VehiclePurchased_" + Number(busToUnlock), 1);
@@ -212,13 +193,9 @@ public partial class GameManager
         int savedStars = Prefs.GetInt(LevelProgress.starsKey + index, 0);
 
         bg?.Find("StarRules")?.SetActive(true);
-        bg?.Find("StarRules")?.GetComponent<StarRulesPanel>()?.Show(level, run);
+        bg?.Find("StarRules")?.GetComponent<StarRulesPanel>()?.Show(level, facts);
         LevelProgress.RecordCoins(currentLevelIndex, earnedCoins);
         resetLevelStars();
-        drivingBonus = 20 * levelStars;
-        damageCost = 20 * crashCount;
-        remainingCoins = earnedCoins + drivingBonus - damageCost;
-        coins += remainingCoins;
         updateCoinsTextAnimated();
         updateEarnedTextAnimated();
         Prefs.SetInt("TotalCoins", coins);

@@ -10,15 +10,10 @@ public partial class GameManager
     /// <summary>A crash into <paramref name="hit"/>, a traffic car or road works, which the Game Over window names.</summary>
     public void OnBusCrashed(Node? hit = null)
     {
-        combo.Break();
-        crashCount++;
-        if (crashCount != 1) return;
+        if (!run.Crash()) return;
         // The car's own name, kept as it is: the window's words are made when it opens, not in the crash's step.
         crashedInto = hit == null ? "" : hit.tag == "Obstacle" ? roadWorks : hit.GetComponent<AICarManager>()?.kind ?? "";
-        failReason = FailReason.Crashed;
-        levelStars = 0;
         updateTopPanelStars(0);
-        gameState = GameState.LevelFailedAnimation;
     }
 
     const string roadWorks = "road works";
@@ -86,17 +81,8 @@ public partial class GameManager
         if (messageText != null) messageText.text = "";
         SetText(topPanel?.Find("Coins/FareText"), "");
         bg?.Find("SubText/Image")?.SetActive(false);
-        switch (failReason)
-        {
-            case FailReason.OutOfTime or FailReason.Crashed or FailReason.OutOfFuel:
-                saveCoins();
-                break;
-            case FailReason.StoppedByPolice:
-                SetText(bg?.Find("Ticket"), "Police ticket: -" + Number(policeTicket));
-                coins += earnedCoins - policeTicket;
-                SaveInt("TotalCoins", coins);
-                break;
-        }
+        if (failReason == FailReason.StoppedByPolice) SetText(bg?.Find("Ticket"), "Police ticket: -" + Number(LevelRun.policeTicket));
+        if (run.SettleFailure()) SaveInt("TotalCoins", run.wallet);
         SetText(bg?.Find("Text"), "Game Over");
         var subtitle = bg?.Find("SubText");
         CentreAlone(subtitle);
@@ -119,7 +105,7 @@ public partial class GameManager
         var highScoreLabel = highScoreNode?.GetComponent<Text>();
         var highScoreAnimation = highScoreNode?.GetComponent<TextAnimation>();
         // A first run sets the first high score: there was none to beat, so it is no news.
-        if (earnedCoins > 0 && earnedCoins > highScore && highScore > 0)
+        if (run.newHighScore)
         {
             highScoreAnimation?.setDuration(30f, true);
             if (highScoreLabel != null) highScoreLabel.text = "New High Score: " + Number(earnedCoins);
@@ -127,13 +113,9 @@ public partial class GameManager
         else
         {
             highScoreAnimation?.showStatic();
-            if (highScoreLabel != null) highScoreLabel.text = "High Score: " + Number(Math.Max(highScore, earnedCoins));
+            if (highScoreLabel != null) highScoreLabel.text = "High Score: " + Number(Math.Max(run.highScore, earnedCoins));
         }
-        if (earnedCoins > highScore)
-        {
-            highScore = earnedCoins;
-            SaveInt("HighScore", highScore);
-        }
+        if (run.TakeHighScore()) SaveInt("HighScore", run.highScore);
 
         bg?.Find("EarnSummary")?.SetActive(false);
         bg?.Find("Stars")?.SetActive(false);
@@ -175,15 +157,12 @@ public partial class GameManager
     {
         PlaySound(SoundManager.ins?.hintSound);
         if (removeFromGame) completedQuests.Add(name);
-        int fare = earn(reward);
         // Short of the target a stop is a fare on the way, told beside the coins; the mission is the target.
-        if (earnedCoins < targetCoins)
-        {
-            showFare(fare);
-            return;
-        }
+        bool done = run.PayFare(reward, Time.time);
+        updateEarnedTextAnimated();
+        PlaySound(SoundManager.ins?.hintSound);
+        if (!done) return;
         showFeedbackMessage("Mission completed.", 10f);
-        finishedAt = Time.time;
         if (!loadingPassengers)
         {
             gameState = GameState.LevelCompletedAnimation;
@@ -208,9 +187,8 @@ public partial class GameManager
     public void OnGettingFuelCompleted()
     {
         closeFeedbackMessage();
-        earnedCoins -= fuelCost;
+        run.Refuelled();
         updateEarnedTextAnimated();
-        gameState = previousState;
         PlaySound(SoundManager.ins?.hintSound);
         showFeedbackMessage("Refueling completed.", 5f);
     }
@@ -226,7 +204,7 @@ public partial class GameManager
 
     public void Horn()
     {
-        hornSounded = true;
+        run.Horn();
         PlaySound(SoundManager.ins?.hornSound);
         RoadGenerator.ins?.hornForAICars();
     }

@@ -2,16 +2,9 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
 
-/// <summary>What the level writes to the settings store: coins and the next level.</summary>
+/// <summary>What the level writes to the settings store: the next level.</summary>
 public partial class GameManager
 {
-    public void saveCoins()
-    {
-        coins += earnedCoins;
-        Prefs.SetInt("TotalCoins", coins);
-        Prefs.Save();
-    }
-
     public void setNextLevel()
     {
         currentLevelIndex++;
