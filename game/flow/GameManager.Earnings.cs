@@ -15,17 +15,8 @@ public partial class GameManager
 
     void ShowEarned(int amount)
     {
-        updateEarnedTextAnimated();
         PlaySound(SoundManager.ins?.hintSound);
         showFeedbackMessage(NumberText.Plus(run.Shown(amount)), 1f, true);
-    }
-
-    void showFare(int amount)
-    {
-        var label = topPanel?.Find("Coins/FareText")?.GetComponent<Text>();
-        if (label == null) return;
-        label.text = NumberText.Fare(amount);
-        label.GetComponent<TextAnimation>()?.setDuration(3f, true);
     }
 
     /// <summary>A pickup: those of the next second stack up in the feedback.</summary>
@@ -37,88 +28,19 @@ public partial class GameManager
 
     public void resetStackedBonus() => run.ClearStack();
 
-    public void updateCoinsText()
-    {
-        SetText(topPanel?.Find("Coins/Text"), Number(earnedCoins));
-        SetText(topPanel?.Find("Coins/TargetText"), Number(targetCoins));
-    }
-
-    public void updateEarnedTextAnimated()
-    {
-        StartCounter(topPanel?.Find("Coins/Text"), earnedCoins, true);
-    }
-
-    public void updateCoinsTextAnimated()
+    void updateCoinsTextAnimated()
     {
         var bg = levelEndWindow?.Find("Bg");
         if (bg == null) return;
-        StartCounter(bg.Find("Coins/Text"), run.wallet, false);
-        StartCounter(bg.Find("RunCoins/Text"), run.earned, false);
-        StartCounter(bg.Find("EarnSummary/EarnedText"), run.earned, false);
-        StartCounter(bg.Find("EarnSummary/DrivingBonusText"), run.drivingBonus, false);
-        StartCounter(bg.Find("EarnSummary/DamageCostText"), run.damageCost, false);
-        StartCounter(bg.Find("SubText/Image/Amount"), run.settled, false);
+        CountTo(bg.Find("Coins/Text"), run.wallet);
+        CountTo(bg.Find("RunCoins/Text"), run.earned);
+        CountTo(bg.Find("EarnSummary/EarnedText"), run.earned);
+        CountTo(bg.Find("EarnSummary/DrivingBonusText"), run.drivingBonus);
+        CountTo(bg.Find("EarnSummary/DamageCostText"), run.damageCost);
+        CountTo(bg.Find("SubText/Image/Amount"), run.settled);
     }
 
-    /// <summary>
-    /// A label counting up to its end, a step every 0.05 s of unscaled time, so that the end window's
-    /// counters run over the still scene; several may count the same label at once.
-    /// </summary>
-    struct Counter
-    {
-        public Text label;
-        public int value, end;
-        public bool withSound;
-        public double nextStepAt;
-        public long steppedOn;
-    }
-
-    const float countStepSeconds = 0.05f;
-    readonly List<Counter> counters = new(16);
-
-    void StartCounter(Node? labelNode, int end, bool withSound)
-    {
-        var label = labelNode?.GetComponent<Text>();
-        if (label == null) return;
-        var counter = new Counter { label = label, value = ReadNumber(label), end = end, withSound = withSound };
-        if (Count(ref counter)) counters.Add(counter);
-    }
-
-    // One routine for the life of the manager steps every counter, so a pass or a pickup starts no routine of its own.
-    protected override void OnEnable() => StartCoroutine(countersRoutine());
-
-    IEnumerator countersRoutine()
-    {
-        while (true)
-        {
-            int kept = 0;
-            for (int i = 0; i < counters.Count; i++)
-            {
-                var counter = counters[i];
-                bool due = counter.steppedOn < Time.frameCount && counter.nextStepAt <= Time.unscaledTimeAsDouble;
-                if (due && !Count(ref counter)) continue;
-                counters[kept++] = counter;
-            }
-            counters.RemoveRange(kept, counters.Count - kept);
-            yield return null;
-        }
-    }
-
-    /// <summary>Shows the counter's next number; false once it has shown its end.</summary>
-    bool Count(ref Counter counter)
-    {
-        if (counter.value >= counter.end)
-        {
-            counter.label.text = Number(counter.end);
-            return false;
-        }
-        counter.value += (counter.end - counter.value) / 10 + 1;
-        counter.label.text = Number(counter.value);
-        if (counter.withSound) PlaySound(SoundManager.ins?.coinSound);
-        counter.nextStepAt = Time.unscaledTimeAsDouble + countStepSeconds;
-        counter.steppedOn = Time.frameCount;
-        return true;
-    }
+    static void CountTo(Node? label, int end) => label?.GetComponent<CountingText>()?.CountTo(end);
 
     public void updateTopPanelStars(int stars)
     {
@@ -197,7 +119,6 @@ public partial class GameManager
         LevelProgress.RecordCoins(currentLevelIndex, earnedCoins);
         resetLevelStars();
         updateCoinsTextAnimated();
-        updateEarnedTextAnimated();
         Prefs.SetInt("TotalCoins", coins);
         PlaySound(SoundManager.ins?.hintSound);
         bg?.Find("RewardedButton")?.SetActive(false);

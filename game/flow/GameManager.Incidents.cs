@@ -79,7 +79,6 @@ public partial class GameManager
         closeFeedbackMessage();
         if (feedbackText != null) feedbackText.text = "";
         if (messageText != null) messageText.text = "";
-        SetText(topPanel?.Find("Coins/FareText"), "");
         bg?.Find("SubText/Image")?.SetActive(false);
         if (failReason == FailReason.StoppedByPolice) SetText(bg?.Find("Ticket"), "Police ticket: -" + Number(LevelRun.policeTicket));
         if (run.SettleFailure()) SaveInt("TotalCoins", run.wallet);
@@ -159,7 +158,6 @@ public partial class GameManager
         if (removeFromGame) completedQuests.Add(name);
         // Short of the target a stop is a fare on the way, told beside the coins; the mission is the target.
         bool done = run.PayFare(reward, Time.time);
-        updateEarnedTextAnimated();
         PlaySound(SoundManager.ins?.hintSound);
         if (!done) return;
         showFeedbackMessage("Mission completed.", 10f);
@@ -178,7 +176,6 @@ public partial class GameManager
         if (reward > 0)
         {
             addCoins(reward);
-            updateEarnedTextAnimated();
         }
         PlaySound(SoundManager.ins?.hintSound);
         showFeedbackMessage(msg, 10f);
@@ -188,7 +185,6 @@ public partial class GameManager
     {
         closeFeedbackMessage();
         run.Refuelled();
-        updateEarnedTextAnimated();
         PlaySound(SoundManager.ins?.hintSound);
         showFeedbackMessage("Refueling completed.", 5f);
     }

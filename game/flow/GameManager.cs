@@ -70,9 +70,6 @@ public partial class GameManager : Behaviour
     Text? feedbackText;
     Text? messageText;
     Node? barricadeSign;
-    Node? timeDisplay;
-    Text? timeDisplayText;
-    int shownSeconds = -1;
 
     public static GameManager ins = null!;
 
@@ -155,11 +152,6 @@ public partial class GameManager : Behaviour
         run.Begin(LevelCatalogue.At(currentLevelIndex), (GameMode)Prefs.GetInt("GameMode", (int)GameMode.Classic),
             Prefs.GetInt("TotalCoins", 0), Prefs.GetInt("HighScore", 0));
         run.highScoreBeaten += () => showMessageText("NEW HIGH SCORE!", 5f, true);
-        run.farePaid += showFare;
-        timeDisplay = topPanel?.Find("Time");
-        timeDisplayText = timeDisplay?.Find("Text")?.GetComponent<Text>();
-        timeDisplay?.SetActive(run.timed);
-        if (run.timed && timeDisplayText != null) timeDisplayText.text = "";
 
         gameState = GameState.Loading;
         canvas.Find("LoadingWindow")?.SetActive(true);
@@ -196,7 +188,6 @@ public partial class GameManager : Behaviour
         InitControlType();
         initHorse();
 
-        updateCoinsText();
 
         if (levelEndWindow != null)
         {
@@ -323,13 +314,6 @@ public partial class GameManager : Behaviour
     {
         if (!running) return;
         run.Tick(Time.deltaTime);
-        // The label shows whole seconds: it is rewritten only when that figure changes.
-        int seconds = (int)MathF.Round(remainingTime, MidpointRounding.AwayFromZero);
-        if (timeDisplayText != null && seconds != shownSeconds)
-        {
-            shownSeconds = seconds;
-            timeDisplayText.text = Number(seconds);
-        }
         if (remainingTime <= 0f) updateTopPanelStars(0);
         else if (remainingTime > 5f && remainingTime <= 6f) showMessageText(outOfTimeMessage, 2f, true);
     }
@@ -377,9 +361,6 @@ public partial class GameManager : Behaviour
     // ---- helpers ----
 
     static string Number(int value) => NumberText.Of(value);
-
-    static int ReadNumber(Text label) =>
-        int.TryParse(label.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     static void SetText(Node? labelNode, string value)
     {

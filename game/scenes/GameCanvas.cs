@@ -17,11 +17,12 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class GameCanvas
 {
-    public static Node Build()
+    /// <summary>The HUD, its readouts bound to <paramref name="run"/>.</summary>
+    public static Node Build(LevelRun run)
     {
         var canvas = Ui.Canvas();
         DebugKit.Add(canvas);
-        TopPanel(canvas);
+        TopPanel(canvas, run);
         Texts(canvas);
         SteeringControls(canvas);
         AccelerationControls(canvas);
@@ -50,7 +51,7 @@ static class GameCanvas
         window.SetActive(false);
     }
 
-    static void TopPanel(Node canvas)
+    static void TopPanel(Node canvas, LevelRun run)
     {
         var panel = Ui.Rect(canvas, "TopPanel", Ui.top, Vector2.Zero, new Vector2(0f, 110f));
         panel.anchorMin = new Vector2(0f, 1f);
@@ -72,28 +73,34 @@ static class GameCanvas
         var coins = Ui.Panel(top, "Coins", Ui.topLeft, new Vector2(285f, -18f), new Vector2(260f, 80f), UiPalette.hudPanel).node;
         Ui.Image(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(56f, 56f), Sprites.coin, Color.white)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        Ui.Label(coins, "Text", new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(100f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true)
-            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        var counter = Ui.Label(coins, "Text", new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(100f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
+        counter.rectTransform.pivot = new Vector2(0f, 0.5f);
+        counter.node.AddComponent<CoinCounter>().Bind(run);
         Ui.Label(coins, "Slash", new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(20f, 64f), "/", 34, UiPalette.textDim)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        Ui.Label(coins, "TargetText", new Vector2(0f, 0.5f), new Vector2(198f, 0f), new Vector2(60f, 64f), "0", 34, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true)
-            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        var target = Ui.Label(coins, "TargetText", new Vector2(0f, 0.5f), new Vector2(198f, 0f), new Vector2(60f, 64f), "0", 34, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true);
+        target.rectTransform.pivot = new Vector2(0f, 0.5f);
+        target.node.AddComponent<TargetLabel>().Bind(run);
         // A stop's fare, just under the counter it adds to.
         var fare = Ui.Label(coins, "FareText", Ui.bottom, new Vector2(0f, -44f), new Vector2(260f, 40f), "", 28, UiPalette.coinText, bold: true);
         fare.outlineWidth = 3f;
         fare.outlineColor = Color.FromHex(0x4e342e);
         Animate(fare, 3f);
+        fare.node.AddComponent<FareLabel>().Bind(run);
         // The pass combo's multiplier, under the counter, between the cluster and the mirror.
         var combo = Ui.Label(coins, "ComboText", Vector2.Zero, new Vector2(150f, -44f), new Vector2(72f, 40f), "", 32, UiPalette.coinText, bold: true);
         combo.outlineWidth = 3f;
         combo.outlineColor = Color.FromHex(0x4e342e);
-        combo.node.AddComponent<ComboLabel>();
+        combo.node.AddComponent<ComboLabel>().Bind(run);
 
         var time = Ui.Panel(top, "Time", Ui.topLeft, new Vector2(560f, -18f), new Vector2(140f, 80f), UiPalette.hudPanel).node;
         Ui.Image(time, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f), Sprites.clock, UiPalette.warning)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        Ui.Label(time, "Text", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(84f, 64f), "", 42, UiPalette.text, TextAnchor.MiddleRight, bold: true)
-            .rectTransform.pivot = new Vector2(1f, 0.5f);
+        var clock = Ui.Label(time, "Text", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(84f, 64f), "", 42, UiPalette.text, TextAnchor.MiddleRight, bold: true);
+        clock.rectTransform.pivot = new Vector2(1f, 0.5f);
+        var clockLabel = time.AddComponent<ClockLabel>();
+        clockLabel.text = clock;
+        clockLabel.Bind(run);
 
         NextStop(top);
 
@@ -270,6 +277,7 @@ static class GameCanvas
         amountIcon.rectTransform.pivot = new Vector2(0f, 0.5f);
         var amount = Ui.Label(amountIcon.node, "Amount", new Vector2(1f, 0.5f), new Vector2(10f, 0f), new Vector2(120f, 50f), "0", 34, UiPalette.coinText, TextAnchor.MiddleLeft, bold: true);
         amount.rectTransform.pivot = new Vector2(0f, 0.5f);
+        amount.node.AddComponent<CountingText>();
 
         var stars = Ui.Rect(bg, "Stars", Ui.top, new Vector2(0f, -148f), new Vector2(330f, 100f)).node;
         for (int i = 0; i < 3; i++)
@@ -332,14 +340,14 @@ static class GameCanvas
         var box = Ui.Panel(bg, name, Ui.center, Vector2.Zero, new Vector2(250f, 96f), UiPalette.hudPanel).node;
         Ui.Label(box, "Caption", Ui.top, new Vector2(0f, -4f), new Vector2(240f, 30f), caption, 22, UiPalette.textDim, bold: true);
         Ui.Image(box, "Icon", new Vector2(0f, 0.5f), new Vector2(40f, -14f), new Vector2(44f, 44f), Sprites.coin, Color.white);
-        Ui.Label(box, "Text", Ui.center, new Vector2(26f, -14f), new Vector2(180f, 52f), "0", 36, UiPalette.coinText, bold: true);
+        Ui.Label(box, "Text", Ui.center, new Vector2(26f, -14f), new Vector2(180f, 52f), "0", 36, UiPalette.coinText, bold: true).node.AddComponent<CountingText>();
         return box;
     }
 
     static void SummaryRow(Node parent, string caption, string name, float y, Color color)
     {
         Ui.Label(parent, caption, Ui.center, new Vector2(-110f, y), new Vector2(280f, 44f), caption, 28, UiPalette.textDim, TextAnchor.MiddleLeft);
-        Ui.Label(parent, name, Ui.center, new Vector2(160f, y), new Vector2(160f, 44f), "0", 32, color, TextAnchor.MiddleRight, bold: true);
+        Ui.Label(parent, name, Ui.center, new Vector2(160f, y), new Vector2(160f, 44f), "0", 32, color, TextAnchor.MiddleRight, bold: true).node.AddComponent<CountingText>();
     }
 
     static void Hint(Node canvas)

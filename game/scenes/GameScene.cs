@@ -79,10 +79,12 @@ static class GameScene
 
         new Node("InputManager").AddComponent<InputManager>();
 
-        GameCanvas.Build();
+        var run = new LevelRun();
+        GameCanvas.Build(run);
 
         var managerNode = new Node("GameManager");
         var manager = managerNode.AddComponent<GameManager>();
+        manager.run = run;
         manager.levelPrefabs = LevelBuilder.templates;
         manager.horses = BusTemplates.all;
 
