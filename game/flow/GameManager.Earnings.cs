@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using LaneBus.Platform;
@@ -28,28 +27,14 @@ public partial class GameManager
 
     public void resetStackedBonus() => run.ClearStack();
 
-    void updateCoinsTextAnimated()
-    {
-        var bg = levelEndWindow?.Find("Bg");
-        if (bg == null) return;
-        CountTo(bg.Find("Coins/Text"), run.wallet);
-        CountTo(bg.Find("RunCoins/Text"), run.earned);
-        CountTo(bg.Find("EarnSummary/EarnedText"), run.earned);
-        CountTo(bg.Find("EarnSummary/DrivingBonusText"), run.drivingBonus);
-        CountTo(bg.Find("EarnSummary/DamageCostText"), run.damageCost);
-        CountTo(bg.Find("SubText/Image/Amount"), run.settled);
-    }
-
-    static void CountTo(Node? label, int end) => label?.GetComponent<CountingText>()?.CountTo(end);
-
-    public void updateTopPanelStars(int stars)
+    void updateTopPanelStars(int stars)
     {
         if (stars == topPanelStars) return;
         topPanelStars = stars;
         LightStars(topPanel?.Find("Stars"), stars, 0.7f);
     }
 
-    public void resetLevelStars() => LightStars(levelEndWindow?.Find("Bg/Stars"), levelStars, 0.4f);
+    void resetLevelStars() => LightStars(levelEndWindow?.Find("Bg/Stars"), levelStars, 0.4f);
 
     /// <summary>Lights the first <paramref name="stars"/> of three star images; unlit ones show their dimmed child image.</summary>
     static void LightStars(Node? group, int stars, float dimmedAlpha)
@@ -79,13 +64,13 @@ public partial class GameManager
         image.color = c;
     }
 
-    public void OnLevelCompleted()
+    void OnLevelCompleted()
     {
         if (levelEndWindow != null && levelEndWindow.activeSelf) return;
         showLevelCompletedWindow();
     }
 
-    public void showLevelCompletedWindow()
+    void showLevelCompletedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
         SoundManager.ins?.playSting(SoundManager.ins.levelCompletedSound);
@@ -118,7 +103,6 @@ public partial class GameManager
         bg?.Find("StarRules")?.GetComponent<StarRulesPanel>()?.Show(level, facts);
         LevelProgress.RecordCoins(currentLevelIndex, earnedCoins);
         resetLevelStars();
-        updateCoinsTextAnimated();
         Prefs.SetInt("TotalCoins", coins);
         PlaySound(SoundManager.ins?.hintSound);
         bg?.Find("RewardedButton")?.SetActive(false);

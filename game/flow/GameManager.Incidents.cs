@@ -42,7 +42,7 @@ public partial class GameManager
         Invoke(nameof(OnPoliceCrashAnimation), 3f);
     }
 
-    public void OnPoliceCrashAnimation()
+    void OnPoliceCrashAnimation()
     {
         if (gameState == GameState.PoliceCrashAnimation) return;
         gameState = GameState.PoliceCrashAnimation;
@@ -70,7 +70,7 @@ public partial class GameManager
 
     public void setLevelFailed() => gameState = GameState.LevelFailed;
 
-    public void showLevelFailedWindow()
+    void showLevelFailedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
         SoundManager.ins?.playSting(SoundManager.ins.levelFailedSound);
@@ -95,7 +95,6 @@ public partial class GameManager
         });
         bg?.Find("RunCoins")?.SetActive(true);
         bg?.Find("Coins")?.SetActive(true);
-        updateCoinsTextAnimated();
         bg?.Find("NextLevelButton")?.SetActive(false);
         bg?.Find("RewardedButton")?.SetActive(false);
         bg?.Find("RateButton")?.SetActive(false);
@@ -196,7 +195,7 @@ public partial class GameManager
         Invoke(nameof(closeBarricadeSign), 2f);
     }
 
-    public void closeBarricadeSign() => barricadeSign?.SetActive(false);
+    void closeBarricadeSign() => barricadeSign?.SetActive(false);
 
     public void Horn()
     {

@@ -5,7 +5,7 @@ namespace LaneBus.Game.Flow;
 /// <summary>What the level writes to the settings store: the next level.</summary>
 public partial class GameManager
 {
-    public void setNextLevel()
+    void setNextLevel()
     {
         currentLevelIndex++;
         Prefs.SetInt("LastSpawnPointIndex", -1);

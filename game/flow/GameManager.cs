@@ -102,7 +102,7 @@ public partial class GameManager : Behaviour
         initLevel();
     }
 
-    public void initLevel()
+    void initLevel()
     {
         int selected = Prefs.GetInt("SelectedLevel", 0);
         if (levelPrefabs.Length == 0) return;
@@ -213,7 +213,7 @@ public partial class GameManager : Behaviour
         return label;
     }
 
-    public void initHorse()
+    void initHorse()
     {
         if (gameState == GameState.VehicleMenu || horses.Length == 0) return;
         int selected = Prefs.GetInt("SelectedVehicle", 0);
@@ -261,9 +261,9 @@ public partial class GameManager : Behaviour
         brake.anchoredPosition = new Vector3(atLeftEdge ? MathF.Abs(p.X) : -MathF.Abs(p.X), p.Y, p.Z);
     }
 
-    public void OnLoadingCompleted() => Invoke(nameof(OnGameStartRunning), 0.5f);
+    void OnLoadingCompleted() => Invoke(nameof(OnGameStartRunning), 0.5f);
 
-    public void OnGameStartRunning()
+    void OnGameStartRunning()
     {
         var camera = Camera.main;
         if (camera != null) camera.farClipPlane = viewDistance;

@@ -113,6 +113,8 @@ public sealed class LevelRun
     public event Action<FailReason>? failed;
     /// <summary>A fare reached the target: the mission is done.</summary>
     public event Action? completed;
+    /// <summary>The ended run's sums are made and the wallet paid: the end window shows them.</summary>
+    public event Action? settledUp;
 
     /// <summary>Starts a run of <paramref name="record"/> in <paramref name="runMode"/> with the stored wallet and high score.</summary>
     public void Begin(LevelRecord record, GameMode runMode, int storedWallet, int storedHighScore)
@@ -243,23 +245,28 @@ public sealed class LevelRun
         damageCost = crashCost * crashes;
         settled = earned + drivingBonus - damageCost;
         wallet += settled;
+        settledUp?.Invoke();
     }
 
     /// <summary>Settles a failed run into the wallet: its coins, less the ticket when the police stopped it. False for a run that has not failed.</summary>
     public bool SettleFailure()
     {
-        switch (failReason)
-        {
-            case FailReason.OutOfTime or FailReason.Crashed or FailReason.OutOfFuel:
-                wallet += earned;
-                return true;
-            case FailReason.StoppedByPolice:
-                wallet += earned - policeTicket;
-                return true;
-            default:
-                return false;
-        }
+        bool failedRun = failReason is not FailReason.None;
+        if (failedRun) wallet += earned - (failReason == FailReason.StoppedByPolice ? policeTicket : 0);
+        settledUp?.Invoke();
+        return failedRun;
     }
+
+    /// <summary>One of the sums the end window shows.</summary>
+    public int Figure(RunFigure figure) => figure switch
+    {
+        RunFigure.Wallet => wallet,
+        RunFigure.Earned => earned,
+        RunFigure.DrivingBonus => drivingBonus,
+        RunFigure.DamageCost => damageCost,
+        RunFigure.Settled => settled,
+        _ => 0,
+    };
 
     /// <summary>The run's coins beat a high score set before: news, unlike a first run's.</summary>
     public bool newHighScore => earned > 0 && earned > highScore && highScore > 0;

@@ -33,7 +33,7 @@ static class GameCanvas
         LoadingWindow(canvas);
         PauseWindow(canvas);
         SettingsWindowBuilder.Build(canvas);
-        LevelEndWindow(canvas);
+        LevelEndWindow(canvas, run);
         Dialogs(canvas);
         Hint(canvas);
         AccessibilityBuilder.SafeColours(canvas);
@@ -265,7 +265,7 @@ static class GameCanvas
         notice.node.AddComponent<MuteNotice>();
     }
 
-    static void LevelEndWindow(Node canvas)
+    static void LevelEndWindow(Node canvas, LevelRun run)
     {
         var window = Ui.Window(canvas, "LevelEndWindow");
         var bg = Bg(window, "", new Vector2(700f, 640f));
@@ -277,7 +277,7 @@ static class GameCanvas
         amountIcon.rectTransform.pivot = new Vector2(0f, 0.5f);
         var amount = Ui.Label(amountIcon.node, "Amount", new Vector2(1f, 0.5f), new Vector2(10f, 0f), new Vector2(120f, 50f), "0", 34, UiPalette.coinText, TextAnchor.MiddleLeft, bold: true);
         amount.rectTransform.pivot = new Vector2(0f, 0.5f);
-        amount.node.AddComponent<CountingText>();
+        amount.node.AddComponent<RunFigureText>().Bind(run, RunFigure.Settled);
 
         var stars = Ui.Rect(bg, "Stars", Ui.top, new Vector2(0f, -148f), new Vector2(330f, 100f)).node;
         for (int i = 0; i < 3; i++)
@@ -291,13 +291,13 @@ static class GameCanvas
         var rules = StarRules(bg);
 
         var summary = Ui.Rect(bg, "EarnSummary", Ui.center, new Vector2(0f, 0f), new Vector2(520f, 150f)).node;
-        SummaryRow(summary, "This run", "EarnedText", 40f, UiPalette.coinText);
-        SummaryRow(summary, "Driving bonus", "DrivingBonusText", -5f, UiPalette.go);
-        SummaryRow(summary, "Damage", "DamageCostText", -50f, UiPalette.stop);
+        SummaryRow(summary, "This run", "EarnedText", 40f, UiPalette.coinText).Bind(run, RunFigure.Earned);
+        SummaryRow(summary, "Driving bonus", "DrivingBonusText", -5f, UiPalette.go).Bind(run, RunFigure.DrivingBonus);
+        SummaryRow(summary, "Damage", "DamageCostText", -50f, UiPalette.stop).Bind(run, RunFigure.DamageCost);
 
         // The run's coins and the wallet side by side, each under its own name: neither can be taken for the other.
-        var run = CoinBox(bg, "RunCoins", "This run");
-        var coins = CoinBox(bg, "Coins", "Wallet");
+        var runCoins = CoinBox(bg, "RunCoins", "This run", run, RunFigure.Earned);
+        var coins = CoinBox(bg, "Coins", "Wallet", run, RunFigure.Wallet);
 
         var highScore = Ui.Label(bg, "HighScoreText", Ui.center, new Vector2(0f, -160f), new Vector2(600f, 40f), "", 28, UiPalette.accent, bold: true);
         var blink = highScore.node.AddComponent<TextAnimation>();
@@ -315,7 +315,7 @@ static class GameCanvas
         // Completed and failed levels show different parts: the window closes up around what shows.
         bg.AddComponent<StackLayout>().rows =
         [
-            [bg.Find("Text")!], [sub.node], [ticket.node], [stars], [rules], [summary], [run, coins], [highScore.node],
+            [bg.Find("Text")!], [sub.node], [ticket.node], [stars], [rules], [summary], [runCoins, coins], [highScore.node],
             [back.node, restart.node, next.node], [rewarded.node, rate.node],
         ];
         window.SetActive(false);
@@ -335,19 +335,19 @@ static class GameCanvas
         return row;
     }
 
-    static Node CoinBox(Node bg, string name, string caption)
+    static Node CoinBox(Node bg, string name, string caption, LevelRun run, RunFigure figure)
     {
         var box = Ui.Panel(bg, name, Ui.center, Vector2.Zero, new Vector2(250f, 96f), UiPalette.hudPanel).node;
         Ui.Label(box, "Caption", Ui.top, new Vector2(0f, -4f), new Vector2(240f, 30f), caption, 22, UiPalette.textDim, bold: true);
         Ui.Image(box, "Icon", new Vector2(0f, 0.5f), new Vector2(40f, -14f), new Vector2(44f, 44f), Sprites.coin, Color.white);
-        Ui.Label(box, "Text", Ui.center, new Vector2(26f, -14f), new Vector2(180f, 52f), "0", 36, UiPalette.coinText, bold: true).node.AddComponent<CountingText>();
+        Ui.Label(box, "Text", Ui.center, new Vector2(26f, -14f), new Vector2(180f, 52f), "0", 36, UiPalette.coinText, bold: true).node.AddComponent<RunFigureText>().Bind(run, figure);
         return box;
     }
 
-    static void SummaryRow(Node parent, string caption, string name, float y, Color color)
+    static RunFigureText SummaryRow(Node parent, string caption, string name, float y, Color color)
     {
         Ui.Label(parent, caption, Ui.center, new Vector2(-110f, y), new Vector2(280f, 44f), caption, 28, UiPalette.textDim, TextAnchor.MiddleLeft);
-        Ui.Label(parent, name, Ui.center, new Vector2(160f, y), new Vector2(160f, 44f), "0", 32, color, TextAnchor.MiddleRight, bold: true).node.AddComponent<CountingText>();
+        return Ui.Label(parent, name, Ui.center, new Vector2(160f, y), new Vector2(160f, 44f), "0", 32, color, TextAnchor.MiddleRight, bold: true).node.AddComponent<RunFigureText>();
     }
 
     static void Hint(Node canvas)

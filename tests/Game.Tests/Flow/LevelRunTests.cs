@@ -149,6 +149,24 @@ public class LevelRunTests
         Assert.Equal(100 + settled, run.wallet);
     }
 
+    [Theory]
+    [InlineData(RunFigure.Wallet, 210)]
+    [InlineData(RunFigure.Earned, 70)]
+    [InlineData(RunFigure.DrivingBonus, 40)]
+    [InlineData(RunFigure.DamageCost, 0)]
+    [InlineData(RunFigure.Settled, 110)]
+    public void TheEndWindowsFiguresAreTheSettledRunsSums(RunFigure figure, int value)
+    {
+        var run = Run(wallet: 100);
+        run.Earn(70);
+        run.Horn();
+        int settledUp = 0;
+        run.settledUp += () => settledUp++;
+        run.Complete(run.Facts(30f));
+        Assert.Equal(1, settledUp);
+        Assert.Equal(value, run.Figure(figure));
+    }
+
     [Fact]
     public void TheStarClockStopsAtTheFareThatReachesTheTarget()
     {
