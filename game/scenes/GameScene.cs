@@ -89,18 +89,18 @@ static class GameScene
         manager.horses = BusTemplates.all;
 
         managerNode.AddComponent<SpeedReadout>();
-        Sparks();
+        Sparks(run);
 
         var views = new Node("CameraViews").AddComponent<CameraViews>();
         Scene.Find("Canvas/TopPanel/CameraButton")?.GetComponent<Button>()?.onClick.AddListener(views.nextView);
     }
 
     /// <summary>Two bursts' worth of small glowing coin chips, hidden until a pass.</summary>
-    static void Sparks()
+    static void Sparks(LevelRun run)
     {
         var root = new Node("PassSparks");
         var mesh = new MeshBuilder().Box(new Vector3(0.35f, 0.35f, 0.08f), Palette.coinGold, glow: 1f).ToMesh("Spark");
         for (int i = 0; i < 2 * PassSparks.perBurst; i++) Parts.Render(Parts.Child(root, "Spark", Vector3.Zero), mesh, Materials.questGlow);
-        root.AddComponent<PassSparks>();
+        root.AddComponent<PassSparks>().Bind(run);
     }
 }
