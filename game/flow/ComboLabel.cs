@@ -22,20 +22,17 @@ public class ComboLabel : Behaviour
     int shown;
     float poppedAt = float.NegativeInfinity;
 
+    public void Bind(LevelRun run)
+    {
+        combo = run.combo;
+        combo.passed += Show;
+    }
+
     protected override void Start()
     {
         text = GetComponent<Text>();
         rect = GetComponent<RectTransform>();
         if (rect != null) rest = rect.anchoredPosition;
-        var game = GameManager.ins;
-        if (game == null || game.node.destroyed) return;
-        combo = game.combo;
-        combo.passed += Show;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (combo != null) combo.passed -= Show;
     }
 
     void Show(int multiplier, Vector3 where)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using LaneBus.Platform;
@@ -8,144 +7,34 @@ namespace LaneBus.Game.Flow;
 /// <summary>The coins, the stars and the end-of-level results.</summary>
 public partial class GameManager
 {
-    /// <summary>The level's own target, the same on every try.</summary>
-    public void initTargetCoins() => targetCoins = level.target;
-
-    /// <summary>Counts the run's close passes and hops; see <see cref="addPassCoins"/>.</summary>
-    public readonly PassCombo combo = new();
-
     /// <summary>Pays a close pass or a hop at <paramref name="where"/>, multiplied by the combo it extends.</summary>
-    public void addPassCoins(int amount, Vector3 where) => addCoins(combo.Pass(Time.time, amount, where));
+    public void addPassCoins(int amount, Vector3 where) => ShowEarned(run.Pass(Time.time, amount, where));
 
-    public void addCoins(int amount)
-    {
-        int earned = earn(amount);
-        showFeedbackMessage(NumberText.Plus(stackedBonus >= 1 ? stackedBonus : earned), 1f, true);
-    }
+    public void addCoins(int amount) => ShowEarned(run.Earn(amount));
 
-    /// <summary>Adds to the run's coins, half as much again in the time trial; returns what it added.</summary>
-    int earn(int amount)
+    void ShowEarned(int amount)
     {
-        if (gameMode == GameMode.TimeTrial) amount += amount / 2;
-        earnedCoins += amount;
-        updateEarnedTextAnimated();
         PlaySound(SoundManager.ins?.hintSound);
-        // Before any run has set a high score there is none to beat.
-        if (highScore > 0 && earnedCoins > highScore && !highScoreMessage)
-        {
-            showMessageText("NEW HIGH SCORE!", 5f, true);
-            highScoreMessage = true;
-        }
-        return amount;
+        showFeedbackMessage(NumberText.Plus(run.Shown(amount)), 1f, true);
     }
 
-    void showFare(int amount)
-    {
-        var label = topPanel?.Find("Coins/FareText")?.GetComponent<Text>();
-        if (label == null) return;
-        label.text = NumberText.Fare(amount);
-        label.GetComponent<TextAnimation>()?.setDuration(3f, true);
-    }
-
+    /// <summary>A pickup: those of the next second stack up in the feedback.</summary>
     public void addStackedBonus(int amount)
     {
-        stackedBonus += amount;
+        run.Stack(amount);
         Invoke(nameof(resetStackedBonus), 1f);
     }
 
-    public void resetStackedBonus() => stackedBonus = 0;
+    public void resetStackedBonus() => run.ClearStack();
 
-    public void updateCoinsText()
-    {
-        SetText(topPanel?.Find("Coins/Text"), Number(earnedCoins));
-        SetText(topPanel?.Find("Coins/TargetText"), Number(targetCoins));
-    }
-
-    public void updateEarnedTextAnimated()
-    {
-        StartCounter(topPanel?.Find("Coins/Text"), earnedCoins, true);
-    }
-
-    public void updateCoinsTextAnimated()
-    {
-        var bg = levelEndWindow?.Find("Bg");
-        if (bg == null) return;
-        StartCounter(bg.Find("Coins/Text"), coins, false);
-        StartCounter(bg.Find("RunCoins/Text"), earnedCoins, false);
-        StartCounter(bg.Find("EarnSummary/EarnedText"), earnedCoins, false);
-        StartCounter(bg.Find("EarnSummary/DrivingBonusText"), drivingBonus, false);
-        StartCounter(bg.Find("EarnSummary/DamageCostText"), damageCost, false);
-        StartCounter(bg.Find("SubText/Image/Amount"), remainingCoins, false);
-    }
-
-    /// <summary>
-    /// A label counting up to its end, a step every 0.05 s of unscaled time, so that the end window's
-    /// counters run over the still scene; several may count the same label at once.
-    /// </summary>
-    struct Counter
-    {
-        public Text label;
-        public int value, end;
-        public bool withSound;
-        public double nextStepAt;
-        public long steppedOn;
-    }
-
-    const float countStepSeconds = 0.05f;
-    readonly List<Counter> counters = new(16);
-
-    void StartCounter(Node? labelNode, int end, bool withSound)
-    {
-        var label = labelNode?.GetComponent<Text>();
-        if (label == null) return;
-        var counter = new Counter { label = label, value = ReadNumber(label), end = end, withSound = withSound };
-        if (Count(ref counter)) counters.Add(counter);
-    }
-
-    // One routine for the life of the manager steps every counter, so a pass or a pickup starts no routine of its own.
-    protected override void OnEnable() => StartCoroutine(countersRoutine());
-
-    IEnumerator countersRoutine()
-    {
-        while (true)
-        {
-            int kept = 0;
-            for (int i = 0; i < counters.Count; i++)
-            {
-                var counter = counters[i];
-                bool due = counter.steppedOn < Time.frameCount && counter.nextStepAt <= Time.unscaledTimeAsDouble;
-                if (due && !Count(ref counter)) continue;
-                counters[kept++] = counter;
-            }
-            counters.RemoveRange(kept, counters.Count - kept);
-            yield return null;
-        }
-    }
-
-    /// <summary>Shows the counter's next number; false once it has shown its end.</summary>
-    bool Count(ref Counter counter)
-    {
-        if (counter.value >= counter.end)
-        {
-            counter.label.text = Number(counter.end);
-            return false;
-        }
-        counter.value += (counter.end - counter.value) / 10 + 1;
-        counter.label.text = Number(counter.value);
-        if (counter.withSound) PlaySound(SoundManager.ins?.coinSound);
-        counter.nextStepAt = Time.unscaledTimeAsDouble + countStepSeconds;
-        counter.steppedOn = Time.frameCount;
-        return true;
-    }
-
-    public void updateTopPanelStars(int stars)
+    void updateTopPanelStars(int stars)
     {
         if (stars == topPanelStars) return;
         topPanelStars = stars;
         LightStars(topPanel?.Find("Stars"), stars, 0.7f);
     }
 
-    public void resetLevelStars() => LightStars(levelEndWindow?.Find("Bg/Stars"), levelStars, 0.4f);
+    void resetLevelStars() => LightStars(levelEndWindow?.Find("Bg/Stars"), levelStars, 0.4f);
 
     /// <summary>Lights the first <paramref name="stars"/> of three star images; unlit ones show their dimmed child image.</summary>
     static void LightStars(Node? group, int stars, float dimmedAlpha)
@@ -175,13 +64,13 @@ public partial class GameManager
         image.color = c;
     }
 
-    public void OnLevelCompleted()
+    void OnLevelCompleted()
     {
         if (levelEndWindow != null && levelEndWindow.activeSelf) return;
         showLevelCompletedWindow();
     }
 
-    public void showLevelCompletedWindow()
+    void showLevelCompletedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
         SoundManager.ins?.playSting(SoundManager.ins.levelCompletedSound);
@@ -199,10 +88,9 @@ public partial class GameManager
         bg?.Find("NextLevelButton")?.SetActive(true);
 
         bool playedBefore = SavedKeys.levelPlayed.IsOn(currentLevelIndex);
-        var run = new RunFacts(earnedCoins, (finishedAt > 0f ? finishedAt : Time.time) - runStartedAt, hornSounded);
-        // A crash has already taken every star; otherwise each rule the run met is one.
-        levelStars = Math.Min(levelStars, level.StarsFor(run));
-        LevelProgress.RecordRules(currentLevelIndex, level.RulesMet(run), levelStars);
+        var facts = run.Facts(Time.time);
+        run.Complete(facts);
+        LevelProgress.RecordRules(currentLevelIndex, level.RulesMet(facts), levelStars);
         SavedKeys.levelUnlocked.Set(currentLevelIndex + 1, true);
         SavedKeys.levelPlayed.Set(currentLevelIndex, true);
         if (busToUnlock >= 0) SavedKeys.vehiclePurchased.Set(busToUnlock, true);
@@ -211,15 +99,9 @@ public partial class GameManager
         int savedStars = SavedKeys.levelStars[currentLevelIndex];
 
         bg?.Find("StarRules")?.SetActive(true);
-        bg?.Find("StarRules")?.GetComponent<StarRulesPanel>()?.Show(level, run);
+        bg?.Find("StarRules")?.GetComponent<StarRulesPanel>()?.Show(level, facts);
         LevelProgress.RecordCoins(currentLevelIndex, earnedCoins);
         resetLevelStars();
-        drivingBonus = 20 * levelStars;
-        damageCost = 20 * crashCount;
-        remainingCoins = earnedCoins + drivingBonus - damageCost;
-        coins += remainingCoins;
-        updateCoinsTextAnimated();
-        updateEarnedTextAnimated();
         SavedKeys.totalCoins.value = coins;
         PlaySound(SoundManager.ins?.hintSound);
         bg?.Find("RewardedButton")?.SetActive(false);

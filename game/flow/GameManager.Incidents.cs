@@ -10,15 +10,10 @@ public partial class GameManager
     /// <summary>A crash into <paramref name="hit"/>, a traffic car or road works, which the Game Over window names.</summary>
     public void OnBusCrashed(Node? hit = null)
     {
-        combo.Break();
-        crashCount++;
-        if (crashCount != 1) return;
+        if (!run.Crash()) return;
         // The car's own name, kept as it is: the window's words are made when it opens, not in the crash's step.
         crashedInto = hit == null ? "" : hit.tag == "Obstacle" ? roadWorks : hit.GetComponent<AICarManager>()?.kind ?? "";
-        failReason = FailReason.Crashed;
-        levelStars = 0;
         updateTopPanelStars(0);
-        gameState = GameState.LevelFailedAnimation;
     }
 
     const string roadWorks = "road works";
@@ -47,7 +42,7 @@ public partial class GameManager
         Invoke(nameof(OnPoliceCrashAnimation), 3f);
     }
 
-    public void OnPoliceCrashAnimation()
+    void OnPoliceCrashAnimation()
     {
         if (gameState == GameState.PoliceCrashAnimation) return;
         gameState = GameState.PoliceCrashAnimation;
@@ -75,7 +70,7 @@ public partial class GameManager
 
     public void setLevelFailed() => gameState = GameState.LevelFailed;
 
-    public void showLevelFailedWindow()
+    void showLevelFailedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
         SoundManager.ins?.playSting(SoundManager.ins.levelFailedSound);
@@ -84,19 +79,9 @@ public partial class GameManager
         closeFeedbackMessage();
         if (feedbackText != null) feedbackText.text = "";
         if (messageText != null) messageText.text = "";
-        SetText(topPanel?.Find("Coins/FareText"), "");
         bg?.Find("SubText/Image")?.SetActive(false);
-        switch (failReason)
-        {
-            case FailReason.OutOfTime or FailReason.Crashed or FailReason.OutOfFuel:
-                saveCoins();
-                break;
-            case FailReason.StoppedByPolice:
-                SetText(bg?.Find("Ticket"), "Police ticket: -" + Number(policeTicket));
-                coins += earnedCoins - policeTicket;
-                SaveInt(SavedKeys.totalCoins, coins);
-                break;
-        }
+        if (failReason == FailReason.StoppedByPolice) SetText(bg?.Find("Ticket"), "Police ticket: -" + Number(LevelRun.policeTicket));
+        if (run.SettleFailure()) SaveInt(SavedKeys.totalCoins, run.wallet);
         SetText(bg?.Find("Text"), "Game Over");
         var subtitle = bg?.Find("SubText");
         CentreAlone(subtitle);
@@ -110,7 +95,6 @@ public partial class GameManager
         });
         bg?.Find("RunCoins")?.SetActive(true);
         bg?.Find("Coins")?.SetActive(true);
-        updateCoinsTextAnimated();
         bg?.Find("NextLevelButton")?.SetActive(false);
         bg?.Find("RewardedButton")?.SetActive(false);
         bg?.Find("RateButton")?.SetActive(false);
@@ -119,7 +103,7 @@ public partial class GameManager
         var highScoreLabel = highScoreNode?.GetComponent<Text>();
         var highScoreAnimation = highScoreNode?.GetComponent<TextAnimation>();
         // A first run sets the first high score: there was none to beat, so it is no news.
-        if (earnedCoins > 0 && earnedCoins > highScore && highScore > 0)
+        if (run.newHighScore)
         {
             highScoreAnimation?.setDuration(30f, true);
             if (highScoreLabel != null) highScoreLabel.text = "New High Score: " + Number(earnedCoins);
@@ -127,13 +111,9 @@ public partial class GameManager
         else
         {
             highScoreAnimation?.showStatic();
-            if (highScoreLabel != null) highScoreLabel.text = "High Score: " + Number(Math.Max(highScore, earnedCoins));
+            if (highScoreLabel != null) highScoreLabel.text = "High Score: " + Number(Math.Max(run.highScore, earnedCoins));
         }
-        if (earnedCoins > highScore)
-        {
-            highScore = earnedCoins;
-            SaveInt(SavedKeys.highScore, highScore);
-        }
+        if (run.TakeHighScore()) SaveInt(SavedKeys.highScore, run.highScore);
 
         bg?.Find("EarnSummary")?.SetActive(false);
         bg?.Find("Stars")?.SetActive(false);
@@ -175,15 +155,11 @@ public partial class GameManager
     {
         PlaySound(SoundManager.ins?.hintSound);
         if (removeFromGame) completedQuests.Add(name);
-        int fare = earn(reward);
         // Short of the target a stop is a fare on the way, told beside the coins; the mission is the target.
-        if (earnedCoins < targetCoins)
-        {
-            showFare(fare);
-            return;
-        }
+        bool done = run.PayFare(reward, Time.time);
+        PlaySound(SoundManager.ins?.hintSound);
+        if (!done) return;
         showFeedbackMessage("Mission completed.", 10f);
-        finishedAt = Time.time;
         if (!loadingPassengers)
         {
             gameState = GameState.LevelCompletedAnimation;
@@ -199,7 +175,6 @@ public partial class GameManager
         if (reward > 0)
         {
             addCoins(reward);
-            updateEarnedTextAnimated();
         }
         PlaySound(SoundManager.ins?.hintSound);
         showFeedbackMessage(msg, 10f);
@@ -208,9 +183,7 @@ public partial class GameManager
     public void OnGettingFuelCompleted()
     {
         closeFeedbackMessage();
-        earnedCoins -= fuelCost;
-        updateEarnedTextAnimated();
-        gameState = previousState;
+        run.Refuelled();
         PlaySound(SoundManager.ins?.hintSound);
         showFeedbackMessage("Refueling completed.", 5f);
     }
@@ -222,11 +195,11 @@ public partial class GameManager
         Invoke(nameof(closeBarricadeSign), 2f);
     }
 
-    public void closeBarricadeSign() => barricadeSign?.SetActive(false);
+    void closeBarricadeSign() => barricadeSign?.SetActive(false);
 
     public void Horn()
     {
-        hornSounded = true;
+        run.Horn();
         PlaySound(SoundManager.ins?.hornSound);
         RoadGenerator.ins?.hornForAICars();
     }

@@ -2,17 +2,10 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
 
-/// <summary>What the level writes to the settings store: coins and the next level.</summary>
+/// <summary>What the level writes to the settings store: the next level.</summary>
 public partial class GameManager
 {
-    public void saveCoins()
-    {
-        coins += earnedCoins;
-        SavedKeys.totalCoins.value = coins;
-        Prefs.Save();
-    }
-
-    public void setNextLevel()
+    void setNextLevel()
     {
         currentLevelIndex++;
         SavedKeys.lastSpawnPointIndex.value = -1;

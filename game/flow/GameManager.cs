@@ -9,8 +9,8 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Flow;
 
 /// <summary>
-/// Runs one level of the game scene: the state machine, start-up, pause, coins and stars, incidents
-/// and failure, windows and settings. Every other script of the scene reports to it through <see cref="ins"/>.
+/// Drives one level of the game scene: makes the level and the bus, starts the <see cref="run"/>, and
+/// shows what happens to it in the windows. Every other script of the scene reports to it through <see cref="ins"/>.
 /// </summary>
 public partial class GameManager : Behaviour
 {
@@ -30,35 +30,22 @@ public partial class GameManager : Behaviour
         GettingFuel = 16,
     }
 
-    public const int policeTicket = 100;
     public const string outOfTimeMessage = "HURRY UP!\nYOU ARE OUT OF TIME!";
 
     public Template[] levelPrefabs = [];
     public Template[] horses = [];
-    public GameState gameState;
-    public GameState previousState;
+    /// <summary>The run this manager drives; the builder hands it the one the HUD is bound to.</summary>
+    public LevelRun run = new();
     public int activeCamIndex;
     public Horse? horse;
     int currentLevelIndex;
-    public FailReason failReason;
     public bool loadingPassengers;
-    public int crashCount;
     public int busToUnlock;
     public List<string> foundSecrets = new();
     List<string> completedQuests = new();
     Node? canvas;
     Node? levelEndWindow;
     Node? topPanel;
-    public float remainingTime;
-    public int coins;
-    public int earnedCoins;
-    public int targetCoins;
-    int damageCost;
-    public int fuelCost;
-    public int drivingBonus;
-    int remainingCoins;
-    int highScore;
-    bool highScoreMessage;
     int topPanelStars;
     SettingsWindow? settingsWindow;
     /// <summary>Opened over the pause window, the settings go back to it; opened over the level, they paused it themselves.</summary>
@@ -68,7 +55,6 @@ public partial class GameManager : Behaviour
     bool levelFailedAnimation;
     Node? confirmationDialog;
     Node? messageDialog;
-    public int levelStars;
     Node? crashAnimationCar;
     string crashedInto = "";
     // Kept as a point: the physics reuses its collision for the next event.
@@ -84,19 +70,25 @@ public partial class GameManager : Behaviour
     Text? feedbackText;
     Text? messageText;
     Node? barricadeSign;
-    Node? timeDisplay;
-    Text? timeDisplayText;
-    public GameMode gameMode;
-    int stackedBonus;
-    int shownSeconds = -1;
-    /// <summary>The catalogue's record of the level being played.</summary>
-    public LevelRecord level = LevelCatalogue.levels[0];
-    bool timed;
-    // What the star rules read: the run's clock from the start to the target, and the horn.
-    float runStartedAt, finishedAt;
-    bool hornSounded;
 
     public static GameManager ins = null!;
+
+    // The run's figures, as the scene's scripts and the tests have always read them.
+    public GameState gameState { get => run.state; set => run.state = value; }
+    public GameState previousState { get => run.previousState; set => run.previousState = value; }
+    public FailReason failReason { get => run.failReason; set => run.failReason = value; }
+    public GameMode gameMode => run.mode;
+    /// <summary>The catalogue's record of the level being played.</summary>
+    public LevelRecord level => run.level;
+    public PassCombo combo => run.combo;
+    public int crashCount => run.crashes;
+    public float remainingTime { get => run.timeLeft; set => run.timeLeft = value; }
+    public int coins => run.wallet;
+    public int earnedCoins { get => run.earned; set => run.earned = value; }
+    public int targetCoins { get => run.target; set => run.target = value; }
+    public int fuelCost { get => run.fuelCost; set => run.fuelCost = value; }
+    public int drivingBonus => run.drivingBonus;
+    public int levelStars { get => run.stars; set => run.stars = value; }
 
     bool running => gameState == GameState.Running;
 
@@ -110,7 +102,7 @@ public partial class GameManager : Behaviour
         initLevel();
     }
 
-    public void initLevel()
+    void initLevel()
     {
         int selected = SavedKeys.selectedLevel.value;
         if (levelPrefabs.Length == 0) return;
@@ -126,14 +118,9 @@ public partial class GameManager : Behaviour
         foundSecrets = new List<string>();
         completedQuests = new List<string>();
         levelFailedAnimation = loadingPassengers = false;
-        crashCount = 0;
-        damageCost = 0;
-        levelStars = 3;
 
         var camera = Camera.main;
         defaultCameraFar = camera?.farClipPlane ?? 1000f;
-        highScore = SavedKeys.highScore.value;
-        highScoreMessage = false;
 
         canvas = Scene.Find("Canvas");
         if (canvas == null) return;
@@ -161,21 +148,10 @@ public partial class GameManager : Behaviour
         closeMessageDialog();
         closeFeedbackMessage();
 
-        gameMode = (GameMode)SavedKeys.gameMode.value;
         currentLevelIndex = SavedKeys.currentLevelIndex.value;
-        level = LevelCatalogue.At(currentLevelIndex);
-        timeDisplay = topPanel?.Find("Time");
-        timeDisplayText = timeDisplay?.Find("Text")?.GetComponent<Text>();
-        remainingTime = 0f;
-        timeDisplay?.SetActive(false);
-        // A level against the clock runs it in the classic mode too; the time trial keeps its own.
-        timed = gameMode == GameMode.TimeTrial || level.twist == Twist.TimeLimit;
-        if (timed)
-        {
-            remainingTime = gameMode == GameMode.TimeTrial ? 25.5f : level.timeLimit;
-            timeDisplay?.SetActive(true);
-            if (timeDisplayText != null) timeDisplayText.text = "";
-        }
+        run.Begin(LevelCatalogue.At(currentLevelIndex), (GameMode)SavedKeys.gameMode.value,
+            SavedKeys.totalCoins.value, SavedKeys.highScore.value);
+        run.highScoreBeaten += () => showMessageText("NEW HIGH SCORE!", 5f, true);
 
         gameState = GameState.Loading;
         canvas.Find("LoadingWindow")?.SetActive(true);
@@ -183,8 +159,6 @@ public partial class GameManager : Behaviour
         CastWarmUp.Run();
         NumberText.MakeAll();
         if (camera != null) camera.farClipPlane = 1f;
-
-        initTargetCoins();
 
         if (topPanel != null)
         {
@@ -214,9 +188,6 @@ public partial class GameManager : Behaviour
         InitControlType();
         initHorse();
 
-        coins = SavedKeys.totalCoins.value;
-        earnedCoins = 0;
-        updateCoinsText();
 
         if (levelEndWindow != null)
         {
@@ -242,7 +213,7 @@ public partial class GameManager : Behaviour
         return label;
     }
 
-    public void initHorse()
+    void initHorse()
     {
         if (gameState == GameState.VehicleMenu || horses.Length == 0) return;
         int selected = SavedKeys.selectedVehicle.value;
@@ -290,16 +261,15 @@ public partial class GameManager : Behaviour
         brake.anchoredPosition = new Vector3(atLeftEdge ? MathF.Abs(p.X) : -MathF.Abs(p.X), p.Y, p.Z);
     }
 
-    public void OnLoadingCompleted() => Invoke(nameof(OnGameStartRunning), 0.5f);
+    void OnLoadingCompleted() => Invoke(nameof(OnGameStartRunning), 0.5f);
 
-    public void OnGameStartRunning()
+    void OnGameStartRunning()
     {
         var camera = Camera.main;
         if (camera != null) camera.farClipPlane = viewDistance;
         canvas?.Find("LoadingWindow")?.SetActive(false);
         horse?.OnStartRun();
-        runStartedAt = Time.time;
-        gameState = GameState.Running;
+        run.SetOff(Time.time);
     }
 
     protected override void OnDisable() => UI.sendNavigationEvents = true;
@@ -332,7 +302,7 @@ public partial class GameManager : Behaviour
                 break;
         }
 
-        if (timed) updateRemainingTime();
+        if (run.timed) updateRemainingTime();
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
@@ -343,31 +313,12 @@ public partial class GameManager : Behaviour
     void updateRemainingTime()
     {
         if (!running) return;
-        remainingTime = MathF.Max(remainingTime - Time.deltaTime, 0f);
-        // The label shows whole seconds: it is rewritten only when that figure changes.
-        int seconds = (int)MathF.Round(remainingTime, MidpointRounding.AwayFromZero);
-        if (timeDisplayText != null && seconds != shownSeconds)
-        {
-            shownSeconds = seconds;
-            timeDisplayText.text = Number(seconds);
-        }
-        if (remainingTime <= 0f)
-        {
-            failReason = FailReason.OutOfTime;
-            updateTopPanelStars(0);
-            gameState = GameState.LevelFailedAnimation;
-        }
-        else if (remainingTime > 5f && remainingTime <= 6f)
-        {
-            showMessageText(outOfTimeMessage, 2f, true);
-        }
+        run.Tick(Time.deltaTime);
+        if (remainingTime <= 0f) updateTopPanelStars(0);
+        else if (remainingTime > 5f && remainingTime <= 6f) showMessageText(outOfTimeMessage, 2f, true);
     }
 
-    public void addRemainingTime(float amount)
-    {
-        if (gameMode == GameMode.TimeTrial) remainingTime += amount;
-        else if (!timed) remainingTime = 0f;
-    }
+    public void addRemainingTime(float amount) => run.AddTime(amount);
 
     // ---- pause and leaving ----
 
@@ -378,15 +329,14 @@ public partial class GameManager : Behaviour
         // The settings already hold the level still.
         if (settingsWindow != null && settingsWindow.isOpen) return;
         Time.timeScale = 0f;
-        previousState = gameState;
-        gameState = GameState.Paused;
+        run.Hold(GameState.Paused);
         pauseWindow.SetActive(true);
     }
 
     public void closePauseWindow()
     {
         Time.timeScale = 1f;
-        gameState = previousState;
+        run.Resume();
         pauseWindow?.SetActive(false);
     }
 
@@ -411,9 +361,6 @@ public partial class GameManager : Behaviour
     // ---- helpers ----
 
     static string Number(int value) => NumberText.Of(value);
-
-    static int ReadNumber(Text label) =>
-        int.TryParse(label.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     static void SetText(Node? labelNode, string value)
     {

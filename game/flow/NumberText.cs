@@ -21,6 +21,9 @@ static class NumberText
     /// <summary>What a stop paid, beside the coins.</summary>
     public static string Fare(int value) => value >= 0 && value < cached ? fare[value] ??= "Fare +" + Of(value) : "Fare +" + Of(value);
 
+    /// <summary>The whole number a label shows; 0 for any other text.</summary>
+    public static int Read(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
     /// <summary>Makes every cached text now, while a level loads, so that counting coins while it runs makes none.</summary>
     public static void MakeAll()
     {

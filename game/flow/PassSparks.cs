@@ -20,7 +20,8 @@ public class PassSparks : Behaviour
     Vector3[] velocities = [];
     float[] bornAt = [];
     int next;
-    PassCombo? combo;
+
+    public void Bind(LevelRun run) => run.combo.passed += Burst;
 
     protected override void Start()
     {
@@ -33,15 +34,6 @@ public class PassSparks : Behaviour
             sparks[i] = node.GetChild(i);
             sparks[i].SetActive(false);
         }
-        var game = GameManager.ins;
-        if (game == null || game.node.destroyed) return;
-        combo = game.combo;
-        combo.passed += Burst;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (combo != null) combo.passed -= Burst;
     }
 
     void Burst(int multiplier, Vector3 where)

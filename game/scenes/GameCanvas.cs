@@ -17,11 +17,12 @@ namespace LaneBus.Game.Scenes;
 /// </summary>
 static class GameCanvas
 {
-    public static Node Build(SoundManager sounds, InputManager input)
+    /// <summary>The HUD, its readouts bound to <paramref name="run"/>.</summary>
+    public static Node Build(LevelRun run, SoundManager sounds, InputManager input)
     {
         var canvas = Ui.Canvas();
         DebugKit.Add(canvas);
-        TopPanel(canvas);
+        TopPanel(canvas, run, sounds);
         Texts(canvas);
         SteeringControls(canvas, input);
         AccelerationControls(canvas, sounds, input);
@@ -32,7 +33,7 @@ static class GameCanvas
         LoadingWindow(canvas);
         PauseWindow(canvas);
         SettingsWindowBuilder.Build(canvas);
-        LevelEndWindow(canvas);
+        LevelEndWindow(canvas, run);
         Dialogs(canvas);
         Hint(canvas);
         AccessibilityBuilder.SafeColours(canvas);
@@ -50,7 +51,7 @@ static class GameCanvas
         window.SetActive(false);
     }
 
-    static void TopPanel(Node canvas)
+    static void TopPanel(Node canvas, LevelRun run, SoundManager sounds)
     {
         var panel = Ui.Rect(canvas, "TopPanel", Ui.top, Vector2.Zero, new Vector2(0f, 110f));
         panel.anchorMin = new Vector2(0f, 1f);
@@ -72,28 +73,34 @@ static class GameCanvas
         var coins = Ui.Panel(top, "Coins", Ui.topLeft, new Vector2(285f, -18f), new Vector2(260f, 80f), UiPalette.hudPanel).node;
         Ui.Image(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(56f, 56f), Sprites.coin, Color.white)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        Ui.Label(coins, "Text", new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(100f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true)
-            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        var counter = Ui.Label(coins, "Text", new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(100f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
+        counter.rectTransform.pivot = new Vector2(0f, 0.5f);
+        counter.node.AddComponent<CoinCounter>().Bind(run, sounds);
         Ui.Label(coins, "Slash", new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(20f, 64f), "/", 34, UiPalette.textDim)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        Ui.Label(coins, "TargetText", new Vector2(0f, 0.5f), new Vector2(198f, 0f), new Vector2(60f, 64f), "0", 34, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true)
-            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        var target = Ui.Label(coins, "TargetText", new Vector2(0f, 0.5f), new Vector2(198f, 0f), new Vector2(60f, 64f), "0", 34, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true);
+        target.rectTransform.pivot = new Vector2(0f, 0.5f);
+        target.node.AddComponent<TargetLabel>().Bind(run);
         // A stop's fare, just under the counter it adds to.
         var fare = Ui.Label(coins, "FareText", Ui.bottom, new Vector2(0f, -44f), new Vector2(260f, 40f), "", 28, UiPalette.coinText, bold: true);
         fare.outlineWidth = 3f;
         fare.outlineColor = Color.FromHex(0x4e342e);
         Animate(fare, 3f);
+        fare.node.AddComponent<FareLabel>().Bind(run);
         // The pass combo's multiplier, under the counter, between the cluster and the mirror.
         var combo = Ui.Label(coins, "ComboText", Vector2.Zero, new Vector2(150f, -44f), new Vector2(72f, 40f), "", 32, UiPalette.coinText, bold: true);
         combo.outlineWidth = 3f;
         combo.outlineColor = Color.FromHex(0x4e342e);
-        combo.node.AddComponent<ComboLabel>();
+        combo.node.AddComponent<ComboLabel>().Bind(run);
 
         var time = Ui.Panel(top, "Time", Ui.topLeft, new Vector2(560f, -18f), new Vector2(140f, 80f), UiPalette.hudPanel).node;
         Ui.Image(time, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f), Sprites.clock, UiPalette.warning)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        Ui.Label(time, "Text", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(84f, 64f), "", 42, UiPalette.text, TextAnchor.MiddleRight, bold: true)
-            .rectTransform.pivot = new Vector2(1f, 0.5f);
+        var clock = Ui.Label(time, "Text", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(84f, 64f), "", 42, UiPalette.text, TextAnchor.MiddleRight, bold: true);
+        clock.rectTransform.pivot = new Vector2(1f, 0.5f);
+        var clockLabel = time.AddComponent<ClockLabel>();
+        clockLabel.text = clock;
+        clockLabel.Bind(run);
 
         NextStop(top);
 
@@ -272,7 +279,7 @@ static class GameCanvas
         notice.node.AddComponent<MuteNotice>();
     }
 
-    static void LevelEndWindow(Node canvas)
+    static void LevelEndWindow(Node canvas, LevelRun run)
     {
         var window = Ui.Window(canvas, "LevelEndWindow");
         var bg = Bg(window, "", new Vector2(700f, 640f));
@@ -284,6 +291,7 @@ static class GameCanvas
         amountIcon.rectTransform.pivot = new Vector2(0f, 0.5f);
         var amount = Ui.Label(amountIcon.node, "Amount", new Vector2(1f, 0.5f), new Vector2(10f, 0f), new Vector2(120f, 50f), "0", 34, UiPalette.coinText, TextAnchor.MiddleLeft, bold: true);
         amount.rectTransform.pivot = new Vector2(0f, 0.5f);
+        amount.node.AddComponent<RunFigureText>().Bind(run, RunFigure.Settled);
 
         var stars = Ui.Rect(bg, "Stars", Ui.top, new Vector2(0f, -148f), new Vector2(330f, 100f)).node;
         for (int i = 0; i < 3; i++)
@@ -297,13 +305,13 @@ static class GameCanvas
         var rules = StarRules(bg);
 
         var summary = Ui.Rect(bg, "EarnSummary", Ui.center, new Vector2(0f, 0f), new Vector2(520f, 150f)).node;
-        SummaryRow(summary, "This run", "EarnedText", 40f, UiPalette.coinText);
-        SummaryRow(summary, "Driving bonus", "DrivingBonusText", -5f, UiPalette.go);
-        SummaryRow(summary, "Damage", "DamageCostText", -50f, UiPalette.stop);
+        SummaryRow(summary, "This run", "EarnedText", 40f, UiPalette.coinText).Bind(run, RunFigure.Earned);
+        SummaryRow(summary, "Driving bonus", "DrivingBonusText", -5f, UiPalette.go).Bind(run, RunFigure.DrivingBonus);
+        SummaryRow(summary, "Damage", "DamageCostText", -50f, UiPalette.stop).Bind(run, RunFigure.DamageCost);
 
         // The run's coins and the wallet side by side, each under its own name: neither can be taken for the other.
-        var run = CoinBox(bg, "RunCoins", "This run");
-        var coins = CoinBox(bg, "Coins", "Wallet");
+        var runCoins = CoinBox(bg, "RunCoins", "This run", run, RunFigure.Earned);
+        var coins = CoinBox(bg, "Coins", "Wallet", run, RunFigure.Wallet);
 
         var highScore = Ui.Label(bg, "HighScoreText", Ui.center, new Vector2(0f, -160f), new Vector2(600f, 40f), "", 28, UiPalette.accent, bold: true);
         var blink = highScore.node.AddComponent<TextAnimation>();
@@ -321,7 +329,7 @@ static class GameCanvas
         // Completed and failed levels show different parts: the window closes up around what shows.
         bg.AddComponent<StackLayout>().rows =
         [
-            [bg.Find("Text")!], [sub.node], [ticket.node], [stars], [rules], [summary], [run, coins], [highScore.node],
+            [bg.Find("Text")!], [sub.node], [ticket.node], [stars], [rules], [summary], [runCoins, coins], [highScore.node],
             [back.node, restart.node, next.node], [rewarded.node, rate.node],
         ];
         window.SetActive(false);
@@ -341,19 +349,19 @@ static class GameCanvas
         return row;
     }
 
-    static Node CoinBox(Node bg, string name, string caption)
+    static Node CoinBox(Node bg, string name, string caption, LevelRun run, RunFigure figure)
     {
         var box = Ui.Panel(bg, name, Ui.center, Vector2.Zero, new Vector2(250f, 96f), UiPalette.hudPanel).node;
         Ui.Label(box, "Caption", Ui.top, new Vector2(0f, -4f), new Vector2(240f, 30f), caption, 22, UiPalette.textDim, bold: true);
         Ui.Image(box, "Icon", new Vector2(0f, 0.5f), new Vector2(40f, -14f), new Vector2(44f, 44f), Sprites.coin, Color.white);
-        Ui.Label(box, "Text", Ui.center, new Vector2(26f, -14f), new Vector2(180f, 52f), "0", 36, UiPalette.coinText, bold: true);
+        Ui.Label(box, "Text", Ui.center, new Vector2(26f, -14f), new Vector2(180f, 52f), "0", 36, UiPalette.coinText, bold: true).node.AddComponent<RunFigureText>().Bind(run, figure);
         return box;
     }
 
-    static void SummaryRow(Node parent, string caption, string name, float y, Color color)
+    static RunFigureText SummaryRow(Node parent, string caption, string name, float y, Color color)
     {
         Ui.Label(parent, caption, Ui.center, new Vector2(-110f, y), new Vector2(280f, 44f), caption, 28, UiPalette.textDim, TextAnchor.MiddleLeft);
-        Ui.Label(parent, name, Ui.center, new Vector2(160f, y), new Vector2(160f, 44f), "0", 32, color, TextAnchor.MiddleRight, bold: true);
+        return Ui.Label(parent, name, Ui.center, new Vector2(160f, y), new Vector2(160f, 44f), "0", 32, color, TextAnchor.MiddleRight, bold: true).node.AddComponent<RunFigureText>();
     }
 
     static void Hint(Node canvas)

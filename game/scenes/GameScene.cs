@@ -79,10 +79,12 @@ static class GameScene
 
         var input = new Node("InputManager").AddComponent<InputManager>();
 
-        var canvas = GameCanvas.Build(soundManager, input);
+        var run = new LevelRun();
+        var canvas = GameCanvas.Build(run, soundManager, input);
 
         var managerNode = new Node("GameManager");
         var manager = managerNode.AddComponent<GameManager>();
+        manager.run = run;
         manager.levelPrefabs = LevelBuilder.Templates(manager, soundManager);
         manager.horses = BusTemplates.For(manager, soundManager, input);
         rig.game = manager;
@@ -90,7 +92,7 @@ static class GameScene
         GameCanvas.Hand(canvas, manager);
 
         managerNode.AddComponent<SpeedReadout>();
-        Sparks();
+        Sparks(run);
 
         var views = new Node("CameraViews").AddComponent<CameraViews>();
         views.game = manager;
@@ -99,11 +101,11 @@ static class GameScene
     }
 
     /// <summary>Two bursts' worth of small glowing coin chips, hidden until a pass.</summary>
-    static void Sparks()
+    static void Sparks(LevelRun run)
     {
         var root = new Node("PassSparks");
         var mesh = new MeshBuilder().Box(new Vector3(0.35f, 0.35f, 0.08f), Palette.coinGold, glow: 1f).ToMesh("Spark");
         for (int i = 0; i < 2 * PassSparks.perBurst; i++) Parts.Render(Parts.Child(root, "Spark", Vector3.Zero), mesh, Materials.questGlow);
-        root.AddComponent<PassSparks>();
+        root.AddComponent<PassSparks>().Bind(run);
     }
 }

@@ -391,7 +391,7 @@ public class Horse : Behaviour
         {
             otherNode.SetActive(false);
             passedNode = otherNode.root;
-            passPoints = 20;
+            passPoints = LevelRun.PassValue(overTheTop: true);
             PlaySound(sounds?.carPassSound);
             Invoke(nameof(addCarPassCoins), 0.25f);
             timeBonus = 2f * bonusTime;
@@ -401,12 +401,12 @@ public class Horse : Behaviour
             PlaySound(sounds?.carPassSound);
             otherNode.SetActive(false);
             passedNode = otherNode.root;
-            passPoints = 10;
+            passPoints = LevelRun.PassValue(overTheTop: false);
             timeBonus = bonusTime;
             var below = LocalDirection(otherNode.root.position);
             if (below.Y < -0.6f && MathF.Abs(below.X) < 0.7f)
             {
-                passPoints = 20;
+                passPoints = LevelRun.PassValue(overTheTop: true);
                 timeBonus = 2f * bonusTime;
             }
             Invoke(nameof(addCarPassCoins), 0.25f);
