@@ -368,13 +368,15 @@ static class GameCanvas
     {
         var window = Ui.Window(canvas, "FirstRunHint");
         var bg = Bg(window, "HOW TO DRIVE", new Vector2(900f, 580f));
+        // The on-screen pedal and buttons are named only where they show: the keyboard layout draws none.
+        bool touch = ControlTypes.stored != ControlTypes.keyboard;
         string[] lines =
         [
             GameControls.Fill("{Steer}  -  change lane"),
-            GameControls.Fill("{Sprint}  or  GAS  -  sprint"),
+            GameControls.Fill(touch ? "{Sprint}  or  GAS  -  sprint" : "{Sprint}  -  sprint"),
             GameControls.Fill("{Brake}  -  brake"),
-            GameControls.Fill("{Hop}  or  HOP  -  hop over a car"),
-            GameControls.Fill("{Horn}  or  the horn  -  cars ahead make way"),
+            GameControls.Fill(touch ? "{Hop}  or  HOP  -  hop over a car" : "{Hop}  -  hop over a car"),
+            GameControls.Fill(touch ? "{Horn}  or  the horn  -  cars ahead make way" : "{Horn}  -  cars ahead make way"),
             "Earn the coins shown at the top by passing cars close,",
             "then drive through a bus stop in the right lane to finish.",
         ];

@@ -230,12 +230,16 @@ public class ControlsTests
         }
     }
 
-    [Fact]
-    public void TheHintsShowTheCurrentKeys()
+    /// <summary>The on-screen controls are named beside the keys only where they show.</summary>
+    [Theory]
+    [InlineData(ControlTypes.keyboard, "U  -  sprint", "G  -  hop over a car", "E  -  cars ahead make way", "Press U to drive")]
+    [InlineData(ControlTypes.buttons, "U  or  GAS  -  sprint", "G  or  HOP  -  hop over a car", "E  or  the horn  -  cars ahead make way", "Press U or GAS to drive")]
+    public void TheHintsShowTheCurrentKeys(int controlType, string sprint, string hop, string horn, string drive)
     {
         using var sim = GameRun.Start(new Dictionary<string, object>
         {
             ["FirstRunHintShown"] = 0,
+            [ControlTypes.key] = controlType,
             ["Binding_Hop0"] = (int)KeyCode.G,
             ["Binding_Sprint0"] = (int)KeyCode.U,
             ["Binding_SteerLeft1"] = (int)KeyCode.Z,
@@ -243,10 +247,10 @@ public class ControlsTests
         sim.Frames(2);
         var hint = sim.Find("Canvas/FirstRunHint/Bg")!;
         Assert.Equal("A D  or  Z \u2192  -  change lane", hint.Find("Line0")!.GetComponent<Text>()!.text);
-        Assert.Equal("U  or  GAS  -  sprint", hint.Find("Line1")!.GetComponent<Text>()!.text);
+        Assert.Equal(sprint, hint.Find("Line1")!.GetComponent<Text>()!.text);
         Assert.Equal("S or \u2193  -  brake", hint.Find("Line2")!.GetComponent<Text>()!.text);
-        Assert.Equal("G  or  HOP  -  hop over a car", hint.Find("Line3")!.GetComponent<Text>()!.text);
-        Assert.Equal("E  or  the horn  -  cars ahead make way", hint.Find("Line4")!.GetComponent<Text>()!.text);
-        Assert.Equal("Press U to drive", sim.Find("Canvas/DriveHint")!.GetComponent<Text>()!.text);
+        Assert.Equal(hop, hint.Find("Line3")!.GetComponent<Text>()!.text);
+        Assert.Equal(horn, hint.Find("Line4")!.GetComponent<Text>()!.text);
+        Assert.Equal(drive, sim.Find("Canvas/DriveHint")!.GetComponent<Text>()!.text);
     }
 }
