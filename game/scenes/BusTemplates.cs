@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Route;
 using LaneBus.Game.Sounds;
 using LaneBus.Game.Vehicle;
@@ -61,6 +62,7 @@ static class BusTemplates
 
             var bodyNode = Parts.Child(root, "Body", Vector3.Zero);
             Parts.Render(bodyNode, m.body, Materials.vehicle);
+            if (LevelLighting.atNight) TrafficTemplates.NightLamps(root, busType.name, m);
             var wheels = new Node[m.wheelPositions.Length];
             for (int i = 0; i < wheels.Length; i++)
             {

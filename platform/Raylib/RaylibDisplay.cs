@@ -116,10 +116,15 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
+        bool adding = false;
         for (int r = visible.count - 1; r >= 0; r--)
         {
-            if (IsTranslucent(visible[r])) DrawRenderer(visible[r], visible.MeshAt(r), frontCull, backCull);
+            if (!IsTranslucent(visible[r])) continue;
+            bool additive = IsAdditive(visible[r]);
+            if (additive != adding) Add(adding = additive);
+            DrawRenderer(visible[r], visible.MeshAt(r), frontCull, backCull);
         }
+        if (adding) Add(false);
         Rlgl.EnableDepthMask();
         Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(1);
@@ -168,6 +173,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
                 normal = normal,
                 cullFace = cull,
                 blended = IsTranslucent(renderer),
+                additive = IsTranslucent(renderer) && IsAdditive(renderer),
                 tint = tint,
                 emission = emission,
                 opacity = opacity,
@@ -181,7 +187,18 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     static bool IsTranslucent(MeshRenderer renderer)
     {
         var materials = renderer.sharedMaterials;
-        return materials.Length > 0 && materials[0] != null && materials[0].color.a < 1f;
+        return materials.Length > 0 && materials[0] != null && (materials[0].color.a < 1f || materials[0].additive);
+    }
+
+    static bool IsAdditive(MeshRenderer renderer) => renderer.sharedMaterials[0].additive;
+
+    // Light added through fog must fade to nothing rather than add the fog's colour. Raylib's blend
+    // switch flushes its own batch, which leaves no shader bound.
+    void Add(bool additive)
+    {
+        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        Rlgl.EnableShader(shader.id);
+        LitShader.Set(shader.fogColor, additive ? Vector3.Zero : pass.fogColor);
     }
 
     void SetLighting(bool shadows)
