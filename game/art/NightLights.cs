@@ -12,7 +12,7 @@ namespace LaneBus.Game.Art;
 internal static class NightLights
 {
     /// <summary>How far from the spot under a lamp head its pool reaches, metres.</summary>
-    public const float poolRadius = 5.5f;
+    public const float poolRadius = 4.8f;
     /// <summary>How far ahead of a vehicle's front its beams reach, metres.</summary>
     public const float beamLength = 18f;
 
@@ -23,8 +23,8 @@ internal static class NightLights
     static readonly Color tailGlow = Color.FromHex(0xe01a10);
 
     // From the centre out: the pool is brightest under the lamp and fades smoothly to nothing.
-    static ReadOnlySpan<float> poolRings => [0f, 0.3f, 0.62f, 1f];
-    static ReadOnlySpan<float> poolGlows => [1f, 0.5f, 0.12f, 0f];
+    static ReadOnlySpan<float> poolRings => [0f, 0.35f, 0.7f, 1f];
+    static ReadOnlySpan<float> poolGlows => [1f, 0.45f, 0.1f, 0f];
     const int poolSegments = 14;
 
     /// <summary>

@@ -23,6 +23,10 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     readonly DrawList visible = new();
     readonly List<(string path, int scale)> screenshots = new();
     DrawPass pass;
+    /// <summary>What the pass being drawn was set up with, for changing variant inside it.</summary>
+    Matrix4x4 passViewProjection;
+    Vector3 passEye;
+    bool passShadows;
 
     /// <summary>Told of every pass and draw while set; nothing is set in the game.</summary>
     public IDrawObserver? observer { get; set; }
@@ -90,12 +94,10 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
 
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        shader = shadows ? shadowed : plain;
-        Rlgl.EnableShader(shader.id);
-        LitShader.Set(shader.viewProjection, viewProjection);
-        LitShader.Set(shader.cameraPosition, camera.node.renderPosition);
-        SetLighting(shadows);
-        SetFog();
+        passViewProjection = viewProjection;
+        passEye = camera.node.renderPosition;
+        passShadows = shadows;
+        Use(shadows);
         if (observer != null)
         {
             pass.target = flipRows ? DrawTarget.Texture : DrawTarget.Window;
@@ -192,13 +194,24 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
 
     static bool IsAdditive(MeshRenderer renderer) => renderer.sharedMaterials[0].additive;
 
-    // Light added through fog must fade to nothing rather than add the fog's colour. Raylib's blend
-    // switch flushes its own batch, which leaves no shader bound.
+    /// <summary>Binds the variant with or without shadows and sets it up for the pass.</summary>
+    void Use(bool shadows)
+    {
+        shader = shadows ? shadowed : plain;
+        Rlgl.EnableShader(shader.id);
+        LitShader.Set(shader.viewProjection, passViewProjection);
+        LitShader.Set(shader.cameraPosition, passEye);
+        SetLighting(shadows);
+        SetFog();
+    }
+
+    // Added light casts no shadow work on its pixels, and must fade to nothing in fog rather than add the
+    // fog's colour. Raylib's blend switch flushes its own batch, which leaves no shader bound.
     void Add(bool additive)
     {
         Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-        Rlgl.EnableShader(shader.id);
-        LitShader.Set(shader.fogColor, additive ? Vector3.Zero : pass.fogColor);
+        Use(passShadows && !additive);
+        if (additive) LitShader.Set(shader.fogColor, Vector3.Zero);
     }
 
     void SetLighting(bool shadows)
