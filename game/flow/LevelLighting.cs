@@ -38,6 +38,9 @@ internal class LevelLighting : Behaviour
             sun.intensity = sunIntensity;
             sun.node.localEulerAngles = sunAngles;
         }
+        // The insets look down or back at the level: where its ground ends they show its fog, not the day's.
+        foreach (var inset in Scene.FindObjectsOfType<Camera>())
+            if (inset.targetTexture != null) inset.backgroundColor = fog;
         var camera = Camera.main;
         if (camera != null) camera.backgroundColor = sky;
     }

@@ -27,6 +27,8 @@ public class NightLightsTests
         sim.Seconds(3f);
 
         Assert.Equal(night, LevelLighting.atNight);
+        // The main view, the mirror and the map all stand under the level's sky.
+        if (night) Assert.DoesNotContain(Scene.FindObjectsOfType<Camera>(), camera => camera.backgroundColor == Palette.sky || camera.backgroundColor == Palette.fog);
         var tiles = RoadGenerator.ins.tiles;
         int lamps = 0;
         foreach (var tile in tiles)
