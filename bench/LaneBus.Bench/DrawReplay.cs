@@ -208,7 +208,7 @@ sealed class DrawReplay : IDisposable
         Set(lit.fogColor, v.fogColor);
 
         var draws = CollectionsMarshal.AsSpan(recording.draws);
-        bool blending = false;
+        bool blending = false, adding = false;
         for (int i = pass.firstDraw; i < pass.firstDraw + pass.drawCount; i++)
         {
             ref readonly var d = ref draws[i].values;
@@ -219,6 +219,13 @@ sealed class DrawReplay : IDisposable
                 Rlgl.SetBlendMode(BlendMode.Alpha);
                 Rlgl.DisableDepthMask();
                 blending = true;
+            }
+            if (d.blended && d.additive != adding)
+            {
+                adding = d.additive;
+                Rlgl.SetBlendMode(adding ? BlendMode.Additive : BlendMode.Alpha);
+                Rlgl.EnableShader(lit.shader.Id);
+                Set(lit.fogColor, adding ? Vector3.Zero : v.fogColor);
             }
             if (startsRenderer[i])
             {
@@ -232,6 +239,7 @@ sealed class DrawReplay : IDisposable
             Set(lit.emission, d.emission);
             DrawElements(gpu, d.submesh);
         }
+        if (adding) Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(1);

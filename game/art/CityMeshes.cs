@@ -123,9 +123,9 @@ internal static class CityMeshes
     /// street lamp on the pavement with the tree after it. <paramref name="leftSide"/> mirrors it to the left (−x).
     /// Seeds give each stretch its own look; <paramref name="heightScale"/> below 1 turns towers into
     /// houses (never lower than two storeys); without <paramref name="withBuildings"/> the stretch is an
-    /// open lot, its pavement still lined.
+    /// open lot, its pavement still lined; by <paramref name="night"/> its trees do not glow.
     /// </summary>
-    public static CityBlockPieces CityBlock(float length, int seed, bool leftSide, float heightScale = 1f, bool withBuildings = true)
+    public static CityBlockPieces CityBlock(float length, int seed, bool leftSide, float heightScale = 1f, bool withBuildings = true, bool night = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(length, 20f);
         var rng = new ArtRandom(seed * 31 + (leftSide ? 17 : 0));
@@ -178,8 +178,8 @@ internal static class CityMeshes
         var farLamp = StreetLamp(far: true);
         // A few kinds of tree per stretch are variety enough, and far cheaper than one of each.
         int[] treeSeeds = [rng.Range(0, int.MaxValue), rng.Range(0, int.MaxValue), rng.Range(0, int.MaxValue)];
-        var trees = Array.ConvertAll(treeSeeds, Tree);
-        var farTrees = Array.ConvertAll(treeSeeds, seed => Tree(seed, far: true));
+        var trees = Array.ConvertAll(treeSeeds, seed => Lit(Tree(seed), night));
+        var farTrees = Array.ConvertAll(treeSeeds, seed => Lit(Tree(seed, far: true), night));
         int treeIndex = 0;
         // A whole number of lamps per stretch keeps their rhythm steady from one stretch to the next.
         int lamps = Math.Max(1, (int)MathF.Round(length / rng.Range(12f, 20f)));
@@ -187,10 +187,12 @@ internal static class CityMeshes
         // Each lamp with the tree after it is a piece of its own: the pavement beside and behind the camera is left out.
         var street = new Mesh[lamps];
         var streetFar = new Mesh[lamps];
+        var heads = new Vector3[lamps];
         for (int i = 0; i < lamps; i++)
         {
             float lz = spacing * (i + 0.25f);
             var lampAt = MeshBuilder.At(new(roadHalfWidth + kerbWidth + 0.6f, kerbHeight, lz), faceRight) * side;
+            heads[i] = Vector3.Transform(lampHead, lampAt);
             float tz = lz + spacing * 0.5f;
             var treeAt = new Vector3(pavementOuterEdge - 1.2f, kerbHeight, tz);
             var turn = Rotations.Euler(0f, rng.Range(0f, 360f), 0f);
@@ -201,7 +203,17 @@ internal static class CityMeshes
             var f = new MeshBuilder().Add(farLamp, lampAt).Add(farTrees[kind], MeshBuilder.At(treeAt, turn) * side).Plane(new(1.4f, 1.4f), Palette.soil, soilAt);
             streetFar[i] = Piece(f, "StreetFurnitureFar");
         }
-        return new(Piece(ground, "CityBlockGround"), street, streetFar, buildings);
+        return new(Piece(ground, "CityBlockGround"), street, streetFar, buildings, heads);
+    }
+
+    static Mesh Lit(Mesh mesh, bool night) => night ? Unlit(mesh) : mesh;
+
+    /// <summary>A copy of <paramref name="mesh"/> that glows nowhere: by night a surface shows only the light that falls on it.</summary>
+    public static Mesh Unlit(Mesh mesh)
+    {
+        var copy = new MeshBuilder().Add(mesh).ToMesh(mesh.name);
+        copy.glow = new float[copy.vertices.Length];
+        return copy;
     }
 
     // A mesh without a glow mask glows all over; a piece with nothing lit gets a dark one, as it had in the whole block.
@@ -250,7 +262,10 @@ internal static class CityMeshes
         return b.ToMesh(far ? "TreeFar" : "Tree");
     }
 
-    /// <summary>A 7 m street lamp whose arm reaches 2 m towards +z; its lamp head glows.</summary>
+    /// <summary>The middle of a <see cref="StreetLamp"/>'s lamp, under its head.</summary>
+    public static readonly Vector3 lampHead = new(0f, 6.96f, 2.05f);
+
+    /// <summary>A 7 m street lamp whose arm reaches 2 m towards +z; its lamp is lit only by night's light.</summary>
     public static Mesh StreetLamp() => StreetLamp(far: false);
 
     /// <summary>The street lamp; <paramref name="far"/> gives its version for far off in the fog: a square post and no brace under the arm.</summary>
@@ -262,7 +277,7 @@ internal static class CityMeshes
         b.Box(new(0.08f, 0.08f, 2.1f), Palette.lamp, MeshBuilder.At(new(0f, 7.1f, 0.95f)));
         if (!far) b.Box(new(0.08f, 0.5f, 0.08f), Palette.lamp, MeshBuilder.At(new(0f, 6.85f, 0.25f), Rotations.Euler(45f, 0f, 0f)));
         b.Box(new(0.46f, 0.16f, 0.9f), Palette.darkMetal, MeshBuilder.At(new(0f, 7.08f, 2.05f)));
-        b.Box(new(0.36f, 0.05f, 0.74f), Palette.lampLight, MeshBuilder.At(new(0f, 6.98f, 2.05f)), glow: 1f);
+        b.Box(new(0.36f, 0.05f, 0.74f), Palette.lampLight, MeshBuilder.At(new(0f, 6.98f, 2.05f)));
         return b.ToMesh(far ? "StreetLampFar" : "StreetLamp");
     }
 

@@ -14,6 +14,17 @@ internal static class Materials
     /// <summary>Brake lights of the traffic cars, shared: one car switching its keyword lights them all.</summary>
     public static Material brakeLights { get; } = new("BrakeLights") { color = Color.white };
 
+    /// <summary>Night's light on the street and round lamps: only its glow, added onto what lies behind.</summary>
+    public static Material nightLight { get; } = NightLight();
+
+    static Material NightLight()
+    {
+        var material = Glowing("NightLight", Color.white);
+        material.color = Color.black;
+        material.additive = true;
+        return material;
+    }
+
     /// <summary>A white material whose glowing parts shine in <paramref name="emission"/>.</summary>
     public static Material Glowing(string name, Color emission)
     {

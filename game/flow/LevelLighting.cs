@@ -3,7 +3,7 @@ using LaneBus.Platform;
 
 namespace LaneBus.Game.Flow;
 
-/// <summary>Lights the scene for the level it stands on, as the level appears: sky, ambient light, fog and the sun.</summary>
+/// <summary>Lights the scene for the level it stands on, as the level appears: sky, ambient light, fog, the sun and whether it is night.</summary>
 internal class LevelLighting : Behaviour
 {
     public Color sky = Color.white;
@@ -16,9 +16,17 @@ internal class LevelLighting : Behaviour
     public float sunIntensity = 1f;
     /// <summary>The sun's pitch, yaw and roll in degrees.</summary>
     public Vector3 sunAngles;
+    /// <summary>A night level: the street lamps throw their light and the vehicles built in it carry their lamps'.</summary>
+    public bool night;
+
+    /// <summary>Whether a night level stands in the scene; vehicles read it as they are built.</summary>
+    public static bool atNight { get; private set; }
+
+    protected override void OnDestroy() => atNight = false;
 
     protected override void Awake()
     {
+        atNight = night;
         RenderSettings.ambientLight = ambient;
         RenderSettings.fogColor = fog;
         RenderSettings.fogStartDistance = fogStart;
@@ -30,6 +38,9 @@ internal class LevelLighting : Behaviour
             sun.intensity = sunIntensity;
             sun.node.localEulerAngles = sunAngles;
         }
+        // The insets look down or back at the level: where its ground ends they show its fog, not the day's.
+        foreach (var inset in Scene.FindObjectsOfType<Camera>())
+            if (inset.targetTexture != null) inset.backgroundColor = fog;
         var camera = Camera.main;
         if (camera != null) camera.backgroundColor = sky;
     }

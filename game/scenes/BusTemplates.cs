@@ -67,6 +67,7 @@ static class BusTemplates
 
             var bodyNode = Parts.Child(root, "Body", Vector3.Zero);
             Parts.Render(bodyNode, m.body, Materials.vehicle);
+            if (LevelLighting.atNight) TrafficTemplates.NightLamps(root, busType.name, m);
             var wheels = new Node[m.wheelPositions.Length];
             for (int i = 0; i < wheels.Length; i++)
             {

@@ -39,7 +39,9 @@ static class LevelBuilder
     static readonly Color mist = Color.FromHex(0x5d6b82);
 
     static Mesh? road;
+    static Mesh? nightRoad;
     static Mesh? crane;
+    static Mesh? nightCrane;
     static Mesh? gasStation;
     static Mesh? barrierPost;
     static Mesh? barrierBoom;
@@ -47,8 +49,9 @@ static class LevelBuilder
     const float pumpLaneLength = 14f;
     /// <summary>On dry land, the tile whose right side is a filling station instead of a city block.</summary>
     const int forecourtTile = 6;
-    static readonly Dictionary<(int seed, int tile, bool left), CityBlockPieces> blocks = new();
-    static readonly Dictionary<(int seed, int tile), Mesh> quays = new();
+    static readonly Dictionary<(int seed, int tile, bool left, bool night), CityBlockPieces> blocks = new();
+    static readonly Dictionary<(int seed, int tile, bool night), Mesh> quays = new();
+    static readonly Dictionary<(int seed, int tile), Mesh> pools = new();
 
     /// <summary>The driving music sits under the engines' roar and the effects.</summary>
     const float bedVolume = 0.8f;
@@ -70,6 +73,7 @@ static class LevelBuilder
         lighting.sunColor = light.sunColor;
         lighting.sunIntensity = light.sunIntensity;
         lighting.sunAngles = light.sunAngles;
+        lighting.night = level.time == TimeOfDay.Night;
 
         if (level.twist == Twist.LowTank) root.AddComponent<StartingFuel>().tank = LevelRecord.lowTank;
 
@@ -129,21 +133,30 @@ static class LevelBuilder
     static Node Tile(LevelTheme theme, LevelRecord level, int index, GameManager game, SoundManager sounds)
     {
         var tile = new Node("Tile" + index.ToString(CultureInfo.InvariantCulture));
+        bool night = level.time == TimeOfDay.Night;
         road ??= CityMeshes.RoadSegment(tileLength);
-        Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), road, Materials.city);
+        // By day the road glows all over with the city's light; by night only the lamps and headlights show it.
+        Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), night ? nightRoad ??= CityMeshes.Unlit(road) : road, Materials.city);
         // Past the fog's end a building is a fog-coloured outline, and its far version has the same one.
-        Parts.CityBlock(tile, "LeftBlock", Block(theme, index, leftSide: true), GameScene.fogEnd);
+        var left = Block(theme, index, leftSide: true, night);
+        Parts.CityBlock(tile, "LeftBlock", left, GameScene.fogEnd);
+        CityBlockPieces? right = null;
         if (theme.scenery == Scenery.Harbour)
         {
-            if (!quays.TryGetValue((theme.seed, index), out var quay)) quays[(theme.seed, index)] = quay = HarbourMeshes.Quay(tileLength, theme.seed + index * 2 + 1);
+            if (!quays.TryGetValue((theme.seed, index, night), out var quay))
+            {
+                quay = HarbourMeshes.Quay(tileLength, theme.seed + index * 2 + 1);
+                quays[(theme.seed, index, night)] = quay = night ? CityMeshes.Unlit(quay) : quay;
+            }
             Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), quay, Materials.city);
         }
-        else Parts.CityBlock(tile, "RightBlock", Block(theme, index, leftSide: false), GameScene.fogEnd);
+        else Parts.CityBlock(tile, "RightBlock", right = Block(theme, index, leftSide: false, night), GameScene.fogEnd);
+        if (night) StreetLights(tile, theme, index, left, right);
         if (theme.scenery == Scenery.City && index == forecourtTile) Forecourt(tile, game);
         if (theme.scenery == Scenery.Harbour && index % 3 == 0)
         {
             crane ??= HarbourMeshes.Crane();
-            Parts.Render(Parts.Child(tile, "Crane", new Vector3(21f, 0f, 40f)), crane, Materials.city);
+            Parts.Render(Parts.Child(tile, "Crane", new Vector3(21f, 0f, 40f)), night ? nightCrane ??= CityMeshes.Unlit(crane) : crane, Materials.city);
         }
 
         Parts.Child(tile, "SpawnPoint", new Vector3(1.75f, 0f, 20f));
@@ -162,12 +175,20 @@ static class LevelBuilder
         return tile;
     }
 
-    static CityBlockPieces Block(LevelTheme theme, int index, bool leftSide)
+    /// <summary>The pools of the tile's lamps, on the tile so that they travel with it when it moves ahead.</summary>
+    static void StreetLights(Node tile, LevelTheme theme, int index, CityBlockPieces left, CityBlockPieces? right)
     {
-        if (blocks.TryGetValue((theme.seed, index, leftSide), out var block)) return block;
+        if (!pools.TryGetValue((theme.seed, index), out var mesh))
+            pools[(theme.seed, index)] = mesh = NightLights.StreetPools([.. left.lampHeads, .. right?.lampHeads ?? []]);
+        Parts.Render(Parts.Child(tile, "StreetLights", Vector3.Zero), mesh, Materials.nightLight).castShadows = false;
+    }
+
+    static CityBlockPieces Block(LevelTheme theme, int index, bool leftSide, bool night)
+    {
+        if (blocks.TryGetValue((theme.seed, index, leftSide, night), out var block)) return block;
         int seed = theme.seed + index * 2 + (leftSide ? 0 : 1);
-        block = CityMeshes.CityBlock(tileLength, seed, leftSide, theme.buildingScale, withBuildings: leftSide || index != forecourtTile);
-        blocks[(theme.seed, index, leftSide)] = block;
+        block = CityMeshes.CityBlock(tileLength, seed, leftSide, theme.buildingScale, withBuildings: leftSide || index != forecourtTile, night);
+        blocks[(theme.seed, index, leftSide, night)] = block;
         return block;
     }
 

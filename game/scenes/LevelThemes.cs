@@ -50,8 +50,9 @@ static class LevelThemes
         name = "Suburbs",
         title = "Suburbs",
         blurb = "Quiet streets at night under the lamps",
-        light = new(sky: Color.FromHex(0x16203a), fog: Color.FromHex(0x1e2a45), ambient: Color.FromHex(0x3c4a6e),
-            sunColor: Color.FromHex(0x9fb4ff), sunIntensity: 0.45f, sunAngles: new Vector3(35f, 140f, 0f), fogStart: 90f),
+        // Moonlight and a dark sky: the street is lit by its lamps, the windows and the headlights.
+        light = new(sky: Color.FromHex(0x0c1428), fog: Color.FromHex(0x121a30), ambient: Color.FromHex(0x1c2540),
+            sunColor: Color.FromHex(0x8ea4e8), sunIntensity: 0.4f, sunAngles: new Vector3(50f, 25f, 0f), fogStart: 90f),
         seed = 700,
         buildingScale = 0.45f,
         scenery = Scenery.City,

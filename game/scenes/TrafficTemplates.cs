@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LaneBus.Game.Art;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Route;
 using LaneBus.Game.Sounds;
 using LaneBus.Game.Traffic;
@@ -155,6 +156,7 @@ static class TrafficTemplates
         Trigger(root, "PointTrigger", new Vector3(0f, 2.7f, 2.6f + m.size.Z * 0.25f), new Vector3(m.size.X + 3.6f, 4.6f, m.size.Z * 0.5f));
         Trigger(root, "FrontSensor", new Vector3(0f, 0.9f, m.size.Z * 0.5f + 3f), new Vector3(m.size.X * 0.8f, 1.4f, 6f));
 
+        if (LevelLighting.atNight) NightLamps(root, name, m);
         if (soundFx && m.brakeLights != null)
         {
             Parts.Render(Parts.Child(root, "BrakeLights", Vector3.Zero), m.brakeLights, Materials.brakeLights);
@@ -184,6 +186,10 @@ static class TrafficTemplates
         lamps.SetActive(false);
         return lamps;
     }
+
+    /// <summary>The beams and lamp glows a vehicle carries at night.</summary>
+    public static void NightLamps(Node vehicle, string name, VehicleModel m) =>
+        Parts.Render(Parts.Child(vehicle, "NightLights", Vector3.Zero), Cached(name + "/night", () => NightLights.Vehicle(m.size)), Materials.nightLight).castShadows = false;
 
     static Mesh IndicatorLamp() =>
         Cached("indicator", () => new MeshBuilder().Box(new Vector3(0.3f, 0.3f, 0.6f), Palette.indicator, MeshBuilder.At(Vector3.Zero), glow: 1f).ToMesh("Indicator"));

@@ -44,6 +44,8 @@ public struct MeshDraw
 
     /// <summary>Blended over what lies behind, leaving the depth buffer as it was.</summary>
     public bool blended;
+    /// <summary>Added to what lies behind, through fog that fades it to nothing.</summary>
+    public bool additive;
     public Vector3 tint, emission;
     public float opacity;
 }

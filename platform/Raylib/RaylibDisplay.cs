@@ -23,6 +23,10 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     readonly DrawList visible = new();
     readonly List<(string path, int scale)> screenshots = new();
     DrawPass pass;
+    /// <summary>What the pass being drawn was set up with, for changing variant inside it.</summary>
+    Matrix4x4 passViewProjection;
+    Vector3 passEye;
+    bool passShadows;
 
     /// <summary>Told of every pass and draw while set; nothing is set in the game.</summary>
     public IDrawObserver? observer { get; set; }
@@ -90,12 +94,10 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
 
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        shader = shadows ? shadowed : plain;
-        Rlgl.EnableShader(shader.id);
-        LitShader.Set(shader.viewProjection, viewProjection);
-        LitShader.Set(shader.cameraPosition, camera.node.renderPosition);
-        SetLighting(shadows);
-        SetFog();
+        passViewProjection = viewProjection;
+        passEye = camera.node.renderPosition;
+        passShadows = shadows;
+        Use(shadows);
         if (observer != null)
         {
             pass.target = flipRows ? DrawTarget.Texture : DrawTarget.Window;
@@ -116,10 +118,15 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
+        bool adding = false;
         for (int r = visible.count - 1; r >= 0; r--)
         {
-            if (IsTranslucent(visible[r])) DrawRenderer(visible[r], visible.MeshAt(r), frontCull, backCull);
+            if (!IsTranslucent(visible[r])) continue;
+            bool additive = IsAdditive(visible[r]);
+            if (additive != adding) Add(adding = additive);
+            DrawRenderer(visible[r], visible.MeshAt(r), frontCull, backCull);
         }
+        if (adding) Add(false);
         Rlgl.EnableDepthMask();
         Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(1);
@@ -168,6 +175,7 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
                 normal = normal,
                 cullFace = cull,
                 blended = IsTranslucent(renderer),
+                additive = IsTranslucent(renderer) && IsAdditive(renderer),
                 tint = tint,
                 emission = emission,
                 opacity = opacity,
@@ -181,7 +189,29 @@ public sealed class RaylibDisplay : IDisplay, IDisposable
     static bool IsTranslucent(MeshRenderer renderer)
     {
         var materials = renderer.sharedMaterials;
-        return materials.Length > 0 && materials[0] != null && materials[0].color.a < 1f;
+        return materials.Length > 0 && materials[0] != null && (materials[0].color.a < 1f || materials[0].additive);
+    }
+
+    static bool IsAdditive(MeshRenderer renderer) => renderer.sharedMaterials[0].additive;
+
+    /// <summary>Binds the variant with or without shadows and sets it up for the pass.</summary>
+    void Use(bool shadows)
+    {
+        shader = shadows ? shadowed : plain;
+        Rlgl.EnableShader(shader.id);
+        LitShader.Set(shader.viewProjection, passViewProjection);
+        LitShader.Set(shader.cameraPosition, passEye);
+        SetLighting(shadows);
+        SetFog();
+    }
+
+    // Added light casts no shadow work on its pixels, and must fade to nothing in fog rather than add the
+    // fog's colour. Raylib's blend switch flushes its own batch, which leaves no shader bound.
+    void Add(bool additive)
+    {
+        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        Use(passShadows && !additive);
+        if (additive) LitShader.Set(shader.fogColor, Vector3.Zero);
     }
 
     void SetLighting(bool shadows)

@@ -17,6 +17,12 @@ public sealed class Material
 
     public string name;
 
+    /// <summary>
+    /// Adds its colour to what lies behind instead of covering it, as light falling on a surface does:
+    /// drawn after the solid surfaces, hiding nothing, and fading to nothing in the fog.
+    /// </summary>
+    public bool additive;
+
     public Material(string name = "Material")
     {
         this.name = name;
@@ -28,6 +34,7 @@ public sealed class Material
     public Material(Material source)
     {
         name = source.name;
+        additive = source.additive;
         colors = new(source.colors);
         keywords = new(source.keywords);
         keywords.EnsureCapacity(keywordRoom);
