@@ -11,7 +11,8 @@ namespace LaneBus.Game.Scenes;
 /// <summary>
 /// Builds a level template from its theme: twelve 80 m road tiles along +z (the bus's tile and five
 /// behind it, six ahead, so the road always reaches past the camera's far clip), each with its own
-/// city blocks (or the harbour's quay and cranes on the right), a tile zone at its start, lane walls
+/// city blocks (or the harbour's quay and cranes on the right, the bridge's deck, pylons and bay, the
+/// industrial zone's works; rain and a wet road where the theme has them), a tile zone at its start, lane walls
 /// for the traffic and kerbs the bus's wall casts feel. Every third or fourth tile has a passenger stop in
 /// the kerb lane that pays 10 coins when the bus drives through it; two hop-only secrets float over
 /// the left lane; spawners drop road works and coin rows; one airliner crosses the sky per run.
@@ -38,7 +39,12 @@ static class LevelBuilder
     static readonly Color mist = Color.FromHex(0x5d6b82);
 
     static Mesh? road;
+    static Mesh? wetRoad;
     static Mesh? crane;
+    static Mesh? pylon;
+    static Mesh? drops;
+    static Mesh? spray;
+    static (Mesh full, Mesh far)? deck;
     static Mesh? gasStation;
     static Mesh? barrierPost;
     static Mesh? barrierBoom;
@@ -48,6 +54,7 @@ static class LevelBuilder
     const int forecourtTile = 6;
     static readonly Dictionary<(int seed, int tile, bool left), CityBlockPieces> blocks = new();
     static readonly Dictionary<(int seed, int tile), Mesh> quays = new();
+    static readonly Dictionary<(int seed, int tile), Mesh> shores = new();
 
     /// <summary>The driving music sits under the engines' roar and the effects.</summary>
     const float bedVolume = 0.8f;
@@ -56,7 +63,7 @@ static class LevelBuilder
     static Node Build(LevelTheme theme)
     {
         var level = LevelCatalogue.current;
-        var light = LevelThemes.Light(level.time);
+        var light = LevelThemes.Light(theme, level.time);
         var root = new Node(theme.name);
         var lighting = root.AddComponent<LevelLighting>();
         bool foggy = level.twist == Twist.NightFog;
@@ -65,7 +72,7 @@ static class LevelBuilder
         lighting.ambient = light.ambient;
         lighting.fog = foggy ? mist : light.fog;
         lighting.fogStart = foggy ? LevelRecord.fogStart : light.fogStart;
-        lighting.fogEnd = foggy ? LevelRecord.fogEnd : 0f;
+        lighting.fogEnd = foggy ? LevelRecord.fogEnd : light.fogEnd;
         lighting.sunColor = light.sunColor;
         lighting.sunIntensity = light.sunIntensity;
         lighting.sunAngles = light.sunAngles;
@@ -74,6 +81,8 @@ static class LevelBuilder
 
         Parts.Loop(Parts.Child(root, "Music", Vector3.Zero), theme.music(), musicVolume, AudioCategory.Music);
         Parts.Loop(Parts.Child(root, "CityBed", Vector3.Zero), theme.bed(), bedVolume, AudioCategory.Ambiance);
+
+        if (theme.rain) Rain(root, theme.seed);
 
         TrafficTemplates.MakeMeshes();
         var generator = root.AddComponent<RoadGenerator>();
@@ -124,17 +133,21 @@ static class LevelBuilder
     static Node Tile(LevelTheme theme, LevelRecord level, int index)
     {
         var tile = new Node("Tile" + index.ToString(CultureInfo.InvariantCulture));
-        road ??= CityMeshes.RoadSegment(tileLength);
-        Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), road, Materials.city);
-        // Past the fog's end a building is a fog-coloured outline, and its far version has the same one.
-        Parts.CityBlock(tile, "LeftBlock", Block(theme, index, leftSide: true), GameScene.fogEnd);
-        if (theme.scenery == Scenery.Harbour)
+        var surface = theme.rain ? wetRoad ??= RainMeshes.WetRoad(tileLength, theme.seed) : road ??= CityMeshes.RoadSegment(tileLength);
+        Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), surface, Materials.city);
+        if (theme.scenery == Scenery.Bridge) Bridge(tile, theme, index);
+        else
         {
-            if (!quays.TryGetValue((theme.seed, index), out var quay)) quays[(theme.seed, index)] = quay = HarbourMeshes.Quay(tileLength, theme.seed + index * 2 + 1);
-            Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), quay, Materials.city);
+            // Past the fog's end a building is a fog-coloured outline, and its far version has the same one.
+            Parts.CityBlock(tile, "LeftBlock", Block(theme, index, leftSide: true), GameScene.fogEnd);
+            if (theme.scenery == Scenery.Harbour)
+            {
+                if (!quays.TryGetValue((theme.seed, index), out var quay)) quays[(theme.seed, index)] = quay = HarbourMeshes.Quay(tileLength, theme.seed + index * 2 + 1);
+                Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), quay, Materials.city);
+            }
+            else Parts.CityBlock(tile, "RightBlock", Block(theme, index, leftSide: false), GameScene.fogEnd);
         }
-        else Parts.CityBlock(tile, "RightBlock", Block(theme, index, leftSide: false), GameScene.fogEnd);
-        if (theme.scenery == Scenery.City && index == forecourtTile) Forecourt(tile);
+        if (theme.scenery is Scenery.City or Scenery.Industrial && index == forecourtTile) Forecourt(tile);
         if (theme.scenery == Scenery.Harbour && index % 3 == 0)
         {
             crane ??= HarbourMeshes.Crane();
@@ -161,9 +174,36 @@ static class LevelBuilder
     {
         if (blocks.TryGetValue((theme.seed, index, leftSide), out var block)) return block;
         int seed = theme.seed + index * 2 + (leftSide ? 0 : 1);
-        block = CityMeshes.CityBlock(tileLength, seed, leftSide, theme.buildingScale, withBuildings: leftSide || index != forecourtTile);
+        bool withBuildings = leftSide || index != forecourtTile;
+        block = theme.scenery == Scenery.Industrial
+            ? IndustrialMeshes.Block(tileLength, seed, leftSide, withBuildings)
+            : CityMeshes.CityBlock(tileLength, seed, leftSide, theme.buildingScale, withBuildings);
         blocks[(theme.seed, index, leftSide)] = block;
         return block;
+    }
+
+    /// <summary>The bridge's deck over the bay on both sides, the far shore, and a pylon with its cables on every other tile.</summary>
+    static void Bridge(Node tile, LevelTheme theme, int index)
+    {
+        var (full, far) = deck ??= BridgeMeshes.Deck(tileLength);
+        var renderer = Parts.Render(Parts.Child(tile, "Deck", Vector3.Zero), full, Materials.city);
+        renderer.farMesh = far;
+        renderer.farDistance = GameScene.fogEnd * 0.55f;
+        if (!shores.TryGetValue((theme.seed, index), out var shore)) shores[(theme.seed, index)] = shore = BridgeMeshes.Shore(tileLength, theme.seed + index);
+        Parts.Render(Parts.Child(tile, "Shore", Vector3.Zero), shore, Materials.city);
+        if (index % 2 == 0) Parts.Render(Parts.Child(tile, "Pylon", new Vector3(0f, 0f, 40f)), pylon ??= BridgeMeshes.Pylon(), Materials.city);
+    }
+
+    /// <summary>Two sheets of falling drops that follow the camera, and the spray behind the bus.</summary>
+    static void Rain(Node root, int seed)
+    {
+        var rain = Parts.Child(root, "Rain", Vector3.Zero);
+        var fall = rain.AddComponent<RainFall>();
+        fall.sheetHeight = RainMeshes.sheetHeight;
+        fall.sheets = [Parts.Child(rain, "Sheet0", Vector3.Zero), Parts.Child(rain, "Sheet1", Vector3.Zero)];
+        foreach (var sheet in fall.sheets) Parts.Render(sheet, drops ??= RainMeshes.Drops(seed), RainMeshes.rainMaterial);
+        fall.spray = Parts.Child(rain, "Spray", Vector3.Zero);
+        Parts.Render(fall.spray, spray ??= RainMeshes.Spray(seed), RainMeshes.rainMaterial);
     }
 
     /// <summary>
