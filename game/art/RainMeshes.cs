@@ -10,7 +10,7 @@ internal static class RainMeshes
     public const float sheetHeight = 14f;
 
     static readonly Color wetTint = Color.FromHex(0x5a6678);
-    static readonly Color warmGleam = Color.FromHex(0xffd9a0);
+    static readonly Color warmGleam = Color.FromHex(0xb8ab92);
     static readonly Color coolGleam = Color.FromHex(0x7d8ea8);
     static readonly Color puddle = Color.FromHex(0x56657c);
     static readonly Color drop = Color.FromHex(0xb4c2d4);
@@ -38,11 +38,11 @@ internal static class RainMeshes
         for (int lane = 0; lane < 4; lane++)
         {
             float x = (lane - 1.5f) * CityMeshes.laneWidth;
-            for (float z = rng.Range(0f, 8f); z < length - 6f; z += rng.Range(9f, 17f))
+            for (float z = rng.Range(0f, 8f); z < length - 6f; z += rng.Range(12f, 22f))
             {
                 bool warm = rng.Chance(0.6f);
-                float gleam = rng.Range(4f, 8f);
-                b.Plane(new(rng.Range(0.25f, 0.55f), gleam), warm ? warmGleam : coolGleam, MeshBuilder.At(new(x + rng.Range(-0.6f, 0.6f), 0.01f, z + gleam * 0.5f)), glow: warm ? rng.Range(0.3f, 0.5f) : 0.1f);
+                float gleam = rng.Range(5f, 10f);
+                b.Plane(new(rng.Range(0.18f, 0.35f), gleam), warm ? warmGleam : coolGleam, MeshBuilder.At(new(x + rng.Range(-0.6f, 0.6f), 0.01f, z + gleam * 0.5f)), glow: warm ? rng.Range(0.15f, 0.3f) : 0.1f);
             }
         }
         for (float z = rng.Range(3f, 10f); z < length - 3f; z += rng.Range(12f, 24f))
