@@ -1,6 +1,7 @@
 using LaneBus.Game.Flow;
 using LaneBus.Game.Scenes;
 using LaneBus.Game.Sounds;
+using LaneBus.Game.Tests.Menus;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
 
@@ -124,5 +125,16 @@ public class DistrictTests
         Assert.Equal((tempo, key, minor), (piece.tempo, piece.key, piece.minor));
         MusicSounds.Piece[] districtPieces = [MusicSounds.day, MusicSounds.sunset, MusicSounds.night, MusicSounds.bridge, MusicSounds.industrial, MusicSounds.rain];
         Assert.Single(districtPieces, p => p.tempo == piece.tempo);
+    }
+
+    [Theory]
+    [InlineData(6, "Bay Bridge  ·  Sunset")]
+    [InlineData(2, "Industrial Zone  ·  Day")]
+    [InlineData(4, "Rainy Old Town  ·  Sunset")]
+    public void TheLevelCardNamesTheDistrictAsPlayersReadIt(int index, string place)
+    {
+        var settings = new Dictionary<string, object> { ["CurrentLevelIndex"] = index, [LevelProgress.unlockedKey + index] = 1 };
+        using var sim = MenuRun.Start("LevelSelect", settings);
+        Assert.Equal(place, sim.Label("Canvas/Panel/LevelWindow/LevelCard/Place"));
     }
 }
