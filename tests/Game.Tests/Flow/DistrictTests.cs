@@ -29,6 +29,8 @@ public class DistrictTests
         string scenery = theme.scenery == Scenery.Bridge ? theme.name + "/Tile0/Deck" : theme.name + "/Tile0/LeftBlock";
         Assert.NotNull(sim.Find(scenery));
         Assert.Equal(theme.rain, sim.Find(theme.name + "/Rain/Sheet0") != null);
+        // Where the fuel drains there is a station to fill up at.
+        Assert.Equal(theme.scenery is Scenery.City or Scenery.Industrial, Scene.FindWithTag("GasStation") != null);
         // Lane changes both ways and a hop now and then, as a player drives.
         for (int s = 0; s < 60; s++)
         {
