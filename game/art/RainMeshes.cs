@@ -61,11 +61,12 @@ internal static class RainMeshes
     {
         var rng = new ArtRandom(seed);
         var b = new MeshBuilder();
-        var lean = Rotations.Euler(-12f, 0f, 0f);
+        // A flat streak stood up to face the camera, its top leaning away: two triangles a drop.
+        var upright = Rotations.Euler(-78f, 0f, 0f);
         for (int i = 0; i < 420; i++)
         {
             var at = new Vector3(rng.Range(-20f, 20f), rng.Range(0f, sheetHeight), rng.Range(3f, 45f));
-            b.Box(new(0.03f, rng.Range(0.6f, 1.1f), 0.03f), drop, MeshBuilder.At(at, lean), glow: 0.6f);
+            b.Plane(new(0.05f, rng.Range(0.7f, 1.2f)), drop, MeshBuilder.At(at, upright), glow: 0.6f);
         }
         return b.ToMesh("RainDrops");
     }
