@@ -194,7 +194,10 @@ static class LevelBuilder
         if (index % 2 == 0) Parts.Render(Parts.Child(tile, "Pylon", new Vector3(0f, 0f, 40f)), pylon ??= BridgeMeshes.Pylon(), Materials.city);
     }
 
-    /// <summary>Two sheets of falling drops that follow the camera, and the spray behind the bus.</summary>
+    /// <summary>The traffic nearest ahead of the camera that throws up spray in the rain.</summary>
+    const int carSprays = 8;
+
+    /// <summary>Two sheets of falling drops that follow the camera, and the spray behind the bus and the traffic.</summary>
     static void Rain(Node root, int seed)
     {
         var rain = Parts.Child(root, "Rain", Vector3.Zero);
@@ -202,8 +205,15 @@ static class LevelBuilder
         fall.sheetHeight = RainMeshes.sheetHeight;
         fall.sheets = [Parts.Child(rain, "Sheet0", Vector3.Zero), Parts.Child(rain, "Sheet1", Vector3.Zero)];
         foreach (var sheet in fall.sheets) Parts.Render(sheet, drops ??= RainMeshes.Drops(seed), RainMeshes.rainMaterial);
+        spray ??= RainMeshes.Spray(seed);
         fall.spray = Parts.Child(rain, "Spray", Vector3.Zero);
-        Parts.Render(fall.spray, spray ??= RainMeshes.Spray(seed), RainMeshes.rainMaterial);
+        Parts.Render(fall.spray, spray, RainMeshes.rainMaterial);
+        fall.carSprays = new Node[carSprays];
+        for (int i = 0; i < carSprays; i++)
+        {
+            fall.carSprays[i] = Parts.Child(rain, "CarSpray" + i.ToString(CultureInfo.InvariantCulture), Vector3.Zero);
+            Parts.Render(fall.carSprays[i], spray, RainMeshes.rainMaterial);
+        }
     }
 
     /// <summary>

@@ -44,13 +44,24 @@ public class DistrictTests
         }
     }
 
+    /// <summary>Driving on an empty road, or standing while the traffic drives off ahead, as the garbage tests of the city do.</summary>
     [Theory]
     [MemberData(nameof(newDistricts))]
-    public void AWarmedDistrictAllocatesNothingWhileTheBusDrives(District district)
+    public void AWarmedDistrictAllocatesNothingWhileTheBusDrivesOrTheTrafficPasses(District district)
     {
-        using var sim = Drive(district, 1, traffic: false);
-        Street.NoSpawners();
-        sim.Seconds(3f);
+        foreach (bool traffic in new[] { false, true })
+        {
+            using var sim = Drive(district, 1, traffic);
+            if (traffic) Street.StopBus();
+            else Street.NoSpawners();
+            // Long enough for the traffic to fill the road ahead at its full count, and for every first use of the run.
+            AllocatesNothing(sim);
+        }
+    }
+
+    static void AllocatesNothing(Simulation sim)
+    {
+        sim.Seconds(30f);
         long allocated = 0;
         for (int i = 0; i < 10 * 60; i++)
         {
