@@ -8,6 +8,9 @@ public enum District
     Downtown = 0,
     Harbour = 1,
     Suburbs = 2,
+    Bridge = 3,
+    Industrial = 4,
+    Rain = 5,
 }
 
 public enum TimeOfDay

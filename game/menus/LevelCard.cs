@@ -14,6 +14,8 @@ public class LevelCard : Behaviour
     public Image[] ruleStars = [];
     public Text? best;
     public Image? picture;
+    /// <summary>The name players read for each district, in the order of <see cref="District"/>.</summary>
+    public string[] places = [];
     /// <summary>The sky of each time of day, in the order of <see cref="TimeOfDay"/>.</summary>
     public Color[] skies = [];
 
@@ -23,7 +25,7 @@ public class LevelCard : Behaviour
     {
         var level = LevelCatalogue.At(index);
         SetText(title, "LEVEL " + NumberText.Of(index + 1));
-        SetText(place, level.district + "  ·  " + level.time);
+        SetText(place, ((int)level.district < places.Length ? places[(int)level.district] : level.district.ToString()) + "  ·  " + level.time);
         SetText(goal, "Goal: " + NumberText.Of(level.target) + " coins");
         SetText(twist, level.twist == Twist.None ? "No twist" : "Twist: " + level.twistText);
         for (int i = 0; i < rules.Length && i < level.stars.Length; i++)

@@ -11,7 +11,8 @@ namespace LaneBus.Game.Scenes;
 /// <summary>
 /// Builds a level template from its theme: twelve 80 m road tiles along +z (the bus's tile and five
 /// behind it, six ahead, so the road always reaches past the camera's far clip), each with its own
-/// city blocks (or the harbour's quay and cranes on the right), a tile zone at its start, lane walls
+/// city blocks (or the harbour's quay and cranes on the right, the bridge's deck, pylons and bay, the
+/// industrial zone's works; rain and a wet road where the theme has them), a tile zone at its start, lane walls
 /// for the traffic and kerbs the bus's wall casts feel. Every third or fourth tile has a passenger stop in
 /// the kerb lane that pays 10 coins when the bus drives through it; two hop-only secrets float over
 /// the left lane; spawners drop road works and coin rows; one airliner crosses the sky per run.
@@ -40,8 +41,13 @@ static class LevelBuilder
 
     static Mesh? road;
     static Mesh? nightRoad;
+    static Mesh? wetRoad;
     static Mesh? crane;
     static Mesh? nightCrane;
+    static Mesh? pylon;
+    static Mesh? drops;
+    static Mesh? spray;
+    static (Mesh full, Mesh far)? deck;
     static Mesh? gasStation;
     static Mesh? barrierPost;
     static Mesh? barrierBoom;
@@ -52,6 +58,7 @@ static class LevelBuilder
     static readonly Dictionary<(int seed, int tile, bool left, bool night), CityBlockPieces> blocks = new();
     static readonly Dictionary<(int seed, int tile, bool night), Mesh> quays = new();
     static readonly Dictionary<(int seed, int tile), Mesh> pools = new();
+    static readonly Dictionary<(int seed, int tile), Mesh> shores = new();
 
     /// <summary>The driving music sits under the engines' roar and the effects.</summary>
     const float bedVolume = 0.8f;
@@ -60,7 +67,7 @@ static class LevelBuilder
     static Node Build(LevelTheme theme, GameManager game, SoundManager sounds)
     {
         var level = LevelCatalogue.current;
-        var light = LevelThemes.Light(level.time);
+        var light = LevelThemes.Light(theme, level.time);
         var root = new Node(theme.name);
         var lighting = root.AddComponent<LevelLighting>();
         bool foggy = level.twist == Twist.NightFog;
@@ -69,7 +76,7 @@ static class LevelBuilder
         lighting.ambient = light.ambient;
         lighting.fog = foggy ? mist : light.fog;
         lighting.fogStart = foggy ? LevelRecord.fogStart : light.fogStart;
-        lighting.fogEnd = foggy ? LevelRecord.fogEnd : 0f;
+        lighting.fogEnd = foggy ? LevelRecord.fogEnd : light.fogEnd;
         lighting.sunColor = light.sunColor;
         lighting.sunIntensity = light.sunIntensity;
         lighting.sunAngles = light.sunAngles;
@@ -79,6 +86,8 @@ static class LevelBuilder
 
         Parts.Loop(Parts.Child(root, "Music", Vector3.Zero), theme.music(), musicVolume, AudioCategory.Music);
         Parts.Loop(Parts.Child(root, "CityBed", Vector3.Zero), theme.bed(), bedVolume, AudioCategory.Ambiance);
+
+        if (theme.rain) Rain(root, theme.seed, game);
 
         TrafficTemplates.MakeMeshes();
         var generator = root.AddComponent<RoadGenerator>();
@@ -136,23 +145,28 @@ static class LevelBuilder
         bool night = level.time == TimeOfDay.Night;
         road ??= CityMeshes.RoadSegment(tileLength);
         // By day the road glows all over with the city's light; by night only the lamps and headlights show it.
-        Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), night ? nightRoad ??= CityMeshes.Unlit(road) : road, Materials.city);
-        // Past the fog's end a building is a fog-coloured outline, and its far version has the same one.
-        var left = Block(theme, index, leftSide: true, night);
-        Parts.CityBlock(tile, "LeftBlock", left, GameScene.fogEnd);
-        CityBlockPieces? right = null;
-        if (theme.scenery == Scenery.Harbour)
+        var surface = theme.rain ? wetRoad ??= RainMeshes.WetRoad(tileLength, theme.seed) : night ? nightRoad ??= CityMeshes.Unlit(road) : road;
+        Parts.Render(Parts.Child(tile, "Road", Vector3.Zero), surface, Materials.city);
+        if (theme.scenery == Scenery.Bridge) Bridge(tile, theme, index);
+        else
         {
-            if (!quays.TryGetValue((theme.seed, index, night), out var quay))
+            // Past the fog's end a building is a fog-coloured outline, and its far version has the same one.
+            var left = Block(theme, index, leftSide: true, night);
+            Parts.CityBlock(tile, "LeftBlock", left, GameScene.fogEnd);
+            CityBlockPieces? right = null;
+            if (theme.scenery == Scenery.Harbour)
             {
-                quay = HarbourMeshes.Quay(tileLength, theme.seed + index * 2 + 1);
-                quays[(theme.seed, index, night)] = quay = night ? CityMeshes.Unlit(quay) : quay;
+                if (!quays.TryGetValue((theme.seed, index, night), out var quay))
+                {
+                    quay = HarbourMeshes.Quay(tileLength, theme.seed + index * 2 + 1);
+                    quays[(theme.seed, index, night)] = quay = night ? CityMeshes.Unlit(quay) : quay;
+                }
+                Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), quay, Materials.city);
             }
-            Parts.Render(Parts.Child(tile, "RightBlock", Vector3.Zero), quay, Materials.city);
+            else Parts.CityBlock(tile, "RightBlock", right = Block(theme, index, leftSide: false, night), GameScene.fogEnd);
+            if (night) StreetLights(tile, theme, index, left, right);
         }
-        else Parts.CityBlock(tile, "RightBlock", right = Block(theme, index, leftSide: false, night), GameScene.fogEnd);
-        if (night) StreetLights(tile, theme, index, left, right);
-        if (theme.scenery == Scenery.City && index == forecourtTile) Forecourt(tile, game);
+        if (theme.scenery is Scenery.City or Scenery.Industrial && index == forecourtTile) Forecourt(tile, game);
         if (theme.scenery == Scenery.Harbour && index % 3 == 0)
         {
             crane ??= HarbourMeshes.Crane();
@@ -187,9 +201,47 @@ static class LevelBuilder
     {
         if (blocks.TryGetValue((theme.seed, index, leftSide, night), out var block)) return block;
         int seed = theme.seed + index * 2 + (leftSide ? 0 : 1);
-        block = CityMeshes.CityBlock(tileLength, seed, leftSide, theme.buildingScale, withBuildings: leftSide || index != forecourtTile, night);
+        bool withBuildings = leftSide || index != forecourtTile;
+        block = theme.scenery == Scenery.Industrial
+            ? IndustrialMeshes.Block(tileLength, seed, leftSide, withBuildings)
+            : CityMeshes.CityBlock(tileLength, seed, leftSide, theme.buildingScale, withBuildings, night);
         blocks[(theme.seed, index, leftSide, night)] = block;
         return block;
+    }
+
+    /// <summary>The bridge's deck over the bay on both sides, the far shore, and a pylon with its cables on every other tile.</summary>
+    static void Bridge(Node tile, LevelTheme theme, int index)
+    {
+        var (full, far) = deck ??= BridgeMeshes.Deck(tileLength);
+        var renderer = Parts.Render(Parts.Child(tile, "Deck", Vector3.Zero), full, Materials.city);
+        renderer.farMesh = far;
+        renderer.farDistance = GameScene.fogEnd * 0.55f;
+        if (!shores.TryGetValue((theme.seed, index), out var shore)) shores[(theme.seed, index)] = shore = BridgeMeshes.Shore(tileLength, theme.seed + index);
+        Parts.Render(Parts.Child(tile, "Shore", Vector3.Zero), shore, Materials.city);
+        if (index % 2 == 0) Parts.Render(Parts.Child(tile, "Pylon", new Vector3(0f, 0f, 40f)), pylon ??= BridgeMeshes.Pylon(), Materials.city);
+    }
+
+    /// <summary>The traffic nearest ahead of the camera that throws up spray in the rain.</summary>
+    const int carSprays = 8;
+
+    /// <summary>Two sheets of falling drops that follow the camera, and the spray behind the bus and the traffic.</summary>
+    static void Rain(Node root, int seed, GameManager game)
+    {
+        var rain = Parts.Child(root, "Rain", Vector3.Zero);
+        var fall = rain.AddComponent<RainFall>();
+        fall.game = game;
+        fall.sheetHeight = RainMeshes.sheetHeight;
+        fall.sheets = [Parts.Child(rain, "Sheet0", Vector3.Zero), Parts.Child(rain, "Sheet1", Vector3.Zero)];
+        foreach (var sheet in fall.sheets) Parts.Render(sheet, drops ??= RainMeshes.Drops(seed), RainMeshes.rainMaterial);
+        spray ??= RainMeshes.Spray(seed);
+        fall.spray = Parts.Child(rain, "Spray", Vector3.Zero);
+        Parts.Render(fall.spray, spray, RainMeshes.rainMaterial);
+        fall.carSprays = new Node[carSprays];
+        for (int i = 0; i < carSprays; i++)
+        {
+            fall.carSprays[i] = Parts.Child(rain, "CarSpray" + i.ToString(CultureInfo.InvariantCulture), Vector3.Zero);
+            Parts.Render(fall.carSprays[i], spray, RainMeshes.rainMaterial);
+        }
     }
 
     /// <summary>

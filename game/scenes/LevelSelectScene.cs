@@ -137,6 +137,7 @@ static class LevelSelectScene
         var card = node.AddComponent<LevelCard>();
         card.picture = Ui.Panel(node, "Picture", Ui.top, new Vector2(0f, -12f), new Vector2(cardSize.X - 24f, 64f), Color.white);
         card.picture.raycastTarget = false;
+        card.places = Array.ConvertAll(LevelThemes.all, theme => theme.title);
         card.skies = [LevelThemes.Light(TimeOfDay.Day).sky, LevelThemes.Light(TimeOfDay.Sunset).sky, LevelThemes.Light(TimeOfDay.Night).sky];
         card.title = Ui.Label(card.picture.node, "Title", Ui.center, Vector2.Zero, new Vector2(cardSize.X - 40f, 56f), "", 32, UiPalette.text, bold: true);
         float width = cardSize.X - 36f;

@@ -18,8 +18,9 @@ internal static class GameSounds
         forwardGearShiftClip, reverseGearShiftClip, carPassClip, busInteriorAmbianceClip, angryCrowdAmbianceClip,
         carHornClip, policeSirenClip, ambulanceSirenClip, fireTruckSirenClip, carCrashResponseClip,
         engineLoopClip, busEngineLoopClip, busIdleLoopClip, busLoadLoopClip, hopClip, landingClip,
-        downtownBedClip, harbourBedClip, suburbsBedClip, windLoopClip, tyreLoopClip,
-        menuMusicClip, shopMusicClip, dayMusicClip, sunsetMusicClip, nightMusicClip, resultsMusicClip;
+        downtownBedClip, harbourBedClip, suburbsBedClip, bridgeBedClip, industrialBedClip, rainBedClip, windLoopClip, tyreLoopClip,
+        menuMusicClip, shopMusicClip, dayMusicClip, sunsetMusicClip, nightMusicClip, bridgeMusicClip, industrialMusicClip, rainMusicClip,
+        resultsMusicClip;
     static AudioClip[]? busClips;
 
     public static AudioClip levelCompleted => levelCompletedClip ??= Clip("levelCompleted", FlowSounds.LevelCompleted(), effects + 8f);
@@ -76,6 +77,9 @@ internal static class GameSounds
     public static AudioClip downtownBed => downtownBedClip ??= Background("downtownBed", WorldSounds.bedSeconds, WorldSounds.Downtown, bed - 4f);
     public static AudioClip harbourBed => harbourBedClip ??= Background("harbourBed", WorldSounds.bedSeconds, WorldSounds.Harbour, bed - 4f);
     public static AudioClip suburbsBed => suburbsBedClip ??= Background("suburbsBed", WorldSounds.bedSeconds, WorldSounds.Suburbs, bed - 4f);
+    public static AudioClip bridgeBed => bridgeBedClip ??= Background("bridgeBed", WorldSounds.bedSeconds, WorldSounds.Bridge, bed - 4f);
+    public static AudioClip industrialBed => industrialBedClip ??= Background("industrialBed", WorldSounds.bedSeconds, WorldSounds.Industrial, bed - 4f);
+    public static AudioClip rainBed => rainBedClip ??= Background("rainBed", WorldSounds.bedSeconds, WorldSounds.Rain, bed - 4f);
 
     /// <summary>Seamless loops that the speed brings up: the rush of the wind and the roar of the tyres.</summary>
     public static AudioClip windLoop => windLoopClip ??= Background("windLoop", WorldSounds.rushSeconds, WorldSounds.Wind, bed);
@@ -89,6 +93,9 @@ internal static class GameSounds
     public static AudioClip dayMusic => dayMusicClip ??= MusicSounds.Clip(MusicSounds.day);
     public static AudioClip sunsetMusic => sunsetMusicClip ??= MusicSounds.Clip(MusicSounds.sunset);
     public static AudioClip nightMusic => nightMusicClip ??= MusicSounds.Clip(MusicSounds.night);
+    public static AudioClip bridgeMusic => bridgeMusicClip ??= MusicSounds.Clip(MusicSounds.bridge);
+    public static AudioClip industrialMusic => industrialMusicClip ??= MusicSounds.Clip(MusicSounds.industrial);
+    public static AudioClip rainMusic => rainMusicClip ??= MusicSounds.Clip(MusicSounds.rain);
 
     /// <summary>The calm loop under the end windows.</summary>
     public static AudioClip resultsMusic => resultsMusicClip ??= MusicSounds.Clip(MusicSounds.results);

@@ -27,6 +27,9 @@ static class MusicSounds
     public static readonly Piece day = new("dayMusic", 124f, 62, false, [0, 4, 5, 3], [3, 0, 4, 5], true, 3000f, districts, 421);
     public static readonly Piece sunset = new("sunsetMusic", 112f, 63, false, [5, 3, 0, 4], [3, 4, 0, 5], true, 2600f, districts, 431);
     public static readonly Piece night = new("nightMusic", 100f, 57, true, [0, 5, 2, 6], [3, 0, 4, 6], false, 2000f, districts, 441);
+    public static readonly Piece bridge = new("bridgeMusic", 128f, 64, false, [0, 4, 3, 4], [5, 3, 0, 4], true, 3400f, districts, 461);
+    public static readonly Piece industrial = new("industrialMusic", 96f, 53, true, [0, 6, 5, 6], [0, 3, 6, 4], true, 1800f, districts, 471);
+    public static readonly Piece rain = new("rainMusic", 84f, 58, true, [0, 5, 3, 4], [5, 3, 0, 6], false, 1500f, districts, 481);
     public static readonly Piece results = new("resultsMusic", 76f, 55, false, [0, 3, 5, 4], [0, 3, 5, 4], false, 1600f, districts, 451, calm: true);
 
     const float menus = 1.5f, districts = -4f;

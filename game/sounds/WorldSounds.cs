@@ -5,7 +5,8 @@ namespace LaneBus.Game.Sounds;
 
 /// <summary>
 /// The world around the bus: a bed for each district (the city's distant traffic, with birds by day,
-/// gulls and water at the harbour, crickets at night), and the wind and the tyres that grow with the
+/// gulls and water at the harbour, crickets at night, gusts and humming cables on the bridge, machines
+/// and clanks in the industrial zone, rain and wet tyres in the old town), and the wind and the tyres that grow with the
 /// speed. Every bed is a seamless loop long enough that its calls do not fall into a pattern.
 /// </summary>
 static class WorldSounds
@@ -119,6 +120,53 @@ static class WorldSounds
             for (float at = Between(ref random, 0f, pace); at < bedSeconds; at += pace * Between(ref random, 0.9f, 1.1f))
                 if (random.Next() > -0.6f) Synth.Place(samples, chirp, at, 0.025f * (c % 2 == 0 ? 1f : 1.3f));
         }
+        return Loop(samples, overlap);
+    }
+
+    /// <summary>Out over the bay: thin traffic, water far below, the cables' hum and a wind that gusts.</summary>
+    public static float[] Bridge()
+    {
+        var samples = Synth.Gain(Traffic(551, 0.7f), 0.5f);
+        AddWater(samples, 552);
+        var random = new NoiseSource(553);
+        var low = new LowPassFilter(900f);
+        var gust = new ResonantFilter(400f, 1.5f);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = Seconds(i);
+            // Two slow gusts and a pair of cable tones a few hertz apart that beat against each other.
+            float swell = 0.5f + 0.5f * MathF.Sin(MathF.Tau * t * 2f / bedSeconds);
+            gust.Tune(300f + 200f * swell);
+            gust.Process(low.Process(random.Next()));
+            samples[i] += 0.5f * swell * gust.bandPass + 0.02f * (MathF.Sin(MathF.Tau * 110f * t) + MathF.Sin(MathF.Tau * 113f * t));
+        }
+        Scatter(samples, ref random, 6f, 0.05f, () => Gull(ref random));
+        return Loop(samples, overlap);
+    }
+
+    /// <summary>The works: a low machine drone, clanks of metal now and then, and steam let off.</summary>
+    public static float[] Industrial()
+    {
+        var samples = Synth.Gain(Traffic(561, 0.9f), 0.7f);
+        var drone = Synth.LowPass(Synth.Mix(Synth.Tone(Waveform.Saw, bedSeconds + overlap, 55f, 0.15f), Synth.Tone(Waveform.Square, bedSeconds + overlap, 82.5f, 0.05f)), 240f);
+        Synth.Place(samples, drone, 0f);
+        var random = new NoiseSource(562);
+        Scatter(samples, ref random, 2.2f, 0.12f, () => Bell(Between(ref random, 300f, 700f), 1.2f, 0.15f));
+        Scatter(samples, ref random, 3f, 0.2f, () => Clunk(0.3f, (int)Between(ref random, 0f, 1000f)));
+        Scatter(samples, ref random, 5f, 0.08f, () => Hiss(1.5f, (int)Between(ref random, 0f, 1000f), 0.5f));
+        return Loop(samples, overlap);
+    }
+
+    /// <summary>Rain on the street: a steady hiss, drops ticking close by, and tyres on the wet road.</summary>
+    public static float[] Rain()
+    {
+        var samples = Synth.Gain(Traffic(571, 0.8f), 0.6f);
+        var random = new NoiseSource(572);
+        var high = new HighPassFilter(700f);
+        var low = new LowPassFilter(5000f);
+        for (int i = 0; i < samples.Length; i++) samples[i] += 0.35f * low.Process(high.Process(random.Next()));
+        Scatter(samples, ref random, 0.08f, 0.15f, () => Decay(BandPass(Synth.Noise(0.03f, (int)Between(ref random, 0f, 1000f)), Between(ref random, 1800f, 4200f), 4f), 0.001f, 0.006f));
+        Scatter(samples, ref random, 3f, 0.15f, () => Synth.Shape(Air(1.6f, (int)Between(ref random, 0f, 1000f)), new Envelope(0.7f, 0f, 1f, 0.9f)));
         return Loop(samples, overlap);
     }
 

@@ -77,7 +77,7 @@ public class MenuRoundTripTests
                 Assert.Equal(1, store.GetInt("VehiclePurchased_1", 0));
                 Assert.Equal(1, store.GetInt("SelectedVehicle", 0));
                 // The next level is chosen, in its own district.
-                Assert.Equal(1, store.GetInt("SelectedLevel", 0));
+                Assert.Equal((int)District.Bridge, store.GetInt("SelectedLevel", 0));
                 Assert.Equal(1, store.GetInt("GameMode", 0));
                 Assert.Equal(6, store.GetInt("CurrentLevelIndex", 0));
                 Assert.Equal(1, store.GetInt("LevelUnlocked_L6", 0));

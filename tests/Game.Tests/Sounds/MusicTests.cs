@@ -58,7 +58,7 @@ public class MusicTests
         Assert.Equal(19f, ShortestExactRepeat(samples), 1e-3f);
     }
 
-    public static TheoryData<string> pieces => new() { nameof(MusicSounds.title), nameof(MusicSounds.shop), nameof(MusicSounds.day), nameof(MusicSounds.sunset), nameof(MusicSounds.night) };
+    public static TheoryData<string> pieces => new() { nameof(MusicSounds.title), nameof(MusicSounds.shop), nameof(MusicSounds.day), nameof(MusicSounds.sunset), nameof(MusicSounds.night), nameof(MusicSounds.bridge), nameof(MusicSounds.industrial), nameof(MusicSounds.rain) };
 
     [Theory]
     [MemberData(nameof(pieces))]
