@@ -20,9 +20,9 @@ static class SideBySide
     public static void Run(string otherBench, int turns, int frames)
     {
         string own = typeof(SideBySide).Assembly.Location;
-        var folder = Path.Combine(Path.GetTempPath(), "lanebus-side-by-side");
-        Directory.CreateDirectory(folder);
-        Console.WriteLine($"The other build: {otherBench}; this one: {own}. {turns} turns of {frames} frames a side and size, order swapped each turn.");
+        // A folder of this run's own: another run at the same time would otherwise write over its pictures.
+        var folder = Directory.CreateTempSubdirectory("lanebus-side-by-side-").FullName;
+        Console.WriteLine($"The other build: {otherBench}; this one: {own}. {turns} turns of {frames} frames a side and size, order swapped each turn; pictures in {folder}.");
         foreach (var (width, height) in sizes)
         {
             var theirs = new List<Turn>();

@@ -38,8 +38,9 @@ static class WindowTurn
         var advances = new float[frames];
         var last = DrawnPose.Of(bus);
         long longestStep = 0;
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        // Before the allocation count starts: asking for the process makes an object.
         var cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         for (int f = 0; f < frames; f++)
         {
