@@ -8,20 +8,21 @@ namespace LaneBus.Bench;
 /// each in its own process on the same seeded frames (<see cref="WindowTurn"/>), the order swapped
 /// from turn to turn so that a load that rises or falls on the machine falls on both alike. Prints
 /// each side's frame rate and the ratio at each window size, the bytes allocated a frame, the longest
-/// fixed step, how unevenly the bus advances on screen, and how far the two last pictures are apart.
+/// fixed step, how unevenly the bus advances on screen, the CPU time a frame costs over all the process's
+/// threads (what a busy machine pays, whatever its load), and how far the two last pictures are apart.
 /// </summary>
 static class SideBySide
 {
     static readonly (int width, int height)[] sizes = [(1280, 720), (2560, 1080)];
 
-    sealed record Turn(double fps, double bytes, double longestStep, double variation);
+    sealed record Turn(double fps, double bytes, double longestStep, double variation, double cpu);
 
     public static void Run(string otherBench, int turns, int frames)
     {
         string own = typeof(SideBySide).Assembly.Location;
-        var folder = Path.Combine(Path.GetTempPath(), "lanebus-side-by-side");
-        Directory.CreateDirectory(folder);
-        Console.WriteLine($"The other build: {otherBench}; this one: {own}. {turns} turns of {frames} frames a side and size, order swapped each turn.");
+        // A folder of this run's own: another run at the same time would otherwise write over its pictures.
+        var folder = Directory.CreateTempSubdirectory("lanebus-side-by-side-").FullName;
+        Console.WriteLine($"The other build: {otherBench}; this one: {own}. {turns} turns of {frames} frames a side and size, order swapped each turn; pictures in {folder}.");
         foreach (var (width, height) in sizes)
         {
             var theirs = new List<Turn>();
@@ -62,7 +63,8 @@ static class SideBySide
             return;
         }
         var values = line[5..].Split(' ').Select(pair => double.Parse(pair[(pair.IndexOf('=') + 1)..], CultureInfo.InvariantCulture)).ToArray();
-        into.Add(new Turn(values[0], values[1], values[2], values[3]));
+        // An older bench may not time the process's CPU.
+        into.Add(new Turn(values[0], values[1], values[2], values[3], values.Length > 4 ? values[4] : double.NaN));
     }
 
     static void Report(int width, int height, List<Turn> theirs, List<Turn> ours)
@@ -76,7 +78,8 @@ static class SideBySide
         foreach (var (name, side) in (ReadOnlySpan<(string, List<Turn>)>)[("other", theirs), ("this", ours)])
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {name}: {side.Max(t => t.bytes):0.0} B allocated a frame at most, longest fixed step {side.Max(t => t.longestStep):0.00} ms, " +
-                $"the bus's on-screen advance changes by {100 * side.Average(t => t.variation):0.0} % of itself from frame to frame."));
+                $"the bus's on-screen advance changes by {100 * side.Average(t => t.variation):0.0} % of itself from frame to frame, " +
+                $"the process's CPU time (every thread) {side.Average(t => t.cpu):0.00} ms a frame."));
     }
 
     static string Join(List<Turn> turns) => string.Join(" ", turns.Select(t => t.fps.ToString("0", CultureInfo.InvariantCulture)));

@@ -38,6 +38,8 @@ static class WindowTurn
         var advances = new float[frames];
         var last = DrawnPose.Of(bus);
         long longestStep = 0;
+        // Before the allocation count starts: asking for the process makes an object.
+        var cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         for (int f = 0; f < frames; f++)
@@ -51,6 +53,7 @@ static class WindowTurn
         }
         double seconds = (double)(Stopwatch.GetTimestamp() - start) / Stopwatch.Frequency;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
 
         if (screenshot != null)
         {
@@ -62,7 +65,7 @@ static class WindowTurn
             Frame(window, (float)delta, ref fed);
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"turn fps={frames / seconds:0.00} bytes={(double)bytes / frames:0.0} step={longestStep * 1000.0 / Stopwatch.Frequency:0.000} variation={Variation(advances):0.0000}"));
+            $"turn fps={frames / seconds:0.00} bytes={(double)bytes / frames:0.0} step={longestStep * 1000.0 / Stopwatch.Frequency:0.000} variation={Variation(advances):0.0000} cpu={cpu:0.00}"));
     }
 
     static void Frame(RaylibWindow window, float delta, ref double fed)

@@ -34,7 +34,7 @@ public static unsafe class FontCache
     static readonly string[] boldNames = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "segoeuib.ttf", "arialbd.ttf", "Arial Bold.ttf"];
 
     /// <summary>Sizes no longer used by the current window that are kept, for a window that goes back to its last size.</summary>
-    internal const int spareSizes = 8;
+    internal const int spareSizes = 2;
 
     static readonly Dictionary<(int size, bool bold), Font> fonts = new();
     static readonly Dictionary<(int size, bool bold), Glyphs?> glyphs = new();

@@ -248,6 +248,14 @@ static unsafe class UiAtlas
     static void LayOutAfresh()
     {
         layouts++;
+        // What is drawn again is placed again from the first page on: the pages past it a larger window's
+        // fonts once filled would otherwise stay, full of nothing, after the window shrinks.
+        if (pages.Count > 1)
+        {
+            Rlgl.DrawRenderBatchActive();
+            for (int i = 1; i < pages.Count; i++) Rl.UnloadTexture(pages[i].texture);
+            pages.RemoveRange(1, pages.Count - 1);
+        }
         foreach (var page in pages) page.packer.Reset();
         foreach (var texture in sprites.Keys) Forget(ref CollectionsMarshal.GetValueRefOrNullRef(sprites, texture));
         foreach (var font in fonts.Values)

@@ -29,8 +29,8 @@ public sealed class FontCacheBoundTests : IDisposable
         BundledFonts.Install();
         float width = FontCache.Width("Level Completed", 30, true);
         for (int i = 0; i < 600; i++) UseWindow(1024 + i, 480 + i);
-        Assert.Equal(8, FontCache.spareSizes);
-        Assert.Equal(3 + 8, FontCache.heldSizes);
+        Assert.Equal(2, FontCache.spareSizes);
+        Assert.Equal(3 + 2, FontCache.heldSizes);
 
         // A size let go comes back the same when it is needed again.
         UseWindow(1280, 720);
