@@ -298,9 +298,14 @@ public partial class GameManager : Behaviour
         if (camera != null) camera.farClipPlane = viewDistance;
         canvas?.Find("LoadingWindow")?.SetActive(false);
         horse?.OnStartRun();
+        if (horse != null) horse.canHop = level.twist != Twist.NoHops;
         runStartedAt = Time.time;
         gameState = GameState.Running;
+        if (level.twist == Twist.NoHops) showFeedbackMessage(LevelRecord.noHopsText, noHopsNotice);
     }
+
+    /// <summary>How long the start of a level without hops says so, seconds.</summary>
+    const float noHopsNotice = 4f;
 
     protected override void OnDisable() => UI.sendNavigationEvents = true;
 
