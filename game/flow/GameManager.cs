@@ -269,8 +269,13 @@ public partial class GameManager : Behaviour
         if (camera != null) camera.farClipPlane = viewDistance;
         canvas?.Find("LoadingWindow")?.SetActive(false);
         horse?.OnStartRun();
+        if (horse != null) horse.canHop = level.twist != Twist.NoHops;
         run.SetOff(Time.time);
+        if (level.twist == Twist.NoHops) showFeedbackMessage(LevelRecord.noHopsText, noHopsNotice);
     }
+
+    /// <summary>How long the start of a level without hops says so, seconds.</summary>
+    const float noHopsNotice = 4f;
 
     protected override void OnDisable() => UI.sendNavigationEvents = true;
 

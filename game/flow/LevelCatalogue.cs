@@ -24,7 +24,7 @@ public static class LevelCatalogue
         // Chapter 1
         new(District.Downtown, TimeOfDay.Day, 4, 0.75f, 2.2f, false, 25f, 35f, 3, 50, [target, Within(180), noHorn]),
         new(District.Downtown, TimeOfDay.Day, 6, 0.77f, 2f, false, 24f, 34f, 3, 50, [target, Within(150), noHorn]),
-        new(District.Industrial, TimeOfDay.Day, 8, 0.79f, 1.9f, false, 23f, 33f, 3, 60, [target, Coins(90), noHorn]),
+        new(District.Industrial, TimeOfDay.Day, 8, 0.79f, 1.9f, false, 23f, 33f, 3, 60, [target, Coins(90), noHorn], Twist.NoHops),
         new(District.Downtown, TimeOfDay.Day, 10, 0.8f, 1.7f, false, 22f, 32f, 3, 70, [target, Coins(100), Within(90)]),
         new(District.Rain, TimeOfDay.Sunset, 12, 0.82f, 1.6f, true, 21f, 31f, 3, 80, [target, Coins(120), noHorn]),
         new(District.Harbour, TimeOfDay.Sunset, 14, 0.84f, 1.4f, true, 20f, 30f, 3, 80, [target, Coins(120), Within(100)]),
@@ -39,7 +39,7 @@ public static class LevelCatalogue
         new(District.Suburbs, TimeOfDay.Night, 34, 1f, 0f, true, 10f, 20f, 4, 160, [target, Coins(240), noHorn], Twist.RushHour),
         // Chapter 2
         new(District.Downtown, TimeOfDay.Day, 22, 0.9f, 0.8f, true, 18f, 28f, 3, 100, [target, Coins(150), Within(120)]),
-        new(District.Industrial, TimeOfDay.Day, 23, 0.91f, 0.7f, true, 17f, 27f, 3, 110, [target, Coins(160), noHorn]),
+        new(District.Industrial, TimeOfDay.Day, 23, 0.91f, 0.7f, true, 17f, 27f, 3, 110, [target, Coins(160), noHorn], Twist.NoHops),
         new(District.Downtown, TimeOfDay.Day, 24, 0.91f, 0.7f, true, 17f, 26f, 3, 120, [target, Coins(180), Within(140)]),
         new(District.Industrial, TimeOfDay.Day, 26, 0.92f, 0.6f, true, 16f, 25f, 3, 130, [target, Coins(200), noHorn], Twist.LowTank),
         new(District.Rain, TimeOfDay.Sunset, 27, 0.93f, 0.6f, true, 15f, 24f, 3, 140, [target, Coins(210), Within(160)]),
@@ -55,7 +55,7 @@ public static class LevelCatalogue
         new(District.Suburbs, TimeOfDay.Night, 44, 1f, 0f, true, 8f, 15f, 4, 240, [target, Coins(360), Within(250)], Twist.RushHour),
         // Chapter 3
         new(District.Downtown, TimeOfDay.Day, 30, 1f, 0f, true, 14f, 22f, 4, 200, [target, Coins(300), noHorn]),
-        new(District.Industrial, TimeOfDay.Day, 31, 1f, 0f, true, 13f, 21f, 4, 210, [target, Coins(320), Within(220)]),
+        new(District.Industrial, TimeOfDay.Day, 31, 1f, 0f, true, 13f, 21f, 4, 210, [target, Coins(320), Within(220)], Twist.NoHops),
         new(District.Rain, TimeOfDay.Sunset, 32, 1f, 0f, true, 13f, 21f, 4, 220, [target, Coins(330), noHorn]),
         new(District.Industrial, TimeOfDay.Day, 33, 1f, 0f, true, 12f, 20f, 4, 230, [target, Coins(340), Within(240)], Twist.LowTank),
         new(District.Downtown, TimeOfDay.Day, 34, 1f, 0f, true, 12f, 19f, 4, 240, [target, Coins(360), Within(250)], Twist.TimeLimit, 310),

@@ -32,6 +32,8 @@ public enum Twist
     LowTank,
     /// <summary>The fog closes in: it begins at <see cref="LevelRecord.fogStart"/> metres and hides everything past <see cref="LevelRecord.fogEnd"/>.</summary>
     NightFog,
+    /// <summary>The hop key does nothing: the level is driven on the road alone.</summary>
+    NoHops,
 }
 
 public enum StarGoal
@@ -103,6 +105,9 @@ public sealed record LevelRecord(
     /// <summary>The share of a full tank a low-tank level starts with.</summary>
     public const float lowTank = 0.4f;
 
+    /// <summary>What the level card and the start of the run say on a level without hops.</summary>
+    public const string noHopsText = "No hops on this level";
+
     /// <summary>Road works per minute on average.</summary>
     public float hazardsPerMinute => 120f / (worksMin + worksMax);
 
@@ -124,6 +129,7 @@ public sealed record LevelRecord(
         Twist.RushHour => "Rush hour",
         Twist.NightFog => "Thick fog",
         Twist.LowTank => "Low tank: fill up on the way",
+        Twist.NoHops => noHopsText,
         _ => "",
     };
 }

@@ -108,17 +108,36 @@ static class BusTemplates
 
     static readonly Dictionary<string, Mesh> landingMarkers = new();
 
-    /// <summary>The bus's footprint in a dark shade with a bright rim, just above the asphalt.</summary>
+    /// <summary>
+    /// How far the marker's bright rails and chevrons reach past the footprint's front, metres: from the
+    /// chase views the bus at the top of its hop hides the road up to about 11 m past where its nose comes down.
+    /// </summary>
+    public const float landingReach = 14f;
+
+    /// <summary>
+    /// The bus's footprint in a dark shade with a bright rim, just above the asphalt, and bright rails with
+    /// chevrons running on from its front corners, so that part of it shows past the bus in the air.
+    /// </summary>
     static Mesh LandingMarker(string name, Vector3 size)
     {
         if (landingMarkers.TryGetValue(name, out var mesh)) return mesh;
-        const float lift = 0.04f, rim = 0.18f;
+        const float lift = 0.04f, rim = 0.18f, chevronEvery = 3.5f;
         var b = new MeshBuilder().Box(new Vector3(size.X, 0.02f, size.Z), Palette.tyre, MeshBuilder.At(new Vector3(0f, lift, 0f)));
+        float front = size.Z * 0.5f;
         for (int side = -1; side <= 1; side += 2)
         {
-            b.Box(new Vector3(rim, 0.03f, size.Z), Palette.signYellow, MeshBuilder.At(new Vector3(side * (size.X - rim) * 0.5f, lift, 0f)), glow: 1f);
-            b.Box(new Vector3(size.X, 0.03f, rim), Palette.signYellow, MeshBuilder.At(new Vector3(0f, lift, side * (size.Z - rim) * 0.5f)), glow: 1f);
+            b.Box(new Vector3(rim, 0.03f, size.Z + landingReach), Palette.signYellow, MeshBuilder.At(new Vector3(side * (size.X - rim) * 0.5f, lift, landingReach * 0.5f)), glow: 1f);
+            b.Box(new Vector3(size.X, 0.03f, rim), Palette.signYellow, MeshBuilder.At(new Vector3(0f, lift, side * (front - rim * 0.5f))), glow: 1f);
         }
+        // Chevrons pointing on along the lane, their arms meeting on the centre line.
+        float arm = size.X * 0.5f;
+        for (float z = front + chevronEvery; z < front + landingReach; z += chevronEvery)
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var turn = Rotations.Euler(0f, side * 35f, 0f);
+                var centre = new Vector3(side * arm * 0.5f * MathF.Cos(35f * Rotations.degToRad), lift, z - arm * 0.5f * MathF.Sin(35f * Rotations.degToRad));
+                b.Box(new Vector3(arm, 0.03f, rim), Palette.signYellow, MeshBuilder.At(centre, turn), glow: 1f);
+            }
         return landingMarkers[name] = b.ToMesh("LandingMarker");
     }
 

@@ -160,6 +160,10 @@ static class GameCanvas
 
         var police = Ui.Rect(canvas, "PoliceWarning", Ui.bottom, new Vector2(0f, 16f), new Vector2(120f, 120f)).node.AddComponent<PoliceWarning>();
         police.arrow = Ui.Image(police.node, "Arrow", Ui.center, Vector2.Zero, new Vector2(120f, 120f), Sprites.arrowUp, Palette.policeBlue).node;
+        // Across the arrow's foot, so that it moves aside with it and never leaves the picture.
+        var word = Ui.Label(police.arrow, "Text", Ui.bottom, new Vector2(0f, 22f), new Vector2(140f, 34f), "POLICE", 24, Color.white, bold: true);
+        word.outlineWidth = 2f;
+        word.Prepare(word.text);
         police.arrow.SetActive(false);
     }
 

@@ -42,6 +42,8 @@ public class AICarManager : Behaviour
     public float recycleDistance = 10f;
     /// <summary>Handed by whoever places the car: the road, for its own traffic.</summary>
     public GameManager? game;
+    /// <summary>How fast a car slides across, metres per second: a lane's width takes a little over 2 s.</summary>
+    public const float slideSpeed = 1.6f;
 
     bool openTheWay;
     bool emissionAnimationActive;
@@ -54,7 +56,11 @@ public class AICarManager : Behaviour
     bool isBraking;
     bool bMoveLeft;
     bool bMoveRight;
+    /// <summary>The latest a signalled slide may begin; past it, with the way still shut, the car stays in its lane.</summary>
     float slideTime;
+    /// <summary>Where the slide began and where it heads, world x: the middle of a lane, or back where it began once the way shuts.</summary>
+    float slideFrom;
+    float slideTo;
     float nextSlideTime;
     float normalSpeed;
     Node? pointTrigger;
@@ -128,19 +134,7 @@ public class AICarManager : Behaviour
         speed = Math.Clamp(speed * (isBraking ? 0.92f : 1.01f), 0f, normalSpeed);
         node.position += node.forward * speed * dt;
 
-        bool canSlideLeft = bMoveLeft && !bLeftCol;
-        bool canSlideRight = bMoveRight && !bRightCol;
-        if (slideTime < Time.time || !(canSlideLeft || canSlideRight))
-        {
-            if (bMoveLeft || bMoveRight) signalSide = 0;
-            bMoveLeft = bMoveRight = false;
-            slideTime = 0f;
-        }
-        else if (Time.time >= slideStart && !BusInTheWay(canSlideLeft ? -1 : 1))
-        {
-            if (canSlideLeft) node.position -= node.right * 1.6f * dt;
-            else node.position += node.right * 1.6f * dt;
-        }
+        if (bMoveLeft || bMoveRight) Slide(dt);
         if (signalSide != 0 && !bMoveLeft && !bMoveRight && Time.time > signalSince + indicatorTimeout) signalSide = 0;
 
         RandomLaneChange();
@@ -190,28 +184,67 @@ public class AICarManager : Behaviour
         nextSlideTime = Time.time + Rand.Range(4f, 6f);
     }
 
-    void startMoveLeft()
+    void startMoveLeft() => StartSlide(-1);
+
+    void startMoveRight() => StartSlide(1);
+
+    /// <summary>Signals and sets off for the middle of the next lane to that side, unless the road ends there or the lane walls shut that lane.</summary>
+    void StartSlide(int side)
     {
-        if (bLeftCol)
+        if (bMoveLeft || bMoveRight) return;
+        var road = RoadGenerator.ins;
+        float x = node.position.X;
+        float width = road?.laneWidth ?? 0f;
+        float next = road != null ? road.LaneCentre(x + side * width) : x;
+        // Where the road ends (or has no lanes) the nearest lane centre is not a lane over.
+        bool noLane = width <= 0f || MathF.Abs(next - x - side * width) > width / 2f;
+        bool shut = road == null || body == null || !road.LaneOpen(next, body.bounds.extents.X);
+        if (noLane || shut || (side < 0 ? bLeftCol : bRightCol))
         {
-            if (signalSide < 0) signalSide = 0;
+            if (signalSide == side) signalSide = 0;
             return;
         }
-        bMoveLeft = true;
-        bRightCol = false;
-        slideTime = WindUp(-1) + Rand.Range(1f, 3f);
+        if (side < 0)
+        {
+            bMoveLeft = true;
+            bRightCol = false;
+        }
+        else
+        {
+            bMoveRight = true;
+            bLeftCol = false;
+        }
+        slideFrom = x;
+        slideTo = next;
+        slideTime = WindUp(side) + Rand.Range(1f, 3f);
     }
 
-    void startMoveRight()
+    /// <summary>
+    /// One step of a slide. It waits on its lane while the bus is in the way; once under way, the bus
+    /// coming alongside sends it back where it began, so that every car comes to rest in a lane's middle.
+    /// </summary>
+    void Slide(float dt)
     {
-        if (bRightCol)
+        if (Time.time < slideStart) return;
+        int side = bMoveLeft ? -1 : 1;
+        var p = node.position;
+        // The walls are not asked here: the wide pass trigger meets them from a lane that the car fits in.
+        bool shut = BusInTheWay(side);
+        if (p.X == slideFrom)
         {
-            if (signalSide > 0) signalSide = 0;
-            return;
+            if (Time.time > slideTime) EndSlide();
+            if (shut || Time.time > slideTime) return;
         }
-        bMoveRight = true;
-        bLeftCol = false;
-        slideTime = WindUp(1) + Rand.Range(1f, 3f);
+        else if (shut) slideTo = slideFrom;
+        float x = p.X + Math.Clamp(slideTo - p.X, -slideSpeed * dt, slideSpeed * dt);
+        node.position = new Vector3(x, p.Y, p.Z);
+        if (x == slideTo) EndSlide();
+    }
+
+    void EndSlide()
+    {
+        bMoveLeft = bMoveRight = false;
+        signalSide = 0;
     }
 
     /// <summary>
@@ -441,13 +474,11 @@ public class AICarManager : Behaviour
         var other = collider.node;
         if (other.tag == "LeftWall")
         {
-            bMoveLeft = false;
             bLeftCol = true;
             return;
         }
         if (other.tag == "RightWall")
         {
-            bMoveRight = false;
             bRightCol = true;
             return;
         }

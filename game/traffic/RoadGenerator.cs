@@ -158,6 +158,22 @@ public class RoadGenerator : Behaviour
         return centre + (lane + 0.5f) * laneWidth;
     }
 
+    /// <summary>Whether a car reaching <paramref name="halfWidth"/> either side of <paramref name="centre"/> (world x) fits between the lane walls, which a level may move in from the kerbs.</summary>
+    public bool LaneOpen(float centre, float halfWidth)
+    {
+        if (tiles.Count == 0) return true;
+        var tile = tiles[0];
+        return Inside(tile.Find("LeftWall"), centre - halfWidth, -1) && Inside(tile.Find("RightWall"), centre + halfWidth, 1);
+    }
+
+    static bool Inside(Node? wall, float x, int side)
+    {
+        var box = wall?.GetComponent<BoxCollider>();
+        if (box == null) return true;
+        var bounds = box.bounds;
+        return side < 0 ? x >= bounds.max.X : x <= bounds.min.X;
+    }
+
     /// <summary>Moves the spawn cursor 10 to 30 units along its heading, to a random x in the band.</summary>
     static void AdvanceCursor(Node cursor, float minX, float maxX)
     {

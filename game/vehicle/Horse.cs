@@ -36,6 +36,8 @@ public class Horse : Behaviour
     public float hopBoost = 8f;
     /// <summary>The bus's tank against the city bus's: a bigger one drains its share of a full tank slower.</summary>
     public float tank = 1f;
+    /// <summary>Off on a level whose twist takes the hop away.</summary>
+    public bool canHop = true;
 
     public float horseSoundTime;
     public float currentSpeed;
@@ -125,7 +127,7 @@ public class Horse : Behaviour
 
     public void OnStartJump()
     {
-        if (!running || bJump) return;
+        if (!running || bJump || !canHop) return;
         if (rb != null) rb.isKinematic = true;
         animator?.SetBool("Jump", true);
         bLeft = bRight = false;

@@ -44,7 +44,12 @@ public class DrivingGarbageTests
         var bus = game.horse!.node;
         var away = new Vector3(40f, 0f, -100f);
         var cars = new AICarManager[4];
-        for (int i = 0; i < cars.Length; i++) cars[i] = Street.Car(away + new Vector3(8f * i, 0f, 0f), parked: true);
+        for (int i = 0; i < cars.Length; i++)
+        {
+            cars[i] = Street.Car(away + new Vector3(8f * i, 0f, 0f), parked: true);
+            // Creeping, as every car of the road moves: a body that never moves falls asleep in the physics.
+            cars[i].speed = 0.05f;
+        }
         // Past the cars' first frames and the frame-rate label's first reading.
         sim.Seconds(1f);
         var states = new HashSet<GameManager.GameState>();

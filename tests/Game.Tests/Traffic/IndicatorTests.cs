@@ -60,7 +60,8 @@ public class IndicatorTests
     {
         using var sim = StillRoad(seed);
         var car = RoadCar(new Vector3(-3.5f, 0f, 60f));
-        var (signalled, moved, side, dx) = Watch(sim, car, 12f);
+        // Level 1 shuts its kerb lanes to traffic: half the lane changes this car tries are refused unsignalled.
+        var (signalled, moved, side, dx) = Watch(sim, car, 30f);
         Assert.True(signalled >= 0f && moved > 0f, $"signalled {signalled}, moved {moved}");
         Assert.InRange(moved - signalled, 0.8f - 0.03f, 0.8f + 0.03f);
         Assert.True(dx * side > 0f, $"signalled {side}, moved {dx}");

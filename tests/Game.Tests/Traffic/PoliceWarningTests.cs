@@ -70,6 +70,7 @@ public class PoliceWarningTests
         Assert.True(police.isEmissionAnimationActive());
         // Left of the bus, the arrow stands left of the middle.
         Assert.True(arrow(sim).GetComponent<RectTransform>()!.anchoredPosition.X < -100f);
+        Assert.Equal("POLICE", arrow(sim).Find("Text")!.GetComponent<Text>()!.text);
         Assert.False(arrow(sim).activeSelf);
     }
 

@@ -45,38 +45,56 @@ public class HopClearanceTests
         Assert.Equal(GameState.Running, GameRun.game.gameState);
         Assert.True(passed);
     }
-    /// <summary>Sprinting or not, and at every moment of the hop: the patch shows where the bus ends up.</summary>
+    /// <summary>Sprinting or not, in either chase view, and at every moment of the hop: the patch shows where the bus ends up.</summary>
     [Theory]
-    [InlineData(false, 0.05f)]
-    [InlineData(false, 0.8f)]
-    [InlineData(true, 0.05f)]
-    [InlineData(true, 1.2f)]
-    public void TheLandingMarkerLiesWhereTheHopComesDown(bool sprint, float into)
+    [InlineData(false, 0.05f, 1)]
+    [InlineData(false, 0.8f, 1)]
+    [InlineData(true, 0.05f, 1)]
+    [InlineData(true, 1.2f, 1)]
+    [InlineData(false, 0.8f, 2)]
+    [InlineData(true, 1.2f, 2)]
+    public void TheLandingMarkerLiesWhereTheHopComesDown(bool sprint, float into, int view)
     {
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
+        for (int i = 1; i < view; i++) sim.Tap(KeyCode.C);
         var horse = GameRun.game.horse!;
         var marker = horse.node.Find("LandingMarker")!;
         if (sprint) sim.Press(KeyCode.W);
         sim.Seconds(0.5f);
         Assert.False(marker.activeSelf);
         sim.Tap(KeyCode.Space);
-        sim.Seconds(into);
         Assert.True(marker.activeSelf);
+        float clock = 0f, unseen = 0f;
         var predicted = marker.position;
+        // Every frame of the hop: some of the marker shows in the picture, clear of the bus in the air.
+        while (horse.bJump)
+        {
+            if (clock <= into) predicted = marker.position;
+            unseen = Seen(marker, horse) ? unseen : MathF.Max(unseen, clock);
+            sim.Frames(1);
+            clock += sim.FrameTime;
+        }
+        Assert.True(unseen == 0f, $"the bus hid the whole marker {unseen:F2} s into the hop");
         Assert.Equal(horse.defaultY, predicted.Y, 3);
-        // Its front edge, where the nose comes down, is in the picture and not behind the bus in the air.
-        var camera = Camera.main!;
-        var front = predicted + new Vector3(0f, 0f, horse.body!.size.Z * 0.5f - 0.3f);
-        Assert.True(Frustum.Of(camera).Intersects(new Bounds(front, Vector3.One)), "the marker is out of the picture");
-        // From the high chase view the bus in the air hides the road just ahead of its nose; at take-off,
-        // when the player commits to the hop, the marker shows clear of it.
-        if (horse.node.position.Y - horse.defaultY < 0.5f)
-            Assert.False(Route.HumanPlayer.Crosses(camera.node.position, front, horse.body.bounds), "the bus hides the marker");
-        while (horse.bJump) sim.Frames(1);
         var landed = horse.node.position with { Y = predicted.Y };
         Assert.True(Vector3.Distance(predicted, landed) < 0.5f, $"the marker showed {predicted}, the hop ended at {landed}");
         sim.Frames(1);
         Assert.False(marker.activeSelf);
+    }
+
+    /// <summary>Whether a corner of the marker's mesh lies in the picture with the bus's box not between it and the camera.</summary>
+    static bool Seen(Node marker, Game.Vehicle.Horse horse)
+    {
+        var camera = Camera.main!;
+        var mesh = marker.GetComponent<MeshRenderer>()!.mesh!;
+        var matrix = marker.localToWorldMatrix;
+        foreach (var vertex in mesh.vertices)
+        {
+            var world = Vector3.Transform(vertex, matrix);
+            if (ScreenShapes.OnScreen(world) is not { } p || p.X < 0f || p.X > Screen.width || p.Y < 0f || p.Y > Screen.height) continue;
+            if (!Route.HumanPlayer.Crosses(camera.node.position, world, horse.body!.bounds)) return true;
+        }
+        return false;
     }
 }
