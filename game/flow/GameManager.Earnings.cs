@@ -39,11 +39,11 @@ public partial class GameManager
         return amount;
     }
 
-    void showFare(int amount)
+    void showFare(string text)
     {
         var label = topPanel?.Find("Coins/FareText")?.GetComponent<Text>();
         if (label == null) return;
-        label.text = NumberText.Fare(amount);
+        label.text = text;
         label.GetComponent<TextAnimation>()?.setDuration(3f, true);
     }
 

@@ -179,7 +179,7 @@ public partial class GameManager
         // Short of the target a stop is a fare on the way, told beside the coins; the mission is the target.
         if (earnedCoins < targetCoins)
         {
-            showFare(fare);
+            showFare(NumberText.Fare(fare));
             return;
         }
         showFeedbackMessage("Mission completed.", 10f);
@@ -190,6 +190,11 @@ public partial class GameManager
             Invoke(nameof(OnLevelCompletedAnimation), 2f);
         }
     }
+
+    /// <summary>Told beside the coins when the bus left a stop too fast for its passengers to board.</summary>
+    public const string fareMissedText = "Too fast for the fare";
+
+    public void OnFareMissed() => showFare(fareMissedText);
 
     public void OnLevelCompletedAnimation() => gameState = GameState.LevelCompleted;
 

@@ -354,7 +354,7 @@ static class GameCanvas
             GameControls.Fill("{Hop}  or  HOP  -  hop over a car"),
             GameControls.Fill("{Horn}  or  the horn  -  cars ahead make way"),
             "Earn the coins shown at the top by passing cars close,",
-            "then drive through a bus stop in the right lane to finish.",
+            "then slow down at a bus stop in the right lane to finish.",
         ];
         const int goal = 5;
         for (int i = 0; i < lines.Length; i++)

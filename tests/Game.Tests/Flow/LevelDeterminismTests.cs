@@ -126,13 +126,13 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0x8edbd2200920ab31ul, again[^1]);
+        Assert.Equal(0xbe9e739703fb289cul, again[^1]);
     }
 
     [Fact]
     public void DrawingBetweenTheStepsLeavesTheMinuteAsPinned()
     {
-        Assert.Equal(0x8edbd2200920ab31ul, Play(minute, readDrawnPoses: true)[^1]);
+        Assert.Equal(0xbe9e739703fb289cul, Play(minute, readDrawnPoses: true)[^1]);
     }
 
     [Fact]

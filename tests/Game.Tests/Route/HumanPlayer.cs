@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
@@ -6,8 +7,8 @@ using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Route;
 
-/// <summary>What the main camera showed at one moment: the bus, and the cars and road works in view.</summary>
-sealed record Sight(float time, Vector3 bus, List<Sight.Thing> things)
+/// <summary>What the screen showed at one moment: the bus, the cars and road works in view, the speedometer and the metres to the next stop (or none).</summary>
+sealed record Sight(float time, Vector3 bus, List<Sight.Thing> things, float speed, float? stop)
 {
     /// <summary>Something on the road: its centre across, its rear and front along the road, its half width, the side its indicator blinks.</summary>
     public readonly record struct Thing(float x, float rear, float front, float halfWidth, int signal, bool obstacle);
@@ -16,7 +17,8 @@ sealed record Sight(float time, Vector3 bus, List<Sight.Thing> things)
 /// <summary>
 /// A player with a human's limits: acts on what the main camera showed 0.4 s earlier (what lies in
 /// the view and is not hidden behind the bus), taps the arrow keys at most twice a second, sprints
-/// and hops with the keys, brakes behind a car it can neither pass nor hop, and aims for the kerb lane, where the stops are.
+/// and hops with the keys, brakes behind a car it can neither pass nor hop, and aims for the kerb lane, where the stops are;
+/// it brakes into a stop that the top strip says is just ahead, as the game tells it to.
 /// </summary>
 sealed class HumanPlayer(Simulation sim)
 {
@@ -41,6 +43,9 @@ sealed class HumanPlayer(Simulation sim)
     bool braking;
 
     public string failure = "";
+    /// <summary>Stops left too fast, as the coin counter told the player.</summary>
+    public int faresMissed;
+    bool toldTooFast;
     /// <summary>Seconds spent on the brake.</summary>
     public float braked;
 
@@ -91,7 +96,10 @@ sealed class HumanPlayer(Simulation sim)
         return clock;
     }
 
-    static Sight Look(float time)
+    /// <summary>How close to the stop, metres by the top strip, the player starts to brake, and the speed it brakes down to (a share of the run speed).</summary>
+    const float stopBrakeDistance = 32f, stopSpeedShare = 0.6f;
+
+    Sight Look(float time)
     {
         var camera = Camera.main!;
         var frustum = Frustum.Of(camera);
@@ -100,7 +108,12 @@ sealed class HumanPlayer(Simulation sim)
         var things = new List<Sight.Thing>();
         foreach (var car in Scene.FindObjectsOfType<AICarManager>()) See(car.node, car.signalling, false);
         foreach (var obstacle in Scene.FindObjectsOfType<Obstacle>()) See(obstacle.node, 0, true);
-        return new Sight(time, busNode.position, things);
+        bool tooFast = sim.Find("Canvas/TopPanel/Coins/FareText")!.GetComponent<Text>()!.text == Game.Flow.GameManager.fareMissedText;
+        if (tooFast && !toldTooFast) faresMissed++;
+        toldTooFast = tooFast;
+        var readout = sim.Find("Canvas/TopPanel/NextStop/Distance")!.GetComponent<Text>()!.text;
+        float? stop = readout.EndsWith(" m", StringComparison.Ordinal) ? float.Parse(readout[..^2], CultureInfo.InvariantCulture) : null;
+        return new Sight(time, busNode.position, things, GameRun.game.horse!.currentSpeed, stop);
 
         void See(Node node, int signal, bool obstacle)
         {
@@ -206,7 +219,10 @@ sealed class HumanPlayer(Simulation sim)
                 }
             }
         }
-        braking = false;
+        // Slow down into a stop in the kerb lane: the fare is paid only to a bus that slows there.
+        var busHorse = GameRun.game.horse!;
+        braking = sight.stop is { } metres && metres - reaction * sight.speed < stopBrakeDistance && lane >= kerbLane - 0.1f
+            && sight.speed > busHorse.runSpeed * stopSpeedShare;
         if (ahead is { } next)
         {
             // A car that a hop would come down behind, with no lane to take: follow it on the brake.
