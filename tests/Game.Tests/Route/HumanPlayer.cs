@@ -91,8 +91,17 @@ sealed class HumanPlayer(Simulation sim)
             else sim.Frames(framesPerTick);
             clock += tick;
         }
-        if (GameRun.game.gameState is GameState.LevelFailedAnimation or GameState.LevelFailed) failure = Cause();
-        else if (GameRun.game.gameState is GameState.StartPoliceCrashAnimation or GameState.PoliceCrashAnimation) failure = "police car";
+        var game = GameRun.game;
+        if (game.gameState is GameState.StartPoliceCrashAnimation or GameState.PoliceCrashAnimation) failure = "police car";
+        else if (game.gameState is GameState.LevelFailedAnimation or GameState.LevelFailed)
+            failure = game.failReason switch
+            {
+                Game.Flow.FailReason.OutOfFuel => "out of fuel",
+                Game.Flow.FailReason.OutOfTime => "out of time",
+                Game.Flow.FailReason.StoppedByPolice => "police car",
+                _ => Cause(),
+            };
+        else if (game.gameState == GameState.Running) failure = "short of the target";
         return clock;
     }
 
