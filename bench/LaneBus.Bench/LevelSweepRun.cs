@@ -70,10 +70,8 @@ static class LevelSweepRun
     static SweepRun Parse(string line)
     {
         var f = line.Split('\t');
-        // A crash's cause ends with where the car stood; the table counts causes by the car alone.
-        string failure = f[4].Split(" <")[0];
         return new SweepRun(int.Parse(f[0], CultureInfo.InvariantCulture), int.Parse(f[1], CultureInfo.InvariantCulture), f[2] == "1",
-            float.Parse(f[3], CultureInfo.InvariantCulture), failure);
+            float.Parse(f[3], CultureInfo.InvariantCulture), f[4]);
     }
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

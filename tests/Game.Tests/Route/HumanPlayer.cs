@@ -32,6 +32,8 @@ sealed class HumanPlayer(Simulation sim)
     const float laneWidth = Game.Scenes.LevelBuilder.laneWidth;
     const float kerbLane = Game.Scenes.LevelBuilder.kerbLaneX;
     const float busHalfLength = 6f, busHalfWidth = 1.3f;
+    /// <summary>About how much speed a hop adds, as a player learns it.</summary>
+    const float hopBoost = 8f;
     /// <summary>About how fast the traffic drives, as a player would judge it.</summary>
     const float carSpeed = 8.5f;
 
@@ -91,22 +93,19 @@ sealed class HumanPlayer(Simulation sim)
             else sim.Frames(framesPerTick);
             clock += tick;
         }
-        var game = GameRun.game;
-        if (game.gameState is GameState.StartPoliceCrashAnimation or GameState.PoliceCrashAnimation) failure = "police car";
-        else if (game.gameState is GameState.LevelFailedAnimation or GameState.LevelFailed)
-            failure = game.failReason switch
-            {
-                Game.Flow.FailReason.OutOfFuel => "out of fuel",
-                Game.Flow.FailReason.OutOfTime => "out of time",
-                Game.Flow.FailReason.StoppedByPolice => "police car",
-                _ => Cause(),
-            };
-        else if (game.gameState == GameState.Running) failure = "short of the target";
+        // What ended the run, as the Game Over window says it once it opens.
+        if (GameRun.game.gameState == GameState.Running) failure = "short of the target";
+        else if (GameRun.game.gameState != GameState.LevelCompletedAnimation)
+        {
+            sim.Seconds(1.5f);
+            string said = sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text;
+            failure = said != "" ? said : "no subtitle (" + GameRun.game.failReason + ")";
+        }
         return clock;
     }
 
     /// <summary>How close to the stop, metres by the top strip, the player starts to brake, and the speed it brakes down to (a share of the run speed).</summary>
-    const float stopBrakeDistance = 32f, stopSpeedShare = 0.6f;
+    const float stopBrakeDistance = 32f, stopSpeedShare = 0.7f;
 
     Sight Look(float time)
     {
@@ -228,10 +227,11 @@ sealed class HumanPlayer(Simulation sim)
                 }
             }
         }
-        // Slow down into a stop in the kerb lane: the fare is paid only to a bus that slows there.
+        // Slow down into a stop in the kerb lane: the fare is paid only to a bus that slows there. Not
+        // with road works ahead, though: a slow hop comes down on them.
         var busHorse = GameRun.game.horse!;
         braking = sight.stop is { } metres && metres - reaction * sight.speed < stopBrakeDistance && lane >= kerbLane - 0.1f
-            && sight.speed > busHorse.runSpeed * stopSpeedShare;
+            && sight.speed > busHorse.runSpeed * stopSpeedShare && ahead is not { obstacle: true };
         if (ahead is { } next)
         {
             // A car that a hop would come down behind, with no lane to take: follow it on the brake.
@@ -242,7 +242,11 @@ sealed class HumanPlayer(Simulation sim)
             }
             // In the air from a tenth of a second after the key until the bus has passed over.
             // A hop cuts a lane change short, so one under way is left to finish unless there is no time.
-            if (next.gap < (canTap ? (next.obstacle ? 10f : 9f) : 4f)) return KeyCode.Space;
+            // Road works are cleared only by a bus that is up before its nose reaches them and still up as
+            // its tail passes: the slower the bus, the later the hop, and a crawling bus cannot clear them.
+            float hopAt = canTap ? (next.obstacle ? 10f : 9f) : 4f;
+            if (next.obstacle) hopAt = MathF.Min(hopAt, 1.45f * (speed + hopBoost) - 2f * busHalfLength - 2f);
+            if (next.gap < hopAt) return KeyCode.Space;
             // The horn sends the car ahead towards the middle of the road, out of the kerb lane.
             if (!next.obstacle && next.gap < 35f && clock - lastHorn > 1.5f)
             {
@@ -257,16 +261,5 @@ sealed class HumanPlayer(Simulation sim)
             return KeyCode.RightArrow;
         }
         return KeyCode.None;
-    }
-
-    static string Cause()
-    {
-        var bus = GameRun.game.horse!.node;
-        var near = Physics.OverlapSphere(bus.position + new Vector3(0f, 1.5f, 0f), 9f);
-        foreach (var c in near)
-            if (c.node.tag == "Obstacle") return "road works";
-        foreach (var car in Scene.FindObjectsOfType<AICarManager>())
-            if (car.isStoppedDueToCrash()) return $"a {car.node.name} {car.node.position - bus.position} from the bus";
-        return "car";
     }
 }
