@@ -39,11 +39,11 @@ public partial class GameManager
         return amount;
     }
 
-    void showFare(string text)
+    void showFare(int amount)
     {
         var label = topPanel?.Find("Coins/FareText")?.GetComponent<Text>();
         if (label == null) return;
-        label.text = text;
+        label.text = NumberText.Fare(amount);
         label.GetComponent<TextAnimation>()?.setDuration(3f, true);
     }
 

@@ -179,7 +179,7 @@ public partial class GameManager
         // Short of the target a stop is a fare on the way, told beside the coins; the mission is the target.
         if (earnedCoins < targetCoins)
         {
-            showFare(NumberText.Fare(fare));
+            showFare(fare);
             return;
         }
         showFeedbackMessage("Mission completed.", 10f);
@@ -191,10 +191,10 @@ public partial class GameManager
         }
     }
 
-    /// <summary>Told beside the coins when the bus left a stop too fast for its passengers to board.</summary>
-    public const string fareMissedText = "Too fast for the fare";
+    /// <summary>Told over the pavement on the right, where the stop was, when the bus left it too fast for its passengers to board.</summary>
+    public const string fareMissedText = "Too fast for the fare!\nSlow down at the stop";
 
-    public void OnFareMissed() => showFare(fareMissedText);
+    public void OnFareMissed() => showMessageText(fareMissedText, 3f, true);
 
     public void OnLevelCompletedAnimation() => gameState = GameState.LevelCompleted;
 

@@ -45,7 +45,7 @@ sealed class HumanPlayer(Simulation sim)
     bool braking;
 
     public string failure = "";
-    /// <summary>Stops left too fast, as the coin counter told the player.</summary>
+    /// <summary>Stops left too fast, as the screen told the player.</summary>
     public int faresMissed;
     bool toldTooFast;
     /// <summary>Seconds spent on the brake.</summary>
@@ -116,7 +116,7 @@ sealed class HumanPlayer(Simulation sim)
         var things = new List<Sight.Thing>();
         foreach (var car in Scene.FindObjectsOfType<AICarManager>()) See(car.node, car.signalling, false);
         foreach (var obstacle in Scene.FindObjectsOfType<Obstacle>()) See(obstacle.node, 0, true);
-        bool tooFast = sim.Find("Canvas/TopPanel/Coins/FareText")!.GetComponent<Text>()!.text == Game.Flow.GameManager.fareMissedText;
+        bool tooFast = sim.Find("Canvas/MessageText")!.GetComponent<Text>()!.text == Game.Flow.GameManager.fareMissedText;
         if (tooFast && !toldTooFast) faresMissed++;
         toldTooFast = tooFast;
         var readout = sim.Find("Canvas/TopPanel/NextStop/Distance")!.GetComponent<Text>()!.text;

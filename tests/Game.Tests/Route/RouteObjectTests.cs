@@ -37,7 +37,7 @@ public class RouteObjectTests
         Assert.Equal(loadingPassengers ? GameState.Running : GameState.LevelCompletedAnimation, game.gameState);
     }
 
-    /// <summary>The passengers board a bus down to three quarters of its run speed in the stop; a faster one hears why it got nothing.</summary>
+    /// <summary>The passengers board a bus down to three quarters of its run speed in the stop; a faster one is told why it got nothing.</summary>
     [Theory]
     [InlineData(0.5f, true)]
     [InlineData(0.74f, true)]
@@ -53,15 +53,17 @@ public class RouteObjectTests
         PutBus(LevelBuilder.kerbLaneX, stop.node.position.Z - 16f);
         float speed = horse.runSpeed * runSpeedShare;
         var fare = sim.Find("Canvas/TopPanel/Coins/FareText")!.GetComponent<Text>()!;
+        var message = sim.Find("Canvas/MessageText")!.GetComponent<Text>()!;
         var shown = new HashSet<string>();
         while (bus.position.Z < stop.node.position.Z + 12f)
         {
             horse.currentSpeed = speed;
             sim.Frames(1);
-            if (fare.text != "") shown.Add(fare.text);
+            foreach (var text in new[] { fare.text, message.text })
+                if (text != "") shown.Add(text);
         }
         Assert.Equal(paid ? LevelBuilder.stopReward : 0, game.earnedCoins);
-        Assert.Equal([paid ? "Fare +10" : "Too fast for the fare"], shown);
+        Assert.Equal([paid ? "Fare +10" : "Too fast for the fare!\nSlow down at the stop"], shown);
         Assert.Equal(!paid, stop.marker!.activeSelf);
     }
 
