@@ -93,13 +93,15 @@ sealed class HumanPlayer(Simulation sim)
             else sim.Frames(framesPerTick);
             clock += tick;
         }
-        // What ended the run, as the Game Over window says it once it opens.
+        // What ended the run, as the Game Over window says it once it opens (after the police scene, 8 s on).
         if (GameRun.game.gameState == GameState.Running) failure = "short of the target";
         else if (GameRun.game.gameState != GameState.LevelCompletedAnimation)
         {
-            sim.Seconds(1.5f);
+            var ended = GameRun.game.gameState;
+            for (int wait = 0; wait < 20 && sim.Find("Canvas/LevelEndWindow")?.activeInHierarchy != true; wait++) sim.Seconds(0.5f);
+            sim.Seconds(0.5f);
             string said = sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text;
-            failure = said != "" ? said : "no subtitle (" + GameRun.game.failReason + ")";
+            failure = said != "" ? said : "no subtitle after " + ended;
         }
         return clock;
     }
