@@ -167,6 +167,11 @@ public partial class GameManager
         }
     }
 
+    /// <summary>Told over the pavement on the right, where the stop was, when the bus left it too fast for its passengers to board.</summary>
+    public const string fareMissedText = "Too fast for the fare!\nSlow down at the stop";
+
+    public void OnFareMissed() => showMessageText(fareMissedText, 3f, true);
+
     public void OnLevelCompletedAnimation() => gameState = GameState.LevelCompleted;
 
     public void OnSecretFound(string name, string msg, int reward)

@@ -135,6 +135,7 @@ public partial class GameManager : Behaviour
         // The messages of several lines that show while the level runs.
         messageText.Prepare(NextStopReadout.targetMessage);
         messageText.Prepare(outOfTimeMessage);
+        messageText.Prepare(fareMissedText);
 
         barricadeSign = canvas.Find("BarricadeSign");
         barricadeSign?.SetActive(false);

@@ -11,7 +11,7 @@ internal class NextStopReadout : Behaviour
 {
     public const string nextCaption = "NEXT STOP";
     public const string finishCaption = "FINISH AT STOP";
-    public const string targetMessage = "Target reached!\nDrive through the next stop";
+    public const string targetMessage = "Target reached!\nSlow down at the next stop";
     public const float targetMessageSeconds = 5f;
 
     public Text? caption;

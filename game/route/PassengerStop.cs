@@ -4,11 +4,15 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Route;
 
 /// <summary>
-/// A passenger stop in the kerb lane: driving the bus through it picks the passengers up and reports
-/// the stop's mission. The road tile carrying it is reused further ahead, and the stop fills again there.
+/// A passenger stop in the kerb lane: a bus that slows down in it picks the passengers up and reports
+/// the stop's mission; one that rushes through leaves them waiting. The road tile carrying it is
+/// reused further ahead, and the stop fills again there.
 /// </summary>
 internal class PassengerStop : Behaviour
 {
+    /// <summary>The passengers board once the bus, inside the stop, is down to this share of its run speed.</summary>
+    public const float boardingSpeedShare = 0.75f;
+
     public string stopName = "";
     public QuestMarker? quest;
     public Node? marker;
@@ -18,17 +22,25 @@ internal class PassengerStop : Behaviour
     bool served;
     float servedAtZ;
 
-    /// <summary>Passengers wait here: driving through pays the stop's fare.</summary>
+    /// <summary>Passengers wait here: slowing down in the stop pays its fare.</summary>
     public bool waiting => !served;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
-        if (served || other.node.tag != "Horse" || game == null || game.gameState != GameManager.GameState.Running) return;
+        var bus = game?.horse;
+        if (served || other.node.tag != "Horse" || game == null || bus == null || game.gameState != GameManager.GameState.Running) return;
+        if (bus.currentSpeed > bus.runSpeed * boardingSpeedShare) return;
         served = true;
         servedAtZ = node.position.Z;
         marker?.SetActive(false);
         sounds?.playSound(sounds.doorOpenCloseSound);
         game.OnQuestCompleted(stopName, quest?.reward ?? 10, quest?.removeFromGame ?? false);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (served || other.node.tag != "Horse" || game == null || game.gameState != GameManager.GameState.Running) return;
+        game.OnFareMissed();
     }
 
     protected override void Update()

@@ -382,7 +382,7 @@ static class GameCanvas
             GameControls.Fill(touch ? "{Hop}  or  HOP  -  hop over a car" : "{Hop}  -  hop over a car"),
             GameControls.Fill(touch ? "{Horn}  or  the horn  -  cars ahead make way" : "{Horn}  -  cars ahead make way"),
             "Earn the coins shown at the top by passing cars close,",
-            "then drive through a bus stop in the right lane to finish.",
+            "then slow down at a bus stop in the right lane to finish.",
         ];
         const int goal = 5;
         for (int i = 0; i < lines.Length; i++)

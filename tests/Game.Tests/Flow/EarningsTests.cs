@@ -17,9 +17,9 @@ public class EarningsTests
     [Theory]
     [InlineData(0, 50)]
     [InlineData(1, 50)]
-    [InlineData(10, 120)]
-    [InlineData(30, 200)]
-    [InlineData(44, 360)]
+    [InlineData(10, 100)]
+    [InlineData(30, 70)]
+    [InlineData(44, 140)]
     public void TheCoinTargetIsTheLevelsOwnOnEveryTry(int level, int target)
     {
         for (int seed = 1; seed <= 4; seed++)

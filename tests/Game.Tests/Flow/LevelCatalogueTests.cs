@@ -90,9 +90,9 @@ public class LevelCatalogueTests
     /// <summary>The game scene plays what the record of the stored level says: stops on the twelve tiles, the fog, the clock.</summary>
     [Theory]
     [InlineData(0, 50, false, 4, 140f, false)]
-    [InlineData(8, 110, true, 4, 110f, true)]
-    [InlineData(12, 140, true, 3, LevelRecord.fogStart, false)]
-    [InlineData(30, 200, true, 3, 140f, false)]
+    [InlineData(8, 90, true, 4, 110f, true)]
+    [InlineData(12, 110, true, 3, LevelRecord.fogStart, false)]
+    [InlineData(30, 70, true, 3, 140f, false)]
     public void TheGameScenePlaysTheRecordOfTheStoredLevel(int index, int target, bool police, int stops, float fogStart, bool clock)
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = index }, untilRunning: false);

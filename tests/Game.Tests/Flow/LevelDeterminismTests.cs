@@ -126,13 +126,13 @@ public class LevelDeterminismTests
         var first = Play(minute);
         var again = Play(minute);
         Assert.Equal(first, again);
-        Assert.Equal(0x51464ee8296bc6b5ul, again[^1]);
+        Assert.Equal(0xee2c9cbe19fa88d4ul, again[^1]);
     }
 
     [Fact]
     public void DrawingBetweenTheStepsLeavesTheMinuteAsPinned()
     {
-        Assert.Equal(0x51464ee8296bc6b5ul, Play(minute, readDrawnPoses: true)[^1]);
+        Assert.Equal(0xee2c9cbe19fa88d4ul, Play(minute, readDrawnPoses: true)[^1]);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class MessagePlacementTests
         sim.Seconds(3f);
         var game = GameRun.game;
         game.showFeedbackMessage("+20", 1f, true);
-        game.showMessageText("Target reached!\nDrive through the next stop", 5f, true);
+        game.showMessageText("Target reached!\nSlow down at the next stop", 5f, true);
         game.showFeedbackMessage("Mission completed.", 10f);
         game.showBarricadeSign();
         game.OnQuestCompleted("stop", 10, false);

@@ -72,9 +72,9 @@ public class LevelMapTests
         Assert.False(sim.Shown(Tile(10) + "/SelectedImage"));
         Assert.Equal("LEVEL 9", sim.Label(card + "Picture/Title"));
         Assert.Equal("Harbour  ·  Sunset", sim.Label(card + "Place"));
-        Assert.Equal("Goal: 110 coins", sim.Label(card + "Goal"));
+        Assert.Equal("Goal: 90 coins", sim.Label(card + "Goal"));
         Assert.Equal("Twist: Beat the clock: 190 s", sim.Label(card + "Twist"));
-        Assert.Equal(["Reach 110 coins", "Finish with 160 coins", "Finish within 130 s"], new[] { sim.Label(card + "Rule1"), sim.Label(card + "Rule2"), sim.Label(card + "Rule3") });
+        Assert.Equal(["Reach 90 coins", "Finish with 140 coins", "Finish within 130 s"], new[] { sim.Label(card + "Rule1"), sim.Label(card + "Rule2"), sim.Label(card + "Rule3") });
         Assert.Equal("Best run: 8 coins", sim.Label(card + "Best"));
         Assert.Equal(1f, sim.Find(card + "RuleStar2")!.GetComponent<Image>()!.color.a, 3);
         Assert.Equal(0.25f, sim.Find(card + "RuleStar3")!.GetComponent<Image>()!.color.a, 3);
@@ -88,7 +88,7 @@ public class LevelMapTests
         sim.Click("Canvas/Panel/PlayButton");
         Assert.Equal("Game", sim.SceneName);
         sim.Seconds(0.6f);
-        Assert.Equal(110, GameManager.ins.targetCoins);
+        Assert.Equal(90, GameManager.ins.targetCoins);
         Assert.NotNull(sim.Find("Harbour"));
     }
 
@@ -117,7 +117,7 @@ public class LevelMapTests
         Assert.True(sim.Shown(window + "Map2"));
         sim.Click(Tile(16));
         Assert.Equal(15, sim.Settings.GetInt("CurrentLevelIndex", 0));
-        Assert.Equal("Goal: 100 coins", sim.Label(card + "Goal"));
+        Assert.Equal("Goal: 60 coins", sim.Label(card + "Goal"));
     }
 
     /// <summary>A stored level that is not open, from an old file, gives way to the next unfinished one.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
@@ -6,8 +7,8 @@ using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Route;
 
-/// <summary>What the main camera showed at one moment: the bus, and the cars and road works in view.</summary>
-sealed record Sight(float time, Vector3 bus, List<Sight.Thing> things)
+/// <summary>What the screen showed at one moment: the bus, the cars and road works in view, the speedometer and the metres to the next stop (or none).</summary>
+sealed record Sight(float time, Vector3 bus, List<Sight.Thing> things, float speed, float? stop)
 {
     /// <summary>Something on the road: its centre across, its rear and front along the road, its half width, the side its indicator blinks.</summary>
     public readonly record struct Thing(float x, float rear, float front, float halfWidth, int signal, bool obstacle);
@@ -16,7 +17,8 @@ sealed record Sight(float time, Vector3 bus, List<Sight.Thing> things)
 /// <summary>
 /// A player with a human's limits: acts on what the main camera showed 0.4 s earlier (what lies in
 /// the view and is not hidden behind the bus), taps the arrow keys at most twice a second, sprints
-/// and hops with the keys, brakes behind a car it can neither pass nor hop, and aims for the kerb lane, where the stops are.
+/// and hops with the keys, brakes behind a car it can neither pass nor hop, and aims for the kerb lane, where the stops are;
+/// it brakes into a stop that the top strip says is just ahead, as the game tells it to.
 /// </summary>
 sealed class HumanPlayer(Simulation sim)
 {
@@ -30,6 +32,8 @@ sealed class HumanPlayer(Simulation sim)
     const float laneWidth = Game.Scenes.LevelBuilder.laneWidth;
     const float kerbLane = Game.Scenes.LevelBuilder.kerbLaneX;
     const float busHalfLength = 6f, busHalfWidth = 1.3f;
+    /// <summary>About how much speed a hop adds, as a player learns it.</summary>
+    const float hopBoost = 8f;
     /// <summary>About how fast the traffic drives, as a player would judge it.</summary>
     const float carSpeed = 8.5f;
 
@@ -41,6 +45,9 @@ sealed class HumanPlayer(Simulation sim)
     bool braking;
 
     public string failure = "";
+    /// <summary>Stops left too fast, as the screen told the player.</summary>
+    public int faresMissed;
+    bool toldTooFast;
     /// <summary>Seconds spent on the brake.</summary>
     public float braked;
 
@@ -86,12 +93,23 @@ sealed class HumanPlayer(Simulation sim)
             else sim.Frames(framesPerTick);
             clock += tick;
         }
-        if (GameRun.game.gameState is GameState.LevelFailedAnimation or GameState.LevelFailed) failure = Cause();
-        else if (GameRun.game.gameState is GameState.StartPoliceCrashAnimation or GameState.PoliceCrashAnimation) failure = "police car";
+        // What ended the run, as the Game Over window says it once it opens (after the police scene, 8 s on).
+        if (GameRun.game.gameState == GameState.Running) failure = "short of the target";
+        else if (GameRun.game.gameState != GameState.LevelCompletedAnimation)
+        {
+            var ended = GameRun.game.gameState;
+            for (int wait = 0; wait < 20 && sim.Find("Canvas/LevelEndWindow")?.activeInHierarchy != true; wait++) sim.Seconds(0.5f);
+            sim.Seconds(0.5f);
+            string said = sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text;
+            failure = said != "" ? said : "no subtitle after " + ended;
+        }
         return clock;
     }
 
-    static Sight Look(float time)
+    /// <summary>How close to the stop, metres by the top strip, the player starts to brake, and the speed it brakes down to (a share of the run speed).</summary>
+    const float stopBrakeDistance = 32f, stopSpeedShare = 0.7f;
+
+    Sight Look(float time)
     {
         var camera = Camera.main!;
         var frustum = Frustum.Of(camera);
@@ -100,7 +118,12 @@ sealed class HumanPlayer(Simulation sim)
         var things = new List<Sight.Thing>();
         foreach (var car in Scene.FindObjectsOfType<AICarManager>()) See(car.node, car.signalling, false);
         foreach (var obstacle in Scene.FindObjectsOfType<Obstacle>()) See(obstacle.node, 0, true);
-        return new Sight(time, busNode.position, things);
+        bool tooFast = sim.Find("Canvas/MessageText")!.GetComponent<Text>()!.text == Game.Flow.GameManager.fareMissedText;
+        if (tooFast && !toldTooFast) faresMissed++;
+        toldTooFast = tooFast;
+        var readout = sim.Find("Canvas/TopPanel/NextStop/Distance")!.GetComponent<Text>()!.text;
+        float? stop = readout.EndsWith(" m", StringComparison.Ordinal) ? float.Parse(readout[..^2], CultureInfo.InvariantCulture) : null;
+        return new Sight(time, busNode.position, things, GameRun.game.horse!.currentSpeed, stop);
 
         void See(Node node, int signal, bool obstacle)
         {
@@ -206,7 +229,11 @@ sealed class HumanPlayer(Simulation sim)
                 }
             }
         }
-        braking = false;
+        // Slow down into a stop in the kerb lane: the fare is paid only to a bus that slows there. Not
+        // with road works ahead, though: a slow hop comes down on them.
+        var busHorse = GameRun.game.horse!;
+        braking = sight.stop is { } metres && metres - reaction * sight.speed < stopBrakeDistance && lane >= kerbLane - 0.1f
+            && sight.speed > busHorse.runSpeed * stopSpeedShare && ahead is not { obstacle: true };
         if (ahead is { } next)
         {
             // A car that a hop would come down behind, with no lane to take: follow it on the brake.
@@ -217,7 +244,11 @@ sealed class HumanPlayer(Simulation sim)
             }
             // In the air from a tenth of a second after the key until the bus has passed over.
             // A hop cuts a lane change short, so one under way is left to finish unless there is no time.
-            if (next.gap < (canTap ? (next.obstacle ? 10f : 9f) : 4f)) return KeyCode.Space;
+            // Road works are cleared only by a bus that is up before its nose reaches them and still up as
+            // its tail passes: the slower the bus, the later the hop, and a crawling bus cannot clear them.
+            float hopAt = canTap ? (next.obstacle ? 10f : 9f) : 4f;
+            if (next.obstacle) hopAt = MathF.Min(hopAt, 1.45f * (speed + hopBoost) - 2f * busHalfLength - 2f);
+            if (next.gap < hopAt) return KeyCode.Space;
             // The horn sends the car ahead towards the middle of the road, out of the kerb lane.
             if (!next.obstacle && next.gap < 35f && clock - lastHorn > 1.5f)
             {
@@ -232,16 +263,5 @@ sealed class HumanPlayer(Simulation sim)
             return KeyCode.RightArrow;
         }
         return KeyCode.None;
-    }
-
-    static string Cause()
-    {
-        var bus = GameRun.game.horse!.node;
-        var near = Physics.OverlapSphere(bus.position + new Vector3(0f, 1.5f, 0f), 9f);
-        foreach (var c in near)
-            if (c.node.tag == "Obstacle") return "road works";
-        foreach (var car in Scene.FindObjectsOfType<AICarManager>())
-            if (car.isStoppedDueToCrash()) return $"a {car.node.name} {car.node.position - bus.position} from the bus";
-        return "car";
     }
 }

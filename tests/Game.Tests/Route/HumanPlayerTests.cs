@@ -19,7 +19,7 @@ public class HumanPlayerTests(ITestOutputHelper output)
             float seconds = player.Play(180f);
             bool won = GameRun.game.gameState == GameState.LevelCompletedAnimation;
             if (won) completed++;
-            output.WriteLine($"seed {seed}: {(won ? "completed" : "failed, " + player.failure)} after {seconds:F1} s ({player.braked:F1} s braking), {GameRun.game.earnedCoins}/{GameRun.game.targetCoins} coins");
+            output.WriteLine($"seed {seed}: {(won ? "completed" : "failed, " + player.failure)} after {seconds:F1} s ({player.braked:F1} s braking, {player.faresMissed} fares missed), {GameRun.game.earnedCoins}/{GameRun.game.targetCoins} coins");
         }
         Assert.True(completed >= 8, $"completed {completed} of {seeds}");
     }

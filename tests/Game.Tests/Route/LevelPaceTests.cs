@@ -1,10 +1,28 @@
 using System.Numerics;
 using LaneBus.Game.Flow;
+using LaneBus.Game.Route;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
+using LaneBus.Platform.Testing;
 using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Route;
+
+/// <summary>A stop pays only a bus that slows in it: the drivers here brake from just before one until they are level with it.</summary>
+static class Stops
+{
+    public static void BrakeInto(Simulation sim, Vector3 bus)
+    {
+        bool near = false;
+        foreach (var stop in Scene.FindObjectsOfType<PassengerStop>())
+        {
+            float ahead = stop.node.position.Z - bus.Z;
+            if (stop.waiting && ahead > 0f && ahead < 18f) near = true;
+        }
+        if (near && !Input.GetKey(KeyCode.S)) sim.Press(KeyCode.S);
+        else if (!near && Input.GetKey(KeyCode.S)) sim.Release(KeyCode.S);
+    }
+}
 
 public class LevelPaceTests
 {
@@ -20,8 +38,9 @@ public class LevelPaceTests
         float seconds = 0f;
         while (seconds < 180f && GameRun.game.gameState == GameState.Running)
         {
-            sim.Seconds(1f);
-            seconds += 1f;
+            Stops.BrakeInto(sim, bus.position);
+            sim.Seconds(0.1f);
+            seconds += 0.1f;
         }
         Assert.Equal(GameState.LevelCompletedAnimation, GameRun.game.gameState);
         Assert.InRange(seconds, 45f, 120f);
@@ -55,6 +74,7 @@ public class AutopilotTests
         horse.node.position = new Vector3(Game.Scenes.LevelBuilder.kerbLaneX, horse.node.position.Y, horse.node.position.Z);
         for (int step = 0; step < 180 * 20 && GameRun.game.gameState == GameState.Running; step++)
         {
+            Stops.BrakeInto(sim, horse.node.position);
             if (!horse.bJump && SomethingAhead(horse.node.position, 14f)) sim.Tap(KeyCode.Space);
             else sim.Frames(3);
         }

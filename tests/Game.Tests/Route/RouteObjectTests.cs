@@ -21,7 +21,7 @@ public class RouteObjectTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void DrivingThroughAStopPaysItsRewardAndCanCompleteTheLevel(bool loadingPassengers)
+    public void BrakingIntoAStopPaysItsRewardAndCanCompleteTheLevel(bool loadingPassengers)
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1 }, traffic: false);
         game.loadingPassengers = loadingPassengers;
@@ -29,11 +29,42 @@ public class RouteObjectTests
         var stop = Scene.FindObjectsOfType<PassengerStop>().MinBy(s => s.node.position.Z)!;
         var marker = stop.marker!;
         PutBus(LevelBuilder.kerbLaneX, stop.node.position.Z - 16f);
+        sim.Press(KeyCode.S);
         sim.Seconds(2f);
         Assert.Equal(50, game.earnedCoins);
         Assert.Equal("Mission completed.", FeedbackPanel(sim));
         Assert.False(marker.activeSelf);
         Assert.Equal(loadingPassengers ? GameState.Running : GameState.LevelCompletedAnimation, game.gameState);
+    }
+
+    /// <summary>The passengers board a bus down to three quarters of its run speed in the stop; a faster one is told why it got nothing.</summary>
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0.74f, true)]
+    [InlineData(0.76f, false)]
+    [InlineData(1f, false)]
+    [InlineData(1.4f, false)]
+    public void AStopPaysOnlyABusThatSlowsInIt(float runSpeedShare, bool paid)
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1 }, traffic: false);
+        Street.NoSpawners();
+        var horse = game.horse!;
+        var stop = Scene.FindObjectsOfType<PassengerStop>().MinBy(s => s.node.position.Z)!;
+        PutBus(LevelBuilder.kerbLaneX, stop.node.position.Z - 16f);
+        float speed = horse.runSpeed * runSpeedShare;
+        var fare = sim.Find("Canvas/TopPanel/Coins/FareText")!.GetComponent<Text>()!;
+        var message = sim.Find("Canvas/MessageText")!.GetComponent<Text>()!;
+        var shown = new HashSet<string>();
+        while (bus.position.Z < stop.node.position.Z + 12f)
+        {
+            horse.currentSpeed = speed;
+            sim.Frames(1);
+            foreach (var text in new[] { fare.text, message.text })
+                if (text != "") shown.Add(text);
+        }
+        Assert.Equal(paid ? LevelBuilder.stopReward : 0, game.earnedCoins);
+        Assert.Equal([paid ? "Fare +10" : "Too fast for the fare!\nSlow down at the stop"], shown);
+        Assert.Equal(!paid, stop.marker!.activeSelf);
     }
 
     [Theory]

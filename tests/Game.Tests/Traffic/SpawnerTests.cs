@@ -42,10 +42,10 @@ public class SpawnerTests
         }
     }
 
-    /// <summary>A bus standing still on an empty road of a level at full pace, where road works come every 10 to 20 s.</summary>
+    /// <summary>A bus standing still on an empty road of the first chapter's last level, where road works come every 23 to 33 s.</summary>
     static Simulation StillBus()
     {
-        var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = TrafficPace.chapterLength }, traffic: false);
+        var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = TrafficPace.chapterLength - 1 }, traffic: false);
         Street.StopBus();
         return sim;
     }
@@ -57,7 +57,7 @@ public class SpawnerTests
         var manager = Scene.FindObjectOfType<ObstacleManager>()!;
         // One drop every frame, from a bus placed anywhere across the road and a little beyond it.
         manager.minSpawnInterval = manager.maxSpawnInterval = 0f;
-        sim.Seconds(20f);
+        sim.Seconds(34f);
         foreach (var first in Scene.FindObjectsOfType<Obstacle>()) first.node.SetActive(false);
         var bus = GameRun.game.horse!.node;
         const float edge = LevelBuilder.laneEdge, width = LevelBuilder.laneWidth;
@@ -82,11 +82,11 @@ public class SpawnerTests
     [Fact]
     public void TrafficObstaclesAndCoinsBringNoNewMeshesOnceTheLevelRuns()
     {
-        using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = TrafficPace.chapterLength });
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = TrafficPace.chapterLength - 1 });
         Street.StopBus();
         long made = sim.MeshesMade;
         var obstacles = new Census<Obstacle>();
-        for (int i = 0; i < 25; i++)
+        for (int i = 0; i < 34; i++)
         {
             sim.Seconds(1f);
             obstacles.Take();
@@ -126,7 +126,7 @@ public class SpawnerTests
         var game = GameRun.game;
         var obstacles = new Census<Obstacle>();
         game.gameState = GameState.VehicleMenu;
-        for (int i = 0; i < 21 * 60; i++)
+        for (int i = 0; i < 34 * 60; i++)
         {
             sim.Frames(1);
             obstacles.Take();

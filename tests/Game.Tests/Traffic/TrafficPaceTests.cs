@@ -7,13 +7,13 @@ public class TrafficPaceTests
 {
     [Theory]
     [InlineData(0, 0, 4, 0.75f, 5.4f, 25f, 35f)]
-    [InlineData(1, 0, 6, 0.77f, 5.6f, 24f, 34f)]
-    [InlineData(8, 0, 19, 0.89f, 6.7f, 16f, 26f)]
-    [InlineData(14, 0, 34, 1f, 7.6f, 10f, 20f)]
-    [InlineData(15, 0, 22, 0.9f, 6.8f, 18f, 28f)]
-    [InlineData(30, 0, 30, 1f, 7.6f, 14f, 22f)]
-    [InlineData(60, 0, 48, 1f, 7.6f, 6f, 12f)]
-    [InlineData(1, 2, 6, 0.77f, 5.6f, 24f, 34f)]
+    [InlineData(1, 0, 5, 0.76f, 5.5f, 25f, 35f)]
+    [InlineData(8, 0, 8, 0.81f, 5.9f, 24f, 34f)]
+    [InlineData(14, 0, 12, 0.85f, 6.2f, 23f, 33f)]
+    [InlineData(15, 0, 5, 0.78f, 5.6f, 25f, 35f)]
+    [InlineData(30, 0, 6, 0.8f, 5.8f, 25f, 35f)]
+    [InlineData(60, 0, 13, 0.87f, 6.4f, 23f, 33f)]
+    [InlineData(1, 2, 5, 0.76f, 5.5f, 25f, 35f)]
     public void EachLevelSetsItsTrafficAndRoadWorksFromItsRecordWhateverTheTemplate(int level, int template, int cars, float speedShare, float wallX, float minInterval, float maxInterval)
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = level, ["SelectedLevel"] = template }, untilRunning: false);
@@ -44,7 +44,7 @@ public class TrafficPaceTests
             foreach (var car in Scene.FindObjectsOfType<AICarManager>())
                 seen.TryAdd(car, car.node.position.X);
         }
-        Assert.Equal(22, seen.Count);
+        Assert.Equal(5, seen.Count);
         var lanes = new HashSet<float>();
         foreach (float x in seen.Values)
         {
