@@ -14,7 +14,7 @@ public partial class GameManager
         ButtonAt(confirmationDialog, "NoButton")?.onClick.AddListener(no);
         SetText(confirmationDialog.Find("Text"), msg);
         confirmationDialog.SetActive(true);
-        PlaySound(SoundManager.ins?.clickSound);
+        PlaySound(sounds?.clickSound);
     }
 
     public void closeConfirmationDialog()
@@ -23,7 +23,7 @@ public partial class GameManager
         ButtonAt(confirmationDialog, "YesButton")?.onClick.RemoveAllListeners();
         ButtonAt(confirmationDialog, "NoButton")?.onClick.RemoveAllListeners();
         confirmationDialog.SetActive(false);
-        PlaySound(SoundManager.ins?.clickSound);
+        PlaySound(sounds?.clickSound);
     }
 
     public void closeMessageDialog() => messageDialog?.SetActive(false);

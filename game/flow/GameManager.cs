@@ -10,7 +10,7 @@ namespace LaneBus.Game.Flow;
 
 /// <summary>
 /// Drives one level of the game scene: makes the level and the bus, starts the <see cref="run"/>, and
-/// shows what happens to it in the windows. Every other script of the scene reports to it through <see cref="ins"/>.
+/// shows what happens to it in the windows. The builders hand it to the scene's scripts that report to it.
 /// </summary>
 public partial class GameManager : Behaviour
 {
@@ -36,6 +36,8 @@ public partial class GameManager : Behaviour
     public Template[] horses = [];
     /// <summary>The run this manager drives; the builder hands it the one the HUD is bound to.</summary>
     public LevelRun run = new();
+    /// <summary>Plays the hub's own effects; handed in by the builder.</summary>
+    public SoundManager? sounds;
     public int activeCamIndex;
     public Horse? horse;
     int currentLevelIndex;
@@ -71,6 +73,7 @@ public partial class GameManager : Behaviour
     Text? messageText;
     Node? barricadeSign;
 
+    /// <summary>The scene's game, for the tests and the bench to reach; the game's own scripts are handed it.</summary>
     public static GameManager ins = null!;
 
     // The run's figures, as the scene's scripts and the tests have always read them.
@@ -368,7 +371,7 @@ public partial class GameManager : Behaviour
         if (label != null) label.text = value;
     }
 
-    static void PlaySound(AudioClip? clip) => SoundManager.ins?.playSound(clip);
+    void PlaySound(AudioClip? clip) => sounds?.playSound(clip);
 
     static Button? ButtonAt(Node? parent, string path) => parent?.Find(path)?.GetComponent<Button>();
 }

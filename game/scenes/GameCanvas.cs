@@ -27,7 +27,9 @@ static class GameCanvas
         SteeringControls(canvas, input);
         AccelerationControls(canvas, sounds, input);
         // The cluster is part of the HUD: every window and dialog draws over it.
-        DashboardBuilder.Build(canvas);
+        var dashboard = DashboardBuilder.Build(canvas);
+        dashboard.run = run;
+        dashboard.GetComponent<OutOfFuel>()!.run = run;
         AccessibilityBuilder.Captions(canvas);
         // The loading card covers the whole HUD.
         LoadingWindow(canvas);
@@ -223,6 +225,8 @@ static class GameCanvas
     {
         canvas.Find("TopPanel/NextStop")!.GetComponent<NextStopReadout>()!.game = game;
         canvas.Find("PoliceWarning")!.GetComponent<PoliceWarning>()!.game = game;
+        canvas.Find("DriveHint")!.GetComponent<DriveHint>()!.game = game;
+        canvas.Find("Dashboard/RearMirror")!.GetComponent<PanelCamera>()!.view!.GetComponent<RearMirror>()!.game = game;
         var controls = canvas.Find("AccelerationControlPanel")!;
         controls.Find("GasPedal")!.GetComponent<GasPedal>()!.game = game;
         controls.Find("GearButton")!.GetComponent<Gear>()!.game = game;

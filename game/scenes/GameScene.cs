@@ -91,7 +91,10 @@ static class GameScene
         input.game = manager;
         GameCanvas.Hand(canvas, manager);
 
-        managerNode.AddComponent<SpeedReadout>();
+        manager.sounds = soundManager;
+        soundManager.Bind(run);
+        ambiance.game = manager;
+        managerNode.AddComponent<SpeedReadout>().game = manager;
         Sparks(run);
 
         var views = new Node("CameraViews").AddComponent<CameraViews>();
