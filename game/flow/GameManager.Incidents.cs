@@ -201,7 +201,7 @@ public partial class GameManager
     {
         run.Horn();
         PlaySound(sounds?.hornSound);
-        RoadGenerator.ins?.hornForAICars();
+        road?.hornForAICars();
     }
 
     public bool isVisibleToBus(Node target)

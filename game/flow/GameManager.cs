@@ -40,6 +40,8 @@ public partial class GameManager : Behaviour
     public SoundManager? sounds;
     public int activeCamIndex;
     public Horse? horse;
+    /// <summary>The road of the level this manager made.</summary>
+    public RoadGenerator? road { get; private set; }
     int currentLevelIndex;
     public bool loadingPassengers;
     public int busToUnlock;
@@ -111,7 +113,7 @@ public partial class GameManager : Behaviour
         if (levelPrefabs.Length == 0) return;
         // A stored number that names no level falls back to the first one.
         if (selected < 0 || selected >= levelPrefabs.Length) selected = 0;
-        Scene.Instantiate(levelPrefabs[selected]);
+        road = Scene.Instantiate(levelPrefabs[selected]).GetComponent<RoadGenerator>();
     }
 
     protected override void Start()
@@ -226,7 +228,7 @@ public partial class GameManager : Behaviour
         var bus = Scene.Instantiate(horses[selected]);
         bus.SetActive(true);
         horse = bus.GetComponent<Horse>();
-        var spawn = RoadGenerator.ins?.getSpawnPoint();
+        var spawn = road?.getSpawnPoint();
         if (horse == null || spawn == null) return;
         horse.setPositionAndRotation(spawn.position, spawn.rotation);
         var camera = Camera.main;

@@ -14,7 +14,7 @@ public class ParkChecker : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var otherNode = other.node;
-        if (otherNode.name.Contains("TileZone", StringComparison.Ordinal)) RoadGenerator.ins?.increaseTileIndex();
+        if (otherNode.name.Contains("TileZone", StringComparison.Ordinal)) game?.road?.increaseTileIndex();
         if (otherNode.name.Contains("PointTrigger", StringComparison.Ordinal))
         {
             sounds?.playSound(sounds.carPassSound);

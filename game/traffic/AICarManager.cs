@@ -148,7 +148,7 @@ public class AICarManager : Behaviour
         float spin = speed * dt * 90f;
         for (int i = 0; i < wheels.Length; i++) wheels[i].Rotate(new Vector3(spin, 0f, 0f), Space.Self);
 
-        var reference = RoadGenerator.ins?.getAISpawnPoint();
+        var reference = game?.road?.getAISpawnPoint();
         if (reference != null) node.eulerAngles = reference.eulerAngles;
 
         if (bus != null && reference != null)
@@ -247,7 +247,7 @@ public class AICarManager : Behaviour
     public void getOutOfWay()
     {
         var bus = this.bus;
-        var reference = RoadGenerator.ins?.getAISpawnPoint();
+        var reference = game?.road?.getAISpawnPoint();
         if (bMoveLeft || bMoveRight || dist > 30f || bus == null || reference == null) return;
         var towardsBus = LocalDirection(bus.position);
         if (towardsBus.X < -0.2f || towardsBus.X > 0.2f) return;

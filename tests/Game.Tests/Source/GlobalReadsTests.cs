@@ -13,6 +13,9 @@ public class GlobalReadsTests
     {
         ["GameManager"] = new(),
         ["SoundManager"] = new(),
+        ["RoadGenerator"] = new(),
+        ["VehicleMenuManager"] = new(),
+        ["LevelManager"] = new(),
     };
 
     public static TheoryData<string> globals => new(allowed.Keys);
