@@ -193,7 +193,7 @@ internal class AutomotiveGUI : Behaviour
     protected override void FixedUpdate()
     {
         // A scene without a game flow of its own (the test track) lets the cluster run whenever it is on.
-        bool flowStopped = run != null && run.state != GameManager.GameState.Running && run.state != GameManager.GameState.GettingFuel;
+        bool flowStopped = run != null && run.state != GameState.Running && run.state != GameState.GettingFuel;
         if (flowStopped) return;
         if (!isActive || carPanel == null || !carPanel.activeSelf) return;
         float dt = Time.fixedDeltaTime;

@@ -14,22 +14,6 @@ namespace LaneBus.Game.Flow;
 /// </summary>
 public partial class GameManager : Behaviour
 {
-    public enum GameState
-    {
-        Paused = 0,
-        VehicleMenu = 1,
-        Loading = 2,
-        Running = 5,
-        LevelCompletedAnimation = 6,
-        LevelCompleted = 7,
-        LevelFailedAnimation = 8,
-        LevelFailed = 9,
-        SettingsWindow = 12,
-        StartPoliceCrashAnimation = 14,
-        PoliceCrashAnimation = 15,
-        GettingFuel = 16,
-    }
-
     public const string outOfTimeMessage = "HURRY UP!\nYOU ARE OUT OF TIME!";
 
     public Template[] levelPrefabs = [];

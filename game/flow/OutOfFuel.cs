@@ -26,10 +26,10 @@ internal class OutOfFuel : Behaviour
     protected override void Update()
     {
         var gui = AutomotiveGUI.current;
-        if (run == null || gui == null || run.state != GameManager.GameState.Running) return;
+        if (run == null || gui == null || run.state != GameState.Running) return;
         // The cluster kills the engine under a hundredth of a tank; once it has died there is no going on.
         if (!gui.fuelChannel.enabled || gui.fuelTarget >= dryTank || gui.fuel >= dryTank * gui.fuelChannel.amplitude || gui.engine > 0f) return;
         run.failReason = FailReason.OutOfFuel;
-        run.state = GameManager.GameState.LevelFailedAnimation;
+        run.state = GameState.LevelFailedAnimation;
     }
 }

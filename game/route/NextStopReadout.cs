@@ -55,7 +55,7 @@ internal class NextStopReadout : Behaviour
         if (changed && !finishing && run != null)
         {
             changed = false;
-            if (run.target > 0 && run.earned >= run.target && run.state == GameManager.GameState.Running) Finish();
+            if (run.target > 0 && run.earned >= run.target && run.state == GameState.Running) Finish();
         }
 
         float nearest = float.MaxValue;

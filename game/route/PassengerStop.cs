@@ -23,7 +23,7 @@ internal class PassengerStop : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (served || other.node.tag != "Horse" || game == null || game.gameState != GameManager.GameState.Running) return;
+        if (served || other.node.tag != "Horse" || game == null || game.gameState != GameState.Running) return;
         served = true;
         servedAtZ = node.position.Z;
         marker?.SetActive(false);

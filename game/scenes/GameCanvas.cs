@@ -233,7 +233,7 @@ static class GameCanvas
         controls.Find("GearButton")!.GetComponent<Gear>()!.game = game;
         controls.Find("HornButton")!.GetComponent<Button>()!.onClick.AddListener(() =>
         {
-            if (game.gameState == GameManager.GameState.Running) game.Horn();
+            if (game.gameState == GameState.Running) game.Horn();
         });
     }
 

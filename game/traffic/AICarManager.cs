@@ -121,7 +121,7 @@ public class AICarManager : Behaviour
         {
             if (rb != null) rb.isKinematic = true;
             isKinematic = true;
-            if (game == null || game.gameState != GameManager.GameState.Running) return;
+            if (game == null || game.gameState != GameState.Running) return;
         }
         if (stoppedDuetoCrash || crashAnimation) return;
 

@@ -65,7 +65,7 @@ public class Horse : Behaviour
     Node? passedNode;
     public float bonusTime;
 
-    bool running => game != null && game.gameState == GameManager.GameState.Running;
+    bool running => game != null && game.gameState == GameState.Running;
 
     protected override void Awake() => body = GetComponent<BoxCollider>();
 
