@@ -84,10 +84,10 @@ public partial class GameManager
     {
         int controlType = ControlTypes.stored;
         float sensitivity = SavedKeys.steeringSensitivity.value;
-        if (InputManager.ins != null)
+        if (input != null)
         {
-            InputManager.ins.OnControlTypeChanged(controlType);
-            InputManager.ins.steeringSensitivity = sensitivity;
+            input.OnControlTypeChanged(controlType);
+            input.steeringSensitivity = sensitivity;
         }
         canvas?.Find("SteeringControlPanel/SteeringWheel")?.GetComponent<SteeringWheelTouch>()?.OnControlSensitivityChanged(sensitivity);
         var camera = Camera.main;

@@ -22,6 +22,8 @@ public partial class GameManager : Behaviour
     public LevelRun run = new();
     /// <summary>Plays the hub's own effects; handed in by the builder.</summary>
     public SoundManager? sounds;
+    /// <summary>The driving controls the settings retune; handed in by the builder.</summary>
+    public InputManager? input;
     public int activeCamIndex;
     public Horse? horse;
     /// <summary>The road of the level this manager made.</summary>

@@ -92,6 +92,7 @@ static class GameScene
         GameCanvas.Hand(canvas, manager);
 
         manager.sounds = soundManager;
+        manager.input = input;
         soundManager.Bind(run);
         ambiance.game = manager;
         managerNode.AddComponent<SpeedReadout>().game = manager;

@@ -4,8 +4,8 @@ using System.Text.RegularExpressions;
 namespace LaneBus.Game.Tests.Source;
 
 /// <summary>
-/// The builders hand each script the managers it needs; a manager's static <c>ins</c>, which the tests
-/// reach the scene through, is read by the game only in the files listed here, each with the reason it still may.
+/// The builders hand each script the managers it needs; a manager's static <c>ins</c>, through which the tests
+/// reach the scene, is read by the game only in the files listed here, each with the reason it still may.
 /// </summary>
 public class GlobalReadsTests
 {
@@ -16,6 +16,8 @@ public class GlobalReadsTests
         ["RoadGenerator"] = new(),
         ["VehicleMenuManager"] = new(),
         ["LevelManager"] = new(),
+        ["InputManager"] = new(),
+        ["RotateCamera"] = new(),
     };
 
     public static TheoryData<string> globals => new(allowed.Keys);
