@@ -10,7 +10,7 @@ namespace LaneBus.Game.Dashboard;
 /// </summary>
 public class RearMirror : Behaviour
 {
-    /// <summary>The bus to look back from; none means the game scene's bus.</summary>
+    /// <summary>The bus to look back from; none means the bus of its <see cref="game"/>.</summary>
     public Node? bus;
     /// <summary>The game whose bus it follows when it has none of its own; handed in by the builder.</summary>
     public GameManager? game;
