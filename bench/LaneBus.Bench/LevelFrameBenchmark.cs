@@ -29,10 +29,10 @@ public class LevelFrameBenchmark
     {
         sim.Frames(1);
         var game = GameManager.ins;
-        if (game.gameState != GameManager.GameState.Running)
+        if (game.gameState != GameState.Running)
         {
             // Keep measuring a running level: a crash would end it.
-            game.gameState = GameManager.GameState.Running;
+            game.gameState = GameState.Running;
             game.horse!.OnStartRun();
         }
     }

@@ -56,8 +56,8 @@ static class LevelRun
     internal static void KeepRunning()
     {
         var game = GameManager.ins;
-        if (game.gameState == GameManager.GameState.Running) return;
-        game.gameState = GameManager.GameState.Running;
+        if (game.gameState == GameState.Running) return;
+        game.gameState = GameState.Running;
         game.horse!.OnStartRun();
     }
 

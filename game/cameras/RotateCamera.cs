@@ -36,7 +36,7 @@ internal class RotateCamera : Behaviour
 
     protected override void Start()
     {
-        if (game != null && game.gameState != GameManager.GameState.VehicleMenu)
+        if (game != null && game.gameState != GameState.VehicleMenu)
         {
             target = node.parent?.parent?.Find("Body");
             combo = game.combo;

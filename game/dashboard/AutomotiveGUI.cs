@@ -26,6 +26,8 @@ internal class AutomotiveGUI : Behaviour
     const int samplingSteps = 6;
 
     public static AutomotiveGUI? current;
+    /// <summary>The level run the cluster stands still outside of; none in a scene without one (the test track).</summary>
+    public LevelRun? run;
 
     public bool isActive;
     public string activeMsg = "Engine On";
@@ -191,9 +193,7 @@ internal class AutomotiveGUI : Behaviour
     protected override void FixedUpdate()
     {
         // A scene without a game flow of its own (the test track) lets the cluster run whenever it is on.
-        var game = GameManager.ins;
-        bool flowStopped = game != null && !game.node.destroyed
-            && game.gameState != GameManager.GameState.Running && game.gameState != GameManager.GameState.GettingFuel;
+        bool flowStopped = run != null && run.state != GameState.Running && run.state != GameState.GettingFuel;
         if (flowStopped) return;
         if (!isActive || carPanel == null || !carPanel.activeSelf) return;
         float dt = Time.fixedDeltaTime;

@@ -10,8 +10,10 @@ namespace LaneBus.Game.Dashboard;
 /// </summary>
 public class RearMirror : Behaviour
 {
-    /// <summary>The bus to look back from; none means the game scene's bus.</summary>
+    /// <summary>The bus to look back from; none means the bus of its <see cref="game"/>.</summary>
     public Node? bus;
+    /// <summary>The game whose bus it follows when it has none of its own; handed in by the builder.</summary>
+    public GameManager? game;
     /// <summary>Above the bus's floor and behind its rear, in metres.</summary>
     public float height = 2.4f;
     public float behind = 0.6f;
@@ -26,7 +28,7 @@ public class RearMirror : Behaviour
     {
         var main = Camera.main;
         if (view != null && main != null) view.backgroundColor = main.backgroundColor;
-        var from = bus ?? GameManager.ins?.horse?.node;
+        var from = bus ?? game?.horse?.node;
         if (from == null) return;
         var box = from.GetComponent<BoxCollider>();
         float rear = box != null ? box.center.Z - box.size.Z * 0.5f : 0f;

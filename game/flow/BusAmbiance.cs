@@ -12,6 +12,8 @@ public class BusAmbiance : Behaviour
     public AudioClip? angryCrowdAmbiance;
     public AudioClip? windLoop;
     public AudioClip? tyreLoop;
+    /// <summary>The game whose bus the wind and the tyres follow; handed in by the builder.</summary>
+    public GameManager? game;
 
     /// <summary>The speed, as a share of the sprint, at which the wind and the tyres reach their sources' volumes; the wind grows as its square.</summary>
     const float fullRush = 1.2f;
@@ -43,7 +45,7 @@ public class BusAmbiance : Behaviour
 
     protected override void Update()
     {
-        var bus = GameManager.ins?.horse;
+        var bus = game?.horse;
         float share = bus != null && bus.sprintSpeed > 0f ? Math.Clamp(bus.currentSpeed / (fullRush * bus.sprintSpeed), 0f, 1f) : 0f;
         if (wind != null) wind.volume = windVolume * share * share;
         if (tyres != null) tyres.volume = tyreVolume * share;

@@ -10,6 +10,9 @@ public class DriveHint : Behaviour
     /// <summary>Under the keyboard control type no gas pedal shows to name.</summary>
     public const string keyboardMessage = "Press {Sprint} to drive";
 
+    /// <summary>The game whose bus it watches; handed in by the builder.</summary>
+    public GameManager? game;
+
     Text? label;
     int shownVersion = -1;
     string? shownFormat;
@@ -23,8 +26,7 @@ public class DriveHint : Behaviour
     protected override void Update()
     {
         if (label == null) return;
-        var game = GameManager.ins;
-        bool waiting = game != null && game.gameState == GameManager.GameState.Running && game.horse != null && game.horse.isIdle();
+        bool waiting = game != null && game.gameState == GameState.Running && game.horse != null && game.horse.isIdle();
         if (label.enabled == waiting) return;
         if (waiting) Write();
         label.enabled = waiting;

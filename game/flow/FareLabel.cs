@@ -23,8 +23,8 @@ public sealed class FareLabel : Behaviour
         GetComponent<TextAnimation>()?.setDuration(seconds, true);
     }
 
-    void Clear(GameManager.GameState state)
+    void Clear(GameState state)
     {
-        if (text != null && state == GameManager.GameState.LevelFailed) text.text = "";
+        if (text != null && state == GameState.LevelFailed) text.text = "";
     }
 }

@@ -14,7 +14,7 @@ public partial class GameManager
 
     void ShowEarned(int amount)
     {
-        PlaySound(SoundManager.ins?.hintSound);
+        PlaySound(sounds?.hintSound);
         showFeedbackMessage(NumberText.Plus(run.Shown(amount)), 1f, true);
     }
 
@@ -73,7 +73,7 @@ public partial class GameManager
     void showLevelCompletedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
-        SoundManager.ins?.playSting(SoundManager.ins.levelCompletedSound);
+        sounds?.playSting(sounds.levelCompletedSound);
         var bg = levelEndWindow.Find("Bg");
         closeFeedbackMessage();
         levelEndWindow.SetActive(true);
@@ -103,7 +103,7 @@ public partial class GameManager
         LevelProgress.RecordCoins(currentLevelIndex, earnedCoins);
         resetLevelStars();
         SavedKeys.totalCoins.value = coins;
-        PlaySound(SoundManager.ins?.hintSound);
+        PlaySound(sounds?.hintSound);
         bg?.Find("RewardedButton")?.SetActive(false);
         bg?.Find("RateButton")?.SetActive(false);
         if (playedBefore && levelStars < savedStars) levelStars = savedStars;

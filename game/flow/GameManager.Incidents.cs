@@ -63,7 +63,7 @@ public partial class GameManager
         var view = crashAnimationCar.Find("PlayerSpawn");
         var camera = Camera.main;
         if (view != null && camera != null) camera.node.SetPositionAndRotation(view.position, view.rotation);
-        PlaySound(SoundManager.ins?.policeRadioSound);
+        PlaySound(sounds?.policeRadioSound);
         failReason = FailReason.StoppedByPolice;
         Invoke(nameof(setLevelFailed), 5f);
     }
@@ -73,7 +73,7 @@ public partial class GameManager
     void showLevelFailedWindow()
     {
         if (levelEndWindow == null || levelEndWindow.activeSelf) return;
-        SoundManager.ins?.playSting(SoundManager.ins.levelFailedSound);
+        sounds?.playSting(sounds.levelFailedSound);
         var bg = levelEndWindow.Find("Bg");
         // The messages of the run would stand still beside the window, as the scene does.
         closeFeedbackMessage();
@@ -153,11 +153,11 @@ public partial class GameManager
 
     public void OnQuestCompleted(string name, int reward, bool removeFromGame)
     {
-        PlaySound(SoundManager.ins?.hintSound);
+        PlaySound(sounds?.hintSound);
         if (removeFromGame) completedQuests.Add(name);
         // Short of the target a stop is a fare on the way, told beside the coins; the mission is the target.
         bool done = run.PayFare(reward, Time.time);
-        PlaySound(SoundManager.ins?.hintSound);
+        PlaySound(sounds?.hintSound);
         if (!done) return;
         showFeedbackMessage("Mission completed.", 10f);
         if (!loadingPassengers)
@@ -181,7 +181,7 @@ public partial class GameManager
         {
             addCoins(reward);
         }
-        PlaySound(SoundManager.ins?.hintSound);
+        PlaySound(sounds?.hintSound);
         showFeedbackMessage(msg, 10f);
     }
 
@@ -189,7 +189,7 @@ public partial class GameManager
     {
         closeFeedbackMessage();
         run.Refuelled();
-        PlaySound(SoundManager.ins?.hintSound);
+        PlaySound(sounds?.hintSound);
         showFeedbackMessage("Refueling completed.", 5f);
     }
 
@@ -205,8 +205,8 @@ public partial class GameManager
     public void Horn()
     {
         run.Horn();
-        PlaySound(SoundManager.ins?.hornSound);
-        RoadGenerator.ins?.hornForAICars();
+        PlaySound(sounds?.hornSound);
+        road?.hornForAICars();
     }
 
     public bool isVisibleToBus(Node target)

@@ -14,7 +14,7 @@ public partial class GameManager
         ButtonAt(confirmationDialog, "NoButton")?.onClick.AddListener(no);
         SetText(confirmationDialog.Find("Text"), msg);
         confirmationDialog.SetActive(true);
-        PlaySound(SoundManager.ins?.clickSound);
+        PlaySound(sounds?.clickSound);
     }
 
     public void closeConfirmationDialog()
@@ -23,7 +23,7 @@ public partial class GameManager
         ButtonAt(confirmationDialog, "YesButton")?.onClick.RemoveAllListeners();
         ButtonAt(confirmationDialog, "NoButton")?.onClick.RemoveAllListeners();
         confirmationDialog.SetActive(false);
-        PlaySound(SoundManager.ins?.clickSound);
+        PlaySound(sounds?.clickSound);
     }
 
     public void closeMessageDialog() => messageDialog?.SetActive(false);
@@ -84,10 +84,10 @@ public partial class GameManager
     {
         int controlType = ControlTypes.stored;
         float sensitivity = SavedKeys.steeringSensitivity.value;
-        if (InputManager.ins != null)
+        if (input != null)
         {
-            InputManager.ins.OnControlTypeChanged(controlType);
-            InputManager.ins.steeringSensitivity = sensitivity;
+            input.OnControlTypeChanged(controlType);
+            input.steeringSensitivity = sensitivity;
         }
         canvas?.Find("SteeringControlPanel/SteeringWheel")?.GetComponent<SteeringWheelTouch>()?.OnControlSensitivityChanged(sensitivity);
         var camera = Camera.main;

@@ -10,34 +10,24 @@ namespace LaneBus.Game.Flow;
 
 /// <summary>
 /// Drives one level of the game scene: makes the level and the bus, starts the <see cref="run"/>, and
-/// shows what happens to it in the windows. Every other script of the scene reports to it through <see cref="ins"/>.
+/// shows what happens to it in the windows. The builders hand it to the scene's scripts that report to it.
 /// </summary>
 public partial class GameManager : Behaviour
 {
-    public enum GameState
-    {
-        Paused = 0,
-        VehicleMenu = 1,
-        Loading = 2,
-        Running = 5,
-        LevelCompletedAnimation = 6,
-        LevelCompleted = 7,
-        LevelFailedAnimation = 8,
-        LevelFailed = 9,
-        SettingsWindow = 12,
-        StartPoliceCrashAnimation = 14,
-        PoliceCrashAnimation = 15,
-        GettingFuel = 16,
-    }
-
     public const string outOfTimeMessage = "HURRY UP!\nYOU ARE OUT OF TIME!";
 
     public Template[] levelPrefabs = [];
     public Template[] horses = [];
     /// <summary>The run this manager drives; the builder hands it the one the HUD is bound to.</summary>
     public LevelRun run = new();
+    /// <summary>Plays the hub's own effects; handed in by the builder.</summary>
+    public SoundManager? sounds;
+    /// <summary>The driving controls the settings retune; handed in by the builder.</summary>
+    public InputManager? input;
     public int activeCamIndex;
     public Horse? horse;
+    /// <summary>The road of the level this manager made.</summary>
+    public RoadGenerator? road { get; private set; }
     int currentLevelIndex;
     public bool loadingPassengers;
     public int busToUnlock;
@@ -71,6 +61,7 @@ public partial class GameManager : Behaviour
     Text? messageText;
     Node? barricadeSign;
 
+    /// <summary>The scene's game, for the tests and the bench to reach; the game's own scripts are handed it.</summary>
     public static GameManager ins = null!;
 
     // The run's figures, as the scene's scripts and the tests have always read them.
@@ -108,7 +99,7 @@ public partial class GameManager : Behaviour
         if (levelPrefabs.Length == 0) return;
         // A stored number that names no level falls back to the first one.
         if (selected < 0 || selected >= levelPrefabs.Length) selected = 0;
-        Scene.Instantiate(levelPrefabs[selected]);
+        road = Scene.Instantiate(levelPrefabs[selected]).GetComponent<RoadGenerator>();
     }
 
     protected override void Start()
@@ -224,7 +215,7 @@ public partial class GameManager : Behaviour
         var bus = Scene.Instantiate(horses[selected]);
         bus.SetActive(true);
         horse = bus.GetComponent<Horse>();
-        var spawn = RoadGenerator.ins?.getSpawnPoint();
+        var spawn = road?.getSpawnPoint();
         if (horse == null || spawn == null) return;
         horse.setPositionAndRotation(spawn.position, spawn.rotation);
         var camera = Camera.main;
@@ -374,7 +365,7 @@ public partial class GameManager : Behaviour
         if (label != null) label.text = value;
     }
 
-    static void PlaySound(AudioClip? clip) => SoundManager.ins?.playSound(clip);
+    void PlaySound(AudioClip? clip) => sounds?.playSound(clip);
 
     static Button? ButtonAt(Node? parent, string path) => parent?.Find(path)?.GetComponent<Button>();
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameState = LaneBus.Game.Flow.GameManager.GameState;
 
 namespace LaneBus.Game.Flow;
 

@@ -12,6 +12,9 @@ internal class OutOfFuel : Behaviour
     const string stationTag = "GasStation";
     const float dryTank = 0.01f;
 
+    /// <summary>The run it ends; handed in by the builder.</summary>
+    public LevelRun? run;
+
     protected override void Start()
     {
         var gui = AutomotiveGUI.current;
@@ -22,12 +25,11 @@ internal class OutOfFuel : Behaviour
 
     protected override void Update()
     {
-        var game = GameManager.ins;
         var gui = AutomotiveGUI.current;
-        if (game == null || gui == null || game.gameState != GameManager.GameState.Running) return;
+        if (run == null || gui == null || run.state != GameState.Running) return;
         // The cluster kills the engine under a hundredth of a tank; once it has died there is no going on.
         if (!gui.fuelChannel.enabled || gui.fuelTarget >= dryTank || gui.fuel >= dryTank * gui.fuelChannel.amplitude || gui.engine > 0f) return;
-        game.failReason = FailReason.OutOfFuel;
-        game.gameState = GameManager.GameState.LevelFailedAnimation;
+        run.failReason = FailReason.OutOfFuel;
+        run.state = GameState.LevelFailedAnimation;
     }
 }

@@ -30,14 +30,12 @@ public class RainFall : Behaviour
     Camera? view;
     MeshRenderer? sprayRenderer;
     MeshRenderer[] carSprayRenderers = [];
-    IReadOnlyList<AICarManager> traffic = [];
 
     protected override void Start()
     {
         view = Camera.main;
         sprayRenderer = spray?.GetComponent<MeshRenderer>();
         carSprayRenderers = Array.ConvertAll(carSprays, s => s.GetComponent<MeshRenderer>()!);
-        if (RoadGenerator.ins != null) traffic = RoadGenerator.ins.traffic;
     }
 
     protected override void LateUpdate()
@@ -68,7 +66,8 @@ public class RainFall : Behaviour
     void SprayTraffic(float eyeZ)
     {
         int used = 0;
-        for (int i = 0; i < traffic.Count && used < carSprays.Length; i++)
+        var traffic = game?.road?.traffic;
+        for (int i = 0; traffic != null && i < traffic.Count && used < carSprays.Length; i++)
         {
             var car = traffic[i];
             var at = car.node;

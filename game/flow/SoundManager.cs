@@ -28,6 +28,7 @@ public class SoundManager : Behaviour
     /// <summary>The calm loop under the end window, in place of the level's music.</summary>
     public AudioSource? endMusic;
 
+    /// <summary>The scene's sounds, for the tests to reach; the game's own scripts are handed them.</summary>
     public static SoundManager? ins;
 
     /// <summary>Each pass of a combo lifts the coin by this many semitones, up to <see cref="streakTop"/>.</summary>
@@ -52,12 +53,10 @@ public class SoundManager : Behaviour
 
     protected override void Awake() => ins = this;
 
-    protected override void Start()
-    {
-        audioSource = GetComponent<AudioSource>();
-        var game = GameManager.ins;
-        if (game != null && !game.node.destroyed) combo = game.combo;
-    }
+    /// <summary>The coin climbs with <paramref name="run"/>'s combo.</summary>
+    public void Bind(LevelRun run) => combo = run.combo;
+
+    protected override void Start() => audioSource = GetComponent<AudioSource>();
 
     public void playSound(AudioClip? clip)
     {

@@ -8,6 +8,9 @@ internal class SpeedReadout : Behaviour
 {
     const float interval = 0.25f;
 
+    /// <summary>The game whose bus it measures and whose panel it feeds; handed in by the builder.</summary>
+    public GameManager? game;
+
     Vector3 lastPosition;
     bool measured;
     bool shownInMph;
@@ -18,7 +21,6 @@ internal class SpeedReadout : Behaviour
 
     protected override void Update()
     {
-        var game = GameManager.ins;
         var bus = game?.horse?.node;
         if (game == null || bus == null) return;
         // A change of units shows at once, even in a paused game.

@@ -7,6 +7,8 @@ namespace LaneBus.Game.Menus;
 /// <summary>One bus of the shop: its price tag while it is for sale, its selection mark once owned.</summary>
 internal class BusButton : Behaviour
 {
+    /// <summary>The shop it is a card of; handed in by the builder.</summary>
+    public VehicleMenuManager menu = null!;
     public int busIndex;
     public int price;
 
@@ -16,7 +18,6 @@ internal class BusButton : Behaviour
 
     protected override void Start()
     {
-        var menu = VehicleMenuManager.ins;
         int selected = SavedKeys.selectedVehicle.value;
         isVehiclePurchased = menu.isVehiclePurchased(busIndex);
         var priceTag = node.Find("PriceTag");

@@ -8,14 +8,14 @@ internal class BusPreview : Behaviour
 {
     /// <summary>One model per bus number.</summary>
     public Node[] models = [];
-    /// <summary>Follows the shop's turntable; without it the saved choice of bus.</summary>
-    public bool followShop = true;
+    /// <summary>The shop whose turntable it follows; without one the saved choice of bus.</summary>
+    public VehicleMenuManager? shop;
 
     int shown = -1;
 
     protected override void Update()
     {
-        int wanted = followShop ? VehicleMenuManager.ins?.previewVehicle ?? shown : SelectedBus();
+        int wanted = shop != null ? shop.previewVehicle : SelectedBus();
         if (wanted == shown) return;
         shown = wanted;
         for (int i = 0; i < models.Length; i++) models[i].SetActive(i == shown);

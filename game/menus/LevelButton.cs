@@ -22,6 +22,8 @@ public class LevelButton : Behaviour
     public Color finishedColor = Color.white;
     public Color lockedColor = Color.white;
     public SoundManager? sounds;
+    /// <summary>The level menu it is a tile of; handed in by the builder.</summary>
+    public LevelManager menu = null!;
 
     const float unearnedAlpha = 0.2f;
 
@@ -44,7 +46,6 @@ public class LevelButton : Behaviour
         if (background != null) background.color = locked ? lockedColor : finished ? finishedColor : openColor;
 
         if (SavedKeys.currentLevelIndex.value != levelIndex) return;
-        var menu = LevelManager.ins;
         menu.resetLevelButtons();
         selected = true;
         menu.updateLevelButtons();
@@ -53,7 +54,6 @@ public class LevelButton : Behaviour
     public void OnLevelButtonClicked()
     {
         if (locked) return;
-        var menu = LevelManager.ins;
         menu.resetLevelButtons();
         selected = true;
         sounds?.playSound(sounds.clickSound);

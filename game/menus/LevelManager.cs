@@ -19,8 +19,6 @@ public class LevelManager : Behaviour
     public Text? totalStars;
     public SoundManager? sounds;
 
-    public static LevelManager ins = null!;
-
     public int levelIndex;
     Node? loadingImage;
     Toggle? classicToggle;
@@ -29,7 +27,6 @@ public class LevelManager : Behaviour
     protected override void Awake()
     {
         Screen.sleepTimeout = Screen.neverSleep;
-        ins = this;
         if (!LevelProgress.IsOpen(SavedKeys.currentLevelIndex.value)) LevelProgress.Choose(LevelProgress.NextUnfinished());
     }
 

@@ -27,12 +27,9 @@ internal class VehicleMenuManager : Behaviour
     public float messageTime = 2f;
     public SoundManager? sounds;
 
-    public static VehicleMenuManager ins = null!;
-
     protected override void Awake()
     {
         Screen.sleepTimeout = Screen.neverSleep;
-        ins = this;
         totalCoins = SavedKeys.totalCoins.value;
         SavedKeys.vehiclePurchased.Set(0, true);
         Prefs.Save();

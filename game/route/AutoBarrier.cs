@@ -33,10 +33,10 @@ internal class AutoBarrier : Behaviour
         if (game == null) return;
         switch (game.gameState)
         {
-            case GameManager.GameState.Running:
+            case GameState.Running:
                 Move();
                 break;
-            case GameManager.GameState.LevelCompletedAnimation or GameManager.GameState.LevelFailedAnimation:
+            case GameState.LevelCompletedAnimation or GameState.LevelFailedAnimation:
                 Stop();
                 break;
         }

@@ -28,10 +28,10 @@ public class FuelStop : Behaviour
     {
         var gui = AutomotiveGUI.current;
         if (visited || game == null || gui == null || other.GetComponentInParent<Horse>() == null) return;
-        if (game.gameState != GameManager.GameState.Running || gui.fuelTarget >= refuelBelow) return;
+        if (game.gameState != GameState.Running || gui.fuelTarget >= refuelBelow) return;
         visited = true;
         game.previousState = game.gameState;
-        game.gameState = GameManager.GameState.GettingFuel;
+        game.gameState = GameState.GettingFuel;
         StartCoroutine(fill(game, gui));
     }
 

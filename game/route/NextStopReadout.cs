@@ -27,6 +27,17 @@ internal class NextStopReadout : Behaviour
     PassengerStop[] stops = [];
     int shownMetres = -1;
     bool finishing;
+    LevelRun? run;
+    // The run's coins, target or state changed since the last look: the target may just have been reached.
+    bool changed;
+
+    public void Bind(LevelRun levelRun)
+    {
+        run = levelRun;
+        run.earnedChanged += _ => changed = true;
+        run.targetChanged += _ => changed = true;
+        run.stateChanged += _ => changed = true;
+    }
 
     protected override void Start()
     {
@@ -41,12 +52,10 @@ internal class NextStopReadout : Behaviour
         var bus = game?.horse?.node;
         if (game == null || bus == null) return;
 
-        if (!finishing && game.targetCoins > 0 && game.earnedCoins >= game.targetCoins && game.gameState == GameManager.GameState.Running)
+        if (changed && !finishing && run != null)
         {
-            finishing = true;
-            if (caption != null) caption.text = finishCaption;
-            if (background != null) background.color = finishColor;
-            game.showMessageText(targetMessage, targetMessageSeconds, true);
+            changed = false;
+            if (run.target > 0 && run.earned >= run.target && run.state == GameState.Running) Finish();
         }
 
         float nearest = float.MaxValue;
@@ -62,6 +71,14 @@ internal class NextStopReadout : Behaviour
         if (metres == shownMetres || distance == null) return;
         shownMetres = metres;
         distance.text = metres < 0 ? "" : MetreText(metres);
+    }
+
+    void Finish()
+    {
+        finishing = true;
+        if (caption != null) caption.text = finishCaption;
+        if (background != null) background.color = finishColor;
+        game!.showMessageText(targetMessage, targetMessageSeconds, true);
     }
 
     /// <summary>Made once per figure: the read-out ticks every frame and allocates nothing.</summary>

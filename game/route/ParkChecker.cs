@@ -14,7 +14,7 @@ public class ParkChecker : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var otherNode = other.node;
-        if (otherNode.name.Contains("TileZone", StringComparison.Ordinal)) RoadGenerator.ins?.increaseTileIndex();
+        if (otherNode.name.Contains("TileZone", StringComparison.Ordinal)) game?.road?.increaseTileIndex();
         if (otherNode.name.Contains("PointTrigger", StringComparison.Ordinal))
         {
             sounds?.playSound(sounds.carPassSound);
@@ -33,7 +33,7 @@ public class ParkChecker : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.node;
-        if (game == null || game.gameState != GameManager.GameState.Running || other.tag != "AICar") return;
+        if (game == null || game.gameState != GameState.Running || other.tag != "AICar") return;
         var car = other.GetComponent<AICarManager>();
         var local = node.InverseTransformPoint(other.position);
         float z = local.Length() > 1e-5f ? Vector3.Normalize(local).Z : 0f;

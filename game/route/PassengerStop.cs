@@ -28,7 +28,7 @@ internal class PassengerStop : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         var bus = game?.horse;
-        if (served || other.node.tag != "Horse" || game == null || bus == null || game.gameState != GameManager.GameState.Running) return;
+        if (served || other.node.tag != "Horse" || game == null || bus == null || game.gameState != GameState.Running) return;
         if (bus.currentSpeed > bus.runSpeed * boardingSpeedShare) return;
         served = true;
         servedAtZ = node.position.Z;
@@ -39,7 +39,7 @@ internal class PassengerStop : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (served || other.node.tag != "Horse" || game == null || game.gameState != GameManager.GameState.Running) return;
+        if (served || other.node.tag != "Horse" || game == null || game.gameState != GameState.Running) return;
         game.OnFareMissed();
     }
 

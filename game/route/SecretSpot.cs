@@ -13,7 +13,7 @@ internal class SecretSpot : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.node.tag != "Horse" || game == null || game.gameState != GameManager.GameState.Running) return;
+        if (other.node.tag != "Horse" || game == null || game.gameState != GameState.Running) return;
         game.OnSecretFound(secretName, message, reward);
         node.SetActive(false);
     }

@@ -27,7 +27,9 @@ static class GameCanvas
         SteeringControls(canvas, input);
         AccelerationControls(canvas, sounds, input);
         // The cluster is part of the HUD: every window and dialog draws over it.
-        DashboardBuilder.Build(canvas);
+        var dashboard = DashboardBuilder.Build(canvas);
+        dashboard.run = run;
+        dashboard.GetComponent<OutOfFuel>()!.run = run;
         AccessibilityBuilder.Captions(canvas);
         // The loading card covers the whole HUD.
         LoadingWindow(canvas);
@@ -102,7 +104,7 @@ static class GameCanvas
         clockLabel.text = clock;
         clockLabel.Bind(run);
 
-        NextStop(top);
+        NextStop(top, run);
 
         var speed = Ui.Panel(top, "SpeedPanel", Ui.topRight, new Vector2(-200f, -18f), new Vector2(170f, 80f), UiPalette.hudPanel).node;
         Ui.Label(speed, "SpeedText", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(90f, 64f), "0", 42, UiPalette.text, TextAnchor.MiddleRight, bold: true)
@@ -116,7 +118,7 @@ static class GameCanvas
     }
 
     /// <summary>The way to the next stop, in the top strip between the clock and the speed.</summary>
-    static void NextStop(Node top)
+    static void NextStop(Node top, LevelRun run)
     {
         var panel = Ui.Panel(top, "NextStop", Ui.topLeft, new Vector2(715f, -18f), new Vector2(180f, 80f), UiPalette.hudPanel);
         var readout = panel.node.AddComponent<NextStopReadout>();
@@ -125,6 +127,7 @@ static class GameCanvas
         readout.finishColor = UiPalette.go;
         readout.caption = Ui.Label(panel.node, "Caption", Ui.top, new Vector2(0f, -4f), new Vector2(176f, 26f), "", 18, UiPalette.coinText, bold: true);
         readout.distance = Ui.Label(panel.node, "Distance", Ui.bottom, new Vector2(0f, 4f), new Vector2(176f, 48f), "", 34, UiPalette.text, bold: true);
+        readout.Bind(run);
     }
 
     static void Texts(Node canvas)
@@ -227,12 +230,14 @@ static class GameCanvas
     {
         canvas.Find("TopPanel/NextStop")!.GetComponent<NextStopReadout>()!.game = game;
         canvas.Find("PoliceWarning")!.GetComponent<PoliceWarning>()!.game = game;
+        canvas.Find("DriveHint")!.GetComponent<DriveHint>()!.game = game;
+        canvas.Find("Dashboard/RearMirror")!.GetComponent<PanelCamera>()!.view!.GetComponent<RearMirror>()!.game = game;
         var controls = canvas.Find("AccelerationControlPanel")!;
         controls.Find("GasPedal")!.GetComponent<GasPedal>()!.game = game;
         controls.Find("GearButton")!.GetComponent<Gear>()!.game = game;
         controls.Find("HornButton")!.GetComponent<Button>()!.onClick.AddListener(() =>
         {
-            if (game.gameState == GameManager.GameState.Running) game.Horn();
+            if (game.gameState == GameState.Running) game.Horn();
         });
     }
 

@@ -85,13 +85,17 @@ static class GameScene
         var managerNode = new Node("GameManager");
         var manager = managerNode.AddComponent<GameManager>();
         manager.run = run;
+        manager.sounds = soundManager;
+        manager.input = input;
         manager.levelPrefabs = LevelBuilder.Templates(manager, soundManager);
         manager.horses = BusTemplates.For(manager, soundManager, input);
         rig.game = manager;
         input.game = manager;
         GameCanvas.Hand(canvas, manager);
 
-        managerNode.AddComponent<SpeedReadout>();
+        soundManager.Bind(run);
+        ambiance.game = manager;
+        managerNode.AddComponent<SpeedReadout>().game = manager;
         Sparks(run);
 
         var views = new Node("CameraViews").AddComponent<CameraViews>();

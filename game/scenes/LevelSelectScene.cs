@@ -64,7 +64,7 @@ static class LevelSelectScene
             {
                 int index = c * LevelCatalogue.chapterLength + k;
                 var position = new Vector2(k % mapColumns * (tileSize.X + tileGap), -(k / mapColumns) * (tileSize.Y + tileGap));
-                menu.levelButtons[index] = Tile(map, index, position, sounds);
+                menu.levelButtons[index] = Tile(map, index, position, menu, sounds);
             }
         }
         menu.card = Card(window);
@@ -97,7 +97,7 @@ static class LevelSelectScene
         button.onClick.AddListener(() => menu.ShowChapter(index));
     }
 
-    static LevelButton Tile(Node map, int index, Vector2 position, SoundManager sounds)
+    static LevelButton Tile(Node map, int index, Vector2 position, LevelManager menu, SoundManager sounds)
     {
         var button = Ui.Button(map, "Level" + Number(index + 1), Ui.topLeft, position, tileSize, UiPalette.panelLight);
         var tile = button.node;
@@ -106,6 +106,7 @@ static class LevelSelectScene
         level.levelIndex = index;
         level.levelName = "Level " + Number(index + 1);
         level.sounds = sounds;
+        level.menu = menu;
         level.text = number;
         level.background = button.GetComponent<Image>();
         level.openColor = UiPalette.track;

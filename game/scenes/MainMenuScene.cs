@@ -33,7 +33,6 @@ static class MainMenuScene
         var bus = Parts.Child(street, "Bus", new Vector3(1.75f, 0f, 8f));
         bus.localEulerAngles = new Vector3(0f, -18f, 0f);
         var preview = bus.AddComponent<BusPreview>();
-        preview.followShop = false;
         preview.models = new Node[BusTemplates.types.Length];
         for (int i = 0; i < preview.models.Length; i++) preview.models[i] = MenuStage.Bus(bus, i, Vector3.Zero, 0f);
         var focus = Parts.Child(bus, "Focus", new Vector3(-4f, 3.2f, 0f));

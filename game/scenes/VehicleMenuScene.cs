@@ -38,6 +38,7 @@ static class VehicleMenuScene
         var panel = Ui.Fill(canvas, "Panel").node;
         var menu = new Node("VehicleMenuManager").AddComponent<VehicleMenuManager>();
         menu.sounds = sounds;
+        turntable.GetComponent<BusPreview>()!.shop = menu;
 
         MenuStage.Title(panel, "Title", Ui.topLeft, new Vector2(40f, -26f), new Vector2(700f, 80f), "CHOOSE YOUR BUS", 58)
             .alignment = TextAnchor.MiddleLeft;
@@ -51,7 +52,7 @@ static class VehicleMenuScene
         var cards = Ui.Rect(panel, "Buses", Ui.bottom, new Vector2(0f, 24f), new Vector2(count * (cardSize.X + 20f), cardSize.Y)).node;
         menu.busButtons = new BusButton[count];
         for (int i = 0; i < count; i++)
-            menu.busButtons[i] = Card(cards, i, new Vector2((i - (count - 1) / 2f) * (cardSize.X + 20f), 0f));
+            menu.busButtons[i] = Card(cards, i, new Vector2((i - (count - 1) / 2f) * (cardSize.X + 20f), 0f), menu);
 
         var levels = Ui.Button(panel, "LevelsButton", Ui.bottomRight, new Vector2(-30f, 386f), new Vector2(270f, 72f), UiPalette.neutral, "ROUTES", fontSize: 32);
         levels.onClick.AddListener(menu.loadLevelSelect);
@@ -100,7 +101,7 @@ static class VehicleMenuScene
         return turntable;
     }
 
-    static BusButton Card(Node parent, int number, Vector2 position)
+    static BusButton Card(Node parent, int number, Vector2 position, VehicleMenuManager menu)
     {
         var busType = BusTemplates.types[number];
         var look = busType.preview;
@@ -125,6 +126,7 @@ static class VehicleMenuScene
         Ui.Label(badge, "Text", Ui.center, Vector2.Zero, new Vector2(170f, 36f), "SELECTED", 24, UiPalette.panel, bold: true);
 
         var bus = card.AddComponent<BusButton>();
+        bus.menu = menu;
         bus.busIndex = number;
         bus.price = busType.price;
         bus.affordableColor = UiPalette.coinText;

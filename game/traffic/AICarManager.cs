@@ -127,7 +127,7 @@ public class AICarManager : Behaviour
         {
             if (rb != null) rb.isKinematic = true;
             isKinematic = true;
-            if (game == null || game.gameState != GameManager.GameState.Running) return;
+            if (game == null || game.gameState != GameState.Running) return;
         }
         if (stoppedDuetoCrash || crashAnimation) return;
 
@@ -142,7 +142,7 @@ public class AICarManager : Behaviour
         float spin = speed * dt * 90f;
         for (int i = 0; i < wheels.Length; i++) wheels[i].Rotate(new Vector3(spin, 0f, 0f), Space.Self);
 
-        var reference = RoadGenerator.ins?.getAISpawnPoint();
+        var reference = game?.road?.getAISpawnPoint();
         if (reference != null) node.eulerAngles = reference.eulerAngles;
 
         if (bus != null && reference != null)
@@ -192,7 +192,7 @@ public class AICarManager : Behaviour
     void StartSlide(int side)
     {
         if (bMoveLeft || bMoveRight) return;
-        var road = RoadGenerator.ins;
+        var road = game?.road;
         float x = node.position.X;
         float width = road?.laneWidth ?? 0f;
         float next = road != null ? road.LaneCentre(x + side * width) : x;
@@ -280,7 +280,7 @@ public class AICarManager : Behaviour
     public void getOutOfWay()
     {
         var bus = this.bus;
-        var reference = RoadGenerator.ins?.getAISpawnPoint();
+        var reference = game?.road?.getAISpawnPoint();
         if (bMoveLeft || bMoveRight || dist > 30f || bus == null || reference == null) return;
         var towardsBus = LocalDirection(bus.position);
         if (towardsBus.X < -0.2f || towardsBus.X > 0.2f) return;

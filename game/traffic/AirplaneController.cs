@@ -23,7 +23,7 @@ public class AirplaneController : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (game == null || game.gameState != GameManager.GameState.Running) return;
+        if (game == null || game.gameState != GameState.Running) return;
         if (nextSpawnTime >= Time.time || airplanes.Count > 0 || spawnPoints.Length == 0 || airplanePrefabs.Length == 0) return;
         var spawn = spawnPoints[Rand.Range(0, spawnPoints.Length)];
         var template = airplanePrefabs[Rand.Range(0, airplanePrefabs.Length)];

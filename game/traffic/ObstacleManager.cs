@@ -37,7 +37,7 @@ public class ObstacleManager : Behaviour
 
     protected override void Update()
     {
-        if (game == null || game.gameState != GameManager.GameState.Running || spawnTime > Time.time) return;
+        if (game == null || game.gameState != GameState.Running || spawnTime > Time.time) return;
         if (obstaclePrefabs.Length == 0) return;
         int index = Rand.Range(0, obstaclePrefabs.Length);
         spawnObstacle(index);

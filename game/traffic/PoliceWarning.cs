@@ -37,9 +37,9 @@ public class PoliceWarning : Behaviour
     AICarManager? Closing(out float across)
     {
         across = 0f;
-        var road = RoadGenerator.ins;
+        var road = game?.road;
         var bus = game?.horse;
-        if (game == null || road == null || bus?.body == null || game.gameState != GameManager.GameState.Running) return null;
+        if (game == null || road == null || bus?.body == null || game.gameState != GameState.Running) return null;
         var busBox = bus.body.bounds;
         AICarManager? soonest = null;
         float best = lead;

@@ -35,6 +35,7 @@ public class RoadGenerator : Behaviour
     /// <summary>The road's own traffic.</summary>
     public IReadOnlyList<AICarManager> traffic => aiCars;
 
+    /// <summary>The level's road, for the tests to reach; the game's own scripts are handed it.</summary>
     public static RoadGenerator ins = null!;
 
     protected override void Awake() => ins = this;

@@ -51,7 +51,7 @@ public class Gear : Behaviour
 
     protected override void Update()
     {
-        if (gear != -1 || game == null || game.gameState != GameManager.GameState.Running || Time.time < nextBeep) return;
+        if (gear != -1 || game == null || game.gameState != GameState.Running || Time.time < nextBeep) return;
         nextBeep = Time.time + reverseBeepInterval;
         sounds?.playSound(sounds.reverseGearSound);
     }

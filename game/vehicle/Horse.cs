@@ -67,7 +67,7 @@ public class Horse : Behaviour
     Node? passedNode;
     public float bonusTime;
 
-    bool running => game != null && game.gameState == GameManager.GameState.Running;
+    bool running => game != null && game.gameState == GameState.Running;
 
     protected override void Awake() => body = GetComponent<BoxCollider>();
 
@@ -222,7 +222,7 @@ public class Horse : Behaviour
         if (running)
         {
             if (!bJump && jumpTimer == 0f) node.eulerAngles = new Vector3(0f, node.eulerAngles.Y, 0f);
-            var reference = RoadGenerator.ins?.getAISpawnPoint();
+            var reference = game.road?.getAISpawnPoint();
             if (reference != null)
             {
                 float r = reference.position.X;
@@ -386,7 +386,7 @@ public class Horse : Behaviour
             Invoke(nameof(freezeRigidbody), 1.5f);
             game.OnBusCrashed(otherNode);
         }
-        if (otherNode.name.Contains("TileZone", StringComparison.Ordinal)) RoadGenerator.ins?.increaseTileIndex();
+        if (otherNode.name.Contains("TileZone", StringComparison.Ordinal)) game.road?.increaseTileIndex();
 
         float timeBonus;
         if (otherNode.tag == "PointTriggerBarricade")

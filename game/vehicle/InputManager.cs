@@ -87,7 +87,7 @@ public class InputManager : Behaviour
 
     protected override void Update()
     {
-        if (game == null || game.gameState != GameManager.GameState.Running) return;
+        if (game == null || game.gameState != GameState.Running) return;
         var horse = game.horse;
         switch (controlType)
         {

@@ -1,9 +1,9 @@
 using System.Numerics;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Scenes;
 using LaneBus.Game.Tests.Route;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Cameras;
 

@@ -69,7 +69,7 @@ public class DistrictTests
             sim.Frames(1);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(GameManager.GameState.Running, GameRun.game.gameState);
+        Assert.Equal(GameState.Running, GameRun.game.gameState);
         Assert.Equal(0, allocated);
     }
 

@@ -1,7 +1,6 @@
 using LaneBus.Game.Flow;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Flow;
 

@@ -42,7 +42,7 @@ public class HudReadoutTests
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1 }, traffic: false);
         run.PayFare(20, 1f);
         Assert.Equal("Fare +20", Label(sim, "Coins/FareText"));
-        run.state = GameManager.GameState.LevelFailed;
+        run.state = GameState.LevelFailed;
         Assert.Equal("", Label(sim, "Coins/FareText"));
     }
 }

@@ -117,7 +117,7 @@ public class LevelCatalogueTests
         game.remainingTime = 1f;
         sim.Seconds(1.1f);
         Assert.Equal(FailReason.OutOfTime, game.failReason);
-        Assert.NotEqual(GameManager.GameState.Running, game.gameState);
+        Assert.NotEqual(GameState.Running, game.gameState);
     }
 
     /// <summary>Level 12 starts with a low tank that a minute of driving nearly empties; level 11 with the usual one, still over half full then.</summary>
@@ -132,6 +132,6 @@ public class LevelCatalogueTests
         Assert.InRange(gui.fuelTarget, tank - 0.01f, tank);
         sim.Seconds(60f);
         Assert.InRange(gui.fuelTarget, least, most);
-        Assert.Equal(GameManager.GameState.Running, GameRun.game.gameState);
+        Assert.Equal(GameState.Running, GameRun.game.gameState);
     }
 }

@@ -1,7 +1,6 @@
 using LaneBus.Game.Flow;
 using LaneBus.Game.Tests.Menus;
 using LaneBus.Platform;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Flow;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaneBus.Game.Flow;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Flow;
 

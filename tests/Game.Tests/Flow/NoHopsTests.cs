@@ -35,7 +35,7 @@ public class NoHopsTests
         Assert.Equal(hops, horse.bJump);
         if (hops) Assert.True(highest > 1f, $"the bus rose {highest:F2} m");
         else Assert.Equal(0f, highest, 3);
-        Assert.Equal(GameManager.GameState.Running, GameRun.game.gameState);
+        Assert.Equal(GameState.Running, GameRun.game.gameState);
     }
 
     [Theory]

@@ -1,5 +1,5 @@
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Layout;
 

@@ -51,7 +51,7 @@ public class LevelMenuTests
         {
             var canvas = Ui.Canvas();
             var menu = new Node("LevelManager").AddComponent<LevelManager>();
-            menu.levelButtons = [Button(canvas, "A", 0, -300f), Button(canvas, "B", 1, 0f), Button(canvas, "C", 1, 300f)];
+            menu.levelButtons = [Button(canvas, "A", 0, -300f, menu), Button(canvas, "B", 1, 0f, menu), Button(canvas, "C", 1, 300f, menu)];
         }, settings: new Dictionary<string, object> { ["CurrentLevelIndex"] = 1, ["LevelUnlocked_L1"] = 1 });
         sim.Frames(1);
         // Each match clears the marks before it sets its own, so the later one wins.
@@ -64,12 +64,13 @@ public class LevelMenuTests
         Assert.Equal(1, sim.Settings.GetInt("CurrentLevelIndex", 0));
     }
 
-    static LevelButton Button(Node canvas, string name, int index, float x)
+    static LevelButton Button(Node canvas, string name, int index, float x, LevelManager menu)
     {
         var button = Ui.Button(canvas, name, Ui.center, new Vector2(x, 0f), new Vector2(200f, 100f), UiPalette.panel);
         Ui.Image(button.node, "SelectedImage", Ui.center, Vector2.Zero, new Vector2(200f, 100f), null, UiPalette.accent).raycastTarget = false;
         var level = button.node.AddComponent<LevelButton>();
         level.levelIndex = index;
+        level.menu = menu;
         button.onClick.AddListener(level.OnLevelButtonClicked);
         return level;
     }

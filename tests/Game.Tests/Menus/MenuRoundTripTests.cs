@@ -2,7 +2,6 @@ using LaneBus.Game.Flow;
 using LaneBus.Game.Scenes;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Menus;
 

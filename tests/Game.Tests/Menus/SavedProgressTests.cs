@@ -1,6 +1,5 @@
 using LaneBus.Game.Flow;
 using LaneBus.Platform;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Menus;
 

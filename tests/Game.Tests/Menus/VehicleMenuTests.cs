@@ -70,7 +70,7 @@ public class VehicleMenuTests
         sim.Seconds(0.2f);
         Assert.Equal(MenuRun.clickLevel, sim.ClickAndListen(panel + "/ConfirmationDialog/NoButton"), 1e-3f);
         Assert.False(sim.Shown(panel + "/ConfirmationDialog"));
-        Assert.Equal(1300, VehicleMenuManager.ins.totalCoins);
+        Assert.Equal(1300, sim.Find("VehicleMenuManager")!.GetComponent<VehicleMenuManager>()!.totalCoins);
         Assert.Equal(0, sim.Settings.GetInt("VehiclePurchased_1", 0));
         // The dialog forgot the handlers of that question: a second question buys only once.
         sim.Click(Bus(1));
@@ -161,7 +161,7 @@ public class VehicleMenuTests
     public void ABusTheCoinsCannotBuySaysSoForTwoSecondsAndTurnsOnTheTurntable()
     {
         using var sim = MenuRun.Start("VehicleMenu", new Dictionary<string, object> { ["TotalCoins"] = 1000 });
-        Assert.Equal(2f, VehicleMenuManager.ins.messageTime);
+        Assert.Equal(2f, sim.Find("VehicleMenuManager")!.GetComponent<VehicleMenuManager>()!.messageTime);
         Assert.False(sim.Shown(panel + "/MessageText"));
         sim.Click(Bus(3));
         sim.Frames(1);

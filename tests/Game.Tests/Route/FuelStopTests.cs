@@ -21,18 +21,18 @@ public class FuelStopTests
         var lane = Scene.Find("PumpLane")!;
         var bus = game.horse!;
         bus.setPositionAndRotation(lane.position - lane.forward * 12f - Vector3.UnitY * 2f, bus.node.rotation);
-        for (int i = 0; i < 180 && game.gameState == GameManager.GameState.Running; i++) sim.Frames(1);
-        Assert.Equal(GameManager.GameState.GettingFuel, game.gameState);
+        for (int i = 0; i < 180 && game.gameState == GameState.Running; i++) sim.Frames(1);
+        Assert.Equal(GameState.GettingFuel, game.gameState);
 
         var stoppedAt = bus.node.position;
         float needle = gui.fuel;
         sim.Seconds(1f);
         Assert.True(gui.fuel > needle + 5f, "the fuel needle rises at the pump");
         Assert.True(Vector3.Distance(stoppedAt, bus.node.position) < 0.5f, "the bus waits at the pump");
-        Assert.Equal(GameManager.GameState.GettingFuel, game.gameState);
+        Assert.Equal(GameState.GettingFuel, game.gameState);
 
         sim.Seconds(5f);
-        Assert.Equal(GameManager.GameState.Running, game.gameState);
+        Assert.Equal(GameState.Running, game.gameState);
         Assert.True(gui.fuelTarget > 0.98f);
         Assert.InRange(game.fuelCost, 13, 16);
         Assert.Equal(50 - game.fuelCost, game.earnedCoins);
@@ -51,10 +51,10 @@ public class FuelStopTests
         var lane = Scene.Find("PumpLane")!;
         var bus = game.horse!;
         bus.setPositionAndRotation(lane.position - lane.forward * 12f - Vector3.UnitY * 2f, bus.node.rotation);
-        for (int i = 0; i < 90 && game.gameState == GameManager.GameState.Running; i++) sim.Frames(1);
-        Assert.Equal(GameManager.GameState.GettingFuel, game.gameState);
-        for (int i = 0; i < 450 && game.gameState == GameManager.GameState.GettingFuel; i++) sim.Frames(1);
-        Assert.Equal(GameManager.GameState.Running, game.gameState);
+        for (int i = 0; i < 90 && game.gameState == GameState.Running; i++) sim.Frames(1);
+        Assert.Equal(GameState.GettingFuel, game.gameState);
+        for (int i = 0; i < 450 && game.gameState == GameState.GettingFuel; i++) sim.Frames(1);
+        Assert.Equal(GameState.Running, game.gameState);
         Assert.True(gui.fuelTarget > 0.98f);
     }
 
@@ -68,7 +68,7 @@ public class FuelStopTests
         var lane = Scene.Find("PumpLane")!;
         game.horse!.setPositionAndRotation(lane.position - lane.forward * 12f - Vector3.UnitY * 2f, game.horse.node.rotation);
         sim.Seconds(3f);
-        Assert.Equal(GameManager.GameState.Running, game.gameState);
+        Assert.Equal(GameState.Running, game.gameState);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class FuelStopTests
         sim.Seconds(8f);
         var game = GameRun.game;
         Assert.Equal(FailReason.OutOfFuel, game.failReason);
-        Assert.Equal(GameManager.GameState.LevelFailed, game.gameState);
+        Assert.Equal(GameState.LevelFailed, game.gameState);
         Assert.Equal("Out of fuel", sim.Find("Canvas/LevelEndWindow/Bg/SubText")!.GetComponent<Text>()!.text);
     }
 }

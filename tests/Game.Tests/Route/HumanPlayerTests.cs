@@ -1,6 +1,6 @@
+using LaneBus.Game.Flow;
 using LaneBus.Platform;
 using Xunit.Abstractions;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Route;
 

@@ -1,5 +1,4 @@
 using LaneBus.Game.Flow;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Route;
 

@@ -5,7 +5,6 @@ using LaneBus.Game.Route;
 using LaneBus.Game.Scenes;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Route;
 

@@ -3,7 +3,6 @@ using LaneBus.Game.Flow;
 using LaneBus.Game.Sounds;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Sounds;
 

@@ -4,32 +4,20 @@ using System.Text.RegularExpressions;
 namespace LaneBus.Game.Tests.Source;
 
 /// <summary>
-/// The builders hand each script the managers it needs; the static <c>ins</c> of the game and sound
-/// managers is read only in the files listed here, each with the reason it still may.
+/// The builders hand each script the managers it needs; a manager's static <c>ins</c>, through which the tests
+/// reach the scene, is read by the game only in the files listed here, each with the reason it still may.
 /// </summary>
 public class GlobalReadsTests
 {
     static readonly Dictionary<string, Dictionary<string, string>> allowed = new()
     {
-        ["GameManager"] = new()
-        {
-            ["flow/BusAmbiance.cs"] = "follows the bus under the scene; not yet handed the game by its builder",
-            ["flow/ComboLabel.cs"] = "a HUD readout, about to bind to the run's events",
-            ["flow/DriveHint.cs"] = "a HUD readout, about to bind to the run's events",
-            ["flow/OutOfFuel.cs"] = "a HUD readout, about to bind to the run's events",
-            ["flow/PassSparks.cs"] = "shows the passes' coins, about to bind to the run's events",
-            ["flow/SoundManager.cs"] = "takes the run's combo on start; not yet handed it by its builder",
-            ["flow/SpeedReadout.cs"] = "a HUD readout, about to bind to the run's events",
-            ["dashboard/AutomotiveGUI.cs"] = "the cluster's readouts, about to bind to the run's events",
-            ["dashboard/RearMirror.cs"] = "falls back to the bus when its builder set none; the cluster's, with the readouts",
-        },
-        ["SoundManager"] = new()
-        {
-            ["flow/GameManager.cs"] = "the hub plays its own effects; not yet handed the sounds by its builder",
-            ["flow/GameManager.Earnings.cs"] = "the hub plays its own effects; not yet handed the sounds by its builder",
-            ["flow/GameManager.Incidents.cs"] = "the hub plays its own effects; not yet handed the sounds by its builder",
-            ["flow/GameManager.Windows.cs"] = "the hub plays its own effects; not yet handed the sounds by its builder",
-        },
+        ["GameManager"] = new(),
+        ["SoundManager"] = new(),
+        ["RoadGenerator"] = new(),
+        ["VehicleMenuManager"] = new(),
+        ["LevelManager"] = new(),
+        ["InputManager"] = new(),
+        ["RotateCamera"] = new(),
     };
 
     public static TheoryData<string> globals => new(allowed.Keys);

@@ -52,7 +52,7 @@ public class DrivingGarbageTests
         }
         // Past the cars' first frames and the frame-rate label's first reading.
         sim.Seconds(1f);
-        var states = new HashSet<GameManager.GameState>();
+        var states = new HashSet<GameState>();
         long allocated = 0;
         // Every crash is measured, the first too: a car comes to stand in the bus's way every two seconds.
         for (int frame = 0; frame < cars.Length * 120; frame++)
@@ -63,15 +63,15 @@ public class DrivingGarbageTests
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             states.Add(game.gameState);
             // As a player never could: the level runs on after its failure.
-            if (game.gameState != GameManager.GameState.Running)
+            if (game.gameState != GameState.Running)
             {
-                game.gameState = GameManager.GameState.Running;
+                game.gameState = GameState.Running;
                 game.horse.OnStartRun();
             }
         }
         Assert.All(cars, car => Assert.True(car.isStoppedDueToCrash()));
         Assert.InRange(game.crashCount, cars.Length, cars.Length + 2);
-        Assert.Superset(new HashSet<GameManager.GameState> { GameManager.GameState.LevelFailedAnimation, GameManager.GameState.LevelFailed }, states);
+        Assert.Superset(new HashSet<GameState> { GameState.LevelFailedAnimation, GameState.LevelFailed }, states);
         Assert.Equal(0, allocated);
     }
 
@@ -138,7 +138,7 @@ public class DrivingGarbageTests
         }
         // Four passes of 10 in a combo, two to five times over, and four coins of 5 (and the level's own coins of 1), the earned counter running all the while.
         Assert.InRange(GameRun.game.earnedCoins - earned, 160, 180);
-        Assert.Equal(GameManager.GameState.Running, GameRun.game.gameState);
+        Assert.Equal(GameState.Running, GameRun.game.gameState);
         Assert.Equal(NextStopReadout.finishCaption, Scene.FindObjectsOfType<NextStopReadout>()[0].caption!.text);
         Assert.Equal(0, allocated);
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using LaneBus.Game.Flow;
 using LaneBus.Game.Scenes;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Traffic;
 

@@ -68,9 +68,9 @@ public class SlideTests
         for (int step = 0; step < 45 * 50; step++)
         {
             sim.Frames(1);
-            if (game.gameState != GameManager.GameState.Running)
+            if (game.gameState != GameState.Running)
             {
-                game.gameState = GameManager.GameState.Running;
+                game.gameState = GameState.Running;
                 game.horse!.OnStartRun();
             }
             foreach (var car in road.traffic)

@@ -4,7 +4,6 @@ using LaneBus.Game.Scenes;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Traffic;
 

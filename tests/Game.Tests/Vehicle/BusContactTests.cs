@@ -2,7 +2,6 @@ using System.Numerics;
 using LaneBus.Game.Flow;
 using LaneBus.Platform;
 using LaneBus.Platform.Testing;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Vehicle;
 

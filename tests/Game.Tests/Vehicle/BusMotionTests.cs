@@ -3,7 +3,6 @@ using LaneBus.Game.Flow;
 using LaneBus.Game.Traffic;
 using LaneBus.Game.Vehicle;
 using LaneBus.Platform;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Vehicle;
 

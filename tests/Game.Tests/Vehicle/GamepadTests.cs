@@ -2,7 +2,6 @@ using System.Numerics;
 using LaneBus.Game.Flow;
 using LaneBus.Game.Vehicle;
 using LaneBus.Platform;
-using static LaneBus.Game.Flow.GameManager;
 
 namespace LaneBus.Game.Tests.Vehicle;
 
