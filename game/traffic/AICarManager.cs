@@ -77,6 +77,10 @@ public class AICarManager : Behaviour
 
     bool isEmergency => isPolice || isAmbulance || isFireTruck;
 
+    /// <summary>Standing at the kerb until <see cref="pullOut"/>: no cruising, no lane changes.</summary>
+    public bool parked { get; private set; }
+    bool pullingOut;
+
     protected override void Awake() => body = GetComponent<BoxCollider>();
 
     protected override void Start()
@@ -123,7 +127,7 @@ public class AICarManager : Behaviour
             isKinematic = true;
             if (game == null || game.gameState != GameManager.GameState.Running) return;
         }
-        if (stoppedDuetoCrash || crashAnimation) return;
+        if (stoppedDuetoCrash || crashAnimation || parked) return;
 
         speed = Math.Clamp(speed * (isBraking ? 0.92f : 1.01f), 0f, normalSpeed);
         node.position += node.forward * speed * dt;
@@ -133,13 +137,19 @@ public class AICarManager : Behaviour
         if (slideTime < Time.time || !(canSlideLeft || canSlideRight))
         {
             if (bMoveLeft || bMoveRight) signalSide = 0;
+            pullingOut = false;
             bMoveLeft = bMoveRight = false;
             slideTime = 0f;
         }
-        else if (Time.time >= slideStart && !BusInTheWay(canSlideLeft ? -1 : 1))
+        else if (Time.time >= slideStart && BusInTheWay(canSlideLeft ? -1 : 1))
         {
-            if (canSlideLeft) node.position -= node.right * 1.6f * dt;
-            else node.position += node.right * 1.6f * dt;
+            // A bus pulling out waits at the kerb for the way to clear, then goes.
+            if (pullingOut) slideTime += dt;
+        }
+        else if (Time.time >= slideStart)
+        {
+            if (canSlideLeft) node.position -= node.right * slideSpeed * dt;
+            else node.position += node.right * slideSpeed * dt;
         }
         if (signalSide != 0 && !bMoveLeft && !bMoveRight && Time.time > signalSince + indicatorTimeout) signalSide = 0;
 
@@ -234,6 +244,40 @@ public class AICarManager : Behaviour
 
     /// <summary>−1 while the car signals or slides to its left, 1 to its right, 0 otherwise: what its indicator shows.</summary>
     public int signalling => signalSide;
+
+    /// <summary>Stands the car still at <paramref name="at"/>, facing the traffic heading, until it pulls out.</summary>
+    public void park(Vector3 at, Quaternion heading)
+    {
+        node.position = at;
+        node.rotation = heading;
+        defaultY = at.Y;
+        parked = true;
+        pullingOut = false;
+        // A copy back from an earlier outing starts again at its cruise speed, which its Start reads.
+        if (normalSpeed > 0f) speed = normalSpeed;
+        bMoveLeft = bMoveRight = isBraking = crashAnimation = stoppedDuetoCrash = false;
+        signalSide = 0;
+        pointTrigger?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Signals to its left and, <see cref="indicatorLead"/> later, moves off and slides one lane over,
+    /// never while the bus is beside it there.
+    /// </summary>
+    public void pullOut(float laneWidth)
+    {
+        if (!parked) return;
+        parked = false;
+        pullingOut = true;
+        speed = 1f;
+        bMoveLeft = true;
+        bMoveRight = bLeftCol = false;
+        slideTime = WindUp(-1) + laneWidth / slideSpeed;
+        nextSlideTime = slideTime + Rand.Range(4f, 6f);
+    }
+
+    /// <summary>Metres per second across the road while a car changes lanes.</summary>
+    const float slideSpeed = 1.6f;
 
     void resetPosition(Node reference)
     {
@@ -459,7 +503,7 @@ public class AICarManager : Behaviour
         }
         isBraking = true;
         Invoke(nameof(stopBraking), 0.2f);
-        if (staying) node.position -= node.forward * 0.5f * speed * Time.deltaTime;
+        if (staying && !parked) node.position -= node.forward * 0.5f * speed * Time.deltaTime;
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -100,6 +100,7 @@ sealed class HumanPlayer(Simulation sim)
         var things = new List<Sight.Thing>();
         foreach (var car in Scene.FindObjectsOfType<AICarManager>()) See(car.node, car.signalling, false);
         foreach (var obstacle in Scene.FindObjectsOfType<Obstacle>()) See(obstacle.node, 0, true);
+        foreach (var closure in Scene.FindObjectsOfType<LaneClosure>()) See(closure.node, 0, true);
         return new Sight(time, busNode.position, things);
 
         void See(Node node, int signal, bool obstacle)
