@@ -7,11 +7,13 @@ namespace LaneBus.Game.Traffic;
 /// <summary>
 /// Now and then parks a bus in the kerb lane just past a stop well ahead; once the player's bus comes
 /// within <see cref="signalDistance"/> of it, the parked bus signals and pulls out into the next lane,
-/// never while the player's bus is beside it there.
+/// never while the player's bus is beside it there. A few buses serve every stop: each waits out of
+/// play, far behind, until it is parked, and goes back there once the player has left it behind.
 /// </summary>
 public class PullOutSpawner : Behaviour
 {
     public Template? busPrefab;
+    public int fleet = 4;
     public float minSpawnInterval = 20f;
     public float maxSpawnInterval = 40f;
     /// <summary>
@@ -28,26 +30,36 @@ public class PullOutSpawner : Behaviour
     public GameManager? game;
     public RoadGenerator? road;
 
-    /// <summary>Seconds a parked bus stays in play, moving or not.</summary>
-    const float lifetime = 40f;
-    /// <summary>With no stop in reach, the next look comes this much later.</summary>
+    /// <summary>With no stop or no bus free, the next look comes this much later.</summary>
     const float retry = 1f;
+    /// <summary>A bus this far behind the player's rear, metres, is out of the game until parked again.</summary>
+    const float leftBehind = 40f;
+    /// <summary>Where the buses out of play wait: far behind the start, under the road.</summary>
+    static readonly Vector3 holding = new(0f, -100f, -5000f);
 
     float spawnTime;
-    NodePool? pool;
     readonly List<Node> stops = new();
-    readonly List<AICarManager> waiting = new();
-
-    int copies => (int)MathF.Ceiling(lifetime / minSpawnInterval) + 1;
+    readonly List<AICarManager> buses = new();
+    readonly List<bool> inPlay = new();
 
     protected override void Start()
     {
         spawnTime = Time.time + Rand.Range(minSpawnInterval, maxSpawnInterval);
-        if (busPrefab != null) pool = NodePool.For(node, busPrefab, copies);
-        waiting.Capacity = copies;
-        if (road == null) return;
-        foreach (var tile in road.tiles)
-            if (tile.Find("PassengerStop") is { } stop) stops.Add(stop);
+        if (road != null)
+            foreach (var tile in road.tiles)
+                if (tile.Find("PassengerStop") is { } stop) stops.Add(stop);
+        if (busPrefab == null) return;
+        for (int i = 0; i < fleet; i++)
+        {
+            var car = Scene.Instantiate(busPrefab).GetComponent<AICarManager>();
+            if (car == null) continue;
+            car.game = game;
+            // The spawner takes it back once it is left behind, instead of the car moving itself ahead.
+            car.recycleDistance = float.PositiveInfinity;
+            car.park(holding + new Vector3(0f, 0f, -20f * i), Quaternion.Identity);
+            buses.Add(car);
+            inPlay.Add(false);
+        }
     }
 
     protected override void Update()
@@ -57,11 +69,12 @@ public class PullOutSpawner : Behaviour
         spawnTime = Time.time + (Park() ? Rand.Range(minSpawnInterval, maxSpawnInterval) : retry);
     }
 
-    /// <summary>Parks a bus at the nearest stop within reach; false when none is.</summary>
+    /// <summary>Parks a free bus at the nearest stop within reach that has none; false when there is no such stop or bus.</summary>
     bool Park()
     {
         var bus = game?.horse?.body;
-        if (pool == null || bus == null) return false;
+        int free = inPlay.IndexOf(false);
+        if (bus == null || free < 0) return false;
         float nose = bus.bounds.max.Z;
         Node? chosen = null;
         for (int i = 0; i < stops.Count; i++)
@@ -70,16 +83,13 @@ public class PullOutSpawner : Behaviour
             if (ahead >= nearest && ahead <= farthest && (chosen == null || stops[i].position.Z < chosen.position.Z)) chosen = stops[i];
         }
         if (chosen == null) return false;
-        var heading = road?.getAISpawnPoint()?.rotation ?? Quaternion.Identity;
         var at = new Vector3(kerbLaneX, chosen.position.Y, chosen.position.Z + pastTheStop);
         if (road != null && !road.canSpawnAtPosition(at)) return false;
-        var copy = pool.Get(at, heading);
-        var car = copy.GetComponent<AICarManager>();
-        if (car == null) return false;
-        car.game = game;
-        car.park(at, heading);
-        if (waiting.Count < waiting.Capacity) waiting.Add(car);
-        pool.Release(copy, lifetime);
+        for (int i = 0; i < buses.Count; i++)
+            if (inPlay[i] && Vector3.Distance(buses[i].node.position, at) < 20f) return false;
+        var heading = road?.getAISpawnPoint()?.rotation ?? Quaternion.Identity;
+        buses[free].park(at, heading);
+        inPlay[free] = true;
         return true;
     }
 
@@ -87,18 +97,19 @@ public class PullOutSpawner : Behaviour
     {
         var bus = game?.horse?.body;
         if (bus == null) return;
-        var busBox = bus.bounds;
-        for (int i = waiting.Count - 1; i >= 0; i--)
+        // From the nodes, not the colliders' bounds: those lag a step behind a bus just parked.
+        float busZ = bus.node.position.Z, busHalf = bus.size.Z * 0.5f;
+        for (int i = 0; i < buses.Count; i++)
         {
-            var car = waiting[i];
-            if (!car.node.activeInHierarchy || !car.parked || car.body == null)
+            var car = buses[i];
+            if (!inPlay[i] || car.body == null) continue;
+            float gap = car.node.position.Z - busZ - busHalf - car.body.size.Z * 0.5f;
+            if (gap < -leftBehind - 2f * busHalf)
             {
-                waiting.RemoveAt(i);
-                continue;
+                car.park(holding + new Vector3(0f, 0f, -20f * i), Quaternion.Identity);
+                inPlay[i] = false;
             }
-            if (car.body.bounds.min.Z - busBox.max.Z > signalDistance) continue;
-            car.pullOut(laneWidth);
-            waiting.RemoveAt(i);
+            else if (car.parked && gap <= signalDistance) car.pullOut(laneWidth);
         }
     }
 }

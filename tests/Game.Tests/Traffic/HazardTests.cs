@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneBus.Game.Flow;
+using LaneBus.Game.Route;
 using LaneBus.Game.Scenes;
 using LaneBus.Game.Traffic;
 using LaneBus.Platform;
@@ -103,12 +104,13 @@ public class HazardTests
         for (int i = 0; i < 30 * 60 && parked == null; i++)
         {
             sim.Frames(1);
-            parked = Scene.FindObjectsOfType<AICarManager>().FirstOrDefault(c => c.node.name.StartsWith("StopBus", StringComparison.Ordinal));
+            parked = Scene.FindObjectsOfType<AICarManager>().FirstOrDefault(c => c.node.name.StartsWith("StopBus", StringComparison.Ordinal) && c.node.position.Y > -1f);
         }
-        Assert.True(parked != null, $"bus at {GameRun.game.horse!.node.position}, stops at {string.Join(", ", Scene.FindObjectsOfType<Game.Route.PassengerStop>().Select(s => s.node.position.Z))}, {GameRun.game.gameState}");
+        sim.Frames(1);
+        Assert.True(parked != null, $"bus at {GameRun.game.horse!.node.position}, stops at {string.Join(", ", Scene.FindObjectsOfType<PassengerStop>().Select(s => s.node.position.Z))}, {GameRun.game.gameState}");
         var at = parked.node.position;
         Assert.Equal(LevelBuilder.kerbLaneX, at.X, 3);
-        var stop = Scene.FindObjectsOfType<Game.Route.PassengerStop>().Select(s => s.node.parent!.position).MinBy(s => MathF.Abs(s.Z + spawner.pastTheStop - at.Z));
+        var stop = Scene.FindObjectsOfType<PassengerStop>().Select(s => s.node.parent!.position).MinBy(s => MathF.Abs(s.Z + spawner.pastTheStop - at.Z));
         Assert.Equal(stop.Z + spawner.pastTheStop, at.Z, 3);
         float Gap() => parked.body!.bounds.min.Z - game.horse!.body!.bounds.max.Z;
         Assert.True(Gap() >= 110f - 12f, $"parked {Gap():F1} m ahead");
@@ -168,5 +170,33 @@ public class HazardTests
         }
         Assert.True(signalled, "stopped signalling while it waited");
         Assert.True(slid, "never pulled out once the way was clear");
+    }
+
+    [Fact]
+    public void ParkingAndPullingOutBusesAllocateNothingOnceTheLevelIsWarm()
+    {
+        using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = FirstLevelWith(Hazard.BusesPullingOut) }, untilRunning: false, traffic: false);
+        var spawner = sim.Find("PullOutSpawner")!.GetComponent<PullOutSpawner>()!;
+        spawner.minSpawnInterval = spawner.maxSpawnInterval = 4f;
+        sim.Seconds(0.6f);
+        foreach (var obstacles in Scene.FindObjectsOfType<ObstacleManager>()) obstacles.obstaclePrefabs = [];
+        Scene.FindObjectOfType<CollectibleManager>()!.collectiblePrefabs = [];
+        var bus = GameRun.game.horse!.node;
+        var p = bus.position;
+        // Along the far kerb, clear of every bus that pulls out.
+        bus.position = new Vector3(-LevelBuilder.kerbLaneX, p.Y, p.Z);
+        sim.Seconds(30f);
+        int pulledOut = 0;
+        long allocated = 0;
+        for (int i = 0; i < 30 * 60; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sim.Frames(1);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i % 60 == 0) pulledOut = Math.Max(pulledOut, Scene.FindObjectsOfType<AICarManager>().Count(c => c.signalling < 0));
+        }
+        Assert.Equal(GameManager.GameState.Running, GameRun.game.gameState);
+        Assert.True(pulledOut > 0);
+        Assert.Equal(0, allocated);
     }
 }
