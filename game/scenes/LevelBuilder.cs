@@ -18,6 +18,9 @@ namespace LaneBus.Game.Scenes;
 /// Traffic is slower than every bus and starts in the middle of a lane. The level's catalogue record
 /// sets how much of it there is, whether police drive in it, how often road works drop, how far
 /// apart the stops are, the time of day, the fog and a low tank; the light is applied as the level appears.
+/// Where the record lists them, long trucks join the traffic, closed lanes drop ahead with their arrow
+/// board over 80 m ahead of the bus, and buses park past the stops to pull out, each at half the road
+/// works' rate.
 /// </summary>
 static class LevelBuilder
 {

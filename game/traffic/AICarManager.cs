@@ -253,8 +253,6 @@ public class AICarManager : Behaviour
         defaultY = at.Y;
         parked = true;
         pullingOut = false;
-        // A copy back from an earlier outing starts again at its cruise speed, which its Start reads.
-        if (normalSpeed > 0f) speed = normalSpeed;
         bMoveLeft = bMoveRight = isBraking = crashAnimation = stoppedDuetoCrash = false;
         signalSide = 0;
         pointTrigger?.SetActive(true);
