@@ -395,6 +395,64 @@ internal static class CityMeshes
         return b.ToMesh("RoadworksBlock");
     }
 
+    /// <summary>
+    /// The closed stretch of a lane, along +z from its origin: a yellow arrow-board trailer across the
+    /// lane, then cones down both edges of the lane and a barrier across its far end, all within
+    /// <paramref name="width"/>.
+    /// </summary>
+    public static Mesh LaneClosure(float width, float length)
+    {
+        var b = new MeshBuilder();
+        float hw = width * 0.5f;
+        b.Box(new(width, 0.5f, 2f), Palette.darkMetal, MeshBuilder.At(new(0f, 0.55f, 1f)));
+        b.Box(new(width, 2.2f, 0.15f), Palette.signYellow, MeshBuilder.At(new(0f, 2f, 0.1f)));
+        b.Box(new(width - 0.3f, 1.9f, 0.05f), Palette.stripeBlack, MeshBuilder.At(new(0f, 2f, 0.01f)));
+        for (int i = 0; i * 3f < length - 2f; i++)
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var at = new Vector3(side * (hw - 0.3f), 0f, 3f + i * 3f);
+                b.Box(new(0.46f, 0.05f, 0.46f), Palette.stripeBlack, MeshBuilder.At(at + new Vector3(0f, 0.025f, 0f)));
+                b.Add(Solids.Frustum(0.2f, 0.03f, 0.7f, 8, Palette.cone), MeshBuilder.At(at + new Vector3(0f, 0.4f, 0f)));
+                b.Add(Solids.Frustum(0.135f, 0.095f, 0.13f, 8, Palette.busWhite), MeshBuilder.At(at + new Vector3(0f, 0.45f, 0f)));
+            }
+        for (int i = 0; i < 6; i++)
+        {
+            var colour = i % 2 == 0 ? Palette.signRed : Palette.busWhite;
+            b.Box(new(width / 6f, 0.3f, 0.08f), colour, MeshBuilder.At(new(-hw + (i + 0.5f) * width / 6f, 0.9f, length)));
+        }
+        return b.ToMesh("LaneClosure");
+    }
+
+    /// <summary>
+    /// What points the way round a closed lane, towards the open lane on <paramref name="side"/> (+1 is
+    /// +x): a glowing arrow on the closure's board and two painted on the road before it,
+    /// <paramref name="spacing"/> apart.
+    /// </summary>
+    public static Mesh MergeArrows(float spacing, int side)
+    {
+        var b = new MeshBuilder();
+        var board = side > 0 ? Quaternion.Identity : Rotations.Euler(0f, 0f, 180f);
+        Arrow(b, MeshBuilder.At(new Vector3(0f, 2f, -0.02f), board), 1.6f, Palette.indicator, 1f);
+        // Flat on the road, pointing forward and aside.
+        var flat = Rotations.Euler(90f, side > 0 ? -45f : -135f, 0f);
+        for (int i = 1; i <= 2; i++) Arrow(b, MeshBuilder.At(new Vector3(0f, 0.03f, -i * spacing), flat), 2.6f, Palette.signYellow, 0f);
+        return b.ToMesh("MergeArrows");
+    }
+
+    /// <summary>An arrow pointing along its own +x, drawn in its own x–y plane, then put in place.</summary>
+    static void Arrow(MeshBuilder b, Matrix4x4 place, float size, Color colour, float glow)
+    {
+        b.Box(new(size * 0.8f, size * 0.18f, 0.03f), colour, MeshBuilder.At(new(-size * 0.05f, 0f, 0f)) * place, glow);
+        float stroke = size * 0.5f;
+        var tip = new Vector3(size * 0.4f, 0f, 0f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float angle = 40f * Rotations.degToRad;
+            var centre = tip + new Vector3(-MathF.Cos(angle), side * MathF.Sin(angle), 0f) * (stroke * 0.5f);
+            b.Box(new(stroke, size * 0.16f, 0.03f), colour, MeshBuilder.At(centre, Rotations.Euler(0f, 0f, -side * 40f)) * place, glow);
+        }
+    }
+
     /// <summary>A gold coin 0.8 m across standing up, its faces towards ±z with a star on each; centred on its origin.</summary>
     public static Mesh Coin()
     {

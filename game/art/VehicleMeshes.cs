@@ -326,6 +326,45 @@ internal static class VehicleMeshes
             brakeLights: brake.ToMesh("DeliveryTruckBrakeLights"));
     }
 
+    /// <summary>
+    /// A 14 m articulated truck, a blue cab pulling a long grey box trailer with red and white rear
+    /// stripes; 2.5 m wide, so it keeps inside one lane.
+    /// </summary>
+    public static VehicleModel LongTruck()
+    {
+        const float length = 14f, width = 2.5f, height = 3.9f;
+        var chassis = new Chassis(0.52f, 0.34f, 1.02f, -5.6f, -4.3f, 2.8f, 5.7f);
+        var b = new MeshBuilder();
+        var brake = new MeshBuilder();
+        float front = length * 0.5f, hw = width * 0.5f;
+        const float cabBack = 4f, trailerFront = 3.7f;
+        var cab = Palette.signBlue;
+        chassis.LowerBody(b, width - 0.1f, 0.6f, 1.5f, cabBack, front, cab);
+        b.Box(new(width - 0.1f, 1.6f, front - cabBack), cab, MeshBuilder.At(new(0f, 2.3f, (front + cabBack) * 0.5f)));
+        b.Box(new(width - 0.2f, 0.9f, 0.05f), Palette.vehicleGlass, MeshBuilder.At(new(0f, 2.5f, front + 0.01f)));
+        for (int side = -1; side <= 1; side += 2)
+            b.Panel(new(side * (hw - 0.04f), 2.5f, front - 0.7f), new(side, 0f, 0f), new(0.9f, 0.8f), Palette.vehicleGlass);
+        b.Box(new(1.2f, 0.35f, front + length * 0.5f - 0.4f), Palette.trim, MeshBuilder.At(new(0f, 0.8f, (front - front + 0.4f) * 0.5f - 0.2f)));
+        float trailerLength = trailerFront + front;
+        float trailerMid = trailerFront - trailerLength * 0.5f;
+        b.Box(new(width, 2.7f, trailerLength), Palette.metal, MeshBuilder.At(new(0f, 2.5f, trailerMid)));
+        b.Box(new(width + 0.02f, 0.3f, trailerLength + 0.02f), Palette.darkMetal, MeshBuilder.At(new(0f, 1.2f, trailerMid)));
+        for (int i = 0; i < 6; i++)
+        {
+            var colour = i % 2 == 0 ? Palette.signRed : Palette.busWhite;
+            b.Box(new((width - 0.2f) / 6f, 0.2f, 0.04f), colour, MeshBuilder.At(new(-hw + 0.1f + (i + 0.5f) * (width - 0.2f) / 6f, 1.2f, -front - 0.02f)));
+        }
+        for (int slat = 0; slat < 4; slat++)
+            b.Panel(new(0f, 1.7f + slat * 0.5f, -front - 0.01f), -Vector3.UnitZ, new(width - 0.3f, 0.04f), Palette.darkMetal);
+        Bumper(b, width - 0.1f, 0.65f, front);
+        HeadLights(b, 0.85f, 1.05f, front, new(0.32f, 0.2f, 0.05f));
+        TailLights(b, 0.95f, 0.9f, -front, new(0.24f, 0.18f, 0.05f));
+        BrakeLamps(brake, 0.6f, 0.9f, -front, new(0.22f, 0.18f, 0.05f));
+        Mirrors(b, hw - 0.05f, 2.4f, front - 0.6f, 0.3f);
+        return new VehicleModel(b.ToMesh("LongTruck"), chassis.Wheel(), chassis.WheelPositions(), new(width, height, length),
+            brakeLights: brake.ToMesh("LongTruckBrakeLights"));
+    }
+
     /// <summary>A white and blue police saloon with a red and blue light bar.</summary>
     public static VehicleModel PoliceCar()
     {

@@ -36,6 +36,25 @@ public enum Twist
     NoHops,
 }
 
+/// <summary>What a level puts in the bus's way, one bit each.</summary>
+[Flags]
+public enum Hazard
+{
+    None = 0,
+    /// <summary>Road works dropped in one lane, at the record's works rate.</summary>
+    RoadWorks = 1,
+    /// <summary>Traffic that signals and slides between lanes.</summary>
+    LaneChanges = 2,
+    /// <summary>Police cars in the traffic, closing from behind.</summary>
+    Police = 4,
+    /// <summary>Long, slow articulated trucks in the traffic, each inside one lane.</summary>
+    LongTrucks = 8,
+    /// <summary>Buses parked at stops that signal and pull out of the kerb lane as the bus comes.</summary>
+    BusesPullingOut = 16,
+    /// <summary>A stretch of one lane closed by cones, a sign and arrows ahead of it.</summary>
+    ClosedLane = 32,
+}
+
 public enum StarGoal
 {
     /// <summary>Reach the coin target.</summary>
@@ -79,7 +98,8 @@ public readonly record struct StarRule(StarGoal goal, int value = 0)
 /// One level of the catalogue: where and when it drives, how busy it is, its hazards, its stops, its
 /// coin target, its three stars and its twist. Traffic speed is a share of each car's cruise speed;
 /// the lane inset keeps drifting cars that far in from the kerbs, metres; road works come every
-/// <see cref="worksMin"/> to <see cref="worksMax"/> s.
+/// <see cref="worksMin"/> to <see cref="worksMax"/> s. Road works and lane changes come on every level and
+/// police where <see cref="police"/> says; <see cref="added"/> holds the hazards beyond those.
 /// </summary>
 public sealed record LevelRecord(
     District district,
@@ -94,8 +114,20 @@ public sealed record LevelRecord(
     int target,
     StarRule[] stars,
     Twist twist = Twist.None,
-    int timeLimit = 0)
+    int timeLimit = 0,
+    Hazard added = Hazard.None)
 {
+    /// <summary>Every hazard the level uses.</summary>
+    public Hazard hazards => Hazard.RoadWorks | Hazard.LaneChanges | (police ? Hazard.Police : Hazard.None) | added;
+
+    public bool Has(Hazard hazard) => (hazards & hazard) == hazard;
+
+    /// <summary>
+    /// A closed lane or a bus pulling out comes every this many times the road works' interval; a long
+    /// truck is met about as often.
+    /// </summary>
+    public const float addedSpacing = 2f;
+
     /// <summary>
     /// The fog of a foggy night, metres from the camera: road works appear 50 m ahead of it, still
     /// plain to see before the fog thickens past them.
@@ -109,7 +141,10 @@ public sealed record LevelRecord(
     public const string noHopsText = "No hops on this level";
 
     /// <summary>Road works per minute on average.</summary>
-    public float hazardsPerMinute => 120f / (worksMin + worksMax);
+    public float worksPerMinute => 120f / (worksMin + worksMax);
+
+    /// <summary>Road works, closed lanes, pulling-out buses and long trucks met per minute on average.</summary>
+    public float hazardsPerMinute => worksPerMinute * (1f + System.Numerics.BitOperations.PopCount((uint)added) / addedSpacing);
 
     /// <summary>The stars a finished run earns: one for each rule it meets.</summary>
     public int StarsFor(RunFacts run) => System.Numerics.BitOperations.PopCount((uint)RulesMet(run));

@@ -19,6 +19,9 @@ namespace LaneBus.Game.Scenes;
 /// Traffic is slower than every bus and starts in the middle of a lane. The level's catalogue record
 /// sets how much of it there is, whether police drive in it, how often road works drop, how far
 /// apart the stops are, the time of day, the fog and a low tank; the light is applied as the level appears.
+/// Where the record lists them, long trucks join the traffic, closed lanes drop ahead with their arrow
+/// board over 80 m ahead of the bus, and buses park past the stops to pull out, each at half the road
+/// works' rate.
 /// </summary>
 static class LevelBuilder
 {
@@ -93,6 +96,7 @@ static class LevelBuilder
         var generator = root.AddComponent<RoadGenerator>();
         generator.game = game;
         generator.AICarPrefabs = level.police ? TrafficTemplates.cars : carsWithoutPolice;
+        if (level.Has(Hazard.LongTrucks)) generator.AICarPrefabs = [.. generator.AICarPrefabs, TrafficTemplates.longTruck];
         generator.laneWidth = laneWidth;
         generator.roadHalfWidth = laneEdge;
         for (int i = 0; i < tileCount; i++)
@@ -109,6 +113,8 @@ static class LevelBuilder
         obstacleManager.obstaclePrefabs = TrafficTemplates.obstacles;
         obstacleManager.game = game;
         obstacleManager.road = generator;
+        if (level.Has(Hazard.ClosedLane)) ClosedLanes(root, level, game, generator);
+        if (level.Has(Hazard.BusesPullingOut)) PullOuts(root, level, game, generator);
         var pace = root.AddComponent<TrafficPace>();
         pace.road = generator;
         pace.obstacles = obstacleManager;
@@ -128,6 +134,39 @@ static class LevelBuilder
             SkyPoint(planes, "EastApproach", new Vector3(420f, 160f, 420f), -65f),
         ];
         return root;
+    }
+
+    /// <summary>
+    /// Metres ahead of the camera a closed lane's arrow board lands: with the chase views 30 to 34 m
+    /// behind the nose, over 80 m ahead of the bus, its painted arrows before it.
+    /// </summary>
+    const float closureAhead = 120f;
+
+    static void ClosedLanes(Node root, LevelRecord level, GameManager game, RoadGenerator road)
+    {
+        var node = new Node("LaneClosureManager");
+        node.SetParent(root, false);
+        var closures = node.AddComponent<ObstacleManager>();
+        closures.obstaclePrefabs = [TrafficTemplates.laneClosure];
+        closures.minSpawnInterval = level.worksMin * LevelRecord.addedSpacing;
+        closures.maxSpawnInterval = level.worksMax * LevelRecord.addedSpacing;
+        closures.dropAhead = closureAhead;
+        closures.game = game;
+        closures.road = road;
+    }
+
+    static void PullOuts(Node root, LevelRecord level, GameManager game, RoadGenerator road)
+    {
+        var node = new Node("PullOutSpawner");
+        node.SetParent(root, false);
+        var spawner = node.AddComponent<PullOutSpawner>();
+        spawner.busPrefab = TrafficTemplates.stopBus;
+        spawner.minSpawnInterval = level.worksMin * LevelRecord.addedSpacing;
+        spawner.maxSpawnInterval = level.worksMax * LevelRecord.addedSpacing;
+        spawner.kerbLaneX = kerbLaneX;
+        spawner.laneWidth = laneWidth;
+        spawner.game = game;
+        spawner.road = road;
     }
 
     static Node SkyPoint(Node parent, string name, Vector3 position, float heading)

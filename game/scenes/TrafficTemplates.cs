@@ -37,6 +37,19 @@ static class TrafficTemplates
         Car("FireTruck", VehicleMeshes.FireTruck, 7f, CarKind.FireTruck),
     ];
 
+    /// <summary>A slow articulated truck, long but one lane wide: passed or hopped like any car, never a wall across two lanes.</summary>
+    public static readonly Template longTruck = Car("LongTruck", VehicleMeshes.LongTruck, 5.5f, CarKind.Plain);
+
+    /// <summary>A bus of the city's own lines, parked at stops to pull out.</summary>
+    public static readonly Template stopBus = Car("StopBus", VehicleMeshes.ElectricBus, 8f, CarKind.Plain);
+
+    /// <summary>A closed stretch of lane: this long, metres, from its arrow board to its far barrier, and this wide, inside a 3.5 m lane.</summary>
+    public const float closureLength = 40f, closureWidth = 2.8f;
+    /// <summary>Metres between the arrows painted before a closure.</summary>
+    const float arrowSpacing = 12f;
+
+    public static readonly Template laneClosure = Closure();
+
     public static readonly Template[] obstacles = [Obstacle("Barricade", CityMeshes.Barricade, new Vector3(3.2f, 1.4f, 0.8f)), Obstacle("Roadworks", CityMeshes.RoadworksBlock, new Vector3(3.4f, 1.6f, 2.4f))];
 
     public static readonly Template coin = new("Coin", () =>
@@ -101,6 +114,8 @@ static class TrafficTemplates
         "DeliveryTruck" => "Delivery Truck",
         "PoliceCar" => "Police Car",
         "FireTruck" => "Fire Truck",
+        "LongTruck" => "Truck",
+        "StopBus" => "Bus",
         _ => name,
     };
 
@@ -198,6 +213,28 @@ static class TrafficTemplates
     {
         if (m.lightBar == null) return m.body;
         return Cached(name + "/lit", () => new MeshBuilder().Add(m.body).Add(m.lightBar).ToMesh(name));
+    }
+
+    static Template Closure()
+    {
+        meshMakers.Add(() =>
+        {
+            Cached("closure", () => CityMeshes.LaneClosure(closureWidth, closureLength));
+            Cached("mergeLeft", () => CityMeshes.MergeArrows(arrowSpacing, -1));
+            Cached("mergeRight", () => CityMeshes.MergeArrows(arrowSpacing, 1));
+        });
+        return new("ClosedLane", () =>
+        {
+            var root = new Node("ClosedLane") { tag = "Obstacle", layer = Layers.zones };
+            Parts.Render(root, Cached("closure", () => CityMeshes.LaneClosure(closureWidth, closureLength)), Materials.city);
+            Parts.Box(root, new Vector3(0f, 1.2f, closureLength * 0.5f), new Vector3(closureWidth, 2.4f, closureLength), trigger: true);
+            var closure = root.AddComponent<LaneClosure>();
+            closure.mergeLeft = Parts.Child(root, "MergeLeft", Vector3.Zero);
+            Parts.Render(closure.mergeLeft, Cached("mergeLeft", () => CityMeshes.MergeArrows(arrowSpacing, -1)), Materials.city);
+            closure.mergeRight = Parts.Child(root, "MergeRight", Vector3.Zero);
+            Parts.Render(closure.mergeRight, Cached("mergeRight", () => CityMeshes.MergeArrows(arrowSpacing, 1)), Materials.city);
+            return root;
+        });
     }
 
     static Template Obstacle(string name, Func<Mesh> mesh, Vector3 size)

@@ -83,6 +83,10 @@ public class AICarManager : Behaviour
 
     bool isEmergency => isPolice || isAmbulance || isFireTruck;
 
+    /// <summary>Standing at the kerb until <see cref="pullOut"/>: no cruising, no lane changes.</summary>
+    public bool parked { get; private set; }
+    bool pullingOut;
+
     protected override void Awake() => body = GetComponent<BoxCollider>();
 
     protected override void Start()
@@ -129,7 +133,7 @@ public class AICarManager : Behaviour
             isKinematic = true;
             if (game == null || game.gameState != GameState.Running) return;
         }
-        if (stoppedDuetoCrash || crashAnimation) return;
+        if (stoppedDuetoCrash || crashAnimation || parked) return;
 
         speed = Math.Clamp(speed * (isBraking ? 0.92f : 1.01f), 0f, normalSpeed);
         node.position += node.forward * speed * dt;
@@ -232,6 +236,8 @@ public class AICarManager : Behaviour
         bool shut = BusInTheWay(side);
         if (p.X == slideFrom)
         {
+            // A bus pulling out waits at the kerb for the way to clear, then goes.
+            if (shut && pullingOut) slideTime += dt;
             if (Time.time > slideTime) EndSlide();
             if (shut || Time.time > slideTime) return;
         }
@@ -243,6 +249,7 @@ public class AICarManager : Behaviour
 
     void EndSlide()
     {
+        pullingOut = false;
         bMoveLeft = bMoveRight = false;
         signalSide = 0;
     }
@@ -267,6 +274,37 @@ public class AICarManager : Behaviour
 
     /// <summary>−1 while the car signals or slides to its left, 1 to its right, 0 otherwise: what its indicator shows.</summary>
     public int signalling => signalSide;
+
+    /// <summary>Stands the car still at <paramref name="at"/>, facing the traffic heading, until it pulls out.</summary>
+    public void park(Vector3 at, Quaternion heading)
+    {
+        node.position = at;
+        node.rotation = heading;
+        defaultY = at.Y;
+        parked = true;
+        pullingOut = false;
+        bMoveLeft = bMoveRight = isBraking = crashAnimation = stoppedDuetoCrash = false;
+        signalSide = 0;
+        pointTrigger?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Signals to its left and, <see cref="indicatorLead"/> later, moves off and slides one lane over,
+    /// never while the bus is beside it there.
+    /// </summary>
+    public void pullOut(float laneWidth)
+    {
+        if (!parked) return;
+        parked = false;
+        pullingOut = true;
+        speed = 1f;
+        bMoveLeft = true;
+        bMoveRight = bLeftCol = false;
+        slideFrom = node.position.X;
+        slideTo = game?.road?.LaneCentre(slideFrom - laneWidth) ?? slideFrom - laneWidth;
+        slideTime = WindUp(-1) + laneWidth / slideSpeed;
+        nextSlideTime = slideTime + Rand.Range(4f, 6f);
+    }
 
     void resetPosition(Node reference)
     {
@@ -490,7 +528,7 @@ public class AICarManager : Behaviour
         }
         isBraking = true;
         Invoke(nameof(stopBraking), 0.2f);
-        if (staying) node.position -= node.forward * 0.5f * speed * Time.deltaTime;
+        if (staying && !parked) node.position -= node.forward * 0.5f * speed * Time.deltaTime;
     }
 
     protected override void OnTriggerExit(Collider other)

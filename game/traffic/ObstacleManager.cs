@@ -54,6 +54,8 @@ public class ObstacleManager : Behaviour
         float x = c.X + dropAhead * forward.X;
         var at = new Vector3(road?.LaneCentre(x) ?? x, spawnPoint.position.Y, c.Z + dropAhead * forward.Z);
         var pool = NodePool.For(node, obstaclePrefabs[index], copies);
-        pool.Release(pool.Get(at, Quaternion.Identity), lifetime);
+        var obstacle = pool.Get(at, Quaternion.Identity);
+        obstacle.GetComponent<LaneClosure>()?.PointArrows(road);
+        pool.Release(obstacle, lifetime);
     }
 }

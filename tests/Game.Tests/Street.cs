@@ -40,10 +40,11 @@ static class Street
         bus.currentSpeed = 0f;
     }
 
-    /// <summary>No obstacles or coin rows arrive by themselves.</summary>
+    /// <summary>No obstacles, closed lanes, parked buses or coin rows arrive by themselves.</summary>
     public static void NoSpawners()
     {
-        Scene.FindObjectOfType<ObstacleManager>()!.obstaclePrefabs = [];
+        foreach (var obstacles in Scene.FindObjectsOfType<ObstacleManager>()) obstacles.obstaclePrefabs = [];
+        foreach (var buses in Scene.FindObjectsOfType<PullOutSpawner>()) buses.busPrefab = null;
         Scene.FindObjectOfType<CollectibleManager>()!.collectiblePrefabs = [];
     }
 }

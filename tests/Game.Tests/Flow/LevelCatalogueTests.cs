@@ -61,8 +61,18 @@ public class LevelCatalogueTests
                 Assert.True(now.target >= before.target);
                 Assert.True(now.stopEvery >= before.stopEvery);
                 Assert.True(now.police || !before.police);
+                Assert.Equal(before.hazards, now.hazards & before.hazards);
             }
     }
+
+    /// <summary>A closed lane, a pulling-out bus or a long truck each counts half as often as the road works come.</summary>
+    [Theory]
+    [InlineData(6, 120f / 58f)]
+    [InlineData(7, 120f / 58f * 1.5f)]
+    [InlineData(20, 120f / 58f * 2.5f)]
+    [InlineData(44, 120f / 56f * 2.5f)]
+    public void HazardsPerMinuteCountTheAddedHazards(int index, float perMinute) =>
+        Assert.Equal(perMinute, levels[index].hazardsPerMinute, 3);
 
     [Fact]
     public void EachChapterStartsEasierThanTheLastOneEndsAndHarderThanItStarted()
@@ -85,6 +95,7 @@ public class LevelCatalogueTests
         Assert.False(first.police);
         Assert.Equal(Twist.None, first.twist);
         Assert.Equal(2f, first.hazardsPerMinute, 3);
+        Assert.Equal(Hazard.RoadWorks | Hazard.LaneChanges, first.hazards);
     }
 
     /// <summary>The game scene plays what the record of the stored level says: stops on the twelve tiles, the fog, the clock.</summary>

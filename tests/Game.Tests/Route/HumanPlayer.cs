@@ -34,6 +34,8 @@ sealed class HumanPlayer(Simulation sim)
     const float busHalfLength = 6f, busHalfWidth = 1.3f;
     /// <summary>About how much speed a hop adds, as a player learns it.</summary>
     const float hopBoost = 8f;
+    /// <summary>Metres of road a hop clears at most.</summary>
+    const float longerThanAHop = 12f;
     /// <summary>About how fast the traffic drives, as a player would judge it.</summary>
     const float carSpeed = 8.5f;
 
@@ -118,6 +120,7 @@ sealed class HumanPlayer(Simulation sim)
         var things = new List<Sight.Thing>();
         foreach (var car in Scene.FindObjectsOfType<AICarManager>()) See(car.node, car.signalling, false);
         foreach (var obstacle in Scene.FindObjectsOfType<Obstacle>()) See(obstacle.node, 0, true);
+        foreach (var closure in Scene.FindObjectsOfType<LaneClosure>()) See(closure.node, 0, true);
         bool tooFast = sim.Find("Canvas/MessageText")!.GetComponent<Text>()!.text == Game.Flow.GameManager.fareMissedText;
         if (tooFast && !toldTooFast) faresMissed++;
         toldTooFast = tooFast;
@@ -168,11 +171,11 @@ sealed class HumanPlayer(Simulation sim)
 
         // The nearest thing in that lane, from a little behind the bus to the reach ahead: its gap
         // now (the sight is old, so what was there has come closer since) and whether it stands still.
-        (float gap, bool obstacle)? Blocked(float centre, float behind, float reach) => Nearest(centre, -2f * busHalfLength - behind, reach);
+        (float gap, bool obstacle, float length)? Blocked(float centre, float behind, float reach) => Nearest(centre, -2f * busHalfLength - behind, reach);
 
-        (float gap, bool obstacle)? Nearest(float centre, float after, float reach)
+        (float gap, bool obstacle, float length)? Nearest(float centre, float after, float reach)
         {
-            (float gap, bool obstacle)? nearest = null;
+            (float gap, bool obstacle, float length)? nearest = null;
             foreach (var t in sight.things)
             {
                 // A car that signals will be in the next lane that way too.
@@ -182,10 +185,13 @@ sealed class HumanPlayer(Simulation sim)
                 float closing = t.obstacle ? speed : speed - carSpeed;
                 float gap = t.rear - nose - reaction * closing;
                 if (t.front - nose < after || gap > reach) continue;
-                if (nearest == null || gap < nearest.Value.gap) nearest = (gap, t.obstacle);
+                if (nearest == null || gap < nearest.Value.gap) nearest = (gap, t.obstacle, t.front - t.rear);
             }
             return nearest;
         }
+
+        // The arrow board of a closed lane is read from far off.
+        bool ClosedAhead(float centre) => Nearest(centre, -2f * busHalfLength, 90f) is { obstacle: true } t && t.length > longerThanAHop;
 
         bool canTap = clock - lastTap >= settle;
         // Its own lane is where the bus is now, between lanes too.
@@ -236,8 +242,9 @@ sealed class HumanPlayer(Simulation sim)
             && sight.speed > busHorse.runSpeed * stopSpeedShare && ahead is not { obstacle: true };
         if (ahead is { } next)
         {
-            // A car that a hop would come down behind, with no lane to take: follow it on the brake.
-            if (!next.obstacle && next.gap < 18f && Nearest(bus.X, next.gap + 3f, next.gap + 35f) != null)
+            // A car that a hop would come down behind, or a closed lane longer than a hop, with no lane to take: brake.
+            bool closed = next.obstacle && next.length > longerThanAHop;
+            if ((closed && next.gap < 30f) || (!next.obstacle && next.gap < 18f && Nearest(bus.X, next.gap + 3f, next.gap + 35f) != null))
             {
                 braking = true;
                 return KeyCode.None;
@@ -257,7 +264,7 @@ sealed class HumanPlayer(Simulation sim)
             }
         }
         // Back to the kerb lane, where the stops are, once it is clear.
-        if (ahead == null && canTap && lane < kerbLane - 0.1f && Blocked(lane + laneWidth, 8f, 40f) == null)
+        if (ahead == null && canTap && lane < kerbLane - 0.1f && Blocked(lane + laneWidth, 8f, 40f) == null && !ClosedAhead(lane + laneWidth))
         {
             lastTap = clock;
             return KeyCode.RightArrow;
