@@ -102,6 +102,8 @@ static class TrafficTemplates
     static Template Car(string name, Func<VehicleModel> model, float speed, CarKind kind, bool soundFx = false)
     {
         meshMakers.Add(() => Combined(name, Model(name, model)));
+        // The night lamps too: a kind that first drives in mid-run (a long truck) must not build them then.
+        meshMakers.Add(() => Cached(name + "/night", () => NightLights.Vehicle(Model(name, model).size)));
         return CarTemplate(name, model, speed, kind, soundFx);
     }
 
@@ -137,7 +139,7 @@ static class TrafficTemplates
         // Each model's engine turns at its own rate, so that a queue of cars does not drone in unison.
         engine.pitch = 0.85f + 0.3f * (name.Length % 7) / 6f;
 
-        var driver = root.AddComponent<AICarManager>();
+        var driver = root.AddComponent<TrafficCar>();
         driver.speed = speed;
         driver.kind = Spoken(name);
         driver.isPolice = kind == CarKind.Police;
