@@ -18,7 +18,7 @@ public class LevelFrameBenchmark
         sim = Simulation.Start("Game", seed: 3, settings: new Dictionary<string, object> { [FirstRunHint.shownKey] = 1 });
         sim.Seconds(4f);
         // A hop now and then keeps the bus clear of traffic so that the level keeps running.
-        GameManager.ins.horse!.runSpeed = 6f;
+        GameManager.ins.playerBus!.runSpeed = 6f;
     }
 
     [GlobalCleanup]
@@ -33,7 +33,7 @@ public class LevelFrameBenchmark
         {
             // Keep measuring a running level: a crash would end it.
             game.gameState = GameState.Running;
-            game.horse!.OnStartRun();
+            game.playerBus!.OnStartRun();
         }
     }
 }

@@ -58,7 +58,7 @@ static class LevelRun
         var game = GameManager.ins;
         if (game.gameState == GameState.Running) return;
         game.gameState = GameState.Running;
-        game.horse!.OnStartRun();
+        game.playerBus!.OnStartRun();
     }
 
     static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -16,8 +16,8 @@ public class TestTrackStepBenchmark
     const int stretch = 4000;
 
     Simulation sim = null!;
-    JSpawnGhosts spawner = null!;
-    JRecordRoute record = null!;
+    GhostSpawner spawner = null!;
+    RouteRecorder record = null!;
     int steps;
 
     [GlobalSetup]
@@ -25,8 +25,8 @@ public class TestTrackStepBenchmark
     {
         sim = Simulation.Start("TestTrack");
         sim.FrameTime = Time.fixedDeltaTime;
-        spawner = Scene.FindObjectOfType<JSpawnGhosts>()!;
-        record = Scene.FindObjectOfType<JRecordRoute>()!;
+        spawner = Scene.FindObjectOfType<GhostSpawner>()!;
+        record = Scene.FindObjectOfType<RouteRecorder>()!;
         sim.Press(KeyCode.W);
         sim.Press(KeyCode.D);
         sim.Frames(2 * stretch);
@@ -48,7 +48,7 @@ public class TestTrackStepBenchmark
     /// <summary>Two ghosts, half a stretch apart, replaying what the bus drove before.</summary>
     void KeepGhosts()
     {
-        foreach (var ghost in Scene.FindObjectsOfType<JGhostCar>()) Scene.Destroy(ghost.node);
+        foreach (var ghost in Scene.FindObjectsOfType<GhostCar>()) Scene.Destroy(ghost.node);
         int now = record.GetPos();
         for (int i = 0; i < ghosts; i++)
         {

@@ -34,7 +34,7 @@ static class WindowTurn
         double fed = 0;
         for (int f = 0; f < (int)MathF.Round(warmUpSeconds / frameTime); f++) Frame(window, frameTime, ref fed);
 
-        var bus = GameManager.ins.horse!.node;
+        var bus = GameManager.ins.playerBus!.node;
         var advances = new float[frames];
         var last = DrawnPose.Of(bus);
         long longestStep = 0;

@@ -45,7 +45,7 @@ internal class CameraCar : Behaviour
             node.localEulerAngles = new Vector3(0f, node.localEulerAngles.Y, 0f);
 
         // Without an instrument cluster in the scene there is no tank to run dry.
-        var cluster = AutomotiveGUI.current;
+        var cluster = InstrumentCluster.current;
         haveFuel = cluster == null || cluster.node.destroyed || cluster.fuelTarget != 0f;
 
         bool boost = Input.GetKey(KeyCode.LeftShift);

@@ -16,7 +16,7 @@ internal class CameraViews : Behaviour
 
     public void nextView()
     {
-        var bus = game?.horse?.node;
+        var bus = game?.playerBus?.node;
         var camera = Camera.main;
         if (game == null || bus == null || camera == null) return;
         int index = game.activeCamIndex % mounts.Length + 1;

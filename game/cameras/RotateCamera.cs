@@ -69,7 +69,7 @@ internal class RotateCamera : Behaviour
         // A pose someone else has set since has already dropped the kick.
         if (kickApplied != Vector3.Zero && node.localPosition == kickedPose) node.localPosition -= kickApplied;
         kickApplied = Vector3.Zero;
-        var bus = game?.horse;
+        var bus = game?.playerBus;
         var mount = node.parent;
         if (bus == null || mount == null || mount.parent != bus.node || game!.activeCamIndex == 3) return;
         float rise = bus.node.position.Y - bus.defaultY;

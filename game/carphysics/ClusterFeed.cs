@@ -9,8 +9,8 @@ namespace LaneBus.Game.CarPhysics;
 /// </summary>
 internal class ClusterFeed : Behaviour
 {
-    public AutomotiveGUI? cluster;
-    public JCar? car;
+    public InstrumentCluster? cluster;
+    public WheelCar? car;
     public LapTimer? timer;
 
     float lapSeen;

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.CarPhysics;
 
 /// <summary>A car fed through setters by another script; it tells the node tagged "Bus" how fast its wheels turn.</summary>
-public class JControlledCar : JCar
+public class ControlledCar : WheelCar
 {
     const string rpmReceiverTag = "Bus";
 

@@ -3,9 +3,9 @@ using LaneBus.Platform;
 namespace LaneBus.Game.CarPhysics;
 
 /// <summary>A car that replays a recorded stretch step by step and is gone at its end.</summary>
-public class JGhostCar : JCar
+public class GhostCar : WheelCar
 {
-    public JRecordRoute? playback;
+    public RouteRecorder? playback;
     int playbackPos;
     int endPos;
 

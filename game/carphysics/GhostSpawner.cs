@@ -3,16 +3,16 @@ using LaneBus.Platform;
 namespace LaneBus.Game.CarPhysics;
 
 /// <summary>Each call after the first sends out a ghost that replays the stretch recorded since the call before.</summary>
-public class JSpawnGhosts : Behaviour
+public class GhostSpawner : Behaviour
 {
     public Template? original;
-    public JRecordRoute? record;
+    public RouteRecorder? record;
     public int lastSaved = -1;
 
     public void Spawn(int startStamp, int endStamp)
     {
         if (original == null) return;
-        Scene.Instantiate(original).GetComponent<JGhostCar>()?.Activate(startStamp, endStamp);
+        Scene.Instantiate(original).GetComponent<GhostCar>()?.Activate(startStamp, endStamp);
     }
 
     public void DoSpawn()

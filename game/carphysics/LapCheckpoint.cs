@@ -9,6 +9,6 @@ internal class LapCheckpoint : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (timer != null && other.attachedRigidbody?.GetComponent<JControlledCar>() != null) timer.checkpointPassed = true;
+        if (timer != null && other.attachedRigidbody?.GetComponent<ControlledCar>() != null) timer.checkpointPassed = true;
     }
 }

@@ -12,7 +12,7 @@ internal class LapTimer : Behaviour
 {
     public const string bestLapKey = "TestTrackBestLap";
 
-    public JSpawnGhosts? ghosts;
+    public GhostSpawner? ghosts;
     public Text? lapText;
     public Text? lastText;
     public Text? bestText;
@@ -36,7 +36,7 @@ internal class LapTimer : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var car = other.attachedRigidbody;
-        if (car == null || car.GetComponent<JControlledCar>() == null) return;
+        if (car == null || car.GetComponent<ControlledCar>() == null) return;
         if (System.Numerics.Vector3.Dot(car.velocity, node.forward) <= 0f) return;
         float now = Time.timeSinceLevelLoad;
         if (timing)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace LaneBus.Game.CarPhysics;
 
 /// <summary>One recorded physics step of a car: its local pose, its body's velocity and what it was fed.</summary>
-public struct JCarPoint
+public struct RoutePoint
 {
     public Vector3 pos;
     public Quaternion rot;

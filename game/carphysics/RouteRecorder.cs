@@ -3,19 +3,19 @@ using LaneBus.Platform;
 namespace LaneBus.Game.CarPhysics;
 
 /// <summary>A ring buffer of a car's last <see cref="maxSamples"/> physics steps, addressed by stamps that count every step ever recorded.</summary>
-public class JRecordRoute : Behaviour
+public class RouteRecorder : Behaviour
 {
     public int maxSamples = 1000;
 
-    JCarPoint[] trail = [];
+    RoutePoint[] trail = [];
     int index;
     int len;
 
-    protected override void Start() => trail = new JCarPoint[maxSamples];
+    protected override void Start() => trail = new RoutePoint[maxSamples];
 
     public void Add(Node car, float accel, float steer, int gear)
     {
-        trail[index % maxSamples] = new JCarPoint
+        trail[index % maxSamples] = new RoutePoint
         {
             pos = car.localPosition,
             rot = car.localRotation,
@@ -34,7 +34,7 @@ public class JRecordRoute : Behaviour
 
     public bool IsValid(int stamp) => index - len <= stamp && stamp < index;
 
-    public JCarPoint GetHistory(int stamp)
+    public RoutePoint GetHistory(int stamp)
     {
         if (!IsValid(stamp))
             throw new InvalidOperationException($"trying to read at offset {stamp} but have only {len} elements, pos {index}");

@@ -3,7 +3,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.CarPhysics;
 
 /// <summary>A trigger volume that puts whatever body enters it over <see cref="dest"/>, a little above its own height.</summary>
-internal class JTeleport : Behaviour
+internal class Teleporter : Behaviour
 {
     const float lift = 0.1f;
 

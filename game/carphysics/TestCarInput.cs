@@ -12,7 +12,7 @@ public class TestCarInput : Behaviour
     const string steeringAxis = "Horizontal";
     const float holdBelowKmh = 1f;
 
-    public JControlledCar? car;
+    public ControlledCar? car;
     /// <summary>The gear the driver has chosen: 0 reverse, 1 and up forward.</summary>
     public int selectedGear = 1;
 

@@ -7,7 +7,7 @@ namespace LaneBus.Game.CarPhysics;
 /// A car on four wheel colliders: an engine whose speed follows the driven wheels through the gear
 /// ratio, a power curve per gear, brakes, steering, distance and a looping engine sound.
 /// </summary>
-public class JCar : Behaviour
+public class WheelCar : Behaviour
 {
     public sealed class WheelData
     {
@@ -17,7 +17,7 @@ public class JCar : Behaviour
         public Vector3 startPos;
         public float rotation;
         public float maxSteer;
-        public JWheelType wheeltype;
+        public WheelType wheeltype;
         public bool floorcontact;
     }
 
@@ -31,7 +31,7 @@ public class JCar : Behaviour
     const float upShiftPause = 1f;
     protected const float downShiftPause = 0.1f;
 
-    public JRecordRoute? recordRoute;
+    public RouteRecorder? recordRoute;
     public Node? wheelFR, wheelFL, wheelBR, wheelBL;
     public AnimationCurve power1 = DefaultPower();
     public AnimationCurve power2 = DefaultPower();
@@ -47,7 +47,7 @@ public class JCar : Behaviour
     public float wheelWeight = 3f;
     public Vector3 shiftCentre = new(0f, -0.25f, 0f);
     public float maxSteerAngle = 30f;
-    public JWheelType wheelDrive = JWheelType.Front;
+    public WheelType wheelDrive = WheelType.Front;
     public float idleRPM = 500f;
     public float fwdStiffnessFront = 0.15f;
     public float fwdStiffnessBack = 0.15f;
@@ -85,10 +85,10 @@ public class JCar : Behaviour
         if (body != null) body.isKinematic = true;
         wheels =
         [
-            SetWheelParams(wheelFR, maxSteerAngle, JWheelType.Front),
-            SetWheelParams(wheelFL, maxSteerAngle, JWheelType.Front),
-            SetWheelParams(wheelBR, 0f, JWheelType.Back),
-            SetWheelParams(wheelBL, 0f, JWheelType.Back),
+            SetWheelParams(wheelFR, maxSteerAngle, WheelType.Front),
+            SetWheelParams(wheelFL, maxSteerAngle, WheelType.Front),
+            SetWheelParams(wheelBR, 0f, WheelType.Back),
+            SetWheelParams(wheelBL, 0f, WheelType.Back),
         ];
         foreach (var w in wheels)
         {
@@ -111,7 +111,7 @@ public class JCar : Behaviour
             Debug.Log("No audio source, add one to the car with looping engine noise (but can be turned off");
     }
 
-    public WheelData SetWheelParams(Node? wheel, float maxSteer, JWheelType wheeltype)
+    public WheelData SetWheelParams(Node? wheel, float maxSteer, WheelType wheeltype)
     {
         if (wheel == null) throw new InvalidOperationException("wheel not connected to script!");
         var go = new Node("WheelCollider");
@@ -119,7 +119,7 @@ public class JCar : Behaviour
         go.position = wheel.position;
         var col = go.AddComponent<WheelCollider>();
         col.motorTorque = 0f;
-        bool front = wheeltype == JWheelType.Front;
+        bool front = wheeltype == WheelType.Front;
         col.forwardFriction = new WheelFrictionCurve { stiffness = front ? fwdStiffnessFront : fwdStiffnessBack };
         col.sidewaysFriction = new WheelFrictionCurve { stiffness = front ? swyStiffnessFront : swyStiffnessBack };
         return new WheelData

@@ -3,9 +3,9 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>The dashboard's sound player: a source with numbered clips and a mute flag, reached through the current (master) player.</summary>
-internal class SndPlayer : Behaviour
+internal class ClusterSoundPlayer : Behaviour
 {
-    public static SndPlayer? current;
+    public static ClusterSoundPlayer? current;
 
     public AudioSource? som;
     public bool isMaster = true;

@@ -55,8 +55,8 @@ public abstract class ImageFlash : Behaviour
         if (secondsRand > 0f) randomTime = secondsRand * Rand.Range(-1f, 1f);
         isFlashing = true;
         yield return null;
-        if (indexSnd != 0) SndPlayer.play(indexSnd);
-        else if (flashSnd != null) SndPlayer.play(flashSnd, volume);
+        if (indexSnd != 0) ClusterSoundPlayer.play(indexSnd);
+        else if (flashSnd != null) ClusterSoundPlayer.play(flashSnd, volume);
         while (isFlashing)
         {
             var c = FlashColors.Lerp(normalColor, flashColor, FlashColors.Pulse(speed));

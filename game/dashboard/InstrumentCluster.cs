@@ -11,7 +11,7 @@ namespace LaneBus.Game.Dashboard;
 /// the engine note, fuel, coolant temperature, g-force) smooth that into needles, digits and texts.
 /// Every frame it turns its switches into the gear letter, lamps, signals, the hazard flasher and their sounds.
 /// </summary>
-internal class AutomotiveGUI : Behaviour
+internal class InstrumentCluster : Behaviour
 {
     const int engineStartSound = 3;
     const int warningSound = 4;
@@ -25,7 +25,7 @@ internal class AutomotiveGUI : Behaviour
     const float maxMapSize = 150f;
     const int samplingSteps = 6;
 
-    public static AutomotiveGUI? current;
+    public static InstrumentCluster? current;
     /// <summary>The level run the cluster stands still outside of; none in a scene without one (the test track).</summary>
     public LevelRun? run;
 
@@ -44,7 +44,7 @@ internal class AutomotiveGUI : Behaviour
     Node? trackedCar;
     public bool unParentMapCam;
     public Node? carPanel;
-    public DisplayMsg? consoleMsg;
+    public MessageConsole? consoleMsg;
     public Node? mapCamObj;
     public Node? mapGUI;
     public Node? mirrorGUI;
@@ -185,9 +185,9 @@ internal class AutomotiveGUI : Behaviour
         waitInit = samplingSteps;
         trip = tripChannel.offset;
         isActive = true;
-        if (consoleMsg != null) DisplayMsg.current = consoleMsg;
-        if (activeMsg.Length > 0) DisplayMsg.show(activeMsg, consoleSeconds);
-        SndPlayer.play(engineStartSound);
+        if (consoleMsg != null) MessageConsole.current = consoleMsg;
+        if (activeMsg.Length > 0) MessageConsole.show(activeMsg, consoleSeconds);
+        ClusterSoundPlayer.play(engineStartSound);
     }
 
     protected override void FixedUpdate()
@@ -380,7 +380,7 @@ internal class AutomotiveGUI : Behaviour
         if (gearIndex == gear) return;
         gear = gearIndex;
         if (gearTxt != null) gearTxt.text = gears[gear];
-        SndPlayer.play(toggleSound);
+        ClusterSoundPlayer.play(toggleSound);
     }
 
     void ShowFuelLamp()
@@ -389,7 +389,7 @@ internal class AutomotiveGUI : Behaviour
         fuelLight.SetActive(fuelIsOn);
         if (!fuelIsOn) return;
         Console("Bingo Fuel");
-        SndPlayer.play(warningSound);
+        ClusterSoundPlayer.play(warningSound);
     }
 
     void ShowHeadLamps()
@@ -397,7 +397,7 @@ internal class AutomotiveGUI : Behaviour
         if (lampLight == null || lampLight.activeInHierarchy == lampIsOn) return;
         lampLight.SetActive(lampIsOn);
         foreach (var colour in Scene.FindObjectsOfType<ColorImg>()) colour.setColor(lampIsOn ? 1 : 0);
-        SndPlayer.play(warningSound);
+        ClusterSoundPlayer.play(warningSound);
     }
 
     void ShowTemperatureLamp()
@@ -406,7 +406,7 @@ internal class AutomotiveGUI : Behaviour
         temperatureLight.SetActive(temperatureIsOn);
         if (!temperatureIsOn) return;
         Console("Engine Overheating");
-        SndPlayer.play(warningSound);
+        ClusterSoundPlayer.play(warningSound);
     }
 
     // The two signals are exclusive: showing one side hides the other.
@@ -420,7 +420,7 @@ internal class AutomotiveGUI : Behaviour
                 turnRightLight?.SetActive(false);
             }
             turnLeftLight.SetActive(turnLeftIsOn);
-            SndPlayer.play(signalSound);
+            ClusterSoundPlayer.play(signalSound);
         }
         if (flasherIsOn || turnRightLight == null || turnRightLight.activeInHierarchy == turnRightIsOn) return;
         if (turnLeftIsOn)
@@ -429,12 +429,12 @@ internal class AutomotiveGUI : Behaviour
             turnLeftLight?.SetActive(false);
         }
         turnRightLight.SetActive(turnRightIsOn);
-        SndPlayer.play(signalSound);
+        ClusterSoundPlayer.play(signalSound);
     }
 
     void Tick()
     {
-        var player = SndPlayer.current;
+        var player = ClusterSoundPlayer.current;
         var source = player?.som;
         if (player == null || source == null) return;
         if (flasherIsOn || turnLeftIsOn || turnRightIsOn)
@@ -452,7 +452,7 @@ internal class AutomotiveGUI : Behaviour
         if (turnRightLight.activeInHierarchy == flasherIsOn || turnLeftLight.activeInHierarchy == flasherIsOn) return;
         turnRightLight.SetActive(flasherIsOn);
         turnLeftLight.SetActive(flasherIsOn);
-        SndPlayer.play(signalSound);
+        ClusterSoundPlayer.play(signalSound);
     }
 
     void Console(string text)
@@ -464,7 +464,7 @@ internal class AutomotiveGUI : Behaviour
 
     public void toggleHud()
     {
-        SndPlayer.playClick();
+        ClusterSoundPlayer.playClick();
         if (carPanel == null) return;
         carPanel.SetActive(!carPanel.activeSelf);
         if (carPanel.activeSelf)
@@ -474,7 +474,7 @@ internal class AutomotiveGUI : Behaviour
         }
         isActive = false;
         current = null;
-        DisplayMsg.show("Hud Disabled", consoleSeconds);
+        MessageConsole.show("Hud Disabled", consoleSeconds);
     }
 
     public void toggleLamp()
@@ -487,33 +487,33 @@ internal class AutomotiveGUI : Behaviour
     {
         trip = 0f;
         Console("Trip Reset");
-        SndPlayer.play(toggleSound);
+        ClusterSoundPlayer.play(toggleSound);
     }
 
     public void toggleMap()
     {
         if (mapGUI != null) Console(TogglePanel(mapGUI) ? "GPS Map ON" : "GPS Map OFF");
-        SndPlayer.play(toggleSound);
+        ClusterSoundPlayer.play(toggleSound);
     }
 
     public void toggleMirror()
     {
         if (mirrorGUI != null) Console(TogglePanel(mirrorGUI) ? "Rear Mirror ON" : "Rear Mirror OFF");
-        SndPlayer.play(toggleSound);
+        ClusterSoundPlayer.play(toggleSound);
     }
 
     public void toggleDataConsole()
     {
         if (dataConsoleGUI == null) return;
         Console(TogglePanel(dataConsoleGUI) ? "DataConsole ON" : "DataConsole OFF");
-        SndPlayer.play(toggleSound);
+        ClusterSoundPlayer.play(toggleSound);
     }
 
     public void toggleCompass()
     {
         if (compassGUI == null) return;
         Console(TogglePanel(compassGUI) ? "Compass ON" : "Compass OFF");
-        SndPlayer.play(toggleSound);
+        ClusterSoundPlayer.play(toggleSound);
     }
 
     /// <summary>Flips the panel's own flag and reads it back.</summary>
@@ -567,7 +567,7 @@ internal class AutomotiveGUI : Behaviour
     {
         flasherIsOn = false;
         HideSignals();
-        SndPlayer.play(signalSound);
+        ClusterSoundPlayer.play(signalSound);
     }
 
     void HideSignals()

@@ -3,9 +3,9 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Dashboard;
 
 /// <summary>The message console: a text label that shows a message and clears it after a while unless it has been replaced.</summary>
-internal class DisplayMsg : Behaviour
+internal class MessageConsole : Behaviour
 {
-    public static DisplayMsg? current;
+    public static MessageConsole? current;
 
     public Text? msgTxt;
     string? lastTimedMsg;
@@ -50,6 +50,6 @@ internal class DisplayMsg : Behaviour
 
     public static void showAll(string msg, float timed)
     {
-        foreach (var console in Scene.FindObjectsOfType<DisplayMsg>()) console.displayMsg(msg, timed);
+        foreach (var console in Scene.FindObjectsOfType<MessageConsole>()) console.displayMsg(msg, timed);
     }
 }

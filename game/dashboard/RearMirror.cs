@@ -28,7 +28,7 @@ public class RearMirror : Behaviour
     {
         var main = Camera.main;
         if (view != null && main != null) view.backgroundColor = main.backgroundColor;
-        var from = bus ?? game?.horse?.node;
+        var from = bus ?? game?.playerBus?.node;
         if (from == null) return;
         var box = from.GetComponent<BoxCollider>();
         float rear = box != null ? box.center.Z - box.size.Z * 0.5f : 0f;

@@ -45,7 +45,7 @@ public class BusAmbiance : Behaviour
 
     protected override void Update()
     {
-        var bus = game?.horse;
+        var bus = game?.playerBus;
         float share = bus != null && bus.sprintSpeed > 0f ? Math.Clamp(bus.currentSpeed / (fullRush * bus.sprintSpeed), 0f, 1f) : 0f;
         if (wind != null) wind.volume = windVolume * share * share;
         if (tyres != null) tyres.volume = tyreVolume * share;

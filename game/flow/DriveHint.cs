@@ -26,7 +26,7 @@ public class DriveHint : Behaviour
     protected override void Update()
     {
         if (label == null) return;
-        bool waiting = game != null && game.gameState == GameState.Running && game.horse != null && game.horse.isIdle();
+        bool waiting = game != null && game.gameState == GameState.Running && game.playerBus != null && game.playerBus.isIdle();
         if (label.enabled == waiting) return;
         if (waiting) Write();
         label.enabled = waiting;

@@ -12,7 +12,7 @@ public partial class GameManager
     {
         if (!run.Crash()) return;
         // The car's own name, kept as it is: the window's words are made when it opens, not in the crash's step.
-        crashedInto = hit == null ? "" : hit.tag == "Obstacle" ? roadWorks : hit.GetComponent<AICarManager>()?.kind ?? "";
+        crashedInto = hit == null ? "" : hit.tag == "Obstacle" ? roadWorks : hit.GetComponent<TrafficCar>()?.kind ?? "";
         updateTopPanelStars(0);
     }
 
@@ -48,11 +48,11 @@ public partial class GameManager
         gameState = GameState.PoliceCrashAnimation;
         canvas?.Find("AccelerationControlPanel")?.SetActive(false);
         canvas?.Find("SteeringControlPanel")?.SetActive(false);
-        if (horse == null || crashAnimationCar == null) return;
-        var rb = horse.GetComponent<Rigidbody>();
+        if (playerBus == null || crashAnimationCar == null) return;
+        var rb = playerBus.GetComponent<Rigidbody>();
         if (rb != null) rb.isKinematic = true;
 
-        var bus = horse.node;
+        var bus = playerBus.node;
         float height = bus.position.Y;
         var point = crashPoint ?? crashAnimationCar.position;
         var toPoint = point - bus.position;
@@ -211,13 +211,13 @@ public partial class GameManager
 
     public bool isVisibleToBus(Node target)
     {
-        if (horse == null) return false;
-        var bus = horse.node;
+        if (playerBus == null) return false;
+        var bus = playerBus.node;
         var toTarget = target.position - bus.position;
         var direction = toTarget.Length() > 1e-5f ? Vector3.Normalize(toTarget) : Vector3.Zero;
         if (Vector3.Dot(bus.forward, direction) <= 0f) return false;
         // The bus's root sits on the road, under its box: aim at the box itself.
-        var aim = horse.GetComponent<Collider>()?.bounds.center ?? bus.position;
+        var aim = playerBus.GetComponent<Collider>()?.bounds.center ?? bus.position;
         return Physics.Linecast(target.position + target.up, aim, out var hit, ~2) && hit.node.tag == "Horse";
     }
 }

@@ -17,7 +17,7 @@ public partial class GameManager : Behaviour
     public const string outOfTimeMessage = "HURRY UP!\nYOU ARE OUT OF TIME!";
 
     public Template[] levelPrefabs = [];
-    public Template[] horses = [];
+    public Template[] busTemplates = [];
     /// <summary>The run this manager drives; the builder hands it the one the HUD is bound to.</summary>
     public LevelRun run = new();
     /// <summary>Plays the hub's own effects; handed in by the builder.</summary>
@@ -25,7 +25,7 @@ public partial class GameManager : Behaviour
     /// <summary>The driving controls the settings retune; handed in by the builder.</summary>
     public InputManager? input;
     public int activeCamIndex;
-    public Horse? horse;
+    public PlayerBus? playerBus;
     /// <summary>The road of the level this manager made.</summary>
     public RoadGenerator? road { get; private set; }
     int currentLevelIndex;
@@ -171,21 +171,21 @@ public partial class GameManager : Behaviour
         {
             ButtonAt(pauseWindow, "Bg/SettingsButton")?.onClick.AddListener(showSettingsWindow);
             ButtonAt(pauseWindow, "Bg/RestartButton")?.onClick.AddListener(restartLevel);
-            ButtonAt(pauseWindow, "Bg/SelectHorseButton")?.onClick.AddListener(loadHorseSelect);
+            ButtonAt(pauseWindow, "Bg/SelectHorseButton")?.onClick.AddListener(loadVehicleMenu);
             ButtonAt(pauseWindow, "Bg/CloseButton")?.onClick.AddListener(closePauseWindow);
             pauseWindow.SetActive(false);
         }
 
         activeCamIndex = 1;
         InitControlType();
-        initHorse();
+        initBus();
 
 
         if (levelEndWindow != null)
         {
             ButtonAt(levelEndWindow, "Bg/RestartButton")?.onClick.AddListener(restartLevel);
             ButtonAt(levelEndWindow, "Bg/NextLevelButton")?.onClick.AddListener(loadNextLevel);
-            ButtonAt(levelEndWindow, "Bg/BackButton")?.onClick.AddListener(loadHorseSelect);
+            ButtonAt(levelEndWindow, "Bg/BackButton")?.onClick.AddListener(loadVehicleMenu);
             levelEndWindow.Find("Bg/RateButton")?.SetActive(false);
             SetText(levelEndWindow.Find("Bg/Coins/Text"), "0");
             if (levelEndWindow.activeSelf) levelEndWindow.SetActive(false);
@@ -205,26 +205,26 @@ public partial class GameManager : Behaviour
         return label;
     }
 
-    void initHorse()
+    void initBus()
     {
-        if (gameState == GameState.VehicleMenu || horses.Length == 0) return;
+        if (gameState == GameState.VehicleMenu || busTemplates.Length == 0) return;
         int selected = SavedKeys.selectedVehicle.value;
         // A stored number that names no bus, or a bus not owned, falls back to the first one.
-        if (selected < 0 || selected >= horses.Length
+        if (selected < 0 || selected >= busTemplates.Length
             || !SavedKeys.vehiclePurchased.IsOn(selected)) selected = 0;
-        var bus = Scene.Instantiate(horses[selected]);
+        var bus = Scene.Instantiate(busTemplates[selected]);
         bus.SetActive(true);
-        horse = bus.GetComponent<Horse>();
+        playerBus = bus.GetComponent<PlayerBus>();
         var spawn = road?.getSpawnPoint();
-        if (horse == null || spawn == null) return;
-        horse.setPositionAndRotation(spawn.position, spawn.rotation);
+        if (playerBus == null || spawn == null) return;
+        playerBus.setPositionAndRotation(spawn.position, spawn.rotation);
         var camera = Camera.main;
-        if (camera == null || horse.CameraPosition == null) return;
-        camera.node.SetParent(horse.CameraPosition, false);
+        if (camera == null || playerBus.CameraPosition == null) return;
+        camera.node.SetParent(playerBus.CameraPosition, false);
         camera.node.localPosition = Vector3.Zero;
         camera.node.localRotation = Quaternion.Identity;
         // The camera looks down at the road: measured along its axis the speedometer would read a tenth low.
-        if (AutomotiveGUI.current != null) AutomotiveGUI.current.car = bus;
+        if (InstrumentCluster.current != null) InstrumentCluster.current.car = bus;
     }
 
     public void InitControlType()
@@ -260,8 +260,8 @@ public partial class GameManager : Behaviour
         var camera = Camera.main;
         if (camera != null) camera.farClipPlane = viewDistance;
         canvas?.Find("LoadingWindow")?.SetActive(false);
-        horse?.OnStartRun();
-        if (horse != null) horse.canHop = level.twist != Twist.NoHops;
+        playerBus?.OnStartRun();
+        if (playerBus != null) playerBus.canHop = level.twist != Twist.NoHops;
         run.SetOff(Time.time);
         if (level.twist == Twist.NoHops) showFeedbackMessage(LevelRecord.noHopsText, noHopsNotice);
     }
@@ -345,7 +345,7 @@ public partial class GameManager : Behaviour
         SceneManager.LoadScene(SceneManager.activeSceneIndex);
     }
 
-    public void loadHorseSelect()
+    public void loadVehicleMenu()
     {
         if (gameState == GameState.LevelCompletedAnimation) return;
         // The menus run on the game clock that a pause or an ended run stopped.

@@ -17,7 +17,7 @@ internal class OutOfFuel : Behaviour
 
     protected override void Start()
     {
-        var gui = AutomotiveGUI.current;
+        var gui = InstrumentCluster.current;
         if (gui == null || Scene.FindWithTag(stationTag) != null) return;
         gui.maxfuelFlow = 0f;
         gui.idlefuelFlow = 0f;
@@ -25,7 +25,7 @@ internal class OutOfFuel : Behaviour
 
     protected override void Update()
     {
-        var gui = AutomotiveGUI.current;
+        var gui = InstrumentCluster.current;
         if (run == null || gui == null || run.state != GameState.Running) return;
         // The cluster kills the engine under a hundredth of a tank; once it has died there is no going on.
         if (!gui.fuelChannel.enabled || gui.fuelTarget >= dryTank || gui.fuel >= dryTank * gui.fuelChannel.amplitude || gui.engine > 0f) return;

@@ -48,7 +48,7 @@ public class RainFall : Behaviour
                 sheets[i].position = new Vector3(eye.X, i * sheetHeight - fallen, eye.Z);
             SprayTraffic(eye.Z);
         }
-        var bus = game?.horse;
+        var bus = game?.playerBus;
         if (spray == null || sprayRenderer == null) return;
         if (bus == null || bus.node.destroyed)
         {

@@ -42,7 +42,7 @@ internal class SoundCaptions : Behaviour
             if (Mixer.main.IsSounding(sounds[i].clip)) lastHeard[i] = now;
             if (now - lastHeard[i] <= hold) mask |= 1 << i;
         }
-        bool fuelOn = AutomotiveGUI.current != null && AutomotiveGUI.current.fuelIsOn;
+        bool fuelOn = InstrumentCluster.current != null && InstrumentCluster.current.fuelIsOn;
         if (fuelOn && !fuelWasOn) fuelSince = now;
         fuelWasOn = fuelOn;
         if (now - fuelSince <= hold * 2f) mask |= 1 << sounds.Length;

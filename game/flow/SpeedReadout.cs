@@ -21,7 +21,7 @@ internal class SpeedReadout : Behaviour
 
     protected override void Update()
     {
-        var bus = game?.horse?.node;
+        var bus = game?.playerBus?.node;
         if (game == null || bus == null) return;
         // A change of units shows at once, even in a paused game.
         bool mph = SpeedUnits.mph;

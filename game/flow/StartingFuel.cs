@@ -8,5 +8,5 @@ public class StartingFuel : Behaviour
 {
     public float tank;
 
-    protected override void Start() => AutomotiveGUI.current?.setFuelTarget(tank);
+    protected override void Start() => InstrumentCluster.current?.setFuelTarget(tank);
 }

@@ -70,7 +70,7 @@ public class LevelManager : Behaviour
     {
         if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.GamepadB)) return;
         // Backing out closes the settings before it leaves the menu.
-        if (settings == null || !settings.BackOut()) loadHorseSelect();
+        if (settings == null || !settings.BackOut()) loadVehicleMenu();
     }
 
     public void resetLevelButtons()
@@ -99,7 +99,7 @@ public class LevelManager : Behaviour
         SceneManager.LoadScene("Game");
     }
 
-    public void loadHorseSelect()
+    public void loadVehicleMenu()
     {
         PlayClick();
         loadingImage?.SetActive(true);

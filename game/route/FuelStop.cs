@@ -26,8 +26,8 @@ public class FuelStop : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var gui = AutomotiveGUI.current;
-        if (visited || game == null || gui == null || other.GetComponentInParent<Horse>() == null) return;
+        var gui = InstrumentCluster.current;
+        if (visited || game == null || gui == null || other.GetComponentInParent<PlayerBus>() == null) return;
         if (game.gameState != GameState.Running || gui.fuelTarget >= refuelBelow) return;
         visited = true;
         game.previousState = game.gameState;
@@ -37,10 +37,10 @@ public class FuelStop : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GetComponentInParent<Horse>() != null) visited = false;
+        if (other.GetComponentInParent<PlayerBus>() != null) visited = false;
     }
 
-    IEnumerator fill(GameManager game, AutomotiveGUI gui)
+    IEnumerator fill(GameManager game, InstrumentCluster gui)
     {
         game.showFeedbackMessage(fillingMsg, 30f);
         float poured = 0f;

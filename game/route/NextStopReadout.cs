@@ -49,7 +49,7 @@ internal class NextStopReadout : Behaviour
 
     protected override void Update()
     {
-        var bus = game?.horse?.node;
+        var bus = game?.playerBus?.node;
         if (game == null || bus == null) return;
 
         if (changed && !finishing && run != null)

@@ -34,7 +34,7 @@ public class ParkChecker : Behaviour
     {
         var other = collision.node;
         if (game == null || game.gameState != GameState.Running || other.tag != "AICar") return;
-        var car = other.GetComponent<AICarManager>();
+        var car = other.GetComponent<TrafficCar>();
         var local = node.InverseTransformPoint(other.position);
         float z = local.Length() > 1e-5f ? Vector3.Normalize(local).Z : 0f;
         if (z < 0f) return;

@@ -27,7 +27,7 @@ internal class PassengerStop : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        var bus = game?.horse;
+        var bus = game?.playerBus;
         if (served || other.node.tag != "Horse" || game == null || bus == null || game.gameState != GameState.Running) return;
         if (bus.currentSpeed > bus.runSpeed * boardingSpeedShare) return;
         served = true;

@@ -15,9 +15,9 @@ static class AccessibilityBuilder
     /// <summary>The captions, drawn over the HUD and under the windows.</summary>
     public static void Captions(Node canvas)
     {
-        var captions = Ui.Rect(canvas, "Captions", Ui.topRight, new Vector2(-20f, -312f), new Vector2(175f, 92f)).node;
-        var panel = Ui.Panel(captions, "Panel", Ui.center, Vector2.Zero, new Vector2(175f, 92f), UiPalette.hudPanel).node;
-        var text = Ui.Label(panel, "Text", Ui.center, Vector2.Zero, new Vector2(165f, 86f), "", 17, UiPalette.text, TextAnchor.MiddleRight, bold: true);
+        var captions = UiNodes.Rect(canvas, "Captions", UiNodes.topRight, new Vector2(-20f, -312f), new Vector2(175f, 92f)).node;
+        var panel = UiNodes.Panel(captions, "Panel", UiNodes.center, Vector2.Zero, new Vector2(175f, 92f), UiPalette.hudPanel).node;
+        var text = UiNodes.Label(panel, "Text", UiNodes.center, Vector2.Zero, new Vector2(165f, 86f), "", 17, UiPalette.text, TextAnchor.MiddleRight, bold: true);
         text.raycastTarget = false;
         panel.GetComponent<Image>()!.raycastTarget = false;
         var script = captions.AddComponent<SoundCaptions>();

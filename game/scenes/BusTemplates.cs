@@ -53,17 +53,17 @@ static class BusTemplates
             root.AddComponent<Animator>();
             Parts.Sound(root, 0.5f);
 
-            var horse = root.AddComponent<Horse>();
-            horse.runSpeed = busType.runSpeed;
-            horse.sprintSpeed = busType.sprintSpeed;
-            horse.hopBoost = busType.hopBoost;
-            horse.tank = busType.tank;
-            horse.turnSpeed = busType.turnSpeed;
-            horse.horseSounds = GameSounds.busSounds;
-            horse.wallLayer = Layers.Mask(Layers.wall);
-            horse.game = game;
-            horse.sounds = sounds;
-            horse.input = input;
+            var playerBus = root.AddComponent<PlayerBus>();
+            playerBus.runSpeed = busType.runSpeed;
+            playerBus.sprintSpeed = busType.sprintSpeed;
+            playerBus.hopBoost = busType.hopBoost;
+            playerBus.tank = busType.tank;
+            playerBus.turnSpeed = busType.turnSpeed;
+            playerBus.busSounds = GameSounds.busSounds;
+            playerBus.wallLayer = Layers.Mask(Layers.wall);
+            playerBus.game = game;
+            playerBus.sounds = sounds;
+            playerBus.input = input;
 
             var bodyNode = Parts.Child(root, "Body", Vector3.Zero);
             Parts.Render(bodyNode, m.body, Materials.vehicle);
@@ -98,7 +98,7 @@ static class BusTemplates
             root.AddComponent<HopShadow>().marker = landing;
 
             float front = m.size.Z * 0.5f;
-            horse.CameraPosition = View(root, "CameraPosition", new Vector3(0f, chaseHeight, -front - chaseBehind), chasePitch);
+            playerBus.CameraPosition = View(root, "CameraPosition", new Vector3(0f, chaseHeight, -front - chaseBehind), chasePitch);
             View(root, "HighView", new Vector3(0f, highHeight, -front - highBehind), highPitch);
             // Just ahead of the windscreen, so the near plane clears the bus's own front.
             View(root, "DriverView", new Vector3(-0.6f, m.size.Y * 0.62f, front + 0.15f), driverPitch);

@@ -41,15 +41,15 @@ static class DashboardBuilder
     static Sprite? speedometerFace, tachometerFace, fuelFace, temperatureFace, bigNeedle, smallNeedle;
 
     /// <summary>The cluster under <paramref name="canvas"/>; the mirror looks back from <paramref name="bus"/>, or from the game's bus when none is given.</summary>
-    public static AutomotiveGUI Build(Node canvas, Node? bus = null)
+    public static InstrumentCluster Build(Node canvas, Node? bus = null)
     {
-        var root = Ui.Fill(canvas, "Dashboard").node;
-        var gui = root.AddComponent<AutomotiveGUI>();
+        var root = UiNodes.Fill(canvas, "Dashboard").node;
+        var gui = root.AddComponent<InstrumentCluster>();
         root.AddComponent<OutOfFuel>();
         Tune(gui);
         Sounds(root);
 
-        var panel = Ui.Image(root, "CarPanel", Ui.topLeft, new Vector2(left, clusterTop), clusterSize, Sprites.RoundedRect(clusterSize.X, clusterSize.Y, 40f), DashboardArt.bezel);
+        var panel = UiNodes.Image(root, "CarPanel", UiNodes.topLeft, new Vector2(left, clusterTop), clusterSize, Sprites.RoundedRect(clusterSize.X, clusterSize.Y, 40f), DashboardArt.bezel);
         Backlit(panel, DashboardArt.bezel, DashboardArt.bezelNight);
         // Faces, ticks and labels draw from one texture; needles, digits and lamps over it.
         panel.node.AddComponent<UICache>();
@@ -72,7 +72,7 @@ static class DashboardBuilder
         return gui;
     }
 
-    static void Tune(AutomotiveGUI gui)
+    static void Tune(InstrumentCluster gui)
     {
         gui.speedChannel.amplitude = 3.6f;
         gui.maxSpeed = 120f;
@@ -97,7 +97,7 @@ static class DashboardBuilder
 
     static void Sounds(Node root)
     {
-        var player = root.AddComponent<SndPlayer>();
+        var player = root.AddComponent<ClusterSoundPlayer>();
         var tick = Parts.Sound(root, 0.6f);
         tick.loop = true;
         player.som = tick;
@@ -115,16 +115,16 @@ static class DashboardBuilder
 
     static Image Centred(Node parent, string name, Vector2 at, Vector2 size, Sprite? sprite, Color color)
     {
-        var image = Ui.Image(parent, name, Ui.topLeft, at, size, sprite, color);
-        image.rectTransform.pivot = Ui.center;
+        var image = UiNodes.Image(parent, name, UiNodes.topLeft, at, size, sprite, color);
+        image.rectTransform.pivot = UiNodes.center;
         image.raycastTarget = false;
         return image;
     }
 
     static Text Label(Node parent, string name, Vector2 at, Vector2 size, string text, int fontSize, Color color, bool bold = true)
     {
-        var label = Ui.Label(parent, name, Ui.topLeft, at, size, text, fontSize, color, bold: bold);
-        label.rectTransform.pivot = Ui.center;
+        var label = UiNodes.Label(parent, name, UiNodes.topLeft, at, size, text, fontSize, color, bold: bold);
+        label.rectTransform.pivot = UiNodes.center;
         return label;
     }
 
@@ -142,14 +142,14 @@ static class DashboardBuilder
         return pointer;
     }
 
-    static void Speedometer(Node panel, AutomotiveGUI gui)
+    static void Speedometer(Node panel, InstrumentCluster gui)
     {
         var pointer = Dial(panel, "Speedometer", new Vector2(92f, -100f), dialSize, speedometerFace ??= DashboardArt.Dial((int)dialSize, 13, 2, 10f, 1f, "km/h"));
         gui.speedChannel.pointer = pointer;
         gui.speedChannel.rollDigit = Digits(pointer.node, "SpeedDigits", new Vector2(dialSize / 2f, -dialSize * 0.75f), 3, false);
     }
 
-    static void Tachometer(Node panel, AutomotiveGUI gui)
+    static void Tachometer(Node panel, InstrumentCluster gui)
     {
         var pointer = Dial(panel, "Tachometer", new Vector2(clusterSize.X - 92f, -100f), dialSize, tachometerFace ??= DashboardArt.Dial((int)dialSize, 7, 1, 5f, 0.8f, "x100 rpm"));
         gui.engineChannel.pointer = pointer;
@@ -157,7 +157,7 @@ static class DashboardBuilder
         gui.gearTxt = gear;
     }
 
-    static void SmallGauges(Node panel, AutomotiveGUI gui)
+    static void SmallGauges(Node panel, InstrumentCluster gui)
     {
         float x = clusterSize.X / 2f;
         gui.fuelChannel.pointer = SmallDial(panel, "FuelGauge", new Vector2(x, -68f), fuelFace ??= DashboardArt.SmallDial((int)smallDialSize, "E", "F", false));
@@ -184,7 +184,7 @@ static class DashboardBuilder
         var chain = new RollDigitIndicator[count];
         for (int i = 0; i < count; i++)
         {
-            var cell = Ui.Rect(box.node, "Digit" + i, Ui.topLeft, new Vector2(3f + (count - 1 - i) * digitWidth, -2f), new Vector2(digitWidth, digitHeight)).node;
+            var cell = UiNodes.Rect(box.node, "Digit" + i, UiNodes.topLeft, new Vector2(3f + (count - 1 - i) * digitWidth, -2f), new Vector2(digitWidth, digitHeight)).node;
             var image = cell.AddComponent<RawImage>();
             image.texture = DashboardArt.digitStrip;
             image.uvRect = new Rect(0f, 0f, 1f, 0.1f);
@@ -205,7 +205,7 @@ static class DashboardBuilder
         return chain[0];
     }
 
-    static void Telltales(Node panel, AutomotiveGUI gui)
+    static void Telltales(Node panel, InstrumentCluster gui)
     {
         gui.turnLeftLight = Signal(panel, "TurnLeftLight", new Vector2(22f, -20f), DashboardArt.arrowLeft);
         gui.turnRightLight = Signal(panel, "TurnRightLight", new Vector2(clusterSize.X - 22f, -20f), DashboardArt.arrowRight);
@@ -234,9 +234,9 @@ static class DashboardBuilder
         return lamp.node;
     }
 
-    static void Compass(Node panel, AutomotiveGUI gui)
+    static void Compass(Node panel, InstrumentCluster gui)
     {
-        var strip = Ui.Rect(panel, "Compass", Ui.top, new Vector2(0f, -6f), new Vector2(132f, 24f)).node;
+        var strip = UiNodes.Rect(panel, "Compass", UiNodes.top, new Vector2(0f, -6f), new Vector2(132f, 24f)).node;
         var image = strip.AddComponent<RawImage>();
         image.texture = DashboardArt.compassStrip;
         // A quarter turn in view; the strip is painted so that its left edge shows heading 0 in the middle.
@@ -244,15 +244,15 @@ static class DashboardBuilder
         image.raycastTarget = false;
         var bar = strip.AddComponent<CompassBar>();
         bar.rawImg = image;
-        Ui.Image(strip, "Lubber", Ui.bottom, Vector2.Zero, new Vector2(2f, 7f), null, DashboardArt.needle).raycastTarget = false;
+        UiNodes.Image(strip, "Lubber", UiNodes.bottom, Vector2.Zero, new Vector2(2f, 7f), null, DashboardArt.needle).raycastTarget = false;
         gui.compassBar = bar;
         gui.compassGUI = strip;
     }
 
-    static void DataConsole(Node root, AutomotiveGUI gui)
+    static void DataConsole(Node root, InstrumentCluster gui)
     {
         var size = new Vector2(clusterSize.X, 44f);
-        var console = Ui.Image(root, "DataConsole", Ui.topLeft, new Vector2(left, clusterTop - clusterSize.Y - 4f), size, Sprites.RoundedRect(size.X, size.Y, 12f), DashboardArt.lcd);
+        var console = UiNodes.Image(root, "DataConsole", UiNodes.topLeft, new Vector2(left, clusterTop - clusterSize.Y - 4f), size, Sprites.RoundedRect(size.X, size.Y, 12f), DashboardArt.lcd);
         console.raycastTarget = false;
         var n = console.node;
         n.AddComponent<UICache>();
@@ -273,21 +273,21 @@ static class DashboardBuilder
         gui.dataConsoleGUI = n;
     }
 
-    static void ConsoleLine(Node root, AutomotiveGUI gui)
+    static void ConsoleLine(Node root, InstrumentCluster gui)
     {
-        var line = Ui.Label(root, "ConsoleText", Ui.topLeft, new Vector2(left, clusterTop - clusterSize.Y - 50f), new Vector2(clusterSize.X, 24f), "", 18, DashboardArt.lcdText, TextAnchor.MiddleCenter, bold: true);
+        var line = UiNodes.Label(root, "ConsoleText", UiNodes.topLeft, new Vector2(left, clusterTop - clusterSize.Y - 50f), new Vector2(clusterSize.X, 24f), "", 18, DashboardArt.lcdText, TextAnchor.MiddleCenter, bold: true);
         line.outlineWidth = 2f;
         line.outlineColor = Color.black;
-        var console = line.node.AddComponent<DisplayMsg>();
+        var console = line.node.AddComponent<MessageConsole>();
         console.msgTxt = line;
         gui.consoleMsg = console;
     }
 
-    static void Mirror(Node root, AutomotiveGUI gui, Node? bus)
+    static void Mirror(Node root, InstrumentCluster gui, Node? bus)
     {
-        var frame = Ui.Image(root, "RearMirror", Ui.top, new Vector2(0f, -112f), mirrorSize, Sprites.RoundedRect(mirrorSize.X, mirrorSize.Y, 22f), Color.FromHex(0x0b1016));
+        var frame = UiNodes.Image(root, "RearMirror", UiNodes.top, new Vector2(0f, -112f), mirrorSize, Sprites.RoundedRect(mirrorSize.X, mirrorSize.Y, 22f), Color.FromHex(0x0b1016));
         frame.raycastTarget = false;
-        var view = Ui.Fill(frame.node, "View", 5f).node.AddComponent<RawImage>();
+        var view = UiNodes.Fill(frame.node, "View", 5f).node.AddComponent<RawImage>();
         var cameraNode = new Node("MirrorCamera");
         var camera = cameraNode.AddComponent<Camera>();
         camera.fieldOfView = 30f;
@@ -305,11 +305,11 @@ static class DashboardBuilder
         gui.mirrorGUI = frame.node;
     }
 
-    static void Map(Node root, AutomotiveGUI gui)
+    static void Map(Node root, InstrumentCluster gui)
     {
-        var frame = Ui.Image(root, "Map", Ui.topRight, new Vector2(-18f, -194f), mapSize, Sprites.RoundedRect(mapSize.X, mapSize.Y, 14f), DashboardArt.bezel);
+        var frame = UiNodes.Image(root, "Map", UiNodes.topRight, new Vector2(-18f, -194f), mapSize, Sprites.RoundedRect(mapSize.X, mapSize.Y, 14f), DashboardArt.bezel);
         frame.raycastTarget = false;
-        var view = Ui.Fill(frame.node, "View", 4f).node.AddComponent<RawImage>();
+        var view = UiNodes.Fill(frame.node, "View", 4f).node.AddComponent<RawImage>();
         var cameraNode = new Node("MapCamera") { rotation = Rotations.Euler(90f, 0f, 0f) };
         var camera = cameraNode.AddComponent<Camera>();
         camera.orthographic = true;
@@ -328,19 +328,19 @@ static class DashboardBuilder
         view.raycastTarget = false;
         gui.mapCamObj = cameraNode;
         gui.carGPS = Centred(frame.node, "CarGPS", new Vector2(mapSize.X / 2f, -mapSize.Y / 2f), new Vector2(20f), DashboardArt.mapBus, DashboardArt.needle).node;
-        var zoomIn = Ui.Button(frame.node, "ZoomInButton", Ui.topRight, new Vector2(-6f, -6f), new Vector2(28f, 28f), UiPalette.control, "+", fontSize: 20);
+        var zoomIn = UiNodes.Button(frame.node, "ZoomInButton", UiNodes.topRight, new Vector2(-6f, -6f), new Vector2(28f, 28f), UiPalette.control, "+", fontSize: 20);
         zoomIn.onClick.AddListener(gui.mapZoomIn);
-        var zoomOut = Ui.Button(frame.node, "ZoomOutButton", Ui.topRight, new Vector2(-6f, -38f), new Vector2(28f, 28f), UiPalette.control, "-", fontSize: 20);
+        var zoomOut = UiNodes.Button(frame.node, "ZoomOutButton", UiNodes.topRight, new Vector2(-6f, -38f), new Vector2(28f, 28f), UiPalette.control, "-", fontSize: 20);
         zoomOut.onClick.AddListener(gui.mapZoomOut);
-        var reset = Ui.Button(frame.node, "ZoomResetButton", Ui.topRight, new Vector2(-6f, -70f), new Vector2(28f, 28f), UiPalette.control, "1:1", fontSize: 11);
+        var reset = UiNodes.Button(frame.node, "ZoomResetButton", UiNodes.topRight, new Vector2(-6f, -70f), new Vector2(28f, 28f), UiPalette.control, "1:1", fontSize: 11);
         reset.onClick.AddListener(gui.mapZoomReset);
         frame.node.AddComponent<PanelCamera>().view = camera;
         gui.mapGUI = frame.node;
     }
 
-    static void Buttons(Node root, AutomotiveGUI gui)
+    static void Buttons(Node root, InstrumentCluster gui)
     {
-        var row = Ui.Rect(root, "DashboardButtons", Ui.topLeft, new Vector2(left, clusterTop - clusterSize.Y - 78f), new Vector2(clusterSize.X, 36f)).node;
+        var row = UiNodes.Rect(root, "DashboardButtons", UiNodes.topLeft, new Vector2(left, clusterTop - clusterSize.Y - 78f), new Vector2(clusterSize.X, 36f)).node;
         row.AddComponent<UICache>();
         (string name, string caption, Sprite? icon, Action click)[] buttons =
         [
@@ -359,32 +359,32 @@ static class DashboardBuilder
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, caption, icon, click) = buttons[i];
-            var button = Ui.Button(row, name, Ui.topLeft, new Vector2(i * (width + 4f), 0f), new Vector2(width, 36f), UiPalette.control, caption, icon, fontSize: 13);
+            var button = UiNodes.Button(row, name, UiNodes.topLeft, new Vector2(i * (width + 4f), 0f), new Vector2(width, 36f), UiPalette.control, caption, icon, fontSize: 13);
             button.onClick.AddListener(click);
             // Every button but the panel's own clicks; the panel's click is part of toggleHud.
-            if (i > 0) button.onClick.AddListener(SndPlayer.playClick);
+            if (i > 0) button.onClick.AddListener(ClusterSoundPlayer.playClick);
         }
     }
 
-    static void Keys(Node root, AutomotiveGUI gui)
+    static void Keys(Node root, InstrumentCluster gui)
     {
         (GameControls.Command command, string operation)[] keys =
         [
-            (GameControls.Command.HeadLamps, nameof(AutomotiveGUI.toggleLamp)),
-            (GameControls.Command.LeftSignal, nameof(AutomotiveGUI.toggleLeftSignal)),
-            (GameControls.Command.RightSignal, nameof(AutomotiveGUI.toggleRightSignal)),
-            (GameControls.Command.Hazard, nameof(AutomotiveGUI.toggleFlasher)),
-            (GameControls.Command.Trip, nameof(AutomotiveGUI.resetTrip)),
-            (GameControls.Command.Map, nameof(AutomotiveGUI.toggleMap)),
-            (GameControls.Command.Mirror, nameof(AutomotiveGUI.toggleMirror)),
-            (GameControls.Command.DataConsole, nameof(AutomotiveGUI.toggleDataConsole)),
-            (GameControls.Command.Compass, nameof(AutomotiveGUI.toggleCompass)),
-            (GameControls.Command.ZoomIn, nameof(AutomotiveGUI.mapZoomIn)),
-            (GameControls.Command.ZoomOut, nameof(AutomotiveGUI.mapZoomOut)),
-            (GameControls.Command.ZoomReset, nameof(AutomotiveGUI.mapZoomReset)),
-            (GameControls.Command.Cluster, nameof(AutomotiveGUI.toggleHud)),
-            (GameControls.Command.GearUp, nameof(AutomotiveGUI.gearUp)),
-            (GameControls.Command.GearDown, nameof(AutomotiveGUI.gearDown)),
+            (GameControls.Command.HeadLamps, nameof(InstrumentCluster.toggleLamp)),
+            (GameControls.Command.LeftSignal, nameof(InstrumentCluster.toggleLeftSignal)),
+            (GameControls.Command.RightSignal, nameof(InstrumentCluster.toggleRightSignal)),
+            (GameControls.Command.Hazard, nameof(InstrumentCluster.toggleFlasher)),
+            (GameControls.Command.Trip, nameof(InstrumentCluster.resetTrip)),
+            (GameControls.Command.Map, nameof(InstrumentCluster.toggleMap)),
+            (GameControls.Command.Mirror, nameof(InstrumentCluster.toggleMirror)),
+            (GameControls.Command.DataConsole, nameof(InstrumentCluster.toggleDataConsole)),
+            (GameControls.Command.Compass, nameof(InstrumentCluster.toggleCompass)),
+            (GameControls.Command.ZoomIn, nameof(InstrumentCluster.mapZoomIn)),
+            (GameControls.Command.ZoomOut, nameof(InstrumentCluster.mapZoomOut)),
+            (GameControls.Command.ZoomReset, nameof(InstrumentCluster.mapZoomReset)),
+            (GameControls.Command.Cluster, nameof(InstrumentCluster.toggleHud)),
+            (GameControls.Command.GearUp, nameof(InstrumentCluster.gearUp)),
+            (GameControls.Command.GearDown, nameof(InstrumentCluster.gearDown)),
         ];
         var holder = new Node("DashboardKeys");
         holder.SetParent(root, false);

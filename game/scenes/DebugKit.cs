@@ -17,7 +17,7 @@ static class DebugKit
     {
         new Node("DebugTools").AddComponent<DebugTools>();
         new Node("FullScreenKey").AddComponent<FullScreenKey>();
-        var label = Ui.Label(canvas, "FPSCounter", Ui.topRight, new Vector2(-10f, -2f), new Vector2(110f, 16f), "", 14,
+        var label = UiNodes.Label(canvas, "FPSCounter", UiNodes.topRight, new Vector2(-10f, -2f), new Vector2(110f, 16f), "", 14,
             UiPalette.textDim, TextAnchor.MiddleRight, bold: true);
         label.outlineWidth = 1.5f;
         label.node.AddComponent<FPSCounter>();

@@ -88,7 +88,7 @@ static class GameScene
         manager.sounds = soundManager;
         manager.input = input;
         manager.levelPrefabs = LevelBuilder.Templates(manager, soundManager);
-        manager.horses = BusTemplates.For(manager, soundManager, input);
+        manager.busTemplates = BusTemplates.For(manager, soundManager, input);
         rig.game = manager;
         input.game = manager;
         GameCanvas.Hand(canvas, manager);

@@ -34,31 +34,31 @@ static class LevelSelectScene
         MenuStage.Camera(new Vector3(3.5f, 9f, -12f), focus, 60f);
         var sounds = MenuStage.Sounds(GameSounds.menuMusic);
 
-        var canvas = Ui.Canvas();
+        var canvas = UiNodes.Canvas();
         DebugKit.Add(canvas);
-        var panel = Ui.Fill(canvas, "Panel").node;
+        var panel = UiNodes.Fill(canvas, "Panel").node;
         var menu = new Node("LevelManager").AddComponent<LevelManager>();
         menu.sounds = sounds;
 
-        MenuStage.Title(panel, "Title", Ui.topLeft, new Vector2(40f, -22f), new Vector2(700f, 80f), "CHOOSE A ROUTE", 58)
+        MenuStage.Title(panel, "Title", UiNodes.topLeft, new Vector2(40f, -22f), new Vector2(700f, 80f), "CHOOSE A ROUTE", 58)
             .alignment = TextAnchor.MiddleLeft;
 
-        var stars = Ui.Rect(panel, "TotalStars", Ui.topRight, new Vector2(-110f, -26f), new Vector2(440f, 60f)).node;
-        Ui.Image(stars, "Star", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(48f, 48f), Sprites.star, Color.white).raycastTarget = false;
-        menu.totalStars = Ui.Label(stars, "Text", new Vector2(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(380f, 50f), "", 24, UiPalette.text, TextAnchor.MiddleRight, bold: true);
+        var stars = UiNodes.Rect(panel, "TotalStars", UiNodes.topRight, new Vector2(-110f, -26f), new Vector2(440f, 60f)).node;
+        UiNodes.Image(stars, "Star", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(48f, 48f), Sprites.star, Color.white).raycastTarget = false;
+        menu.totalStars = UiNodes.Label(stars, "Text", new Vector2(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(380f, 50f), "", 24, UiPalette.text, TextAnchor.MiddleRight, bold: true);
 
-        var chapters = Ui.Rect(panel, "Chapters", Ui.top, new Vector2(0f, -116f), new Vector2(1140f, 70f)).node;
+        var chapters = UiNodes.Rect(panel, "Chapters", UiNodes.top, new Vector2(0f, -116f), new Vector2(1140f, 70f)).node;
         for (int i = 0; i < chapterStarts.Length; i++)
             Chapter(chapters, i, new Vector2((i - 1) * 380f, 0f), menu, sounds);
 
-        var window = Ui.Panel(panel, "LevelWindow", Ui.center, new Vector2(0f, -44f), windowSize, UiPalette.panel).node;
+        var window = UiNodes.Panel(panel, "LevelWindow", UiNodes.center, new Vector2(0f, -44f), windowSize, UiPalette.panel).node;
         var levels = LevelCatalogue.levels;
         menu.levelButtons = new LevelButton[levels.Length];
         menu.maps = new Node[LevelCatalogue.chapterCount];
         float mapWidth = mapColumns * tileSize.X + (mapColumns - 1) * tileGap;
         for (int c = 0; c < LevelCatalogue.chapterCount; c++)
         {
-            var map = Ui.Rect(window, "Map" + Number(c + 1), Ui.topLeft, new Vector2(24f, -20f), new Vector2(mapWidth, 3 * tileSize.Y + 2 * tileGap)).node;
+            var map = UiNodes.Rect(window, "Map" + Number(c + 1), UiNodes.topLeft, new Vector2(24f, -20f), new Vector2(mapWidth, 3 * tileSize.Y + 2 * tileGap)).node;
             menu.maps[c] = map;
             for (int k = 0; k < LevelCatalogue.chapterLength; k++)
             {
@@ -70,25 +70,25 @@ static class LevelSelectScene
         menu.card = Card(window);
         GameMode(window, 24f + mapWidth / 2f);
 
-        var back = Ui.Button(panel, "BackButton", Ui.bottomLeft, new Vector2(30f, 24f), new Vector2(230f, 76f), UiPalette.panelLight, "BACK", fontSize: 32);
-        back.onClick.AddListener(menu.loadHorseSelect);
-        var play = Ui.Button(panel, "PlayButton", Ui.bottomRight, new Vector2(-30f, 24f), new Vector2(270f, 84f), UiPalette.go, "PLAY", fontSize: 42);
-        Ui.Image(play.node, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(48f, 48f), Sprites.play, UiPalette.text).raycastTarget = false;
+        var back = UiNodes.Button(panel, "BackButton", UiNodes.bottomLeft, new Vector2(30f, 24f), new Vector2(230f, 76f), UiPalette.panelLight, "BACK", fontSize: 32);
+        back.onClick.AddListener(menu.loadVehicleMenu);
+        var play = UiNodes.Button(panel, "PlayButton", UiNodes.bottomRight, new Vector2(-30f, 24f), new Vector2(270f, 84f), UiPalette.go, "PLAY", fontSize: 42);
+        UiNodes.Image(play.node, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(48f, 48f), Sprites.play, UiPalette.text).raycastTarget = false;
         play.onClick.AddListener(menu.loadGame);
 
         MenuStage.LoadingImage(panel);
-        menu.settings = SettingsWindowBuilder.ForMenu(canvas, Ui.topRight, new Vector2(-24f, -6f), new Vector2(70f, 70f));
+        menu.settings = SettingsWindowBuilder.ForMenu(canvas, UiNodes.topRight, new Vector2(-24f, -6f), new Vector2(70f, 70f));
     }
 
     static void Chapter(Node parent, int index, Vector2 position, LevelManager menu, SoundManager sounds)
     {
         int start = chapterStarts[index];
-        var button = Ui.Button(parent, "Chapter" + Number(index + 1), Ui.center, position, new Vector2(364f, 70f), UiPalette.neutral);
-        Ui.Label(button.node, "Caption", Ui.center, Vector2.Zero, new Vector2(330f, 60f),
+        var button = UiNodes.Button(parent, "Chapter" + Number(index + 1), UiNodes.center, position, new Vector2(364f, 70f), UiPalette.neutral);
+        UiNodes.Label(button.node, "Caption", UiNodes.center, Vector2.Zero, new Vector2(330f, 60f),
             "CHAPTER " + Number(index + 1) + "  ·  levels " + Number(start) + "–" + Number(start + 14),
             22, UiPalette.text, bold: true);
-        var disabled = Ui.Panel(button.node, "DisabledImage", Ui.center, Vector2.Zero, new Vector2(364f, 70f), Color.FromHex(0x101820, 0.78f)).node;
-        Ui.Image(disabled, "Padlock", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(38f, 38f), Sprites.padlock, UiPalette.textDim).raycastTarget = false;
+        var disabled = UiNodes.Panel(button.node, "DisabledImage", UiNodes.center, Vector2.Zero, new Vector2(364f, 70f), Color.FromHex(0x101820, 0.78f)).node;
+        UiNodes.Image(disabled, "Padlock", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(38f, 38f), Sprites.padlock, UiPalette.textDim).raycastTarget = false;
         var chapter = button.node.AddComponent<ChapterButton>();
         chapter.startLevel = start;
         chapter.endLevel = start + 14;
@@ -99,9 +99,9 @@ static class LevelSelectScene
 
     static LevelButton Tile(Node map, int index, Vector2 position, LevelManager menu, SoundManager sounds)
     {
-        var button = Ui.Button(map, "Level" + Number(index + 1), Ui.topLeft, position, tileSize, UiPalette.panelLight);
+        var button = UiNodes.Button(map, "Level" + Number(index + 1), UiNodes.topLeft, position, tileSize, UiPalette.panelLight);
         var tile = button.node;
-        var number = Ui.Label(tile, "Number", Ui.topLeft, new Vector2(10f, -6f), new Vector2(60f, 40f), Number(index + 1), 30, UiPalette.text, TextAnchor.MiddleLeft, bold: true);
+        var number = UiNodes.Label(tile, "Number", UiNodes.topLeft, new Vector2(10f, -6f), new Vector2(60f, 40f), Number(index + 1), 30, UiPalette.text, TextAnchor.MiddleLeft, bold: true);
         var level = tile.AddComponent<LevelButton>();
         level.levelIndex = index;
         level.levelName = "Level " + Number(index + 1);
@@ -113,19 +113,19 @@ static class LevelSelectScene
         level.finishedColor = UiPalette.neutral;
         level.lockedColor = Color.FromHex(0x1c2630);
 
-        var stars = Ui.Rect(tile, "Stars", Ui.bottomLeft, new Vector2(8f, 8f), new Vector2(84f, 28f)).node;
+        var stars = UiNodes.Rect(tile, "Stars", UiNodes.bottomLeft, new Vector2(8f, 8f), new Vector2(84f, 28f)).node;
         level.stars = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            level.stars[i] = Ui.Image(stars, Number(i + 1), Ui.bottomLeft, new Vector2(i * 28f, 0f), new Vector2(26f, 26f), Sprites.star, Color.white);
+            level.stars[i] = UiNodes.Image(stars, Number(i + 1), UiNodes.bottomLeft, new Vector2(i * 28f, 0f), new Vector2(26f, 26f), Sprites.star, Color.white);
             level.stars[i].raycastTarget = false;
         }
-        level.bestCoins = Ui.Label(tile, "BestCoins", Ui.topRight, new Vector2(-34f, -6f), new Vector2(60f, 30f), "", 18, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
-        Ui.Image(level.bestCoins.node, "Coin", new Vector2(1f, 0.5f), new Vector2(26f, 0f), new Vector2(22f, 22f), Sprites.coin, Color.white).raycastTarget = false;
-        var padlock = Ui.Image(tile, "Padlock", Ui.center, new Vector2(18f, -4f), new Vector2(44f, 44f), Sprites.padlock, UiPalette.textDim);
+        level.bestCoins = UiNodes.Label(tile, "BestCoins", UiNodes.topRight, new Vector2(-34f, -6f), new Vector2(60f, 30f), "", 18, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
+        UiNodes.Image(level.bestCoins.node, "Coin", new Vector2(1f, 0.5f), new Vector2(26f, 0f), new Vector2(22f, 22f), Sprites.coin, Color.white).raycastTarget = false;
+        var padlock = UiNodes.Image(tile, "Padlock", UiNodes.center, new Vector2(18f, -4f), new Vector2(44f, 44f), Sprites.padlock, UiPalette.textDim);
         padlock.raycastTarget = false;
         level.padlock = padlock.node;
-        Ui.Image(tile, "SelectedImage", Ui.center, Vector2.Zero, tileSize, Sprites.Frame(tileSize.X, tileSize.Y, 20f, 5f), UiPalette.accent).raycastTarget = false;
+        UiNodes.Image(tile, "SelectedImage", UiNodes.center, Vector2.Zero, tileSize, Sprites.Frame(tileSize.X, tileSize.Y, 20f, 5f), UiPalette.accent).raycastTarget = false;
         button.onClick.AddListener(level.OnLevelButtonClicked);
         return level;
     }
@@ -133,38 +133,38 @@ static class LevelSelectScene
     /// <summary>The chosen level's card on the right of the window: its sky along the top, then what it asks.</summary>
     static LevelCard Card(Node window)
     {
-        var node = Ui.Panel(window, "LevelCard", Ui.topRight, new Vector2(-20f, -20f), cardSize, UiPalette.panelLight).node;
+        var node = UiNodes.Panel(window, "LevelCard", UiNodes.topRight, new Vector2(-20f, -20f), cardSize, UiPalette.panelLight).node;
         node.GetComponent<Image>()!.raycastTarget = false;
         var card = node.AddComponent<LevelCard>();
-        card.picture = Ui.Panel(node, "Picture", Ui.top, new Vector2(0f, -12f), new Vector2(cardSize.X - 24f, 64f), Color.white);
+        card.picture = UiNodes.Panel(node, "Picture", UiNodes.top, new Vector2(0f, -12f), new Vector2(cardSize.X - 24f, 64f), Color.white);
         card.picture.raycastTarget = false;
         card.places = Array.ConvertAll(LevelThemes.all, theme => theme.title);
         card.skies = [LevelThemes.Light(TimeOfDay.Day).sky, LevelThemes.Light(TimeOfDay.Sunset).sky, LevelThemes.Light(TimeOfDay.Night).sky];
-        card.title = Ui.Label(card.picture.node, "Title", Ui.center, Vector2.Zero, new Vector2(cardSize.X - 40f, 56f), "", 32, UiPalette.text, bold: true);
+        card.title = UiNodes.Label(card.picture.node, "Title", UiNodes.center, Vector2.Zero, new Vector2(cardSize.X - 40f, 56f), "", 32, UiPalette.text, bold: true);
         float width = cardSize.X - 36f;
-        card.place = Ui.Label(node, "Place", Ui.top, new Vector2(0f, -84f), new Vector2(width, 32f), "", 22, UiPalette.textDim, bold: true);
-        card.goal = Ui.Label(node, "Goal", Ui.top, new Vector2(0f, -118f), new Vector2(width, 36f), "", 26, UiPalette.coinText, bold: true);
-        card.twist = Ui.Label(node, "Twist", Ui.top, new Vector2(0f, -154f), new Vector2(width, 30f), "", 22, UiPalette.accent, bold: true);
+        card.place = UiNodes.Label(node, "Place", UiNodes.top, new Vector2(0f, -84f), new Vector2(width, 32f), "", 22, UiPalette.textDim, bold: true);
+        card.goal = UiNodes.Label(node, "Goal", UiNodes.top, new Vector2(0f, -118f), new Vector2(width, 36f), "", 26, UiPalette.coinText, bold: true);
+        card.twist = UiNodes.Label(node, "Twist", UiNodes.top, new Vector2(0f, -154f), new Vector2(width, 30f), "", 22, UiPalette.accent, bold: true);
         card.rules = new Text[3];
         card.ruleStars = new Image[3];
         for (int i = 0; i < 3; i++)
         {
             float y = -196f - i * 46f;
-            card.ruleStars[i] = Ui.Image(node, "RuleStar" + Number(i + 1), Ui.topLeft, new Vector2(22f, y), new Vector2(36f, 36f), Sprites.star, Color.white);
+            card.ruleStars[i] = UiNodes.Image(node, "RuleStar" + Number(i + 1), UiNodes.topLeft, new Vector2(22f, y), new Vector2(36f, 36f), Sprites.star, Color.white);
             card.ruleStars[i].raycastTarget = false;
-            card.rules[i] = Ui.Label(node, "Rule" + Number(i + 1), Ui.topLeft, new Vector2(68f, y), new Vector2(width - 56f, 36f), "", 22, UiPalette.text, TextAnchor.MiddleLeft);
+            card.rules[i] = UiNodes.Label(node, "Rule" + Number(i + 1), UiNodes.topLeft, new Vector2(68f, y), new Vector2(width - 56f, 36f), "", 22, UiPalette.text, TextAnchor.MiddleLeft);
         }
-        card.best = Ui.Label(node, "Best", Ui.bottom, new Vector2(0f, 14f), new Vector2(width, 30f), "", 20, UiPalette.textDim);
+        card.best = UiNodes.Label(node, "Best", UiNodes.bottom, new Vector2(0f, 14f), new Vector2(width, 30f), "", 20, UiPalette.textDim);
         return card;
     }
 
     static void GameMode(Node window, float x)
     {
-        var mode = Ui.Rect(window, "GameMode", Ui.bottomLeft, new Vector2(x - 350f, 16f), new Vector2(700f, 56f)).node;
-        Ui.Label(mode, "Label", Ui.center, new Vector2(-250f, 0f), new Vector2(160f, 50f), "MODE", 26, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true);
+        var mode = UiNodes.Rect(window, "GameMode", UiNodes.bottomLeft, new Vector2(x - 350f, 16f), new Vector2(700f, 56f)).node;
+        UiNodes.Label(mode, "Label", UiNodes.center, new Vector2(-250f, 0f), new Vector2(160f, 50f), "MODE", 26, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true);
         var group = mode.AddComponent<ToggleGroup>();
-        Ui.Toggle(mode, "ClassicToggle", new Vector2(-60f, 0f), "Classic", group).isOn = true;
-        Ui.Toggle(mode, "TimeTrialToggle", new Vector2(170f, 0f), "Time trial", group);
+        UiNodes.Toggle(mode, "ClassicToggle", new Vector2(-60f, 0f), "Classic", group).isOn = true;
+        UiNodes.Toggle(mode, "TimeTrialToggle", new Vector2(170f, 0f), "Time trial", group);
     }
 
     static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

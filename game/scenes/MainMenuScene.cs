@@ -39,26 +39,26 @@ static class MainMenuScene
         MenuStage.Camera(new Vector3(-5.5f, 2.2f, -6f), focus, 55f);
         var sounds = MenuStage.Sounds(GameSounds.menuMusic);
 
-        var canvas = Ui.Canvas();
+        var canvas = UiNodes.Canvas();
         DebugKit.Add(canvas);
         var menu = new Node("MainMenuManager").AddComponent<MainMenuManager>();
         menu.sounds = sounds;
 
-        var title = Ui.Rect(canvas, "TitlePanel", Ui.topLeft, new Vector2(70f, -70f), new Vector2(620f, 240f)).node;
-        MenuStage.Title(title, "Title", Ui.topLeft, Vector2.Zero, new Vector2(620f, 130f), "LANE BUS", 110);
-        Ui.Label(title, "Subtitle", Ui.topLeft, new Vector2(6f, -130f), new Vector2(620f, 50f), "All aboard the endless city route", 30,
+        var title = UiNodes.Rect(canvas, "TitlePanel", UiNodes.topLeft, new Vector2(70f, -70f), new Vector2(620f, 240f)).node;
+        MenuStage.Title(title, "Title", UiNodes.topLeft, Vector2.Zero, new Vector2(620f, 130f), "LANE BUS", 110);
+        UiNodes.Label(title, "Subtitle", UiNodes.topLeft, new Vector2(6f, -130f), new Vector2(620f, 50f), "All aboard the endless city route", 30,
             UiPalette.text, TextAnchor.MiddleLeft, bold: true).outlineWidth = 2f;
 
-        var play = Ui.Button(canvas, "PlayButton", Ui.bottomLeft, new Vector2(80f, 170f), new Vector2(360f, 96f), UiPalette.go, "PLAY", fontSize: 46);
-        Ui.Image(play.node, "Icon", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f), Sprites.play, UiPalette.text).raycastTarget = false;
+        var play = UiNodes.Button(canvas, "PlayButton", UiNodes.bottomLeft, new Vector2(80f, 170f), new Vector2(360f, 96f), UiPalette.go, "PLAY", fontSize: 46);
+        UiNodes.Image(play.node, "Icon", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f), Sprites.play, UiPalette.text).raycastTarget = false;
         play.onClick.AddListener(menu.loadVehicleMenu);
-        var track = Ui.Button(canvas, "TestTrackButton", Ui.bottomLeft, new Vector2(460f, 170f), new Vector2(260f, 96f), UiPalette.neutral, "TEST TRACK", fontSize: 32);
+        var track = UiNodes.Button(canvas, "TestTrackButton", UiNodes.bottomLeft, new Vector2(460f, 170f), new Vector2(260f, 96f), UiPalette.neutral, "TEST TRACK", fontSize: 32);
         track.onClick.AddListener(menu.loadTestTrack);
-        var quit = Ui.Button(canvas, "QuitButton", Ui.bottomLeft, new Vector2(80f, 70f), new Vector2(360f, 72f), UiPalette.panelLight, "QUIT", fontSize: 32);
+        var quit = UiNodes.Button(canvas, "QuitButton", UiNodes.bottomLeft, new Vector2(80f, 70f), new Vector2(360f, 72f), UiPalette.panelLight, "QUIT", fontSize: 32);
         quit.onClick.AddListener(Application.Quit);
 
-        var options = Ui.Button(canvas, "OptionsButton", Ui.bottomLeft, new Vector2(460f, 70f), new Vector2(260f, 72f), UiPalette.panelLight, "OPTIONS", fontSize: 30);
-        var credits = Ui.Button(canvas, "CreditsButton", Ui.bottomLeft, new Vector2(740f, 70f), new Vector2(220f, 72f), UiPalette.panelLight, "CREDITS", fontSize: 30);
+        var options = UiNodes.Button(canvas, "OptionsButton", UiNodes.bottomLeft, new Vector2(460f, 70f), new Vector2(260f, 72f), UiPalette.panelLight, "OPTIONS", fontSize: 30);
+        var credits = UiNodes.Button(canvas, "CreditsButton", UiNodes.bottomLeft, new Vector2(740f, 70f), new Vector2(220f, 72f), UiPalette.panelLight, "CREDITS", fontSize: 30);
 
         GameCanvas.MuteNotice(canvas);
         menu.loadingImage = MenuStage.LoadingImage(canvas);
@@ -70,13 +70,13 @@ static class MainMenuScene
     /// <summary>The game's credits and the components it is built on with their licences; the full texts ship beside the game.</summary>
     static Node CreditsWindow(Node canvas)
     {
-        var window = Ui.Window(canvas, "CreditsWindow");
+        var window = UiNodes.Window(canvas, "CreditsWindow");
         var bg = GameCanvas.Bg(window, "CREDITS", new Vector2(900f, 600f));
         var lines = Credits.lines;
         for (int i = 0; i < lines.Length; i++)
-            Ui.Label(bg, "Line" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.top, new Vector2(0f, -110f - i * 34f), new Vector2(840f, 32f),
+            UiNodes.Label(bg, "Line" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), UiNodes.top, new Vector2(0f, -110f - i * 34f), new Vector2(840f, 32f),
                 lines[i].text, lines[i].heading ? 26 : 22, lines[i].heading ? UiPalette.coinText : UiPalette.text, bold: lines[i].heading);
-        var back = Ui.Button(bg, "BackButton", Ui.bottom, new Vector2(0f, 30f), new Vector2(240f, 70f), UiPalette.panelLight, "BACK", fontSize: 30);
+        var back = UiNodes.Button(bg, "BackButton", UiNodes.bottom, new Vector2(0f, 30f), new Vector2(240f, 70f), UiPalette.panelLight, "BACK", fontSize: 30);
         back.onClick.AddListener(() => window.SetActive(false));
         window.SetActive(false);
         return window;

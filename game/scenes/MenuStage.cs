@@ -106,17 +106,17 @@ static class MenuStage
     /// <summary>A full-window "loading" cover, hidden by its menu before the first frame.</summary>
     public static Node LoadingImage(Node parent)
     {
-        var cover = Ui.Fill(parent, "LoadingImage").node;
+        var cover = UiNodes.Fill(parent, "LoadingImage").node;
         cover.AddComponent<Image>().color = Color.FromHex(0x0d1b2a);
-        Ui.Image(cover, "Bus", Ui.center, new Vector2(0f, 50f), new Vector2(256f, 128f), Sprites.bus, Color.white);
-        Ui.Label(cover, "Text", Ui.center, new Vector2(0f, -70f), new Vector2(600f, 60f), "LOADING...", 36, UiPalette.textDim, bold: true);
+        UiNodes.Image(cover, "Bus", UiNodes.center, new Vector2(0f, 50f), new Vector2(256f, 128f), Sprites.bus, Color.white);
+        UiNodes.Label(cover, "Text", UiNodes.center, new Vector2(0f, -70f), new Vector2(600f, 60f), "LOADING...", 36, UiPalette.textDim, bold: true);
         return cover;
     }
 
     /// <summary>A title with a dark outline, readable over the city.</summary>
     public static Text Title(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize)
     {
-        var label = Ui.Label(parent, name, anchor, position, size, text, fontSize, UiPalette.accent, bold: true);
+        var label = UiNodes.Label(parent, name, anchor, position, size, text, fontSize, UiPalette.accent, bold: true);
         label.outlineWidth = 3f;
         label.outlineColor = Color.FromHex(0x1c2733);
         return label;

@@ -27,7 +27,7 @@ static class SettingsWindowBuilder
 
     public static SettingsWindow Build(Node canvas)
     {
-        var window = Ui.Window(canvas, "SettingsWindow");
+        var window = UiNodes.Window(canvas, "SettingsWindow");
         // The rows live directly under the window, as the game looks them up there. Each entry builds
         // one row at the height it is given: a new setting is one more entry, and the window grows to fit.
         Action<float>[] rows =
@@ -45,15 +45,15 @@ static class SettingsWindowBuilder
             y =>
             {
                 Row(window, "Shadows", y);
-                Ui.Toggle(window, "ShadowsToggle", new Vector2(settingsControlX - 100f, y), "On", null);
+                UiNodes.Toggle(window, "ShadowsToggle", new Vector2(settingsControlX - 100f, y), "On", null);
             },
             y =>
             {
                 // Three switches: the row starts further left than the others to keep them inside the window.
                 Row(window, "Display", y);
-                Ui.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(settingsControlX - 150f, y), "Full screen", null);
-                Ui.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 50f, y), "Vsync", null);
-                Ui.Toggle(window, SettingsWindow.frameRateToggle, new Vector2(settingsControlX + 250f, y), "Frame rate", null);
+                UiNodes.Toggle(window, DisplaySetting.fullScreenToggle, new Vector2(settingsControlX - 150f, y), "Full screen", null);
+                UiNodes.Toggle(window, DisplaySetting.vSyncToggle, new Vector2(settingsControlX + 50f, y), "Vsync", null);
+                UiNodes.Toggle(window, SettingsWindow.frameRateToggle, new Vector2(settingsControlX + 250f, y), "Frame rate", null);
             },
             y => SliderRow(window, "HUD size", "HudSizeSlider", y, HudSize.min, HudSize.max, wholeNumbers: false).node.AddComponent<HudSize>(),
         ];
@@ -72,8 +72,8 @@ static class SettingsWindowBuilder
         var firstPage = Pages(window, top, ("ControlsButton", "CONTROLS", -365f, controls), ("AccessButton", "ACCESS", 205f, access), ("SoundButton", "SOUND", 365f, sound));
 
         float buttonsY = -top + 70f;
-        Ui.Button(window, "ApplyButton", Ui.center, new Vector2(140f, buttonsY), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
-        Ui.Button(window, "CancelButton", Ui.center, new Vector2(-140f, buttonsY), new Vector2(240f, 70f), UiPalette.stop, "CANCEL", fontSize: 30);
+        UiNodes.Button(window, "ApplyButton", UiNodes.center, new Vector2(140f, buttonsY), new Vector2(240f, 70f), UiPalette.go, "APPLY", fontSize: 30);
+        UiNodes.Button(window, "CancelButton", UiNodes.center, new Vector2(-140f, buttonsY), new Vector2(240f, 70f), UiPalette.stop, "CANCEL", fontSize: 30);
         var settings = window.AddComponent<SettingsWindow>();
         settings.showFirstPage = firstPage;
         return settings;
@@ -82,7 +82,7 @@ static class SettingsWindowBuilder
     /// <summary>A menu's cog button and the settings window it opens, drawn over the rest of the menu.</summary>
     public static SettingsWindow ForMenu(Node canvas, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var button = Ui.Button(canvas, "OptionsButton", anchor, position, size, UiPalette.control, icon: Sprites.cog);
+        var button = UiNodes.Button(canvas, "OptionsButton", anchor, position, size, UiPalette.control, icon: Sprites.cog);
         var settings = Build(canvas);
         button.onClick.AddListener(settings.Open);
         return settings;
@@ -90,7 +90,7 @@ static class SettingsWindowBuilder
 
     static Node Page(Node window, string name)
     {
-        var page = Ui.Rect(window, name, Ui.center, Vector2.Zero, new Vector2(860f, 400f)).node;
+        var page = UiNodes.Rect(window, name, UiNodes.center, Vector2.Zero, new Vector2(860f, 400f)).node;
         page.SetActive(false);
         return page;
     }
@@ -124,7 +124,7 @@ static class SettingsWindowBuilder
         }
         for (int i = 0; i < pages.Length; i++)
         {
-            var button = Ui.Button(window, pages[i].name, Ui.center, new Vector2(pages[i].x, top - 55f), new Vector2(150f, 56f), UiPalette.panelLight, pages[i].caption, fontSize: 20);
+            var button = UiNodes.Button(window, pages[i].name, UiNodes.center, new Vector2(pages[i].x, top - 55f), new Vector2(150f, 56f), UiPalette.panelLight, pages[i].caption, fontSize: 20);
             captions[i] = button.node.GetComponentInChildren<Text>(true);
             int chosen = i;
             button.onClick.AddListener(() => TurnTo(pages[chosen].page.activeSelf ? -1 : chosen));
@@ -140,22 +140,22 @@ static class SettingsWindowBuilder
     {
         const float pitch = 40f, top = 170f;
         var commands = Enum.GetValues<GameControls.Command>();
-        Ui.Button(page, ControlsPage.moreButton, Ui.center, new Vector2(-330f, top), new Vector2(170f, 36f), UiPalette.neutral, "DRIVING  1/3", fontSize: 18);
-        Ui.Label(page, "Keys Heading", Ui.center, new Vector2(20f, top), new Vector2(300f, 36f), "KEYS", 20, UiPalette.textDim, bold: true);
-        Ui.Label(page, "Pad Heading", Ui.center, new Vector2(310f, top), new Vector2(160f, 36f), "GAMEPAD", 20, UiPalette.textDim, bold: true);
+        UiNodes.Button(page, ControlsPage.moreButton, UiNodes.center, new Vector2(-330f, top), new Vector2(170f, 36f), UiPalette.neutral, "DRIVING  1/3", fontSize: 18);
+        UiNodes.Label(page, "Keys Heading", UiNodes.center, new Vector2(20f, top), new Vector2(300f, 36f), "KEYS", 20, UiPalette.textDim, bold: true);
+        UiNodes.Label(page, "Pad Heading", UiNodes.center, new Vector2(310f, top), new Vector2(160f, 36f), "GAMEPAD", 20, UiPalette.textDim, bold: true);
         float[] xs = [-60f, 100f, 310f];
         for (int i = 0; i < commands.Length; i++)
         {
             float y = top - 42f - ControlsPage.RowInGroup(i) * pitch;
-            var row = Ui.Rect(page, commands[i].ToString(), Ui.center, new Vector2(0f, y), new Vector2(860f, 38f)).node;
-            Ui.Label(row, "Label", Ui.center, new Vector2(-290f, 0f), new Vector2(260f, 38f), GameControls.captions[i], 22, UiPalette.text, TextAnchor.MiddleLeft);
+            var row = UiNodes.Rect(page, commands[i].ToString(), UiNodes.center, new Vector2(0f, y), new Vector2(860f, 38f)).node;
+            UiNodes.Label(row, "Label", UiNodes.center, new Vector2(-290f, 0f), new Vector2(260f, 38f), GameControls.captions[i], 22, UiPalette.text, TextAnchor.MiddleLeft);
             for (int s = 0; s < InputBindings.slotCount; s++)
-                Ui.Button(row, ControlsPage.slotNames[s], Ui.center, new Vector2(xs[s], 0f), new Vector2(s == InputBindings.padSlot ? 200f : 150f, 34f),
+                UiNodes.Button(row, ControlsPage.slotNames[s], UiNodes.center, new Vector2(xs[s], 0f), new Vector2(s == InputBindings.padSlot ? 200f : 150f, 34f),
                     UiPalette.panelLight, "-", fontSize: 18);
         }
         float bottom = top - 42f - ControlsPage.rowsPerGroup * pitch;
-        Ui.Label(page, ControlsPage.messageText, Ui.center, new Vector2(-100f, bottom), new Vector2(620f, 34f), "", 20, UiPalette.coinText, TextAnchor.MiddleLeft, bold: true);
-        Ui.Button(page, ControlsPage.resetButton, Ui.center, new Vector2(330f, bottom), new Vector2(180f, 36f), UiPalette.neutral, "RESET", fontSize: 20);
+        UiNodes.Label(page, ControlsPage.messageText, UiNodes.center, new Vector2(-100f, bottom), new Vector2(620f, 34f), "", 20, UiPalette.coinText, TextAnchor.MiddleLeft, bold: true);
+        UiNodes.Button(page, ControlsPage.resetButton, UiNodes.center, new Vector2(330f, bottom), new Vector2(180f, 36f), UiPalette.neutral, "RESET", fontSize: 20);
         page.AddComponent<ControlsPage>();
     }
 
@@ -172,7 +172,7 @@ static class SettingsWindowBuilder
         for (int i = 0; i < rows.Length; i++)
         {
             string name = rows[i].path[(rows[i].path.IndexOf('/') + 1)..];
-            var toggle = Ui.Toggle(page, name, new Vector2(0f, 90f - i * 70f), rows[i].caption, null);
+            var toggle = UiNodes.Toggle(page, name, new Vector2(0f, 90f - i * 70f), rows[i].caption, null);
             toggle.node.GetComponent<RectTransform>()!.sizeDelta = new Vector2(width, 48f);
             toggle.node.Find("Label")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(width - 60f, 40f);
         }
@@ -181,7 +181,7 @@ static class SettingsWindowBuilder
     static Slider SliderRow(Node window, string caption, string name, float y, float min, float max, bool wholeNumbers)
     {
         Row(window, caption, y);
-        return Ui.Slider(window, name, new Vector2(settingsControlX, y), 360f, min, max, wholeNumbers);
+        return UiNodes.Slider(window, name, new Vector2(settingsControlX, y), 360f, min, max, wholeNumbers);
     }
 
     /// <summary>A row of radio buttons with the one at <paramref name="on"/> chosen.</summary>
@@ -189,11 +189,11 @@ static class SettingsWindowBuilder
     {
         Row(window, caption, y);
         float spacing = MathF.Min(settingsToggleSpacing, settingsToggleRow / toggles.Length);
-        var node = Ui.Rect(window, name, Ui.center, new Vector2(settingsControlX, y), new Vector2(spacing * toggles.Length, 50f)).node;
+        var node = UiNodes.Rect(window, name, UiNodes.center, new Vector2(settingsControlX, y), new Vector2(spacing * toggles.Length, 50f)).node;
         var group = node.AddComponent<ToggleGroup>();
         for (int i = 0; i < toggles.Length; i++)
         {
-            var toggle = Ui.Toggle(node, toggles[i].name, new Vector2((i - (toggles.Length - 1) * 0.5f) * spacing, 0f), toggles[i].caption, group);
+            var toggle = UiNodes.Toggle(node, toggles[i].name, new Vector2((i - (toggles.Length - 1) * 0.5f) * spacing, 0f), toggles[i].caption, group);
             toggle.isOn = i == on;
             var box = toggle.GetComponent<RectTransform>()!;
             box.sizeDelta = new Vector2(MathF.Min(box.sizeDelta.X, spacing - 10f), box.sizeDelta.Y);
@@ -203,7 +203,7 @@ static class SettingsWindowBuilder
     /// <summary>The master volume, the balance of effects, engines and music, and the mute, in a block 440 wide.</summary>
     public static void SoundRows(Node parent, Vector2 position)
     {
-        var block = Ui.Rect(parent, "SoundSettings", Ui.center, position, new Vector2(440f, 280f)).node;
+        var block = UiNodes.Rect(parent, "SoundSettings", UiNodes.center, position, new Vector2(440f, 280f)).node;
         (string key, string caption)[] rows =
         [
             (SoundSettings.masterKey, "Volume"),
@@ -217,13 +217,13 @@ static class SettingsWindowBuilder
         for (int i = 0; i < rows.Length; i++)
         {
             float y = top - i * rowHeight;
-            Ui.Label(block, rows[i].caption + " Label", Ui.center, new Vector2(labelX, y), new Vector2(150f, 44f), rows[i].caption, 24, UiPalette.textDim, TextAnchor.MiddleLeft);
-            Ui.Slider(block, rows[i].key + "Slider", new Vector2(sliderX, y), 200f, 0f, 100f, wholeNumbers: true);
+            UiNodes.Label(block, rows[i].caption + " Label", UiNodes.center, new Vector2(labelX, y), new Vector2(150f, 44f), rows[i].caption, 24, UiPalette.textDim, TextAnchor.MiddleLeft);
+            UiNodes.Slider(block, rows[i].key + "Slider", new Vector2(sliderX, y), 200f, 0f, 100f, wholeNumbers: true);
         }
-        Ui.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (F8)", null);
+        UiNodes.Toggle(block, "MuteToggle", new Vector2(labelX + 25f, top - rows.Length * rowHeight), "Mute (F8)", null);
         block.AddComponent<SoundSettingsPanel>();
     }
 
     static void Row(Node parent, string caption, float y) =>
-        Ui.Label(parent, caption + " Label", Ui.center, new Vector2(settingsLabelX, y), new Vector2(260f, 50f), caption, 26, UiPalette.textDim, TextAnchor.MiddleLeft);
+        UiNodes.Label(parent, caption + " Label", UiNodes.center, new Vector2(settingsLabelX, y), new Vector2(260f, 50f), caption, 26, UiPalette.textDim, TextAnchor.MiddleLeft);
 }

@@ -21,7 +21,7 @@ static class TestTrackCars
     static readonly Material ghostMaterial = GhostMaterial();
 
     /// <summary>The bus, its four visual wheels named "WheelFR", "WheelFL", "WheelBR" and "WheelBL"; every step it drives is recorded in <paramref name="record"/>.</summary>
-    public static JControlledCar Bus(Vector3 position, float yaw, JRecordRoute record)
+    public static ControlledCar Bus(Vector3 position, float yaw, RouteRecorder record)
     {
         var root = Car("TestBus", position, yaw, Materials.vehicle, out var wheels);
         Parts.Box(root, new Vector3(0f, 1.9f, 0f), new Vector3(2.55f, 2.8f, 12f));
@@ -29,7 +29,7 @@ static class TestTrackCars
         var sound = Parts.Sound(root, 0.45f);
         sound.clip = GameSounds.busEngineLoop;
         sound.loop = true;
-        var car = root.AddComponent<JControlledCar>();
+        var car = root.AddComponent<ControlledCar>();
         Tune(car, wheels);
         car.recordRoute = record;
         input.car = car;
@@ -37,13 +37,13 @@ static class TestTrackCars
     }
 
     /// <summary>An inactive pale bus without colliders that replays <paramref name="record"/> once activated.</summary>
-    public static Template Ghost(JRecordRoute record) => new("GhostBus", () =>
+    public static Template Ghost(RouteRecorder record) => new("GhostBus", () =>
     {
         var root = Car("GhostBus", Vector3.Zero, 0f, ghostMaterial, out var wheels);
         var sound = Parts.Sound(root, 0.15f);
         sound.clip = GameSounds.busEngineLoop;
         sound.loop = true;
-        var ghost = root.AddComponent<JGhostCar>();
+        var ghost = root.AddComponent<GhostCar>();
         Tune(ghost, wheels);
         ghost.playback = record;
         root.SetActive(false);
@@ -70,7 +70,7 @@ static class TestTrackCars
         return root;
     }
 
-    static void Tune(JCar car, Node[] wheels)
+    static void Tune(WheelCar car, Node[] wheels)
     {
         car.wheelFR = wheels[0];
         car.wheelFL = wheels[1];
@@ -91,7 +91,7 @@ static class TestTrackCars
         car.brakeTorque = 5000f;
         car.shiftCentre = new Vector3(0f, -1.2f, 0f);
         car.maxSteerAngle = 28f;
-        car.wheelDrive = JWheelType.Back;
+        car.wheelDrive = WheelType.Back;
         car.idleRPM = 700f;
         car.fwdStiffnessFront = car.fwdStiffnessBack = 1f;
         car.swyStiffnessFront = 0.9f;
@@ -106,7 +106,7 @@ static class TestTrackCars
             new Keyframe(0f, 3000f * share),
             new Keyframe(1200f, 5000f * share),
             new Keyframe(4800f, 5000f * share),
-            new Keyframe(JCar.maxEngineRpm, 0f));
+            new Keyframe(WheelCar.maxEngineRpm, 0f));
     }
 
     static Material GhostMaterial()

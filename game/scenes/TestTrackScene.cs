@@ -40,10 +40,10 @@ static class TestTrackScene
         var gate = new Node("Gantry") { position = new Vector3(r, 0f, startZ) };
         Parts.Render(gate, gantry ??= TrackMeshes.Gantry(), Materials.city);
 
-        var record = new Node("RouteRecorder").AddComponent<JRecordRoute>();
+        var record = new Node("RouteRecorder").AddComponent<RouteRecorder>();
         record.maxSamples = ghostSteps;
         var bus = TestTrackCars.Bus(spawn, 0f, record);
-        var ghosts = new Node("GhostSpawner").AddComponent<JSpawnGhosts>();
+        var ghosts = new Node("GhostSpawner").AddComponent<GhostSpawner>();
         ghosts.record = record;
         ghosts.original = TestTrackCars.Ghost(record);
 
@@ -53,7 +53,7 @@ static class TestTrackScene
         Cones();
         Scenery(bus.node);
 
-        var canvas = Ui.Canvas();
+        var canvas = UiNodes.Canvas();
         var timer = LapLine(ghosts, canvas);
         var checkpoint = Parts.Child(new Node("Checkpoint"), "Gate", new Vector3(-r, 2f, 0f));
         Parts.Box(checkpoint, Vector3.Zero, new Vector3(TrackMeshes.roadWidth + 4f, 4f, 1f), trigger: true);
@@ -97,7 +97,7 @@ static class TestTrackScene
     {
         var node = Parts.Child(parent, name, position);
         Parts.Box(node, Vector3.Zero, size, trigger: true);
-        node.AddComponent<JTeleport>().dest = dest;
+        node.AddComponent<Teleporter>().dest = dest;
         return node;
     }
 
@@ -174,25 +174,25 @@ static class TestTrackScene
         face.AddComponent<LookAt>().target = bus;
     }
 
-    static LapTimer LapLine(JSpawnGhosts ghosts, Node canvas)
+    static LapTimer LapLine(GhostSpawner ghosts, Node canvas)
     {
         var line = new Node("FinishLine") { position = new Vector3(r, 2f, startZ) };
         Parts.Box(line, Vector3.Zero, new Vector3(TrackMeshes.roadWidth + 4f, 4f, 1f), trigger: true);
         var timer = line.AddComponent<LapTimer>();
         timer.ghosts = ghosts;
         // Above the cluster, where the game scene has its top panel.
-        var panel = Ui.Panel(canvas, "LapPanel", Ui.topLeft, new Vector2(16f, -12f), new Vector2(DashboardBuilder.clusterSize.X, 86f), UiPalette.hudPanel).node;
-        timer.lapText = Ui.Label(panel, "Lap", Ui.topLeft, new Vector2(16f, -6f), new Vector2(230f, 74f), "LAP  0:00.0", 34,
+        var panel = UiNodes.Panel(canvas, "LapPanel", UiNodes.topLeft, new Vector2(16f, -12f), new Vector2(DashboardBuilder.clusterSize.X, 86f), UiPalette.hudPanel).node;
+        timer.lapText = UiNodes.Label(panel, "Lap", UiNodes.topLeft, new Vector2(16f, -6f), new Vector2(230f, 74f), "LAP  0:00.0", 34,
             UiPalette.text, TextAnchor.MiddleLeft, bold: true);
-        timer.lastText = Ui.Label(panel, "Last", Ui.topLeft, new Vector2(250f, -8f), new Vector2(180f, 34f), "", 24,
+        timer.lastText = UiNodes.Label(panel, "Last", UiNodes.topLeft, new Vector2(250f, -8f), new Vector2(180f, 34f), "", 24,
             UiPalette.textDim, TextAnchor.MiddleLeft, bold: true);
-        timer.bestText = Ui.Label(panel, "Best", Ui.topLeft, new Vector2(250f, -44f), new Vector2(180f, 34f), "", 24,
+        timer.bestText = UiNodes.Label(panel, "Best", UiNodes.topLeft, new Vector2(250f, -44f), new Vector2(180f, 34f), "", 24,
             UiPalette.accent, TextAnchor.MiddleLeft, bold: true);
         return timer;
     }
 
     /// <summary>The instrument cluster riding along: it tracks the bus and shows the engine speed and gear the car reports.</summary>
-    static void Cluster(Node canvas, JControlledCar bus, LapTimer timer)
+    static void Cluster(Node canvas, ControlledCar bus, LapTimer timer)
     {
         var gui = DashboardBuilder.Build(canvas, bus.node);
         gui.car = bus.node;
@@ -212,22 +212,22 @@ static class TestTrackScene
     /// <summary>The node tagged "Bus", told the driven wheels' rpm every step by the car.</summary>
     static void WheelReadout(Node canvas)
     {
-        var panel = Ui.Panel(canvas, "WheelPanel", Ui.bottomRight, new Vector2(-20f, 20f), new Vector2(230f, 44f), UiPalette.hudPanel).node;
+        var panel = UiNodes.Panel(canvas, "WheelPanel", UiNodes.bottomRight, new Vector2(-20f, 20f), new Vector2(230f, 44f), UiPalette.hudPanel).node;
         panel.tag = "Bus";
-        Ui.Label(panel, "Caption", Ui.topLeft, new Vector2(12f, -4f), new Vector2(90f, 36f), "wheels", 20, UiPalette.textDim, TextAnchor.MiddleLeft);
+        UiNodes.Label(panel, "Caption", UiNodes.topLeft, new Vector2(12f, -4f), new Vector2(90f, 36f), "wheels", 20, UiPalette.textDim, TextAnchor.MiddleLeft);
         var readout = panel.AddComponent<TrackReadout>();
-        readout.wheelText = Ui.Label(panel, "Rpm", Ui.topLeft, new Vector2(96f, -4f), new Vector2(70f, 36f), "0", 24, UiPalette.text, TextAnchor.MiddleRight, bold: true);
-        Ui.Label(panel, "Unit", Ui.topLeft, new Vector2(172f, -4f), new Vector2(50f, 36f), "rpm", 20, UiPalette.textDim, TextAnchor.MiddleLeft);
+        readout.wheelText = UiNodes.Label(panel, "Rpm", UiNodes.topLeft, new Vector2(96f, -4f), new Vector2(70f, 36f), "0", 24, UiPalette.text, TextAnchor.MiddleRight, bold: true);
+        UiNodes.Label(panel, "Unit", UiNodes.topLeft, new Vector2(172f, -4f), new Vector2(50f, 36f), "rpm", 20, UiPalette.textDim, TextAnchor.MiddleLeft);
     }
 
     static void Help(Node canvas)
     {
-        Ui.Label(canvas, "Help", Ui.bottomLeft, new Vector2(20f, 16f), new Vector2(760f, 60f),
+        UiNodes.Label(canvas, "Help", UiNodes.bottomLeft, new Vector2(20f, 16f), new Vector2(760f, 60f),
             "W / S  pedals    A / D  steer    Space  brake    E / Q  gear up / down    R  reverse\nC  free camera (W A S D, Shift)    Esc  title",
             18, UiPalette.text, TextAnchor.LowerLeft, bold: true).outlineWidth = 2f;
     }
 
-    static void Cameras(JControlledCar bus)
+    static void Cameras(ControlledCar bus)
     {
         var view = new Node("Main Camera") { tag = Platform.Camera.mainCameraTag };
         var camera = view.AddComponent<Camera>();

@@ -5,7 +5,7 @@ using LaneBus.Platform;
 namespace LaneBus.Game.Scenes;
 
 /// <summary>Builds UI nodes the way a scene editor would: a rectangle, then its graphic or control.</summary>
-static class Ui
+static class UiNodes
 {
     public static readonly Vector2 center = new(0.5f, 0.5f);
     public static readonly Vector2 topLeft = new(0f, 1f);

@@ -33,41 +33,41 @@ static class VehicleMenuScene
         MenuStage.Camera(new Vector3(-5.5f, 5.5f, -16f), focus, 50f);
         var sounds = MenuStage.Sounds(GameSounds.shopMusic);
 
-        var canvas = Ui.Canvas();
+        var canvas = UiNodes.Canvas();
         DebugKit.Add(canvas);
-        var panel = Ui.Fill(canvas, "Panel").node;
+        var panel = UiNodes.Fill(canvas, "Panel").node;
         var menu = new Node("VehicleMenuManager").AddComponent<VehicleMenuManager>();
         menu.sounds = sounds;
         turntable.GetComponent<BusPreview>()!.shop = menu;
 
-        MenuStage.Title(panel, "Title", Ui.topLeft, new Vector2(40f, -26f), new Vector2(700f, 80f), "CHOOSE YOUR BUS", 58)
+        MenuStage.Title(panel, "Title", UiNodes.topLeft, new Vector2(40f, -26f), new Vector2(700f, 80f), "CHOOSE YOUR BUS", 58)
             .alignment = TextAnchor.MiddleLeft;
 
         // Wide enough for seven digits beside the icon.
-        var coins = Ui.Panel(panel, "TotalCoins", Ui.topRight, new Vector2(-cornerMargin, -26f), new Vector2(coinPanelWidth, 80f), UiPalette.hudPanel).node;
-        Ui.Image(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(56f, 56f), Sprites.coin, Color.white);
-        Ui.Label(coins, "Text", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
+        var coins = UiNodes.Panel(panel, "TotalCoins", UiNodes.topRight, new Vector2(-cornerMargin, -26f), new Vector2(coinPanelWidth, 80f), UiPalette.hudPanel).node;
+        UiNodes.Image(coins, "Icon", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(56f, 56f), Sprites.coin, Color.white);
+        UiNodes.Label(coins, "Text", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(200f, 64f), "0", 44, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
 
         int count = BusTemplates.types.Length;
-        var cards = Ui.Rect(panel, "Buses", Ui.bottom, new Vector2(0f, 24f), new Vector2(count * (cardSize.X + 20f), cardSize.Y)).node;
+        var cards = UiNodes.Rect(panel, "Buses", UiNodes.bottom, new Vector2(0f, 24f), new Vector2(count * (cardSize.X + 20f), cardSize.Y)).node;
         menu.busButtons = new BusButton[count];
         for (int i = 0; i < count; i++)
             menu.busButtons[i] = Card(cards, i, new Vector2((i - (count - 1) / 2f) * (cardSize.X + 20f), 0f), menu);
 
-        var levels = Ui.Button(panel, "LevelsButton", Ui.bottomRight, new Vector2(-30f, 386f), new Vector2(270f, 72f), UiPalette.neutral, "ROUTES", fontSize: 32);
+        var levels = UiNodes.Button(panel, "LevelsButton", UiNodes.bottomRight, new Vector2(-30f, 386f), new Vector2(270f, 72f), UiPalette.neutral, "ROUTES", fontSize: 32);
         levels.onClick.AddListener(menu.loadLevelSelect);
-        var play = Ui.Button(panel, "PlayButton", Ui.bottomRight, new Vector2(-30f, 288f), new Vector2(270f, 84f), UiPalette.go, "PLAY", fontSize: 42);
-        Ui.Image(play.node, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(48f, 48f), Sprites.play, UiPalette.text).raycastTarget = false;
+        var play = UiNodes.Button(panel, "PlayButton", UiNodes.bottomRight, new Vector2(-30f, 288f), new Vector2(270f, 84f), UiPalette.go, "PLAY", fontSize: 42);
+        UiNodes.Image(play.node, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(48f, 48f), Sprites.play, UiPalette.text).raycastTarget = false;
         play.onClick.AddListener(menu.loadGame);
 
-        var message = Ui.Label(panel, "MessageText", Ui.bottom, new Vector2(0f, cardSize.Y + 40f), new Vector2(560f, 64f), "", 40, UiPalette.warning, bold: true);
+        var message = UiNodes.Label(panel, "MessageText", UiNodes.bottom, new Vector2(0f, cardSize.Y + 40f), new Vector2(560f, 64f), "", 40, UiPalette.warning, bold: true);
         message.outlineWidth = 3f;
         message.outlineColor = Color.black;
 
         ConfirmationDialog(panel);
         MenuStage.LoadingImage(panel);
 
-        menu.settings = SettingsWindowBuilder.ForMenu(canvas, Ui.topRight, new Vector2(-cornerMargin - coinPanelWidth - buttonGap, -26f), new Vector2(80f, 80f));
+        menu.settings = SettingsWindowBuilder.ForMenu(canvas, UiNodes.topRight, new Vector2(-cornerMargin - coinPanelWidth - buttonGap, -26f), new Vector2(80f, 80f));
 
         var reset = new Node("ResetPurchases").AddComponent<KeyChord>();
         reset.modifier = KeyCode.LeftShift;
@@ -105,25 +105,25 @@ static class VehicleMenuScene
     {
         var busType = BusTemplates.types[number];
         var look = busType.preview;
-        var button = Ui.Button(parent, "Bus" + number.ToString(CultureInfo.InvariantCulture), Ui.bottom, position, cardSize, UiPalette.panel);
+        var button = UiNodes.Button(parent, "Bus" + number.ToString(CultureInfo.InvariantCulture), UiNodes.bottom, position, cardSize, UiPalette.panel);
         var card = button.node;
-        Ui.Image(card, "Picture", Ui.top, new Vector2(0f, -4f), new Vector2(168f, 84f), Sprites.BusSide(look.paint, look.band, look.twoDecks), Color.white)
+        UiNodes.Image(card, "Picture", UiNodes.top, new Vector2(0f, -4f), new Vector2(168f, 84f), Sprites.BusSide(look.paint, look.band, look.twoDecks), Color.white)
             .raycastTarget = false;
-        Ui.Label(card, "Name", Ui.top, new Vector2(0f, -88f), new Vector2(270f, 36f), busType.title.ToUpperInvariant(), 26, UiPalette.text, bold: true);
-        Ui.Label(card, "Speeds", Ui.top, new Vector2(0f, -124f), new Vector2(270f, 26f),
+        UiNodes.Label(card, "Name", UiNodes.top, new Vector2(0f, -88f), new Vector2(270f, 36f), busType.title.ToUpperInvariant(), 26, UiPalette.text, bold: true);
+        UiNodes.Label(card, "Speeds", UiNodes.top, new Vector2(0f, -124f), new Vector2(270f, 26f),
             Speed(busType.runSpeed) + " " + SpeedUnits.name + "  ·  sprint " + Speed(busType.sprintSpeed), 20, UiPalette.textDim);
         Stats(card, busType);
 
-        var tag = Ui.Panel(card, "PriceTag", Ui.bottom, new Vector2(0f, 10f), new Vector2(170f, 40f), UiPalette.hudPanel).node;
-        Ui.Image(tag, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), Sprites.coin, Color.white).raycastTarget = false;
-        Ui.Label(tag, "Text", new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(110f, 36f), "0", 28, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
+        var tag = UiNodes.Panel(card, "PriceTag", UiNodes.bottom, new Vector2(0f, 10f), new Vector2(170f, 40f), UiPalette.hudPanel).node;
+        UiNodes.Image(tag, "Icon", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), Sprites.coin, Color.white).raycastTarget = false;
+        UiNodes.Label(tag, "Text", new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(110f, 36f), "0", 28, UiPalette.coinText, TextAnchor.MiddleRight, bold: true);
         tag.GetComponent<Image>()!.raycastTarget = false;
 
-        var selected = Ui.Image(card, "SelectedImage", Ui.center, Vector2.Zero, cardSize, Sprites.Frame(cardSize.X, cardSize.Y, 22f, 6f), UiPalette.accent).node;
+        var selected = UiNodes.Image(card, "SelectedImage", UiNodes.center, Vector2.Zero, cardSize, Sprites.Frame(cardSize.X, cardSize.Y, 22f, 6f), UiPalette.accent).node;
         selected.GetComponent<Image>()!.raycastTarget = false;
-        var badge = Ui.Panel(selected, "Badge", Ui.bottom, new Vector2(0f, 10f), new Vector2(170f, 40f), UiPalette.accent).node;
+        var badge = UiNodes.Panel(selected, "Badge", UiNodes.bottom, new Vector2(0f, 10f), new Vector2(170f, 40f), UiPalette.accent).node;
         badge.GetComponent<Image>()!.raycastTarget = false;
-        Ui.Label(badge, "Text", Ui.center, Vector2.Zero, new Vector2(170f, 36f), "SELECTED", 24, UiPalette.panel, bold: true);
+        UiNodes.Label(badge, "Text", UiNodes.center, Vector2.Zero, new Vector2(170f, 36f), "SELECTED", 24, UiPalette.panel, bold: true);
 
         var bus = card.AddComponent<BusButton>();
         bus.menu = menu;
@@ -148,17 +148,17 @@ static class VehicleMenuScene
     /// <summary>Four bars in two rows, each filled by the bus's stat as a share of the best bus's.</summary>
     static void Stats(Node card, BusType busType)
     {
-        var panel = Ui.Rect(card, "Stats", Ui.top, new Vector2(0f, -150f), new Vector2(274f, 44f)).node;
+        var panel = UiNodes.Rect(card, "Stats", UiNodes.top, new Vector2(0f, -150f), new Vector2(274f, 44f)).node;
         for (int i = 0; i < stats.Length; i++)
         {
             var (name, caption, stat) = stats[i];
             float best = 0f;
             foreach (var other in BusTemplates.types) best = MathF.Max(best, stat(other));
-            var cell = Ui.Rect(panel, name, Ui.topLeft, new Vector2(i % 2 * 142f, -(i / 2) * 22f), new Vector2(132f, 22f)).node;
-            Ui.Label(cell, "Label", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(78f, 22f), caption, 15, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true);
-            var bar = Ui.Panel(cell, "Bar", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(barWidth, barHeight), UiPalette.track);
+            var cell = UiNodes.Rect(panel, name, UiNodes.topLeft, new Vector2(i % 2 * 142f, -(i / 2) * 22f), new Vector2(132f, 22f)).node;
+            UiNodes.Label(cell, "Label", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(78f, 22f), caption, 15, UiPalette.textDim, TextAnchor.MiddleLeft, bold: true);
+            var bar = UiNodes.Panel(cell, "Bar", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(barWidth, barHeight), UiPalette.track);
             bar.raycastTarget = false;
-            Ui.Panel(bar.node, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(barWidth * stat(busType) / best, barHeight), UiPalette.accent)
+            UiNodes.Panel(bar.node, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(barWidth * stat(busType) / best, barHeight), UiPalette.accent)
                 .raycastTarget = false;
         }
     }
@@ -168,10 +168,10 @@ static class VehicleMenuScene
 
     static void ConfirmationDialog(Node panel)
     {
-        var dialog = Ui.Window(panel, "ConfirmationDialog");
-        Ui.Panel(dialog, "Box", Ui.center, Vector2.Zero, new Vector2(620f, 300f), UiPalette.panel);
-        Ui.Label(dialog, "Text", Ui.center, new Vector2(0f, 50f), new Vector2(560f, 140f), "", 34, UiPalette.text, bold: true);
-        Ui.Button(dialog, "YesButton", Ui.center, new Vector2(130f, -80f), new Vector2(200f, 70f), UiPalette.go, "YES");
-        Ui.Button(dialog, "NoButton", Ui.center, new Vector2(-130f, -80f), new Vector2(200f, 70f), UiPalette.stop, "NO");
+        var dialog = UiNodes.Window(panel, "ConfirmationDialog");
+        UiNodes.Panel(dialog, "Box", UiNodes.center, Vector2.Zero, new Vector2(620f, 300f), UiPalette.panel);
+        UiNodes.Label(dialog, "Text", UiNodes.center, new Vector2(0f, 50f), new Vector2(560f, 140f), "", 34, UiPalette.text, bold: true);
+        UiNodes.Button(dialog, "YesButton", UiNodes.center, new Vector2(130f, -80f), new Vector2(200f, 70f), UiPalette.go, "YES");
+        UiNodes.Button(dialog, "NoButton", UiNodes.center, new Vector2(-130f, -80f), new Vector2(200f, 70f), UiPalette.stop, "NO");
     }
 }

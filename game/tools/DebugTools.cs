@@ -48,7 +48,7 @@ internal class DebugTools : Behaviour
         if (held && Input.GetKeyDown(KeyCode.M)) CycleFrameRate();
         if (held && Input.GetKeyDown(KeyCode.N))
         {
-            DisplayMsg.showAll("Current FPS = " + (1f / Time.unscaledDeltaTime).ToString(CultureInfo.InvariantCulture), 0f);
+            MessageConsole.showAll("Current FPS = " + (1f / Time.unscaledDeltaTime).ToString(CultureInfo.InvariantCulture), 0f);
             Debug.Log("Current FPS = " + (1f / Time.unscaledDeltaTime).ToString(CultureInfo.InvariantCulture));
         }
         if (held && Input.GetKeyDown(KeyCode.Return)) Screenshot();
@@ -76,9 +76,9 @@ internal class DebugTools : Behaviour
     {
         int at = Array.IndexOf(frameRateCycle, Application.targetFrameRate);
         if (at >= 0) Application.targetFrameRate = frameRateCycle[(at + 1) % frameRateCycle.Length];
-        SndPlayer.playClick();
+        ClusterSoundPlayer.playClick();
         string message = "FPS = " + Application.targetFrameRate.ToString(CultureInfo.InvariantCulture);
-        DisplayMsg.showAll(message, frameRateMessageSeconds);
+        MessageConsole.showAll(message, frameRateMessageSeconds);
         Debug.Log(message);
     }
 
@@ -86,6 +86,6 @@ internal class DebugTools : Behaviour
     {
         ScreenCapture.CaptureScreenshot(ScreenshotPath(LocalTime.now), superSize);
         Debug.Log("Screenshot_" + LocalTime.now.ToString("yyyyMMdd-hhmmss-MS-fff", CultureInfo.InvariantCulture) + ".png");
-        SndPlayer.playClick();
+        ClusterSoundPlayer.playClick();
     }
 }

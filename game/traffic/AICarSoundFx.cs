@@ -17,7 +17,7 @@ public class AICarSoundFx : Behaviour
     int blinkPhase;
     double nextBlinkAt;
     long blinkedOn;
-    AICarManager? car;
+    TrafficCar? car;
 
     const float blinkStepSeconds = 0.2f;
 
@@ -26,7 +26,7 @@ public class AICarSoundFx : Behaviour
         emissionAnimation = false;
         nextUpdateTime = Time.time;
         audioSource = GetComponent<AudioSource>();
-        car = GetComponent<AICarManager>();
+        car = GetComponent<TrafficCar>();
     }
 
     public bool isEmissionAnimation() => emissionAnimation;
@@ -36,7 +36,7 @@ public class AICarSoundFx : Behaviour
         if (emissionAnimation && blinkedOn < Time.frameCount && nextBlinkAt <= Time.timeAsDouble) Blink();
         if (audioSource == null || soundPlayed || nextUpdateTime >= Time.time) return;
         nextUpdateTime = Time.time + 0.5f;
-        var bus = car?.game?.horse?.node;
+        var bus = car?.game?.playerBus?.node;
         bool draw = Rand.Range(0, 500) >= 1;
         if (bus == null || Vector3.Distance(node.position, bus.position) >= 10f || !draw) return;
         audioSource.Play();

@@ -18,7 +18,7 @@ public class PoliceWarning : Behaviour
     public GameManager? game;
 
     RectTransform? arrowRect;
-    AICarManager? announced;
+    TrafficCar? announced;
 
     protected override void Start() => arrowRect = arrow?.GetComponent<RectTransform>();
 
@@ -34,14 +34,14 @@ public class PoliceWarning : Behaviour
     }
 
     /// <summary>The police car behind the bus that will come alongside soonest, within the lead time; how far across from the bus it is.</summary>
-    AICarManager? Closing(out float across)
+    TrafficCar? Closing(out float across)
     {
         across = 0f;
         var road = game?.road;
-        var bus = game?.horse;
+        var bus = game?.playerBus;
         if (game == null || road == null || bus?.body == null || game.gameState != GameState.Running) return null;
         var busBox = bus.body.bounds;
-        AICarManager? soonest = null;
+        TrafficCar? soonest = null;
         float best = lead;
         var traffic = road.traffic;
         for (int i = 0; i < traffic.Count; i++)

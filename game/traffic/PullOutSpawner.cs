@@ -39,7 +39,7 @@ public class PullOutSpawner : Behaviour
 
     float spawnTime;
     readonly List<Node> stops = new();
-    readonly List<AICarManager> buses = new();
+    readonly List<TrafficCar> buses = new();
     readonly List<bool> inPlay = new();
 
     protected override void Start()
@@ -51,7 +51,7 @@ public class PullOutSpawner : Behaviour
         if (busPrefab == null) return;
         for (int i = 0; i < fleet; i++)
         {
-            var car = Scene.Instantiate(busPrefab).GetComponent<AICarManager>();
+            var car = Scene.Instantiate(busPrefab).GetComponent<TrafficCar>();
             if (car == null) continue;
             car.game = game;
             // The spawner takes it back once it is left behind, instead of the car moving itself ahead.
@@ -72,7 +72,7 @@ public class PullOutSpawner : Behaviour
     /// <summary>Parks a free bus at the nearest stop within reach that has none; false when there is no such stop or bus.</summary>
     bool Park()
     {
-        var bus = game?.horse?.body;
+        var bus = game?.playerBus?.body;
         int free = inPlay.IndexOf(false);
         if (bus == null || free < 0) return false;
         float nose = bus.bounds.max.Z;
@@ -95,7 +95,7 @@ public class PullOutSpawner : Behaviour
 
     protected override void FixedUpdate()
     {
-        var bus = game?.horse?.body;
+        var bus = game?.playerBus?.body;
         if (bus == null) return;
         // From the nodes, not the colliders' bounds: those lag a step behind a bus just parked.
         float busZ = bus.node.position.Z, busHalf = bus.size.Z * 0.5f;

@@ -29,11 +29,11 @@ public class RoadGenerator : Behaviour
     int tileIndex;
     float lastTileTime;
     float tileLength = 480f;
-    readonly List<AICarManager> aiCars = new();
+    readonly List<TrafficCar> aiCars = new();
     static readonly WaitForSeconds carSpacing = new(0.1f);
 
     /// <summary>The road's own traffic.</summary>
-    public IReadOnlyList<AICarManager> traffic => aiCars;
+    public IReadOnlyList<TrafficCar> traffic => aiCars;
 
     /// <summary>The level's road, for the tests to reach; the game's own scripts are handed it.</summary>
     public static RoadGenerator ins = null!;
@@ -87,7 +87,7 @@ public class RoadGenerator : Behaviour
     /// <summary>How many of the first tiles (they lie in order along the road) end at least <see cref="roadKeptBehind"/> behind the bus; all of them with no bus.</summary>
     int TilesBehindTheBus()
     {
-        var bus = game?.horse?.body;
+        var bus = game?.playerBus?.body;
         if (bus == null || bus.node.destroyed) return tiles.Count;
         float limit = bus.bounds.min.Z - roadKeptBehind;
         int count = 0;
@@ -137,7 +137,7 @@ public class RoadGenerator : Behaviour
     void SpawnCar(Node startPoint)
     {
         var car = Scene.Instantiate(AICarPrefabs[Rand.Range(0, AICarPrefabs.Length)]);
-        var driver = car.GetComponent<AICarManager>();
+        var driver = car.GetComponent<TrafficCar>();
         if (driver == null) return;
         driver.game = game;
         driver.setStartPoint(startPoint);

@@ -9,7 +9,7 @@ namespace LaneBus.Game.Traffic;
 /// gives way to the horn, recycles itself far ahead once left behind, and stops and flashes when hit.
 /// Emergency vehicles also sound their siren near the bus and flag the cars ahead.
 /// </summary>
-public class AICarManager : Behaviour
+public class TrafficCar : Behaviour
 {
     /// <summary>What a player calls the car ("Taxi"): the Game Over window names it.</summary>
     public string kind = "";
@@ -54,8 +54,8 @@ public class AICarManager : Behaviour
     float nextUpdateTime;
     float warningTime;
     bool isBraking;
-    bool bMoveLeft;
-    bool bMoveRight;
+    bool slidingLeft;
+    bool slidingRight;
     /// <summary>The latest a signalled slide may begin; past it, with the way still shut, the car stays in its lane.</summary>
     float slideTime;
     /// <summary>Where the slide began and where it heads, world x: the middle of a lane, or back where it began once the way shuts.</summary>
@@ -70,8 +70,8 @@ public class AICarManager : Behaviour
     public BoxCollider? body { get; private set; }
     bool isKinematic;
     MeshRenderer? meshRenderer;
-    bool bRightCol;
-    bool bLeftCol;
+    bool rightBlocked;
+    bool leftBlocked;
     float dist = 99999f;
     int signalSide;
     float signalSince;
@@ -95,7 +95,7 @@ public class AICarManager : Behaviour
         normalSpeed = speed;
         emissionAnimationCounter = 0f;
         emissionAnimationInterval = isEmergency ? 0.1f : 0.5f;
-        bRightCol = bLeftCol = soundPlayed = isBraking = bMoveLeft = bMoveRight = false;
+        rightBlocked = leftBlocked = soundPlayed = isBraking = slidingLeft = slidingRight = false;
         openTheWay = emissionAnimationActive = crashAnimation = stoppedDuetoCrash = isKinematic = false;
         slideTime = nextSlideTime = warningTime = slideStart = signalSince = 0f;
         signalSide = 0;
@@ -119,7 +119,7 @@ public class AICarManager : Behaviour
     public bool isOpeningTheWay() => openTheWay;
     public void resetCrashStop() => stoppedDuetoCrash = false;
 
-    Node? bus => game?.horse?.node;
+    Node? bus => game?.playerBus?.node;
 
     protected override void FixedUpdate()
     {
@@ -138,8 +138,8 @@ public class AICarManager : Behaviour
         speed = Math.Clamp(speed * (isBraking ? 0.92f : 1.01f), 0f, normalSpeed);
         node.position += node.forward * speed * dt;
 
-        if (bMoveLeft || bMoveRight) Slide(dt);
-        if (signalSide != 0 && !bMoveLeft && !bMoveRight && Time.time > signalSince + indicatorTimeout) signalSide = 0;
+        if (slidingLeft || slidingRight) Slide(dt);
+        if (signalSide != 0 && !slidingLeft && !slidingRight && Time.time > signalSince + indicatorTimeout) signalSide = 0;
 
         RandomLaneChange();
 
@@ -171,7 +171,7 @@ public class AICarManager : Behaviour
     /// <summary>Whether the bus is in the lane to that side (−1 left, 1 right), beside the car or just behind it.</summary>
     bool BusInTheWay(int side)
     {
-        var busBody = game?.horse?.body;
+        var busBody = game?.playerBus?.body;
         if (busBody == null || body == null) return false;
         var bus = busBody.bounds;
         var car = body.bounds;
@@ -181,7 +181,7 @@ public class AICarManager : Behaviour
 
     void RandomLaneChange()
     {
-        if (bMoveLeft || bMoveRight || Time.time < nextSlideTime) return;
+        if (slidingLeft || slidingRight || Time.time < nextSlideTime) return;
         if (Rand.Range(0, 300) < 291) return;
         if (Rand.Range(0, 10) >= 5) startMoveRight();
         else startMoveLeft();
@@ -195,7 +195,7 @@ public class AICarManager : Behaviour
     /// <summary>Signals and sets off for the middle of the next lane to that side, unless the road ends there or the lane walls shut that lane.</summary>
     void StartSlide(int side)
     {
-        if (bMoveLeft || bMoveRight) return;
+        if (slidingLeft || slidingRight) return;
         var road = game?.road;
         float x = node.position.X;
         float width = road?.laneWidth ?? 0f;
@@ -203,20 +203,20 @@ public class AICarManager : Behaviour
         // Where the road ends (or has no lanes) the nearest lane centre is not a lane over.
         bool noLane = width <= 0f || MathF.Abs(next - x - side * width) > width / 2f;
         bool shut = road == null || body == null || !road.LaneOpen(next, body.bounds.extents.X);
-        if (noLane || shut || (side < 0 ? bLeftCol : bRightCol))
+        if (noLane || shut || (side < 0 ? leftBlocked : rightBlocked))
         {
             if (signalSide == side) signalSide = 0;
             return;
         }
         if (side < 0)
         {
-            bMoveLeft = true;
-            bRightCol = false;
+            slidingLeft = true;
+            rightBlocked = false;
         }
         else
         {
-            bMoveRight = true;
-            bLeftCol = false;
+            slidingRight = true;
+            leftBlocked = false;
         }
         slideFrom = x;
         slideTo = next;
@@ -230,7 +230,7 @@ public class AICarManager : Behaviour
     void Slide(float dt)
     {
         if (Time.time < slideStart) return;
-        int side = bMoveLeft ? -1 : 1;
+        int side = slidingLeft ? -1 : 1;
         var p = node.position;
         // The walls are not asked here: the wide pass trigger meets them from a lane that the car fits in.
         bool shut = BusInTheWay(side);
@@ -250,7 +250,7 @@ public class AICarManager : Behaviour
     void EndSlide()
     {
         pullingOut = false;
-        bMoveLeft = bMoveRight = false;
+        slidingLeft = slidingRight = false;
         signalSide = 0;
     }
 
@@ -283,7 +283,7 @@ public class AICarManager : Behaviour
         defaultY = at.Y;
         parked = true;
         pullingOut = false;
-        bMoveLeft = bMoveRight = isBraking = crashAnimation = stoppedDuetoCrash = false;
+        slidingLeft = slidingRight = isBraking = crashAnimation = stoppedDuetoCrash = false;
         signalSide = 0;
         pointTrigger?.SetActive(true);
     }
@@ -298,8 +298,8 @@ public class AICarManager : Behaviour
         parked = false;
         pullingOut = true;
         speed = 1f;
-        bMoveLeft = true;
-        bMoveRight = bLeftCol = false;
+        slidingLeft = true;
+        slidingRight = leftBlocked = false;
         slideFrom = node.position.X;
         slideTo = game?.road?.LaneCentre(slideFrom - laneWidth) ?? slideFrom - laneWidth;
         slideTime = WindUp(-1) + laneWidth / slideSpeed;
@@ -319,7 +319,7 @@ public class AICarManager : Behaviour
     {
         var bus = this.bus;
         var reference = game?.road?.getAISpawnPoint();
-        if (bMoveLeft || bMoveRight || dist > 30f || bus == null || reference == null) return;
+        if (slidingLeft || slidingRight || dist > 30f || bus == null || reference == null) return;
         var towardsBus = LocalDirection(bus.position);
         if (towardsBus.X < -0.2f || towardsBus.X > 0.2f) return;
         float x = node.position.X, rx = reference.position.X;
@@ -461,7 +461,7 @@ public class AICarManager : Behaviour
         var forward = node.forward;
         for (int k = 0; k < count; k++)
         {
-            var other = nearby[k].node.GetComponentInParent<AICarManager>();
+            var other = nearby[k].node.GetComponentInParent<TrafficCar>();
             if (other == null || other == this) continue;
             float a = AngleBetween(forward, other.node.forward);
             var fromOther = node.position - other.node.position;
@@ -512,12 +512,12 @@ public class AICarManager : Behaviour
         var other = collider.node;
         if (other.tag == "LeftWall")
         {
-            bLeftCol = true;
+            leftBlocked = true;
             return;
         }
         if (other.tag == "RightWall")
         {
-            bRightCol = true;
+            rightBlocked = true;
             return;
         }
         if (IsOwn(other) || !IsTraffic(other)) return;
@@ -533,7 +533,7 @@ public class AICarManager : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.node.tag == "LeftWall") bLeftCol = false;
-        else if (other.node.tag == "RightWall") bRightCol = false;
+        if (other.node.tag == "LeftWall") leftBlocked = false;
+        else if (other.node.tag == "RightWall") rightBlocked = false;
     }
 }

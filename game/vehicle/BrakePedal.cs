@@ -24,6 +24,6 @@ public class BrakePedal : Behaviour
     protected override void Update()
     {
         brakeAmount = Math.Clamp(brakeAmount + (brake ? pressRate : -releaseRate) * Time.deltaTime, 0f, 1f);
-        if (input != null) input.brakeInputMobile = brakeAmount;
+        if (input != null) input.touchBrake = brakeAmount;
     }
 }

@@ -10,14 +10,14 @@ namespace LaneBus.Game.Vehicle;
 /// </summary>
 public class BumperGuard : Behaviour
 {
-    Horse? horse;
+    PlayerBus? playerBus;
     Collider? bumper;
     Vector3 place;
     Quaternion turn;
 
     protected override void Start()
     {
-        horse = node.GetComponentInParent<Horse>();
+        playerBus = node.GetComponentInParent<PlayerBus>();
         bumper = GetComponent<Collider>();
         place = node.localPosition;
         turn = node.localRotation;
@@ -27,8 +27,8 @@ public class BumperGuard : Behaviour
     {
         if (node.localPosition != place) node.localPosition = place;
         if (node.localRotation != turn) node.localRotation = turn;
-        if (horse == null || bumper == null) return;
-        bool hopping = horse.bJump || horse.jumpTimer > 0f;
+        if (playerBus == null || bumper == null) return;
+        bool hopping = playerBus.hopping || playerBus.jumpTimer > 0f;
         if (bumper.enabled == hopping) bumper.enabled = !hopping;
     }
 }

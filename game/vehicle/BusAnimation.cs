@@ -15,7 +15,7 @@ public class BusAnimation : Behaviour
     public float wheelRadius = 0.5f;
 
     Animator? animator;
-    Horse? horse;
+    PlayerBus? playerBus;
     float phase;
     float lean;
     Vector3 bodyRest;
@@ -23,7 +23,7 @@ public class BusAnimation : Behaviour
     protected override void Start()
     {
         animator = GetComponent<Animator>();
-        horse = GetComponent<Horse>();
+        playerBus = GetComponent<PlayerBus>();
         if (body != null) bodyRest = body.localPosition;
     }
 
@@ -35,7 +35,7 @@ public class BusAnimation : Behaviour
         bool run = animator.GetBool("Run");
         bool sprint = animator.GetBool("Sprint");
         bool jump = animator.GetBool("Jump");
-        float speed = run || sprint ? horse?.currentSpeed ?? 0f : 0f;
+        float speed = run || sprint ? playerBus?.currentSpeed ?? 0f : 0f;
 
         float spin = speed / wheelRadius * Rotations.radToDeg * dt;
         for (int i = 0; i < wheels.Length; i++) wheels[i].Rotate(new Vector3(spin, 0f, 0f), Space.Self);

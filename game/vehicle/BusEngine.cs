@@ -25,7 +25,7 @@ public class BusEngine : Behaviour
     AudioSource? idleSource;
     AudioSource? loadSource;
     AudioSource? effectSource;
-    Horse? horse;
+    PlayerBus? playerBus;
     Animator? animator;
     float pitch = 0.7f;
     float driveVolume, idleVolume, loadVolume;
@@ -34,7 +34,7 @@ public class BusEngine : Behaviour
 
     protected override void Start()
     {
-        horse = node.GetComponentInParent<Horse>();
+        playerBus = node.GetComponentInParent<PlayerBus>();
         animator = node.GetComponentInParent<Animator>();
         var sources = node.GetComponents<AudioSource>();
         source = sources.Length > 0 ? sources[0] : null;
@@ -59,10 +59,10 @@ public class BusEngine : Behaviour
 
     protected override void Update()
     {
-        if (source == null || horse == null) return;
-        float share = horse.sprintSpeed > 0f ? horse.currentSpeed / horse.sprintSpeed : 0f;
+        if (source == null || playerBus == null) return;
+        float share = playerBus.sprintSpeed > 0f ? playerBus.currentSpeed / playerBus.sprintSpeed : 0f;
         bool idle = animator?.GetBool("Idle") ?? true;
-        bool sprinting = !idle && horse.isSprinting();
+        bool sprinting = !idle && playerBus.isSprinting();
         float target = idle ? 0.55f : sprinting ? 0.8f + 0.55f * share : 0.7f + 0.45f * share;
         // Real time: paused, the engine still settles to its idle.
         float dt = Time.unscaledDeltaTime;
@@ -80,7 +80,7 @@ public class BusEngine : Behaviour
             loadSource.pitch = pitch;
         }
 
-        if (horse.bJump != wasHopping) effectSource?.PlayOneShot(horse.bJump ? hopClip : landingClip);
-        wasHopping = horse.bJump;
+        if (playerBus.hopping != wasHopping) effectSource?.PlayOneShot(playerBus.hopping ? hopClip : landingClip);
+        wasHopping = playerBus.hopping;
     }
 }

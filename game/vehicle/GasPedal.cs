@@ -22,22 +22,22 @@ public class GasPedal : Behaviour
     public void OnGasPedalPressed()
     {
         accel = true;
-        game.horse?.OnStartSprint();
+        game.playerBus?.OnStartSprint();
     }
 
     public void OnGasPedalReleased()
     {
         accel = false;
-        game.horse?.OnStopSprint();
+        game.playerBus?.OnStopSprint();
     }
 
-    public void OnJumpButtonPressed() => game.horse?.OnStartJump();
+    public void OnJumpButtonPressed() => game.playerBus?.OnStartJump();
 
     public void OnJumpButtonReleased() { }
 
     protected override void Update()
     {
         accelAmount = Math.Clamp(accelAmount + Time.deltaTime * (accel ? acceleration : -0.8f), 0f, 1f);
-        if (input != null) input.gasInputMobile = accelAmount;
+        if (input != null) input.touchGas = accelAmount;
     }
 }

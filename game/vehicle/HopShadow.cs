@@ -7,18 +7,18 @@ public class HopShadow : Behaviour
 {
     public Node? marker;
 
-    Horse? horse;
+    PlayerBus? playerBus;
 
     protected override void Start()
     {
-        horse = GetComponent<Horse>();
+        playerBus = GetComponent<PlayerBus>();
         marker?.SetActive(false);
     }
 
     protected override void FixedUpdate()
     {
-        if (horse == null || marker == null) return;
-        if (marker.activeSelf != horse.bJump) marker.SetActive(horse.bJump);
-        if (horse.bJump) marker.position = horse.landingPoint();
+        if (playerBus == null || marker == null) return;
+        if (marker.activeSelf != playerBus.hopping) marker.SetActive(playerBus.hopping);
+        if (playerBus.hopping) marker.position = playerBus.landingPoint();
     }
 }

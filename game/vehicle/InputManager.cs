@@ -6,9 +6,9 @@ namespace LaneBus.Game.Vehicle;
 /// <summary>The game scene's input hub: turns tilt, keys and on-screen controls into the bus's commands.</summary>
 public class InputManager : Behaviour
 {
-    public float gasInputMobile;
-    public float steeringInputMobile;
-    public float brakeInputMobile;
+    public float touchGas;
+    public float touchSteering;
+    public float touchBrake;
     public float brakeDurationForReverseGear;
     /// <summary>How far a held brake key (S, ↓ or the left trigger) presses the brake, ramped as the on-screen pedal ramps.</summary>
     public float brakeInputKeys;
@@ -27,8 +27,8 @@ public class InputManager : Behaviour
 
     bool leftButtonPressed;
     bool rightButtonPressed;
-    bool leftButtonPressedPC;
-    bool rightButtonPressedPC;
+    bool leftKeyHeld;
+    bool rightKeyHeld;
     SteeringWheelTouch? steeringWheel;
     bool wheelSteering;
     int controlType;
@@ -44,16 +44,16 @@ public class InputManager : Behaviour
 
     protected override void Start()
     {
-        gasInputMobile = steeringInputMobile = brakeInputMobile = brakeInputKeys = brakeDurationForReverseGear = 0f;
+        touchGas = touchSteering = touchBrake = brakeInputKeys = brakeDurationForReverseGear = 0f;
         gear = 1;
-        leftButtonPressed = rightButtonPressed = leftButtonPressedPC = rightButtonPressedPC = false;
+        leftButtonPressed = rightButtonPressed = leftKeyHeld = rightKeyHeld = false;
     }
 
     public int getControlType() => controlType;
     public float getSteeringSensitivity() => steeringSensitivity;
 
     /// <summary>The brake the bus feels: the harder of the on-screen pedal and the keys.</summary>
-    public float brakeInput => MathF.Max(brakeInputMobile, brakeInputKeys);
+    public float brakeInput => MathF.Max(touchBrake, brakeInputKeys);
 
     public void OnControlTypeChanged(int type)
     {
@@ -64,31 +64,31 @@ public class InputManager : Behaviour
     public void OnLeftButtonDown()
     {
         leftButtonPressed = true;
-        game.horse?.OnMoveLeft();
+        game.playerBus?.OnMoveLeft();
     }
 
     public void OnLeftButtonUp()
     {
         leftButtonPressed = false;
-        game.horse?.OnMoveForward();
+        game.playerBus?.OnMoveForward();
     }
 
     public void OnRightButtonDown()
     {
         rightButtonPressed = true;
-        game.horse?.OnMoveRight();
+        game.playerBus?.OnMoveRight();
     }
 
     public void OnRightButtonUp()
     {
         rightButtonPressed = false;
-        game.horse?.OnMoveForward();
+        game.playerBus?.OnMoveForward();
     }
 
     protected override void Update()
     {
         if (game == null || game.gameState != GameState.Running) return;
-        var horse = game.horse;
+        var playerBus = game.playerBus;
         switch (controlType)
         {
             case 2:
@@ -97,81 +97,81 @@ public class InputManager : Behaviour
                     steeringWheel = Scene.Find("Canvas/SteeringControlPanel/SteeringWheel")?.GetComponent<SteeringWheelTouch>();
                     return;
                 }
-                steeringInputMobile = steeringWheel.getSteeringInput();
-                SteerByWheel(horse);
+                touchSteering = steeringWheel.getSteeringInput();
+                SteerByWheel(playerBus);
                 break;
             case ControlTypes.buttons or ControlTypes.keyboard:
-                SteerByKeys(horse);
+                SteerByKeys(playerBus);
                 break;
             case 0:
-                SteerByTilt(horse);
+                SteerByTilt(playerBus);
                 break;
         }
         // On a desktop the keys drive under every control type, not only under the buttons.
-        DriveByKeys(horse);
-        steeringInputMobile = Math.Clamp(steeringInputMobile, -1f, 1f);
-        brakeInputMobile = Math.Clamp(brakeInputMobile, 0f, 1f);
+        DriveByKeys(playerBus);
+        touchSteering = Math.Clamp(touchSteering, -1f, 1f);
+        touchBrake = Math.Clamp(touchBrake, 0f, 1f);
     }
 
-    void SteerByKeys(Horse? horse)
+    void SteerByKeys(PlayerBus? playerBus)
     {
         float h = Input.GetAxis("Horizontal");
-        if (h < -0.1f && !leftButtonPressedPC)
+        if (h < -0.1f && !leftKeyHeld)
         {
-            leftButtonPressedPC = true;
-            rightButtonPressedPC = false;
+            leftKeyHeld = true;
+            rightKeyHeld = false;
             keyLatchTime = Time.time;
-            horse?.OnMoveLeft();
+            playerBus?.OnMoveLeft();
         }
-        else if (h > 0.1f && !rightButtonPressedPC)
+        else if (h > 0.1f && !rightKeyHeld)
         {
-            rightButtonPressedPC = true;
-            leftButtonPressedPC = false;
+            rightKeyHeld = true;
+            leftKeyHeld = false;
             keyLatchTime = Time.time;
-            horse?.OnMoveRight();
+            playerBus?.OnMoveRight();
         }
-        else if (h > -0.1f && h < 0.1f && !leftButtonPressed && !rightButtonPressed && (leftButtonPressedPC || rightButtonPressedPC)
+        else if (h > -0.1f && h < 0.1f && !leftButtonPressed && !rightButtonPressed && (leftKeyHeld || rightKeyHeld)
             && Time.time >= keyLatchTime + keyTapHold)
         {
-            leftButtonPressedPC = rightButtonPressedPC = false;
-            horse?.OnMoveForward();
+            leftKeyHeld = rightKeyHeld = false;
+            playerBus?.OnMoveForward();
         }
     }
 
-    void DriveByKeys(Horse? horse)
+    void DriveByKeys(PlayerBus? playerBus)
     {
-        if (horse == null) return;
-        if (GameControls.Down(GameControls.Command.Hop)) horse.OnStartJump();
-        if (GameControls.Down(GameControls.Command.Sprint)) horse.OnStartSprint();
-        if (GameControls.Up(GameControls.Command.Sprint)) horse.OnStopSprint();
+        if (playerBus == null) return;
+        if (GameControls.Down(GameControls.Command.Hop)) playerBus.OnStartJump();
+        if (GameControls.Down(GameControls.Command.Sprint)) playerBus.OnStartSprint();
+        if (GameControls.Up(GameControls.Command.Sprint)) playerBus.OnStopSprint();
         if (GameControls.Up(GameControls.Command.Horn)) game.Horn();
         // Ramped here rather than through the pedal, which a layout without touch controls leaves out.
         bool braking = GameControls.Held(GameControls.Command.Brake);
         brakeInputKeys = Math.Clamp(brakeInputKeys + (braking ? BrakePedal.pressRate : -BrakePedal.releaseRate) * Time.deltaTime, 0f, 1f);
     }
 
-    void SteerByTilt(Horse? horse)
+    void SteerByTilt(PlayerBus? playerBus)
     {
         float ax = Input.acceleration.X;
         if (MathF.Abs(ax) <= 0.025f)
         {
-            steeringInputMobile = 0f;
-            horse?.OnMoveForward();
+            touchSteering = 0f;
+            playerBus?.OnMoveForward();
         }
-        else if (ax < 0f) horse?.OnMoveLeft();
-        else horse?.OnMoveRight();
+        else if (ax < 0f) playerBus?.OnMoveLeft();
+        else playerBus?.OnMoveRight();
     }
 
     // A wheel that turns on screen must steer the bus too: past the dead zone it sets the same
     // turn flags the buttons do. Inside it the arrow keys steer, as they do under the buttons.
-    void SteerByWheel(Horse? horse)
+    void SteerByWheel(PlayerBus? playerBus)
     {
-        if (horse == null) return;
-        bool turned = MathF.Abs(steeringInputMobile) > wheelDeadZone;
-        if (steeringInputMobile < -wheelDeadZone) horse.OnMoveLeft();
-        else if (steeringInputMobile > wheelDeadZone) horse.OnMoveRight();
-        else if (wheelSteering) horse.OnMoveForward();
+        if (playerBus == null) return;
+        bool turned = MathF.Abs(touchSteering) > wheelDeadZone;
+        if (touchSteering < -wheelDeadZone) playerBus.OnMoveLeft();
+        else if (touchSteering > wheelDeadZone) playerBus.OnMoveRight();
+        else if (wheelSteering) playerBus.OnMoveForward();
         wheelSteering = turned;
-        if (!turned) SteerByKeys(horse);
+        if (!turned) SteerByKeys(playerBus);
     }
 }

@@ -12,11 +12,11 @@ namespace LaneBus.Game.Vehicle;
 /// at a run or sprint speed, yaws and slides while a turn flag is set, straightens itself, hops over
 /// traffic, and stays on the road by two wall casts and a lateral bound.
 /// </summary>
-public class Horse : Behaviour
+public class PlayerBus : Behaviour
 {
     public float runSpeed = 12f;
     public float sprintSpeed = 17f;
-    public AudioClip[] horseSounds = [];
+    public AudioClip[] busSounds = [];
     public int wallLayer;
     public GameManager game = null!;
     public SoundManager? sounds;
@@ -39,14 +39,14 @@ public class Horse : Behaviour
     /// <summary>Off on a level whose twist takes the hop away.</summary>
     public bool canHop = true;
 
-    public float horseSoundTime;
+    public float busSoundTime;
     public float currentSpeed;
-    bool bRun;
-    bool bSprint;
-    bool bIdle = true;
-    public bool bJump;
-    public bool bLeft;
-    public bool bRight;
+    bool atRunSpeed;
+    bool atSprintSpeed;
+    bool standing = true;
+    public bool hopping;
+    public bool steeringLeft;
+    public bool steeringRight;
     public float defaultY;
     public float turnAmount;
     float nextIdleTime;
@@ -73,19 +73,19 @@ public class Horse : Behaviour
 
     protected override void Start()
     {
-        bLeft = bRight = false;
+        steeringLeft = steeringRight = false;
         turnAmount = nextIdleTime = jumpTimer = jumpSpeed = 0f;
         passPoints = bonusPoints = 0;
         currentSpeed = runSpeed;
-        bRun = bSprint = bJump = false;
-        bIdle = true;
+        atRunSpeed = atSprintSpeed = hopping = false;
+        standing = true;
         rb = GetComponent<Rigidbody>();
         animator = GetComponent<Animator>();
         audioSource = GetComponent<AudioSource>();
         spawnPoint = Scene.Find("SpawnPoint");
         jumpButton = Scene.Find("Canvas")?.Find("AccelerationControlPanel/JumpButton");
         bonusTime = sprintSpeed >= 20f ? 1f : 2f;
-        if (AutomotiveGUI.current is { } cluster)
+        if (InstrumentCluster.current is { } cluster)
         {
             cluster.maxfuelFlow /= tank;
             cluster.idlefuelFlow /= tank;
@@ -127,11 +127,11 @@ public class Horse : Behaviour
 
     public void OnStartJump()
     {
-        if (!running || bJump || !canHop) return;
+        if (!running || hopping || !canHop) return;
         if (rb != null) rb.isKinematic = true;
         animator?.SetBool("Jump", true);
-        bLeft = bRight = false;
-        bJump = true;
+        steeringLeft = steeringRight = false;
+        hopping = true;
         Invoke(nameof(OnStopJump), hopTime);
     }
 
@@ -139,47 +139,47 @@ public class Horse : Behaviour
     {
         if (rb != null) rb.isKinematic = false;
         animator?.SetBool("Jump", false);
-        if (bSprint)
+        if (atSprintSpeed)
         {
             animator?.SetBool("Sprint", true);
             animator?.SetBool("Run", false);
         }
-        else if (bRun)
+        else if (atRunSpeed)
         {
             animator?.SetBool("Sprint", false);
             animator?.SetBool("Run", true);
         }
-        bJump = false;
+        hopping = false;
         jumpTimer = 0f;
     }
 
     public void OnMoveLeft()
     {
-        if (bLeft) return;
+        if (steeringLeft) return;
         turnAmount = 0f;
-        bLeft = true;
-        bRight = false;
+        steeringLeft = true;
+        steeringRight = false;
     }
 
     public void OnMoveRight()
     {
-        if (bRight) return;
+        if (steeringRight) return;
         turnAmount = 0f;
-        bRight = true;
-        bLeft = false;
+        steeringRight = true;
+        steeringLeft = false;
     }
 
     public void OnMoveForward()
     {
-        if (!bLeft && !bRight) return;
+        if (!steeringLeft && !steeringRight) return;
         turnAmount = 0f;
-        bLeft = bRight = false;
+        steeringLeft = steeringRight = false;
     }
 
-    public bool isSprinting() => bSprint;
+    public bool isSprinting() => atSprintSpeed;
 
     /// <summary>Standing still, as after a pause, until the gas starts it again.</summary>
-    public bool isIdle() => bIdle;
+    public bool isIdle() => standing;
 
     public void freezeRigidbody()
     {
@@ -197,15 +197,15 @@ public class Horse : Behaviour
     // A hop keeps going whatever the gas does: it ends only when its own time is up.
     void EnterState(bool run, bool sprint, bool idle)
     {
-        bRun = run;
-        bSprint = sprint;
-        bIdle = idle;
+        atRunSpeed = run;
+        atSprintSpeed = sprint;
+        standing = idle;
     }
 
     // A pause stops the physics steps, so the step's own switch to idle would never see it.
     protected override void Update()
     {
-        if (!bIdle && !running) OnStartIdle();
+        if (!standing && !running) OnStartIdle();
     }
 
     protected override void FixedUpdate()
@@ -216,12 +216,12 @@ public class Horse : Behaviour
         if (rb != null && !rb.isKinematic && rb.velocity != Vector3.Zero) rb.velocity = Vector3.Zero;
         checkWalls();
         move();
-        playHorseSound();
+        playBusSound();
         MoveCamera(dt);
 
         if (running)
         {
-            if (!bJump && jumpTimer == 0f) node.eulerAngles = new Vector3(0f, node.eulerAngles.Y, 0f);
+            if (!hopping && jumpTimer == 0f) node.eulerAngles = new Vector3(0f, node.eulerAngles.Y, 0f);
             var reference = game.road?.getAISpawnPoint();
             if (reference != null)
             {
@@ -253,19 +253,19 @@ public class Horse : Behaviour
     {
         var ahead = node.position + node.forward;
         var right = node.right;
-        if (Physics.Raycast(ahead, right, out _, 1f, wallLayer) && !bLeft) bLeft = bRight = false;
-        if (Physics.Raycast(ahead, -right, out _, 1f, wallLayer) && !bRight) bLeft = bRight = false;
+        if (Physics.Raycast(ahead, right, out _, 1f, wallLayer) && !steeringLeft) steeringLeft = steeringRight = false;
+        if (Physics.Raycast(ahead, -right, out _, 1f, wallLayer) && !steeringRight) steeringLeft = steeringRight = false;
     }
 
     public void move()
     {
         float dt = Time.deltaTime;
-        if (bIdle)
+        if (standing)
         {
             randomizeIdle();
             return;
         }
-        jumpSpeed = bJump && jumpTimer < boostTime ? hopBoost : MathF.Max(0f, jumpSpeed - boostFade * dt);
+        jumpSpeed = hopping && jumpTimer < boostTime ? hopBoost : MathF.Max(0f, jumpSpeed - boostFade * dt);
         if (!running)
         {
             OnStartIdle();
@@ -279,13 +279,13 @@ public class Horse : Behaviour
         var lateral = spawnPoint?.right ?? Vector3.UnitX;
 
         var euler = node.eulerAngles;
-        if (bLeft && turnAmount < maxTurnAngle)
+        if (steeringLeft && turnAmount < maxTurnAngle)
         {
             node.eulerAngles = new Vector3(euler.X, euler.Y - s * turnSpeed * dt, euler.Z);
             turnAmount = Math.Clamp(turnAmount + s * turnSpeed * dt, 0f, maxTurnAngle);
             node.position -= a * dt * lateral;
         }
-        else if (bRight && turnAmount < maxTurnAngle)
+        else if (steeringRight && turnAmount < maxTurnAngle)
         {
             node.eulerAngles = new Vector3(euler.X, euler.Y + s * turnSpeed * dt, euler.Z);
             turnAmount = Math.Clamp(turnAmount + s * turnSpeed * dt, 0f, maxTurnAngle);
@@ -309,7 +309,7 @@ public class Horse : Behaviour
         node.Translate(node.forward * (currentSpeed + jumpSpeed) * dt, Space.Self);
 
         var p = node.position;
-        float y = bJump && jumpTimer < 0.9f ? Approach(p.Y, defaultY + 3f, 5f * dt) : Approach(p.Y, defaultY, 3f * dt);
+        float y = hopping && jumpTimer < 0.9f ? Approach(p.Y, defaultY + 3f, 5f * dt) : Approach(p.Y, defaultY, 3f * dt);
         node.position = new Vector3(p.X, y, p.Z);
     }
 
@@ -318,8 +318,8 @@ public class Horse : Behaviour
     {
         // Reverse gear holds the bus at its slowest: the gas does nothing and the brake is fully pressed.
         bool reverse = input?.gear == -1;
-        if (bRun && !reverse) speed = Approach(speed, runSpeed, 0.5f * dt);
-        else if (bSprint && !reverse) speed = Approach(speed, sprintSpeed, dt);
+        if (atRunSpeed && !reverse) speed = Approach(speed, runSpeed, 0.5f * dt);
+        else if (atSprintSpeed && !reverse) speed = Approach(speed, sprintSpeed, dt);
         float brake = reverse ? 1f : input?.brakeInput ?? 0f;
         if (brake > 0f) speed = MathF.Max(runSpeed * minimumBrakedSpeedShare, speed - brake * brakeDeceleration * dt);
         return speed;
@@ -340,12 +340,12 @@ public class Horse : Behaviour
         return new Vector3(p.X, defaultY, p.Z);
     }
 
-    public void playHorseSound()
+    public void playBusSound()
     {
-        if (Time.time < horseSoundTime) return;
-        horseSoundTime = Time.time + Rand.Range(5f, 20f);
-        if (horseSounds.Length == 0 || audioSource == null) return;
-        audioSource.PlayOneShot(horseSounds[Rand.Range(0, horseSounds.Length)]);
+        if (Time.time < busSoundTime) return;
+        busSoundTime = Time.time + Rand.Range(5f, 20f);
+        if (busSounds.Length == 0 || audioSource == null) return;
+        audioSource.PlayOneShot(busSounds[Rand.Range(0, busSounds.Length)]);
     }
 
     public void randomizeIdle()
@@ -361,7 +361,7 @@ public class Horse : Behaviour
         if (!running) return;
         var c = Camera.main?.node;
         if (c == null) return;
-        if (bJump) jumpTimer += dt;
+        if (hopping) jumpTimer += dt;
         var e = c.localEulerAngles;
         if (e.X > 270f) c.localEulerAngles = new Vector3(Approach(e.X, 360f, 2f * dt), e.Y, 0f);
         else if (e.X < 270f) c.localEulerAngles = new Vector3(Approach(e.X, 0f, 2f * dt), e.Y, 0f);
@@ -435,7 +435,7 @@ public class Horse : Behaviour
 
     public void handleCollision(Node other)
     {
-        var car = other.GetComponent<AICarManager>();
+        var car = other.GetComponent<TrafficCar>();
         var d = LocalDirection(other.position);
         if (d.Y < -0.9f || d.Z < -0.5f) return;
         PlaySound(sounds?.crashSound);

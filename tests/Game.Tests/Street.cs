@@ -10,13 +10,13 @@ namespace LaneBus.Game.Tests;
 /// <summary>Puts traffic and road items where a test needs them, relative to the bus of a running game scene.</summary>
 static class Street
 {
-    static Horse bus => GameRun.game.horse!;
+    static PlayerBus bus => GameRun.game.playerBus!;
 
     /// <summary>A traffic car of that template, <paramref name="offset"/> from the bus, driving the traffic heading.</summary>
-    public static AICarManager Car(Vector3 offset, string name = "Taxi", bool parked = false)
+    public static TrafficCar Car(Vector3 offset, string name = "Taxi", bool parked = false)
     {
         var template = TrafficTemplates.cars.First(t => t.name == name);
-        var car = Scene.Instantiate(template, bus.node.position + offset, Quaternion.Identity).GetComponent<AICarManager>()!;
+        var car = Scene.Instantiate(template, bus.node.position + offset, Quaternion.Identity).GetComponent<TrafficCar>()!;
         car.game = GameRun.game;
         if (parked) car.speed = 0f;
         return car;

@@ -48,7 +48,7 @@ public class NightLightsTests
         }
         if (night) Assert.True(lamps >= tiles.Count * 4, $"{lamps} lamps on {tiles.Count} tiles");
 
-        var vehicles = Scene.FindObjectsOfType<AICarManager>().Select(car => car.node).Append(GameRun.game.horse!.node).ToList();
+        var vehicles = Scene.FindObjectsOfType<TrafficCar>().Select(car => car.node).Append(GameRun.game.playerBus!.node).ToList();
         Assert.True(vehicles.Count > 3, $"{vehicles.Count} vehicles");
         foreach (var vehicle in vehicles)
         {

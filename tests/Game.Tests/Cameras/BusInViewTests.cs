@@ -30,7 +30,7 @@ public class BusInViewTests
     public void TheChaseViewsShowTheBusWholeAndClearlyInTheBottomThirdFromBehindAndAbove(int vehicle, int view)
     {
         using var sim = Settled(vehicle, view);
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         var body = bus.Find("Body")!.GetComponent<MeshRenderer>()!;
         var outline = ScreenShapes.Outline(body);
         Assert.NotNull(outline);
@@ -52,7 +52,7 @@ public class BusInViewTests
     public void TheBusesLaneShowsUncoveredFromTenMetresPastItsNoseToSixtyMetresAhead(int vehicle, int view)
     {
         using var sim = Settled(vehicle, view);
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         var box = bus.GetComponent<BoxCollider>()!;
         var bounds = box.bounds;
         var camera = Camera.main!;
@@ -78,7 +78,7 @@ public class BusInViewTests
     {
         using var sim = Settled(0, view);
         var camera = Camera.main!.node;
-        var bus = GameRun.game.horse!;
+        var bus = GameRun.game.playerBus!;
         float height = camera.position.Y;
         var aim = camera.forward;
         float rise = 0f;

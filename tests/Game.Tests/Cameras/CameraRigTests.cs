@@ -40,7 +40,7 @@ public class CameraRigTests
     public void SwitchingAutoRotateOnSnapsARunningViewTransitionToItsView()
     {
         using var sim = GameRun.Start(traffic: false);
-        var view = GameRun.game.horse!.node.Find("HighView")!;
+        var view = GameRun.game.playerBus!.node.Find("HighView")!;
         rig.setCameraPosition(view);
         sim.Frames(3);
         Assert.True(Vector3.Distance(camera.node.position, view.position) > 1f);

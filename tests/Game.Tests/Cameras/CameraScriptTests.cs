@@ -152,7 +152,7 @@ public class CameraScriptTests
         sim.Tap(KeyCode.C);
         var car = Scene.FindObjectOfType<CameraCar>()!;
         car.speed = 0.5f;
-        AutomotiveGUI.current!.setFuelTarget(fuel);
+        InstrumentCluster.current!.setFuelTarget(fuel);
         sim.Press(KeyCode.W);
         sim.Frames(1);
         Assert.Equal(fuel > 0f, car.haveFuel);

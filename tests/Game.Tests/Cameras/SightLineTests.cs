@@ -24,7 +24,7 @@ public class SightLineTests
         var camera = Camera.main!;
         if (!Frustum.Of(camera).Intersects(box)) return false;
         var top = box.center + new Vector3(0f, box.extents.Y, 0f);
-        var bus = GameRun.game.horse!.node.GetComponent<BoxCollider>()!.bounds;
+        var bus = GameRun.game.playerBus!.node.GetComponent<BoxCollider>()!.bounds;
         if (HumanPlayer.Crosses(camera.node.position, top, bus)) return false;
         if (ScreenShapes.OnScreen(top) is not { } point) return false;
         foreach (var graphic in ScreenShapes.DrawnGraphics())
@@ -44,10 +44,10 @@ public class SightLineTests
         Scene.FindObjectOfType<CollectibleManager>()!.collectiblePrefabs = [];
         sim.FrameTime = 1f / 30f;
         sim.Seconds(0.6f);
-        var horse = GameRun.game.horse!;
+        var playerBus = GameRun.game.playerBus!;
         sim.Press(KeyCode.W);
         for (int i = 1; i < view; i++) sim.Tap(KeyCode.C);
-        horse.currentSpeed = horse.sprintSpeed;
+        playerBus.currentSpeed = playerBus.sprintSpeed;
 
         Node? block = null;
         for (int frame = 0; frame < 300 && block == null; frame++)
@@ -64,6 +64,6 @@ public class SightLineTests
             shown += sim.FrameTime;
         }
         Assert.True(shown >= 2f, $"shown {shown:F2} s");
-        Assert.Equal(horse.sprintSpeed, horse.currentSpeed, 1);
+        Assert.Equal(playerBus.sprintSpeed, playerBus.currentSpeed, 1);
     }
 }

@@ -89,20 +89,20 @@ public class CarPhysicsTests
         for (int step = 0; step < 800; step++)
         {
             sim.Frames(1);
-            Assert.InRange(car.MotorRPM, car.idleRPM, JCar.maxEngineRpm);
+            Assert.InRange(car.MotorRPM, car.idleRPM, WheelCar.maxEngineRpm);
             // The engine speeds up by at most 500 rpm a second.
             Assert.True(car.MotorRPM - previous <= car.maxRPMIncrease * Time.fixedDeltaTime + 0.01f);
             previous = car.MotorRPM;
             top = MathF.Max(top, car.MotorRPM);
         }
-        Assert.Equal(JCar.maxEngineRpm, top);
+        Assert.Equal(WheelCar.maxEngineRpm, top);
         Assert.Equal(10f, sound.pitch);
         Assert.True(car.MotorRunning);
 
         // Off the pedal the engine slows by at most 1000 rpm a second, and never below idle.
         car.setAccel(0f);
         sim.Seconds(1f);
-        Assert.InRange(car.MotorRPM, JCar.maxEngineRpm - car.maxRPMDecrease - 1f, JCar.maxEngineRpm);
+        Assert.InRange(car.MotorRPM, WheelCar.maxEngineRpm - car.maxRPMDecrease - 1f, WheelCar.maxEngineRpm);
     }
 
     [Theory]
@@ -142,7 +142,7 @@ public class CarPhysicsTests
     public void The_route_buffer_keeps_the_last_1000_steps_of_1500()
     {
         using var sim = CarRig.Start(out var car);
-        var record = new Node("Record").AddComponent<JRecordRoute>();
+        var record = new Node("Record").AddComponent<RouteRecorder>();
         sim.Frames(1);
         for (int i = 0; i < 1500; i++) record.Add(car.node, i, 0f, 1);
 

@@ -6,7 +6,7 @@ using LaneBus.Platform.Testing;
 namespace LaneBus.Game.Tests.CarPhysics;
 
 /// <summary>A car that can be put in any gear, for the tests that need one it cannot shift to by itself.</summary>
-sealed class GearedCar : JControlledCar
+sealed class GearedCar : ControlledCar
 {
     public void Put(int gear) => currentGear = gear;
 }
@@ -57,5 +57,5 @@ static class CarRig
     }
 
     /// <summary>The car's wheel colliders, made before its first step, in the order FR, FL, BR, BL.</summary>
-    public static WheelCollider[] Colliders(JCar car) => car.node.GetComponentsInChildren<WheelCollider>();
+    public static WheelCollider[] Colliders(WheelCar car) => car.node.GetComponentsInChildren<WheelCollider>();
 }

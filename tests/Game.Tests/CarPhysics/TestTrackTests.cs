@@ -9,11 +9,11 @@ namespace LaneBus.Game.Tests.CarPhysics;
 
 public class TestTrackTests
 {
-    static Simulation Track(out JControlledCar bus, IDictionary<string, object>? settings = null)
+    static Simulation Track(out ControlledCar bus, IDictionary<string, object>? settings = null)
     {
         var sim = Simulation.Start(TestTrackScene.sceneName, settings: settings);
         sim.FrameTime = Time.fixedDeltaTime;
-        bus = Scene.FindObjectOfType<JControlledCar>()!;
+        bus = Scene.FindObjectOfType<ControlledCar>()!;
         return sim;
     }
 
@@ -39,7 +39,7 @@ public class TestTrackTests
         var driver = new TrackDriver(sim, bus);
         driver.Drive(1000, () => timer.timing);
         Assert.True(timer.timing);
-        Assert.Empty(Scene.FindObjectsOfType<JGhostCar>());
+        Assert.Empty(Scene.FindObjectsOfType<GhostCar>());
 
         var lap = new List<Vector3>();
         driver.Drive(60 * 50 * 2, () =>
@@ -55,7 +55,7 @@ public class TestTrackTests
         Assert.Equal("LAST " + LapTimer.Format(timer.lastLapTime), sim.Find("Canvas/LapPanel/Last")!.GetComponent<Text>()!.text);
         if (!beaten) return;
 
-        var ghost = Assert.Single(Scene.FindObjectsOfType<JGhostCar>());
+        var ghost = Assert.Single(Scene.FindObjectsOfType<GhostCar>());
         for (int frame = 0; frame < 600; frame++)
         {
             float nearest = float.MaxValue;
@@ -74,19 +74,19 @@ public class TestTrackTests
     {
         using var sim = Track(out _);
         sim.Seconds(1f);
-        var spawner = Scene.FindObjectOfType<JSpawnGhosts>()!;
-        var record = Scene.FindObjectOfType<JRecordRoute>()!;
+        var spawner = Scene.FindObjectOfType<GhostSpawner>()!;
+        var record = Scene.FindObjectOfType<RouteRecorder>()!;
         spawner.Spawn(start, end);
         sim.Frames(1);
-        var ghost = Scene.FindObjectOfType<JGhostCar>();
+        var ghost = Scene.FindObjectOfType<GhostCar>();
         Assert.Equal(replays, ghost != null);
         if (ghost == null) return;
         Assert.True(Vector3.Distance(record.GetHistory(start + 1).pos, ghost.node.position) < 0.1f);
         // Every step replays one stamp up to the last; the step after that ends the ghost.
         sim.Frames(end - start - 1);
-        Assert.NotNull(Scene.FindObjectOfType<JGhostCar>());
+        Assert.NotNull(Scene.FindObjectOfType<GhostCar>());
         sim.Frames(2);
-        Assert.Null(Scene.FindObjectOfType<JGhostCar>());
+        Assert.Null(Scene.FindObjectOfType<GhostCar>());
     }
 
     [Theory]
@@ -114,7 +114,7 @@ public class TestTrackTests
             var volume = pad.AddComponent<BoxCollider>();
             volume.size = new Vector3(4f, 6f, 1f);
             volume.isTrigger = true;
-            pad.AddComponent<JTeleport>().dest = new Node("Dest") { position = new Vector3(30f, 5f, 40f) };
+            pad.AddComponent<Teleporter>().dest = new Node("Dest") { position = new Vector3(30f, 5f, 40f) };
             mover = new Node("Mover") { position = new Vector3(0f, 2f, -5f) };
             mover.AddComponent<Rigidbody>().isKinematic = true;
             mover.AddComponent<BoxCollider>();
@@ -187,7 +187,7 @@ public class TestTrackTests
         sim.Seconds(1f);
         sim.Press(KeyCode.W);
         sim.Seconds(6f);
-        var gui = AutomotiveGUI.current!;
+        var gui = InstrumentCluster.current!;
         Assert.Same(bus.node, gui.car);
         Assert.Equal(bus.CurrentSpeed, gui.speed, bus.CurrentSpeed * 0.1f);
         // The engine filter lags; the reading heads for the car's own engine speed.

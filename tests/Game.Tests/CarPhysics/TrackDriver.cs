@@ -7,7 +7,7 @@ using LaneBus.Platform.Testing;
 namespace LaneBus.Game.Tests.CarPhysics;
 
 /// <summary>A driver for the test track that steers with the gamepad stick along the centre line and holds a speed with W and S.</summary>
-sealed class TrackDriver(Simulation sim, JControlledCar car, float cruiseKmh = 45f)
+sealed class TrackDriver(Simulation sim, ControlledCar car, float cruiseKmh = 45f)
 {
     const float lookAhead = 16f;
     const float stickDeadZone = 0.19f;

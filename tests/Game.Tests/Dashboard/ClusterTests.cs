@@ -9,7 +9,7 @@ namespace LaneBus.Game.Tests.Dashboard;
 /// <summary>The cluster of the running game scene, stepped one physics step a frame.</summary>
 public class ClusterTests
 {
-    static AutomotiveGUI gui => AutomotiveGUI.current!;
+    static InstrumentCluster gui => InstrumentCluster.current!;
 
     static Simulation Start()
     {
@@ -29,7 +29,7 @@ public class ClusterTests
         Assert.True(gui.trip > 0f);
         var cluster = gui;
         cluster.toggleHud();
-        Assert.Null(AutomotiveGUI.current);
+        Assert.Null(InstrumentCluster.current);
         Assert.Equal("Hud Disabled", Console(sim));
         cluster.toggleHud();
         Assert.Equal(0f, cluster.trip);
@@ -76,7 +76,7 @@ public class ClusterTests
         using var sim = Start();
         sim.Seconds(3f);
         var shown = sim.Find("Canvas/TopPanel/SpeedPanel/SpeedText")!.GetComponent<Text>()!.text;
-        float runKmh = GameRun.game.horse!.runSpeed * 3.6f;
+        float runKmh = GameRun.game.playerBus!.runSpeed * 3.6f;
         Assert.Equal(runKmh, float.Parse(shown, System.Globalization.CultureInfo.InvariantCulture), 0);
         // The camera looks down at the road; a cluster measuring along its axis would read low.
         Assert.InRange(gui.speed, runKmh - 1f, runKmh + 1f);
@@ -215,11 +215,11 @@ public class ClusterTests
     public void OpeningOneSignalSwitchesTheOtherOffAndTheTickRuns()
     {
         using var sim = Start();
-        var tick = SndPlayer.current!.som!;
+        var tick = ClusterSoundPlayer.current!.som!;
         gui.toggleLeftSignal();
         sim.Frames(1);
         Assert.True(gui.turnLeftLight!.activeSelf);
-        Assert.Same(SndPlayer.current.sounds[6], tick.clip);
+        Assert.Same(ClusterSoundPlayer.current.sounds[6], tick.clip);
         gui.openRightSignal();
         sim.Frames(1);
         Assert.False(gui.turnLeftIsOn);
@@ -293,7 +293,7 @@ public class ClusterTests
     {
         using var sim = Start();
         sim.Seconds(2f);
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         var map = sim.Find("MapCamera")!.GetComponent<Camera>()!;
         var mirror = sim.Find("MirrorCamera")!.GetComponent<Camera>()!;
         Assert.NotNull(map.targetTexture);

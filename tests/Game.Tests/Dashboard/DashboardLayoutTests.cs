@@ -50,7 +50,7 @@ public class DashboardLayoutTests
                 Assert.False(other != path && Overlap(r, o), $"{path} overlaps {other} at {width}x{height}");
         }
         // The bus's lane from its nose to 40 m ahead.
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         var camera = Camera.main!;
         for (float ahead = 8f; ahead <= 40f; ahead += 4f)
         {

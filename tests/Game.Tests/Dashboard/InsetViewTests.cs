@@ -31,7 +31,7 @@ public class InsetViewTests
         sim.Press(KeyCode.W);
         sim.Seconds(3f);
         var map = sim.Find("MapCamera")!;
-        var bus = GameRun.game.horse!.node.position;
+        var bus = GameRun.game.playerBus!.node.position;
         var below = map.position - new Vector3(0f, 80f, 0f);
         Assert.True(Vector3.Distance(below, bus) < 0.5f, $"the map looks down on {below}, the bus is at {bus}");
         Assert.True(Vector3.Distance(below, Camera.main!.node.position with { Y = bus.Y }) > 10f);

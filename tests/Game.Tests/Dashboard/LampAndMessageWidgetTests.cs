@@ -7,9 +7,9 @@ namespace LaneBus.Game.Tests.Dashboard;
 
 public class LampAndMessageWidgetTests
 {
-    static DisplayMsg Console()
+    static MessageConsole Console()
     {
-        var console = new Node("Console").AddComponent<DisplayMsg>();
+        var console = new Node("Console").AddComponent<MessageConsole>();
         console.msgTxt = new Node("Text").AddComponent<Text>();
         return console;
     }
@@ -48,15 +48,15 @@ public class LampAndMessageWidgetTests
         console.displayMsg("Compass ON", 5f);
         console.displayMsg("");
         Assert.Equal("", console.msgTxt!.text);
-        Assert.False(console.IsInvoking(nameof(DisplayMsg.timedClearMsg)));
+        Assert.False(console.IsInvoking(nameof(MessageConsole.timedClearMsg)));
     }
 
-    static SndPlayer Player(bool mute)
+    static ClusterSoundPlayer Player(bool mute)
     {
         var node = new Node("Player");
         var source = node.AddComponent<AudioSource>();
         source.playOnAwake = false;
-        var player = node.AddComponent<SndPlayer>();
+        var player = node.AddComponent<ClusterSoundPlayer>();
         player.sounds = [GameSounds.click, GameSounds.click, GameSounds.click, GameSounds.click, GameSounds.hint];
         player.mute = mute;
         return player;
@@ -69,7 +69,7 @@ public class LampAndMessageWidgetTests
     {
         using var sim = Simulation.Start(() => Player(mute));
         var mark = sim.Audio.Mark();
-        SndPlayer.play(4);
+        ClusterSoundPlayer.play(4);
         sim.Frames(20);
         Assert.Equal(heard, sim.Audio.PeakSince(mark) > 0.01f);
     }
@@ -78,11 +78,11 @@ public class LampAndMessageWidgetTests
     public void WithoutACurrentPlayerTheStaticPlaysDoNothing()
     {
         using var sim = Simulation.Start(() => { });
-        SndPlayer.current = null;
-        SndPlayer.play(4);
-        SndPlayer.playClick();
-        DisplayMsg.current = null;
-        DisplayMsg.show("Engine On", 5f);
+        ClusterSoundPlayer.current = null;
+        ClusterSoundPlayer.play(4);
+        ClusterSoundPlayer.playClick();
+        MessageConsole.current = null;
+        MessageConsole.show("Engine On", 5f);
         sim.Frames(5);
         Assert.Equal(0f, sim.Audio.PeakSince(0));
     }

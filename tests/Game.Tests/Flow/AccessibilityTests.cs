@@ -139,7 +139,7 @@ public class AccessibilityTests
     public void ReducedMotionHoldsTheBusBodyStill(bool calm)
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { [PlayerOptions.calmKey] = calm ? 1 : 0 }, traffic: false);
-        var body = GameRun.game.horse!.GetComponent<LaneBus.Game.Vehicle.BusAnimation>()!.body!;
+        var body = GameRun.game.playerBus!.GetComponent<LaneBus.Game.Vehicle.BusAnimation>()!.body!;
         float low = float.MaxValue, high = float.MinValue;
         for (int i = 0; i < 90; i++)
         {

@@ -22,7 +22,7 @@ public class AppliedSettingsTests
         // Density 0 still leaves a couple of cars, so the road never looks abandoned.
         int cars = Math.Max((int)MathF.Round(RoadGenerator.ins.maxAICars * share), 2);
         sim.Seconds(cars * 0.1f + 0.5f);
-        Assert.Equal(cars, Scene.FindObjectsOfType<AICarManager>().Length);
+        Assert.Equal(cars, Scene.FindObjectsOfType<TrafficCar>().Length);
         Assert.Equal(20f, sim.Find(window + "/TrafficDensitySlider")!.GetComponent<Slider>()!.maxValue);
     }
 

@@ -8,7 +8,7 @@ public class BusVisibilityTests
     /// <summary>A marker on the road, <paramref name="ahead"/> metres in front of the bus's centre, in its lane.</summary>
     static Node Marker(float ahead, float across = 0f)
     {
-        var bus = GameRun.game.horse!.node.position;
+        var bus = GameRun.game.playerBus!.node.position;
         return new Node("Marker") { position = new Vector3(bus.X + across, bus.Y, bus.Z + ahead) };
     }
 

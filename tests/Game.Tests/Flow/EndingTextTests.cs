@@ -26,10 +26,10 @@ public class EndingTextTests
         using var sim = GameRun.Start(new Dictionary<string, object> { ["TotalCoins"] = 40 }, traffic: false);
         Street.NoSpawners();
         GameRun.game.addCoins(20);
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         var template = TrafficTemplates.cars.Concat(TrafficTemplates.obstacles).First(t => t.name == ahead);
         var hit = Scene.Instantiate(template, bus.position + new Vector3(0f, 0f, 12f), Quaternion.Identity);
-        var car = hit.GetComponent<AICarManager>();
+        var car = hit.GetComponent<TrafficCar>();
         if (car != null)
         {
             car.game = GameRun.game;
@@ -72,7 +72,7 @@ public class EndingTextTests
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["TotalCoins"] = 300 }, traffic: false);
         Street.NoSpawners();
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         var car = Street.Car(new Vector3(0f, 0f, 12f), parked: true);
         var passing = Street.Car(new Vector3(-3.5f, 0f, 30f));
         GameRun.game.addCoins(200);

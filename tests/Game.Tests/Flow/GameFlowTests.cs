@@ -18,7 +18,7 @@ public class GameFlowTests
         Assert.Equal(GameState.Running, GameRun.game.gameState);
         Assert.False(sim.Find("Canvas/LoadingWindow")!.activeSelf);
         Assert.True(Camera.main!.farClipPlane > 100f);
-        Assert.NotNull(GameRun.game.horse);
+        Assert.NotNull(GameRun.game.playerBus);
     }
 
     [Fact]

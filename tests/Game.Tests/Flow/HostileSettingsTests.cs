@@ -29,7 +29,7 @@ public sealed class HostileSettingsTests : IDisposable
     /// <summary>Steers both ways, sprints and hops: a hostile value that got through would show here as NaN or a throw.</summary>
     static void Drive(Simulation sim)
     {
-        var bus = GameManager.ins.horse!;
+        var bus = GameManager.ins.playerBus!;
         float x = bus.node.position.X;
         sim.Press(KeyCode.LeftArrow);
         sim.Seconds(0.8f);
@@ -114,6 +114,6 @@ public sealed class HostileSettingsTests : IDisposable
     public void ASelectedBusThePlayerDoesNotOwnIsNotPlayed()
     {
         using var sim = StartOver("\"SelectedVehicle\": 3");
-        Assert.Equal("CityBus", GameManager.ins.horse!.node.name);
+        Assert.Equal("CityBus", GameManager.ins.playerBus!.node.name);
     }
 }

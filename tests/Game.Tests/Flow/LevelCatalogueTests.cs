@@ -139,7 +139,7 @@ public class LevelCatalogueTests
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = index }, traffic: false);
         Street.NoSpawners();
-        var gui = LaneBus.Game.Dashboard.AutomotiveGUI.current!;
+        var gui = LaneBus.Game.Dashboard.InstrumentCluster.current!;
         Assert.InRange(gui.fuelTarget, tank - 0.01f, tank);
         sim.Seconds(60f);
         Assert.InRange(gui.fuelTarget, least, most);

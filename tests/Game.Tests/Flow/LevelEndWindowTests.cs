@@ -43,10 +43,10 @@ public class LevelEndWindowTests
         Assert.False(sim.Find("Canvas/SettingsWindow")!.activeSelf);
         sim.Seconds(2.5f);
         Assert.Equal(ended, GameRun.game.gameState);
-        float z = GameRun.game.horse!.node.position.Z;
+        float z = GameRun.game.playerBus!.node.position.Z;
         sim.Press(KeyCode.W);
         sim.Seconds(1f);
-        Assert.Equal(z, GameRun.game.horse!.node.position.Z, 2);
+        Assert.Equal(z, GameRun.game.playerBus!.node.position.Z, 2);
         sim.Release(KeyCode.W);
 
         sim.Click(bg + "/BackButton");

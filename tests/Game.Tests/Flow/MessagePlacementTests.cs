@@ -13,7 +13,7 @@ public class MessagePlacementTests
     /// <summary>The road ahead of the bus as the main camera shows it: its lane and the lanes either side, from the nose on.</summary>
     static Vector2[] RoadAhead()
     {
-        var bus = GameRun.game.horse!.node.position;
+        var bus = GameRun.game.playerBus!.node.position;
         Vector3 Ground(float x, float z) => new(bus.X + x, bus.Y, bus.Z + z);
         return
         [

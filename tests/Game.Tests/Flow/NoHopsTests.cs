@@ -23,16 +23,16 @@ public class NoHopsTests
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = level }, traffic: false);
         Street.NoSpawners();
-        var horse = GameRun.game.horse!;
+        var playerBus = GameRun.game.playerBus!;
         sim.Seconds(0.5f);
         sim.Tap(KeyCode.Space);
         float highest = 0f;
         for (int i = 0; i < 60; i++)
         {
             sim.Frames(1);
-            highest = MathF.Max(highest, horse.node.position.Y - horse.defaultY);
+            highest = MathF.Max(highest, playerBus.node.position.Y - playerBus.defaultY);
         }
-        Assert.Equal(hops, horse.bJump);
+        Assert.Equal(hops, playerBus.hopping);
         if (hops) Assert.True(highest > 1f, $"the bus rose {highest:F2} m");
         else Assert.Equal(0f, highest, 3);
         Assert.Equal(GameState.Running, GameRun.game.gameState);

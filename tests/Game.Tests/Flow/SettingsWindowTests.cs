@@ -110,11 +110,11 @@ public class SettingsWindowTests
         sim.Click("Canvas/TopPanel/SettingsButton");
         Assert.Equal(GameState.SettingsWindow, GameRun.game.gameState);
         Assert.Equal(0f, Time.timeScale);
-        float z = GameRun.game.horse!.node.position.Z;
+        float z = GameRun.game.playerBus!.node.position.Z;
         sim.Press(KeyCode.W);
         sim.Seconds(2f);
         sim.Release(KeyCode.W);
-        Assert.Equal(z, GameRun.game.horse!.node.position.Z);
+        Assert.Equal(z, GameRun.game.playerBus!.node.position.Z);
         // Losing the focus over the settings opens no pause window behind them.
         sim.Focus(false);
         sim.Focus(true);
@@ -125,7 +125,7 @@ public class SettingsWindowTests
         Assert.Equal(1f, Time.timeScale);
         sim.Press(KeyCode.W);
         sim.Seconds(1f);
-        Assert.True(GameRun.game.horse!.node.position.Z > z + 2f);
+        Assert.True(GameRun.game.playerBus!.node.position.Z > z + 2f);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public class WayToWinTests
     {
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         float nearest = float.MaxValue;
         foreach (var stop in Scene.FindObjectsOfType<PassengerStop>())
         {

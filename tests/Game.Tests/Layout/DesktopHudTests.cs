@@ -17,7 +17,7 @@ public class DesktopHudTests
     {
         sim.Resize(width, height);
         sim.Frames(1);
-        return ScreenShapes.RoadFreeShare(0f, GameRun.game.horse!.defaultY, float.PositiveInfinity);
+        return ScreenShapes.RoadFreeShare(0f, GameRun.game.playerBus!.defaultY, float.PositiveInfinity);
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public class DesktopHudTests
         NothingShowsOrTakesThePointer(panels);
 
         // A click where the gas pedal was does nothing; the gamepad's trigger still brakes without the pedal.
-        var bus = GameRun.game.horse!;
+        var bus = GameRun.game.playerBus!;
         sim.Click("Canvas/AccelerationControlPanel/GasPedal");
         Assert.False(bus.isSprinting());
         sim.Press(KeyCode.GamepadLeftTrigger);

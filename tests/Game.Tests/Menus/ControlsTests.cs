@@ -69,12 +69,12 @@ public class ControlsTests
             }
             using var game = Simulation.Start("Game", seed: 1, settings: GameRun.Seen(null), dataDir: dataDir);
             game.Seconds(1.5f);
-            var bus = GameManager.ins.horse!;
+            var bus = GameManager.ins.playerBus!;
             game.Tap(KeyCode.Space);
-            Assert.False(bus.bJump);
+            Assert.False(bus.hopping);
             game.Press(KeyCode.G);
             game.Frames(1);
-            Assert.True(bus.bJump);
+            Assert.True(bus.hopping);
             game.Release(KeyCode.G);
             game.Seconds(2f);
             game.Press(KeyCode.GamepadRightBumper);
@@ -148,7 +148,7 @@ public class ControlsTests
             }
             using var game = Simulation.Start("Game", seed: 1, settings: GameRun.Seen(null), dataDir: dataDir);
             game.Seconds(1f);
-            var map = LaneBus.Game.Dashboard.AutomotiveGUI.current!.mapGUI!;
+            var map = LaneBus.Game.Dashboard.InstrumentCluster.current!.mapGUI!;
             bool shown = map.activeSelf;
             game.Tap(KeyCode.M);
             Assert.Equal(shown, map.activeSelf);
@@ -165,7 +165,7 @@ public class ControlsTests
     public void TheKeyBeingBoundInALevelSwitchesNothingOnTheWay()
     {
         using var sim = GameRun.Start(traffic: false);
-        var map = LaneBus.Game.Dashboard.AutomotiveGUI.current!.mapGUI!;
+        var map = LaneBus.Game.Dashboard.InstrumentCluster.current!.mapGUI!;
         bool shown = map.activeSelf;
         int view = GameRun.game.activeCamIndex;
         sim.Click("Canvas/TopPanel/SettingsButton");
@@ -202,7 +202,7 @@ public class ControlsTests
             ["Binding_SteerLeft0"] = (int)KeyCode.Z,
             ["Binding_Brake1"] = (int)KeyCode.X,
         }, traffic: false);
-        var bus = GameRun.game.horse!;
+        var bus = GameRun.game.playerBus!;
         float x = bus.node.position.X;
         sim.Press(KeyCode.Z);
         sim.Seconds(0.5f);

@@ -49,7 +49,7 @@ public class LevelMenuTests
     {
         using var sim = Simulation.Start(() =>
         {
-            var canvas = Ui.Canvas();
+            var canvas = UiNodes.Canvas();
             var menu = new Node("LevelManager").AddComponent<LevelManager>();
             menu.levelButtons = [Button(canvas, "A", 0, -300f, menu), Button(canvas, "B", 1, 0f, menu), Button(canvas, "C", 1, 300f, menu)];
         }, settings: new Dictionary<string, object> { ["CurrentLevelIndex"] = 1, ["LevelUnlocked_L1"] = 1 });
@@ -66,8 +66,8 @@ public class LevelMenuTests
 
     static LevelButton Button(Node canvas, string name, int index, float x, LevelManager menu)
     {
-        var button = Ui.Button(canvas, name, Ui.center, new Vector2(x, 0f), new Vector2(200f, 100f), UiPalette.panel);
-        Ui.Image(button.node, "SelectedImage", Ui.center, Vector2.Zero, new Vector2(200f, 100f), null, UiPalette.accent).raycastTarget = false;
+        var button = UiNodes.Button(canvas, name, UiNodes.center, new Vector2(x, 0f), new Vector2(200f, 100f), UiPalette.panel);
+        UiNodes.Image(button.node, "SelectedImage", UiNodes.center, Vector2.Zero, new Vector2(200f, 100f), null, UiPalette.accent).raycastTarget = false;
         var level = button.node.AddComponent<LevelButton>();
         level.levelIndex = index;
         level.menu = menu;

@@ -60,7 +60,7 @@ public class MenuRoundTripTests
                 sim.Click("Canvas/Panel/PlayButton");
                 Assert.Equal("Game", sim.SceneName);
                 sim.Seconds(0.6f);
-                Assert.Equal("SchoolBus", GameManager.ins.horse!.node.name);
+                Assert.Equal("SchoolBus", GameManager.ins.playerBus!.node.name);
                 Assert.NotNull(sim.Find(LevelThemes.harbour.name));
                 Assert.Equal(GameMode.TimeTrial, GameManager.ins.gameMode);
                 CompleteLevel(sim);

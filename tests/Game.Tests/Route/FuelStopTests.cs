@@ -7,7 +7,7 @@ namespace LaneBus.Game.Tests.Route;
 
 public class FuelStopTests
 {
-    static AutomotiveGUI gui => AutomotiveGUI.current!;
+    static InstrumentCluster gui => InstrumentCluster.current!;
 
     [Fact]
     public void DrivingIntoThePumpLaneStopsFillsTheTankChargesAndDrivesOn()
@@ -19,7 +19,7 @@ public class FuelStopTests
         gui.setFuelTarget(0.3f);
         sim.Seconds(3f);
         var lane = Scene.Find("PumpLane")!;
-        var bus = game.horse!;
+        var bus = game.playerBus!;
         bus.setPositionAndRotation(lane.position - lane.forward * 12f - Vector3.UnitY * 2f, bus.node.rotation);
         for (int i = 0; i < 180 && game.gameState == GameState.Running; i++) sim.Frames(1);
         Assert.Equal(GameState.GettingFuel, game.gameState);
@@ -49,7 +49,7 @@ public class FuelStopTests
         gui.setFuelTarget(0.3f);
         sim.Seconds(3f);
         var lane = Scene.Find("PumpLane")!;
-        var bus = game.horse!;
+        var bus = game.playerBus!;
         bus.setPositionAndRotation(lane.position - lane.forward * 12f - Vector3.UnitY * 2f, bus.node.rotation);
         for (int i = 0; i < 90 && game.gameState == GameState.Running; i++) sim.Frames(1);
         Assert.Equal(GameState.GettingFuel, game.gameState);
@@ -66,7 +66,7 @@ public class FuelStopTests
         var game = GameRun.game;
         gui.setFuelTarget(0.55f);
         var lane = Scene.Find("PumpLane")!;
-        game.horse!.setPositionAndRotation(lane.position - lane.forward * 12f - Vector3.UnitY * 2f, game.horse.node.rotation);
+        game.playerBus!.setPositionAndRotation(lane.position - lane.forward * 12f - Vector3.UnitY * 2f, game.playerBus.node.rotation);
         sim.Seconds(3f);
         Assert.Equal(GameState.Running, game.gameState);
     }

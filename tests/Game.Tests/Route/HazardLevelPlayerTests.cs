@@ -38,11 +38,11 @@ public class HazardLevelPlayerTests(ITestOutputHelper output)
 
     static bool StoppedBy(Hazard hazard)
     {
-        var bus = GameRun.game.horse!.body!.bounds;
+        var bus = GameRun.game.playerBus!.body!.bounds;
         if (hazard == Hazard.ClosedLane)
             return Scene.FindObjectsOfType<LaneClosure>().Any(c => Near(c.node.GetComponent<BoxCollider>()!.bounds, bus));
         string name = hazard == Hazard.LongTrucks ? "LongTruck" : "StopBus";
-        return Scene.FindObjectsOfType<AICarManager>().Any(c => c.isStoppedDueToCrash() && c.node.name.StartsWith(name, StringComparison.Ordinal) && Near(c.body!.bounds, bus));
+        return Scene.FindObjectsOfType<TrafficCar>().Any(c => c.isStoppedDueToCrash() && c.node.name.StartsWith(name, StringComparison.Ordinal) && Near(c.body!.bounds, bus));
     }
 
     static bool Near(Bounds a, Bounds b) =>

@@ -61,7 +61,7 @@ sealed class HumanPlayer(Simulation sim)
         while (clock < limit && GameRun.game.gameState is GameState.Running or GameState.GettingFuel)
         {
             // Standing at the pump there is nothing to do but wait, and then press the gas again to drive on.
-            if (GameRun.game.gameState == GameState.GettingFuel || GameRun.game.horse!.isIdle())
+            if (GameRun.game.gameState == GameState.GettingFuel || GameRun.game.playerBus!.isIdle())
             {
                 sim.Release(KeyCode.W);
                 sim.Frames(framesPerTick - 1);
@@ -115,10 +115,10 @@ sealed class HumanPlayer(Simulation sim)
     {
         var camera = Camera.main!;
         var frustum = Frustum.Of(camera);
-        var busNode = GameRun.game.horse!.node;
+        var busNode = GameRun.game.playerBus!.node;
         var busBox = busNode.GetComponent<BoxCollider>()!.bounds;
         var things = new List<Sight.Thing>();
-        foreach (var car in Scene.FindObjectsOfType<AICarManager>()) See(car.node, car.signalling, false);
+        foreach (var car in Scene.FindObjectsOfType<TrafficCar>()) See(car.node, car.signalling, false);
         foreach (var obstacle in Scene.FindObjectsOfType<Obstacle>()) See(obstacle.node, 0, true);
         foreach (var closure in Scene.FindObjectsOfType<LaneClosure>()) See(closure.node, 0, true);
         bool tooFast = sim.Find("Canvas/MessageText")!.GetComponent<Text>()!.text == Game.Flow.GameManager.fareMissedText;
@@ -126,7 +126,7 @@ sealed class HumanPlayer(Simulation sim)
         toldTooFast = tooFast;
         var readout = sim.Find("Canvas/TopPanel/NextStop/Distance")!.GetComponent<Text>()!.text;
         float? stop = readout.EndsWith(" m", StringComparison.Ordinal) ? float.Parse(readout[..^2], CultureInfo.InvariantCulture) : null;
-        return new Sight(time, busNode.position, things, GameRun.game.horse!.currentSpeed, stop);
+        return new Sight(time, busNode.position, things, GameRun.game.playerBus!.currentSpeed, stop);
 
         void See(Node node, int signal, bool obstacle)
         {
@@ -167,7 +167,7 @@ sealed class HumanPlayer(Simulation sim)
         lane = Math.Clamp(lane, -kerbLane, kerbLane);
         float nose = bus.Z + busHalfLength;
         // The speedometer and whether the bus is in the air are on screen too.
-        float speed = GameRun.game.horse!.currentSpeed;
+        float speed = GameRun.game.playerBus!.currentSpeed;
 
         // The nearest thing in that lane, from a little behind the bus to the reach ahead: its gap
         // now (the sight is old, so what was there has come closer since) and whether it stands still.
@@ -196,7 +196,7 @@ sealed class HumanPlayer(Simulation sim)
         bool canTap = clock - lastTap >= settle;
         // Its own lane is where the bus is now, between lanes too.
         var ahead = Blocked(bus.X, 0f, 40f);
-        if (GameRun.game.horse!.bJump)
+        if (GameRun.game.playerBus!.hopping)
         {
             // Nothing touches a bus in the air; steer it down into a lane that is clear where it lands.
             if (clock - lastTap < tapGap || Nearest(bus.X, 0f, 30f) == null) return KeyCode.None;
@@ -237,9 +237,9 @@ sealed class HumanPlayer(Simulation sim)
         }
         // Slow down into a stop in the kerb lane: the fare is paid only to a bus that slows there. Not
         // with road works ahead, though: a slow hop comes down on them.
-        var busHorse = GameRun.game.horse!;
+        var playerBus = GameRun.game.playerBus!;
         braking = sight.stop is { } metres && metres - reaction * sight.speed < stopBrakeDistance && lane >= kerbLane - 0.1f
-            && sight.speed > busHorse.runSpeed * stopSpeedShare && ahead is not { obstacle: true };
+            && sight.speed > playerBus.runSpeed * stopSpeedShare && ahead is not { obstacle: true };
         if (ahead is { } next)
         {
             // A car that a hop would come down behind, or a closed lane longer than a hop, with no lane to take: brake.

@@ -30,7 +30,7 @@ public class LevelPaceTests
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1 }, traffic: false);
         foreach (var obstacles in Scene.FindObjectsOfType<ObstacleManager>()) obstacles.enabled = false;
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         // The stops are in the kerb lane on the right.
         bus.position = new Vector3(Game.Scenes.LevelBuilder.kerbLaneX, bus.position.Y, bus.position.Z);
 
@@ -52,7 +52,7 @@ public class AutopilotTests
     /// <summary>Keeps to the kerb lane, where the stops are, and hops over whatever comes up ahead in it.</summary>
     static bool SomethingAhead(Vector3 bus, float within)
     {
-        foreach (var car in Scene.FindObjectsOfType<AICarManager>())
+        foreach (var car in Scene.FindObjectsOfType<TrafficCar>())
         {
             var d = car.node.position - bus;
             if (d.Z > 0f && d.Z < within && MathF.Abs(d.X) < 3.2f) return true;
@@ -69,12 +69,12 @@ public class AutopilotTests
     public void AnAutopilotThatHopsTheTrafficCompletesLevelOneThroughItsStops()
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1 }, seed: 4);
-        var horse = GameRun.game.horse!;
-        horse.node.position = new Vector3(Game.Scenes.LevelBuilder.kerbLaneX, horse.node.position.Y, horse.node.position.Z);
+        var playerBus = GameRun.game.playerBus!;
+        playerBus.node.position = new Vector3(Game.Scenes.LevelBuilder.kerbLaneX, playerBus.node.position.Y, playerBus.node.position.Z);
         for (int step = 0; step < 180 * 20 && GameRun.game.gameState == GameState.Running; step++)
         {
-            Stops.BrakeInto(sim, horse.node.position);
-            if (!horse.bJump && SomethingAhead(horse.node.position, 14f)) sim.Tap(KeyCode.Space);
+            Stops.BrakeInto(sim, playerBus.node.position);
+            if (!playerBus.hopping && SomethingAhead(playerBus.node.position, 14f)) sim.Tap(KeyCode.Space);
             else sim.Frames(3);
         }
         Assert.Equal(GameState.LevelCompletedAnimation, GameRun.game.gameState);

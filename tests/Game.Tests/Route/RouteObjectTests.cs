@@ -11,7 +11,7 @@ namespace LaneBus.Game.Tests.Route;
 public class RouteObjectTests
 {
     static GameManager game => GameRun.game;
-    static Node bus => game.horse!.node;
+    static Node bus => game.playerBus!.node;
 
     static string FeedbackPanel(Simulation sim) => sim.Find("Canvas/Feedback/Text")!.GetComponent<Text>()!.text;
 
@@ -47,16 +47,16 @@ public class RouteObjectTests
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1 }, traffic: false);
         Street.NoSpawners();
-        var horse = game.horse!;
+        var playerBus = game.playerBus!;
         var stop = Scene.FindObjectsOfType<PassengerStop>().MinBy(s => s.node.position.Z)!;
         PutBus(LevelBuilder.kerbLaneX, stop.node.position.Z - 16f);
-        float speed = horse.runSpeed * runSpeedShare;
+        float speed = playerBus.runSpeed * runSpeedShare;
         var fare = sim.Find("Canvas/TopPanel/Coins/FareText")!.GetComponent<Text>()!;
         var message = sim.Find("Canvas/MessageText")!.GetComponent<Text>()!;
         var shown = new HashSet<string>();
         while (bus.position.Z < stop.node.position.Z + 12f)
         {
-            horse.currentSpeed = speed;
+            playerBus.currentSpeed = speed;
             sim.Frames(1);
             foreach (var text in new[] { fare.text, message.text })
                 if (text != "") shown.Add(text);

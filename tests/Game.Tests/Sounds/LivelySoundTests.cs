@@ -35,7 +35,7 @@ public class LivelySoundTests
     {
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
-        var sources = GameRun.game.horse!.node.Find("Engine")!.GetComponents<AudioSource>();
+        var sources = GameRun.game.playerBus!.node.Find("Engine")!.GetComponents<AudioSource>();
         Assert.Equal([GameSounds.busEngineLoop, GameSounds.busIdleLoop, GameSounds.busLoadLoop], sources.Take(3).Select(s => s.clip));
         Assert.All(sources.Take(3), s => Assert.True(s.isPlaying && s.loop && s.category == AudioCategory.Ambiance));
         Assert.Equal(AudioCategory.Effects, sources[3].category);
@@ -82,7 +82,7 @@ public class LivelySoundTests
         foreach (var template in LaneBus.Game.Scenes.TrafficTemplates.cars)
         {
             var car = Scene.Instantiate(template, new Vector3(0f, 0f, 500f), Quaternion.Identity);
-            car.GetComponent<AICarManager>()!.game = GameRun.game;
+            car.GetComponent<TrafficCar>()!.game = GameRun.game;
             var engine = car.Find("EngineSound")!.GetComponent<AudioSource>()!;
             Assert.True(engine.isPlaying, template.name);
             Assert.Same(GameSounds.engineLoop, engine.clip);
@@ -92,7 +92,7 @@ public class LivelySoundTests
             var own = car.GetComponent<AudioSource>()!;
             Assert.Equal(1f, own.spatialBlend);
             Assert.Equal(AudioCategory.Alarms, own.category);
-            Assert.NotNull(car.GetComponent<AICarManager>());
+            Assert.NotNull(car.GetComponent<TrafficCar>());
         }
     }
 }

@@ -104,7 +104,7 @@ public class MixTests
         var car = Street.Car(new Vector3(-3.5f, 0f, 0f), parked: true);
         sim.Frames(3);
         Assert.Equal(GameState.Running, game.gameState);
-        car.node.position = game.horse!.node.position + new Vector3(-1.5f, 0f, 1f);
+        car.node.position = game.playerBus!.node.position + new Vector3(-1.5f, 0f, 1f);
         sim.Seconds(1f);
         Assert.NotEqual(GameState.Running, game.gameState);
         Assert.Equal(0, game.earnedCoins);
@@ -170,13 +170,13 @@ public class MixTests
         Street.StopBus();
         sim.Frames(2);
         // Two lanes over, level with the camera, which looks down on the road from high behind the bus.
-        var camera = Camera.main!.node.position - game.horse!.node.position;
+        var camera = Camera.main!.node.position - game.playerBus!.node.position;
         var car = Street.Car(new Vector3(side * 7f, 0f, camera.Z), parked: true);
         // Level with the camera, far behind the bus, its driver would recycle it ahead at once.
         car.enabled = false;
         var engine = car.node.Find("EngineSound")!.GetComponent<AudioSource>()!;
         // The bus's own engine sets its volumes every frame: it is switched off instead.
-        foreach (var own in game.horse.node.Find("Engine")!.GetComponents<AudioSource>()) own.enabled = false;
+        foreach (var own in game.playerBus.node.Find("Engine")!.GetComponents<AudioSource>()) own.enabled = false;
         GameAudio.Isolate(sim, engine);
         sim.Frames(2);
         var mark = sim.Audio.Mark();
@@ -220,7 +220,7 @@ public class MixTests
         var sting = AudioClip.Create("sting", Synth.Tone(Waveform.Sine, 1f, pitch, 0.2f));
         if (completed) SoundManager.ins!.levelCompletedSound = sting;
         else SoundManager.ins!.levelFailedSound = sting;
-        var engine = game.horse!.node.Find("Engine")!.GetComponent<AudioSource>()!;
+        var engine = game.playerBus!.node.Find("Engine")!.GetComponent<AudioSource>()!;
         if (completed) game.OnLevelCompletedAnimation();
         else game.OnBusCrashed();
         var window = sim.Find("Canvas/LevelEndWindow")!;

@@ -38,7 +38,7 @@ public class GlobalReadsTests
         var folder = Directory.CreateTempSubdirectory("lanebus-reads").FullName;
         try
         {
-            Write(folder, "traffic/Car.cs", "var bus = GameManager.ins?.horse;");
+            Write(folder, "traffic/Car.cs", "var bus = GameManager.ins?.playerBus;");
             Write(folder, "route/Stop.cs", "if (GameManager.ins == null) return;");
             Write(folder, "route/Spot.cs", "var game = this.game; // the hub's instance, handed in");
             Write(folder, "obj/Debug/Generated.cs", "GameManager.ins.Horn();");

@@ -163,7 +163,7 @@ public class DebugToolsTests
     {
         using var sim = GameRun.Start(traffic: false);
         Application.debugMode = true;
-        var map = AutomotiveGUI.current!.mapGUI!;
+        var map = InstrumentCluster.current!.mapGUI!;
         bool mapShown = map.activeSelf;
         Chord(sim, KeyCode.M, withDelete);
         Assert.Equal(answers, map.activeSelf != mapShown);

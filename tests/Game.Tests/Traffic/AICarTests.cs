@@ -8,7 +8,7 @@ namespace LaneBus.Game.Tests.Traffic;
 
 public class AICarTests
 {
-    static Node bus => GameRun.game.horse!.node;
+    static Node bus => GameRun.game.playerBus!.node;
 
     /// <summary>The game scene with an empty road, a bus that stands still and one physics step a frame.</summary>
     static Simulation StillRoad(int seed = 1)
@@ -22,7 +22,7 @@ public class AICarTests
     }
 
     /// <summary>A car placed the way the road generator places one: at a marker, taking its height as the driving height.</summary>
-    static AICarManager CarAt(Vector3 position, string name = "Taxi")
+    static TrafficCar CarAt(Vector3 position, string name = "Taxi")
     {
         var car = Street.Car(Vector3.Zero, name);
         var marker = new Node("Marker") { position = position };
@@ -87,7 +87,7 @@ public class AICarTests
         road.AICarPrefabs = [TrafficTemplates.cars.First(t => t.name == "Taxi")];
         road.maxAICars = 1;
         road.initAICars();
-        var car = Scene.FindObjectOfType<AICarManager>()!;
+        var car = Scene.FindObjectOfType<TrafficCar>()!;
         var marker = new Node("Marker") { position = bus.position + offset };
         car.setStartPoint(marker);
         if (horn) sim.Tap(KeyCode.E);
@@ -121,7 +121,7 @@ public class AICarTests
     {
         using var sim = StillRoad();
         float x = wallSide * (LevelBuilder.laneEdge - 2f);
-        var cars = new List<AICarManager>();
+        var cars = new List<TrafficCar>();
         for (int i = 0; i < 6; i++) cars.Add(CarAt(new Vector3(x, 0f, bus.position.Z + 60f + 20f * i)));
         float towardsWall = 0f, awayFromWall = 0f;
         for (int step = 0; step < 500; step++)

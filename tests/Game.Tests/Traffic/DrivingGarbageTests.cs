@@ -41,9 +41,9 @@ public class DrivingGarbageTests
     {
         using var sim = GameRun.Start();
         var game = GameRun.game;
-        var bus = game.horse!.node;
+        var bus = game.playerBus!.node;
         var away = new Vector3(40f, 0f, -100f);
-        var cars = new AICarManager[4];
+        var cars = new TrafficCar[4];
         for (int i = 0; i < cars.Length; i++)
         {
             cars[i] = Street.Car(away + new Vector3(8f * i, 0f, 0f), parked: true);
@@ -66,7 +66,7 @@ public class DrivingGarbageTests
             if (game.gameState != GameState.Running)
             {
                 game.gameState = GameState.Running;
-                game.horse.OnStartRun();
+                game.playerBus.OnStartRun();
             }
         }
         Assert.All(cars, car => Assert.True(car.isStoppedDueToCrash()));
@@ -111,7 +111,7 @@ public class DrivingGarbageTests
     public void ADrivingBusThatPassesCarsAndPicksUpCoinsAllocatesNothing()
     {
         using var sim = GameRun.Start(traffic: false);
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         // Made before the measured run and brought beside the bus one by one, as if the bus came upon them.
         var away = new Vector3(40f, 0f, -100f);
         var cars = new Node[5];

@@ -61,7 +61,7 @@ public class HazardTests
         Street.StopBus();
         Scene.FindObjectOfType<ObstacleManager>()!.obstaclePrefabs = [];
         var game = GameRun.game;
-        var bus = game.horse!.node;
+        var bus = game.playerBus!.node;
         var sign = sim.Find("Canvas/BarricadeSign")!;
         Assert.False(sign.activeSelf);
         // After the first, one drop every frame, from a bus placed anywhere across the road and a little beyond it.
@@ -81,7 +81,7 @@ public class HazardTests
             Assert.True(box.min.X >= -edge + lane * width && box.max.X <= -edge + (lane + 1f) * width,
                 $"from x {bus.position.X:F2} the closed lane spans {box.min.X:F2} to {box.max.X:F2}");
             lanesUsed.Add(lane);
-            float nose = game.horse.body!.bounds.max.Z;
+            float nose = game.playerBus.body!.bounds.max.Z;
             Assert.True(box.min.Z - nose >= 80f, $"the closure's board is {box.min.Z - nose:F1} m ahead");
             // The arrows point to the lane beside it nearer the road's middle, which is open.
             bool right = lane < 2f;
@@ -102,19 +102,19 @@ public class HazardTests
         sim.Seconds(0.6f);
         spawner.minSpawnInterval = spawner.maxSpawnInterval = 1000f;
         var game = GameRun.game;
-        AICarManager? parked = null;
+        TrafficCar? parked = null;
         for (int i = 0; i < 30 * 60 && parked == null; i++)
         {
             sim.Frames(1);
-            parked = Scene.FindObjectsOfType<AICarManager>().FirstOrDefault(c => c.node.name.StartsWith("StopBus", StringComparison.Ordinal) && c.node.position.Y > -1f);
+            parked = Scene.FindObjectsOfType<TrafficCar>().FirstOrDefault(c => c.node.name.StartsWith("StopBus", StringComparison.Ordinal) && c.node.position.Y > -1f);
         }
         sim.Frames(1);
-        Assert.True(parked != null, $"bus at {GameRun.game.horse!.node.position}, stops at {string.Join(", ", Scene.FindObjectsOfType<PassengerStop>().Select(s => s.node.position.Z))}, {GameRun.game.gameState}");
+        Assert.True(parked != null, $"bus at {GameRun.game.playerBus!.node.position}, stops at {string.Join(", ", Scene.FindObjectsOfType<PassengerStop>().Select(s => s.node.position.Z))}, {GameRun.game.gameState}");
         var at = parked.node.position;
         Assert.Equal(LevelBuilder.kerbLaneX, at.X, 3);
         var stop = Scene.FindObjectsOfType<PassengerStop>().Select(s => s.node.parent!.position).MinBy(s => MathF.Abs(s.Z + spawner.pastTheStop - at.Z));
         Assert.Equal(stop.Z + spawner.pastTheStop, at.Z, 3);
-        float Gap() => parked.body!.bounds.min.Z - game.horse!.body!.bounds.max.Z;
+        float Gap() => parked.body!.bounds.min.Z - game.playerBus!.body!.bounds.max.Z;
         Assert.True(Gap() >= 110f - 12f, $"parked {Gap():F1} m ahead");
         while (parked.signalling == 0)
         {
@@ -143,8 +143,8 @@ public class HazardTests
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = FirstLevelWith(Hazard.BusesPullingOut) }, traffic: false);
         Street.NoSpawners();
-        var bus = GameRun.game.horse!;
-        var car = Scene.Instantiate(TrafficTemplates.stopBus, bus.node.position + new Vector3(0f, 0f, 40f), Quaternion.Identity).GetComponent<AICarManager>()!;
+        var bus = GameRun.game.playerBus!;
+        var car = Scene.Instantiate(TrafficTemplates.stopBus, bus.node.position + new Vector3(0f, 0f, 40f), Quaternion.Identity).GetComponent<TrafficCar>()!;
         car.game = GameRun.game;
         sim.Frames(1);
         var p = bus.node.position;
@@ -183,7 +183,7 @@ public class HazardTests
         sim.Seconds(0.6f);
         foreach (var obstacles in Scene.FindObjectsOfType<ObstacleManager>()) obstacles.obstaclePrefabs = [];
         Scene.FindObjectOfType<CollectibleManager>()!.collectiblePrefabs = [];
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         var p = bus.position;
         // Along the far kerb, clear of every bus that pulls out.
         bus.position = new Vector3(-LevelBuilder.kerbLaneX, p.Y, p.Z);
@@ -195,7 +195,7 @@ public class HazardTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             sim.Frames(1);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            if (i % 60 == 0) pulledOut = Math.Max(pulledOut, Scene.FindObjectsOfType<AICarManager>().Count(c => c.signalling < 0));
+            if (i % 60 == 0) pulledOut = Math.Max(pulledOut, Scene.FindObjectsOfType<TrafficCar>().Count(c => c.signalling < 0));
         }
         Assert.Equal(GameState.Running, GameRun.game.gameState);
         Assert.True(pulledOut > 0);

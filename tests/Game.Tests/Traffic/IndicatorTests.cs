@@ -19,20 +19,20 @@ public class IndicatorTests
     }
 
     /// <summary>One car of the road's own traffic (the horn reaches those), placed at that offset from the bus.</summary>
-    static AICarManager RoadCar(Vector3 offset)
+    static TrafficCar RoadCar(Vector3 offset)
     {
         var road = RoadGenerator.ins;
         road.AICarPrefabs = [TrafficTemplates.cars.First(t => t.name == "Taxi")];
         road.maxAICars = 1;
         road.initAICars();
-        var car = Scene.FindObjectOfType<AICarManager>()!;
-        var marker = new Node("Marker") { position = GameRun.game.horse!.node.position + offset };
+        var car = Scene.FindObjectOfType<TrafficCar>()!;
+        var marker = new Node("Marker") { position = GameRun.game.playerBus!.node.position + offset };
         car.setStartPoint(marker);
         return car;
     }
 
     /// <summary>Steps until the car has moved sideways; returns when its indicator first lit and when it first moved.</summary>
-    static (float signalled, float moved, int side, float dx) Watch(Simulation sim, AICarManager car, float seconds)
+    static (float signalled, float moved, int side, float dx) Watch(Simulation sim, TrafficCar car, float seconds)
     {
         float x = car.node.position.X, signalled = -1f, moved = -1f;
         int side = 0;

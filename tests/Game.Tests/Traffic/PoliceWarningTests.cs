@@ -14,14 +14,14 @@ public class PoliceWarningTests
     /// One car of the road's own traffic, of that template, its front <paramref name="behind"/> metres
     /// behind the bus's rear, two lanes to the left: its own drift between lanes never takes it into the bus's lane.
     /// </summary>
-    static AICarManager CarBehind(string name, float behind)
+    static TrafficCar CarBehind(string name, float behind)
     {
         var road = RoadGenerator.ins;
         road.AICarPrefabs = [TrafficTemplates.cars.First(t => t.name == name)];
         road.maxAICars = 1;
         road.initAICars();
         var car = road.traffic[0];
-        var bus = GameRun.game.horse!.body!.bounds;
+        var bus = GameRun.game.playerBus!.body!.bounds;
         var marker = new Node("Marker") { position = new Vector3(bus.center.X - 2f * LevelBuilder.laneWidth, 0f, 0f) };
         car.setStartPoint(marker);
         car.node.position += new Vector3(0f, 0f, bus.min.Z - behind - car.body!.bounds.max.Z);
@@ -57,7 +57,7 @@ public class PoliceWarningTests
                 warned = t;
                 atWarning = sim.Audio.Mark();
             }
-            if (police.body!.bounds.max.Z >= GameRun.game.horse!.body!.bounds.min.Z) alongside = t;
+            if (police.body!.bounds.max.Z >= GameRun.game.playerBus!.body!.bounds.min.Z) alongside = t;
         }
         Assert.True(warned > 0f && alongside > 0f, $"warned at {warned} s, alongside at {alongside} s");
         Assert.InRange(alongside - warned, 2.9f, 3.1f);

@@ -18,7 +18,7 @@ public class PooledItemTests
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
         var pool = PoolOf<CollectibleManager>(TrafficTemplates.coin);
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         // As the spawner lays it, but due back in the pool after 3 s rather than 20.
         Node Place()
         {
@@ -52,7 +52,7 @@ public class PooledItemTests
     {
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
-        GameRun.game.horse!.CameraPosition!.localEulerAngles = new Vector3(pitch, 0f, 0f);
+        GameRun.game.playerBus!.CameraPosition!.localEulerAngles = new Vector3(pitch, 0f, 0f);
         var coin = Street.Coin(new Vector3(0f, 1.3f, 10f));
         while (GameRun.game.earnedCoins == 0) sim.Frames(1);
         sim.Seconds(Bonus.flightTime - 0.1f);
@@ -68,7 +68,7 @@ public class PooledItemTests
         Street.NoSpawners();
         Street.StopBus();
         var pool = PoolOf<ObstacleManager>(TrafficTemplates.obstacles[0]);
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         // A lane away: only the wide pass trigger reaches the bus.
         Node Place() => pool.Get(bus.position + new Vector3(4.5f, 0f, 0f), Quaternion.Identity);
 

@@ -82,7 +82,7 @@ public class RoadGeneratorTests
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
         sim.FrameTime = Time.fixedDeltaTime;
-        var bus = GameRun.game.horse!;
+        var bus = GameRun.game.playerBus!;
         bus.runSpeed = bus.currentSpeed = 55f;
         var generator = RoadGenerator.ins;
         float start = bus.node.position.Z, roadStart = generator.tiles[0].position.Z;
@@ -110,7 +110,7 @@ public class RoadGeneratorTests
     static readonly Template car = new("Car", () =>
     {
         var node = new Node("Car") { tag = "AICar" };
-        node.AddComponent<AICarManager>();
+        node.AddComponent<TrafficCar>();
         return node;
     });
 
@@ -120,7 +120,7 @@ public class RoadGeneratorTests
         using var sim = Road(2, [car], maxCars: 1);
         Assert.True(road.canSpawnAtPosition(Vector3.Zero));
         road.initAICars();
-        var at = Scene.FindObjectOfType<AICarManager>()!.node.position;
+        var at = Scene.FindObjectOfType<TrafficCar>()!.node.position;
         Assert.True(road.canSpawnAtPosition(at + new Vector3(10f, 0f, 0f)));
         Assert.False(road.canSpawnAtPosition(at + new Vector3(9.99f, 0f, 0f)));
     }
@@ -130,9 +130,9 @@ public class RoadGeneratorTests
     {
         using var sim = Road(2, [car], maxCars: 5);
         sim.Seconds(0.25f);
-        Assert.InRange(Scene.FindObjectsOfType<AICarManager>().Length, 2, 4);
+        Assert.InRange(Scene.FindObjectsOfType<TrafficCar>().Length, 2, 4);
         sim.Seconds(1f);
-        var cars = Scene.FindObjectsOfType<AICarManager>();
+        var cars = Scene.FindObjectsOfType<TrafficCar>();
         Assert.Equal(5, cars.Length);
         // Spawned within 4 units of the cursor; a car may have begun a lane change since (1.6 units a second).
         Assert.All(cars, c => Assert.InRange(c.node.position.X, -3.7f, 7.7f));

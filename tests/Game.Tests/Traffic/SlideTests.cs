@@ -26,7 +26,7 @@ public class SlideTests
         Street.NoSpawners();
         sim.FrameTime = Time.fixedDeltaTime;
         sim.Frames(2);
-        var bus = GameRun.game.horse!.body!.bounds;
+        var bus = GameRun.game.playerBus!.body!.bounds;
         var car = Street.Car(new Vector3(side * LevelBuilder.laneWidth, 0f, 0f), parked: true);
         var box = car.node.GetComponent<BoxCollider>()!;
         car.node.position += new Vector3(0f, 0f, bus.max.Z + tailAhead - box.bounds.min.Z);
@@ -42,7 +42,7 @@ public class SlideTests
     }
 
     /// <summary>A whole slide across one lane, seconds.</summary>
-    const float slideTime = LevelBuilder.laneWidth / AICarManager.slideSpeed;
+    const float slideTime = LevelBuilder.laneWidth / TrafficCar.slideSpeed;
 
     /// <summary>
     /// A level's own traffic for 45 s around a bus that drives on (revived after each crash): every car
@@ -61,8 +61,8 @@ public class SlideTests
         sim.FrameTime = Time.fixedDeltaTime;
         var game = GameRun.game;
         var road = RoadGenerator.ins;
-        var left = new Dictionary<AICarManager, (float since, float from)>();
-        var lastX = new Dictionary<AICarManager, float>();
+        var left = new Dictionary<TrafficCar, (float since, float from)>();
+        var lastX = new Dictionary<TrafficCar, float>();
         float longestOver = 0f, longestBack = 0f;
         int over = 0, back = 0;
         for (int step = 0; step < 45 * 50; step++)
@@ -71,7 +71,7 @@ public class SlideTests
             if (game.gameState != GameState.Running)
             {
                 game.gameState = GameState.Running;
-                game.horse!.OnStartRun();
+                game.playerBus!.OnStartRun();
             }
             foreach (var car in road.traffic)
             {
@@ -123,7 +123,7 @@ public class SlideTests
         int steps = 0;
         while ((start - car.node.position.X) * side < LevelBuilder.laneWidth / 3f && steps++ < 20_000) sim.Frames(1);
         Assert.True(steps < 20_000, "the car never slid towards the bus's lane");
-        var bus = GameRun.game.horse!.node.position;
+        var bus = GameRun.game.playerBus!.node.position;
         car.node.position = new Vector3(car.node.position.X, car.node.position.Y, bus.Z);
         float across = (start - car.node.position.X) * side, furthest = across;
         for (int step = 0; step < 3 * 50; step++)
@@ -133,7 +133,7 @@ public class SlideTests
         }
         Assert.Equal(start, car.node.position.X);
         // One step on at most: the car's box, which the rule reads, follows the car after the physics step.
-        Assert.True(furthest - across <= AICarManager.slideSpeed * Time.fixedDeltaTime + 0.001f, $"it came on {furthest - across:F3} m");
+        Assert.True(furthest - across <= TrafficCar.slideSpeed * Time.fixedDeltaTime + 0.001f, $"it came on {furthest - across:F3} m");
         Assert.Equal(0, car.signalling);
     }
 }

@@ -58,7 +58,7 @@ public class SpawnerTests
         manager.minSpawnInterval = manager.maxSpawnInterval = 0f;
         sim.Seconds(34f);
         foreach (var first in Scene.FindObjectsOfType<Obstacle>()) first.node.SetActive(false);
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         const float edge = LevelBuilder.laneEdge, width = LevelBuilder.laneWidth;
         var lanesUsed = new HashSet<float>();
         for (int drop = 0; drop < 1000; drop++)

@@ -37,11 +37,11 @@ public class TrafficPaceTests
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 15 }, seed: seed, untilRunning: false);
         // Cars drift between lanes from their first step: look at each one in the frame it appears.
-        var seen = new Dictionary<AICarManager, float>();
+        var seen = new Dictionary<TrafficCar, float>();
         for (int frame = 0; frame < 240; frame++)
         {
             sim.Frames(1);
-            foreach (var car in Scene.FindObjectsOfType<AICarManager>())
+            foreach (var car in Scene.FindObjectsOfType<TrafficCar>())
                 seen.TryAdd(car, car.node.position.X);
         }
         Assert.Equal(5, seen.Count);

@@ -8,11 +8,11 @@ namespace LaneBus.Game.Tests.Vehicle;
 
 public class ArrestTests
 {
-    static AICarManager CarAhead(string name, float gap)
+    static TrafficCar CarAhead(string name, float gap)
     {
         var template = TrafficTemplates.cars.First(t => t.name == name);
-        var bus = GameRun.game.horse!.node;
-        var car = Scene.Instantiate(template, bus.position + new Vector3(0f, 0f, 6f + gap), Quaternion.Identity).GetComponent<AICarManager>()!;
+        var bus = GameRun.game.playerBus!.node;
+        var car = Scene.Instantiate(template, bus.position + new Vector3(0f, 0f, 6f + gap), Quaternion.Identity).GetComponent<TrafficCar>()!;
         car.game = GameRun.game;
         // A parked car: the bus runs into it.
         car.speed = 0f;

@@ -56,7 +56,7 @@ public class BusContactTests
         if (barricadeFirst) Street.Car(beside, parked: true); else Street.Obstacle(barricade);
         sim.Seconds(0.35f);
         Assert.Equal(paid + paid / 2, game.earnedCoins);
-        float bonus = game.horse!.bonusTime;
+        float bonus = game.playerBus!.bonusTime;
         Assert.Equal(time + 3f * bonus - 0.45f, game.remainingTime, 2);
         Assert.Equal(GameState.Running, game.gameState);
     }
@@ -73,9 +73,9 @@ public class BusContactTests
         sim.Frames(2);
         var car = Street.Car(Vector3.Zero, parked: true);
         // Just far enough along the direction for the two bodies to overlap on both axes.
-        var half = (BoxSize(game.horse!.node) + BoxSize(car.node)) * 0.5f;
+        var half = (BoxSize(game.playerBus!.node) + BoxSize(car.node)) * 0.5f;
         float reach = 0.95f * MathF.Min(x == 0f ? float.MaxValue : half.X / MathF.Abs(x), half.Z / MathF.Abs(z));
-        car.node.position = game.horse.node.position + new Vector3(x, 0f, z) * reach;
+        car.node.position = game.playerBus.node.position + new Vector3(x, 0f, z) * reach;
         sim.Seconds(1.2f);
         Assert.Equal(crash, car.isStoppedDueToCrash());
         Assert.Equal(crash ? 1 : 0, game.crashCount);

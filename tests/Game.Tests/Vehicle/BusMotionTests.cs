@@ -8,7 +8,7 @@ namespace LaneBus.Game.Tests.Vehicle;
 
 public class BusMotionTests
 {
-    static Horse bus => GameRun.game.horse!;
+    static PlayerBus bus => GameRun.game.playerBus!;
 
     [Fact]
     public void TheBusRollsAtRunSpeedAndApproachesSprintSpeedWhileTheGasIsHeld()
@@ -64,7 +64,7 @@ public class BusMotionTests
         using var sim = GameRun.Start();
         float ground = bus.defaultY;
         sim.Tap(KeyCode.Space);
-        Assert.True(bus.bJump);
+        Assert.True(bus.hopping);
         Assert.False(sim.Find("Canvas/AccelerationControlPanel/JumpButton")!.activeSelf);
         sim.Seconds(0.8f);
         Assert.True(bus.node.position.Y > ground + 2f);
@@ -88,12 +88,12 @@ public class BusMotionTests
         sim.Seconds(0.3f);
         if (gasHeldBefore) sim.Release(KeyCode.W); else sim.Press(KeyCode.W);
         sim.Frames(2);
-        Assert.True(bus.bJump);
+        Assert.True(bus.hopping);
         Assert.True(bus.node.position.Y > bus.defaultY + 1f);
         sim.Seconds(1.1f);
-        Assert.True(bus.bJump);
+        Assert.True(bus.hopping);
         sim.Seconds(0.2f);
-        Assert.False(bus.bJump);
+        Assert.False(bus.hopping);
         sim.Seconds(1f);
         Assert.Equal(GameState.Running, GameRun.game.gameState);
         Assert.Equal(20, GameRun.game.earnedCoins);
@@ -119,7 +119,7 @@ public class BusMotionTests
         sim.Release(KeyCode.LeftArrow);
         Assert.True(bus.node.position.X < x - 1f);
         sim.Seconds(4f);
-        Assert.False(bus.bLeft);
+        Assert.False(bus.steeringLeft);
         float yaw = bus.node.eulerAngles.Y;
         Assert.True(yaw < 1f || yaw > 359f, $"still yawed {yaw}");
     }

@@ -38,16 +38,16 @@ public class BusUpgradeTests
     {
         using (GameRun.Start(traffic: false))
         {
-            var bus = GameRun.game.horse!;
+            var bus = GameRun.game.playerBus!;
             Assert.Equal("CityBus", bus.node.name);
             Assert.Equal((12f, 17f, 8f, 1f, 12f), (bus.runSpeed, bus.sprintSpeed, bus.hopBoost, bus.tank, bus.turnSpeed));
             Assert.Equal(2f, bus.bonusTime);
         }
         using (Drive(3))
         {
-            Assert.Equal("ElectricBus", GameRun.game.horse!.node.name);
-            Assert.Equal(20f, GameRun.game.horse!.sprintSpeed);
-            Assert.Equal(1f, GameRun.game.horse!.bonusTime);
+            Assert.Equal("ElectricBus", GameRun.game.playerBus!.node.name);
+            Assert.Equal(20f, GameRun.game.playerBus!.sprintSpeed);
+            Assert.Equal(1f, GameRun.game.playerBus!.bonusTime);
         }
     }
 
@@ -62,7 +62,7 @@ public class BusUpgradeTests
     static float HopGain(int n)
     {
         using var sim = Drive(n);
-        var bus = GameRun.game.horse!;
+        var bus = GameRun.game.playerBus!;
         float z = bus.node.position.Z;
         sim.Tap(KeyCode.Space);
         sim.Seconds(1.5f);
@@ -73,7 +73,7 @@ public class BusUpgradeTests
     static float Swerve(int n)
     {
         using var sim = Drive(n);
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         float x = bus.position.X;
         sim.Press(KeyCode.LeftArrow);
         sim.Seconds(0.4f);
@@ -85,7 +85,7 @@ public class BusUpgradeTests
     {
         using var sim = Drive(n, level: 10);
         Street.NoSpawners();
-        var gui = AutomotiveGUI.current!;
+        var gui = InstrumentCluster.current!;
         float start = gui.fuelTarget;
         sim.Seconds(20f);
         return start - gui.fuelTarget;

@@ -26,7 +26,7 @@ public class DrawnMotionTests
         using var sim = GameRun.Start(traffic: false);
         sim.FrameTime = 1f / framesPerSecond;
         sim.Seconds(4f);
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         Node[] cameras = [Camera.main!.node, sim.Find("MirrorCamera")!, sim.Find("MapCamera")!];
         var drawn = new List<float>();
         var stepped = new List<float>();

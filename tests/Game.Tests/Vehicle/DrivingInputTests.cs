@@ -11,7 +11,7 @@ public class DrivingInputTests
     const string panel = "Canvas/SteeringControlPanel/";
     const string wheelPath = panel + "SteeringWheel";
 
-    static Horse bus => GameRun.game.horse!;
+    static PlayerBus bus => GameRun.game.playerBus!;
 
     static Simulation StartWithWheel(float sensitivity = 1f) =>
         GameRun.Start(new Dictionary<string, object> { ["SteeringControlType"] = 2, ["SteeringSensitivity"] = sensitivity }, traffic: false);
@@ -72,7 +72,7 @@ public class DrivingInputTests
         Assert.True(sim.Audio.PeakSince(mark) > 0.2f);
 
         sim.Tap(KeyCode.Space);
-        Assert.True(bus.bJump);
+        Assert.True(bus.hopping);
     }
 
     [Theory]
@@ -83,12 +83,12 @@ public class DrivingInputTests
         using var sim = GameRun.Start(new Dictionary<string, object> { ["SteeringControlType"] = 1 }, traffic: false);
         float x = bus.node.position.X;
         sim.PointerDown(panel + button);
-        Assert.Equal(side < 0f, bus.bLeft);
-        Assert.Equal(side > 0f, bus.bRight);
+        Assert.Equal(side < 0f, bus.steeringLeft);
+        Assert.Equal(side > 0f, bus.steeringRight);
         sim.Seconds(0.8f);
         Assert.True((bus.node.position.X - x) * side > 1f, $"moved {bus.node.position.X - x}");
         sim.PointerUp();
-        Assert.False(bus.bLeft || bus.bRight);
+        Assert.False(bus.steeringLeft || bus.steeringRight);
     }
 
     [Fact]
@@ -97,14 +97,14 @@ public class DrivingInputTests
         using var sim = GameRun.Start(new Dictionary<string, object> { ["SteeringControlType"] = 1 }, traffic: false);
         sim.Press(KeyCode.LeftArrow);
         sim.Seconds(0.2f);
-        Assert.True(bus.bLeft);
+        Assert.True(bus.steeringLeft);
         sim.PointerDown(panel + "SteerLeftButton");
         sim.Release(KeyCode.LeftArrow);
         sim.Seconds(0.6f);
         Assert.Equal(0f, Input.GetAxis("Horizontal"));
-        Assert.True(bus.bLeft);
+        Assert.True(bus.steeringLeft);
         sim.PointerUp();
-        Assert.False(bus.bLeft);
+        Assert.False(bus.steeringLeft);
     }
 
     [Theory]
@@ -127,7 +127,7 @@ public class DrivingInputTests
 
         Circle(sim, centre, turns: -3f);
         Assert.Equal(-travel, wheel.wheelAngle);
-        Assert.Equal(-1f, InputManager.ins.steeringInputMobile);
+        Assert.Equal(-1f, InputManager.ins.touchSteering);
         sim.PointerUp();
     }
 
@@ -178,7 +178,7 @@ public class DrivingInputTests
         sim.Drag(centre + At(10f));
         sim.Seconds(0.5f);
         Assert.Equal(10f, wheel.wheelAngle, 2);
-        Assert.False(bus.bLeft || bus.bRight);
+        Assert.False(bus.steeringLeft || bus.steeringRight);
         Assert.Equal(x, bus.node.position.X, 2);
         sim.PointerUp();
         sim.Seconds(0.1f);
@@ -186,14 +186,14 @@ public class DrivingInputTests
         sim.PointerDown(wheelPath);
         sim.Drag(centre + At(-90f));
         Assert.Equal(-90f, wheel.wheelAngle, 2);
-        Assert.True(bus.bLeft);
+        Assert.True(bus.steeringLeft);
         sim.Seconds(0.8f);
         Assert.True(bus.node.position.X < x - 1f);
 
         sim.PointerUp();
         sim.Seconds(0.3f);
         Assert.Equal(0f, wheel.wheelAngle);
-        Assert.False(bus.bLeft || bus.bRight);
+        Assert.False(bus.steeringLeft || bus.steeringRight);
     }
 
     /// <summary>A point 100 px from the centre, <paramref name="degrees"/> clockwise from straight up.</summary>

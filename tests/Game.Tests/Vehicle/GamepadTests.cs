@@ -7,7 +7,7 @@ namespace LaneBus.Game.Tests.Vehicle;
 
 public class GamepadTests
 {
-    static Horse bus => GameRun.game.horse!;
+    static PlayerBus bus => GameRun.game.playerBus!;
 
     [Fact]
     public void EveryDrivingActionHasAButton()
@@ -56,7 +56,7 @@ public class GamepadTests
         Assert.NotEqual(view, GameRun.game.activeCamIndex);
 
         sim.Tap(KeyCode.GamepadA);
-        Assert.True(bus.bJump);
+        Assert.True(bus.hopping);
         Assert.Null(UI.focused);
     }
 

@@ -21,16 +21,16 @@ public class HopClearanceTests
     {
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
-        var horse = GameRun.game.horse!;
+        var playerBus = GameRun.game.playerBus!;
         sim.Press(KeyCode.W);
-        horse.currentSpeed = horse.sprintSpeed;
+        playerBus.currentSpeed = playerBus.sprintSpeed;
         sim.Frames(2);
-        var bus = horse.node.position;
+        var bus = playerBus.node.position;
         var node = Scene.Instantiate(TrafficTemplates.cars.First(t => t.name == car));
         var box = node.GetComponent<BoxCollider>()!;
-        float nose = bus.Z + horse.node.GetComponent<BoxCollider>()!.bounds.extents.Z;
+        float nose = bus.Z + playerBus.node.GetComponent<BoxCollider>()!.bounds.extents.Z;
         var spot = new Node("Spot") { position = new Vector3(bus.X, bus.Y, nose + gap + box.size.Z * 0.5f) };
-        var driver = node.GetComponent<AICarManager>()!;
+        var driver = node.GetComponent<TrafficCar>()!;
         driver.game = GameRun.game;
         driver.setStartPoint(spot);
         sim.Frames(1);
@@ -40,7 +40,7 @@ public class HopClearanceTests
         for (int frame = 0; frame < 150; frame++)
         {
             sim.Frames(1);
-            passed |= node.position.Z < horse.node.position.Z;
+            passed |= node.position.Z < playerBus.node.position.Z;
         }
         Assert.Equal(GameState.Running, GameRun.game.gameState);
         Assert.True(passed);
@@ -58,8 +58,8 @@ public class HopClearanceTests
         using var sim = GameRun.Start(traffic: false);
         Street.NoSpawners();
         for (int i = 1; i < view; i++) sim.Tap(KeyCode.C);
-        var horse = GameRun.game.horse!;
-        var marker = horse.node.Find("LandingMarker")!;
+        var playerBus = GameRun.game.playerBus!;
+        var marker = playerBus.node.Find("LandingMarker")!;
         if (sprint) sim.Press(KeyCode.W);
         sim.Seconds(0.5f);
         Assert.False(marker.activeSelf);
@@ -68,23 +68,23 @@ public class HopClearanceTests
         float clock = 0f, unseen = 0f;
         var predicted = marker.position;
         // Every frame of the hop: some of the marker shows in the picture, clear of the bus in the air.
-        while (horse.bJump)
+        while (playerBus.hopping)
         {
             if (clock <= into) predicted = marker.position;
-            unseen = Seen(marker, horse) ? unseen : MathF.Max(unseen, clock);
+            unseen = Seen(marker, playerBus) ? unseen : MathF.Max(unseen, clock);
             sim.Frames(1);
             clock += sim.FrameTime;
         }
         Assert.True(unseen == 0f, $"the bus hid the whole marker {unseen:F2} s into the hop");
-        Assert.Equal(horse.defaultY, predicted.Y, 3);
-        var landed = horse.node.position with { Y = predicted.Y };
+        Assert.Equal(playerBus.defaultY, predicted.Y, 3);
+        var landed = playerBus.node.position with { Y = predicted.Y };
         Assert.True(Vector3.Distance(predicted, landed) < 0.5f, $"the marker showed {predicted}, the hop ended at {landed}");
         sim.Frames(1);
         Assert.False(marker.activeSelf);
     }
 
     /// <summary>Whether a corner of the marker's mesh lies in the picture with the bus's box not between it and the camera.</summary>
-    static bool Seen(Node marker, Game.Vehicle.Horse horse)
+    static bool Seen(Node marker, Game.Vehicle.PlayerBus playerBus)
     {
         var camera = Camera.main!;
         var mesh = marker.GetComponent<MeshRenderer>()!.mesh!;
@@ -93,7 +93,7 @@ public class HopClearanceTests
         {
             var world = Vector3.Transform(vertex, matrix);
             if (ScreenShapes.OnScreen(world) is not { } p || p.X < 0f || p.X > Screen.width || p.Y < 0f || p.Y > Screen.height) continue;
-            if (!Route.HumanPlayer.Crosses(camera.node.position, world, horse.body!.bounds)) return true;
+            if (!Route.HumanPlayer.Crosses(camera.node.position, world, playerBus.body!.bounds)) return true;
         }
         return false;
     }

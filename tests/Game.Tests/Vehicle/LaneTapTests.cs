@@ -13,7 +13,7 @@ public class LaneTapTests
     public void AShortKeyTapMovesTheBusAboutOneLaneAndSettles(int frames, bool sprinting)
     {
         using var sim = GameRun.Start(traffic: false);
-        var bus = GameRun.game.horse!.node;
+        var bus = GameRun.game.playerBus!.node;
         if (sprinting)
         {
             sim.Press(KeyCode.W);

@@ -9,7 +9,7 @@ public class PedalAndGearTests
 {
     const string controls = "Canvas/AccelerationControlPanel/";
 
-    static Horse bus => GameRun.game.horse!;
+    static PlayerBus bus => GameRun.game.playerBus!;
 
     /// <summary>The level under the on-screen buttons, where the pedals show.</summary>
     static Platform.Testing.Simulation Touch() => GameRun.Start(new Dictionary<string, object> { [ControlTypes.key] = ControlTypes.buttons }, traffic: false);
@@ -20,7 +20,7 @@ public class PedalAndGearTests
     public void APedalRampsUpWhileHeldAndBackWhenLetGo(string pedal, float rise, float fall)
     {
         using var sim = Touch();
-        Func<float> amount = pedal == "GasPedal" ? () => InputManager.ins.gasInputMobile : () => InputManager.ins.brakeInputMobile;
+        Func<float> amount = pedal == "GasPedal" ? () => InputManager.ins.touchGas : () => InputManager.ins.touchBrake;
         Assert.Equal(0f, amount());
         sim.PointerDown(controls + pedal);
         sim.Seconds(rise / 2f - sim.FrameTime);

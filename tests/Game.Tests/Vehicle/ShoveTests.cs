@@ -8,7 +8,7 @@ namespace LaneBus.Game.Tests.Vehicle;
 /// <summary>What a touch that is no crash leaves behind: the bus where it was pushed, its bumper box on it, nothing sliding on.</summary>
 public class ShoveTests
 {
-    static Horse bus => GameRun.game.horse!;
+    static PlayerBus bus => GameRun.game.playerBus!;
     static Node bumper => bus.node.Find("ParkChecker")!;
 
     [Fact]
@@ -61,7 +61,7 @@ public class ShoveTests
         Street.NoSpawners();
         sim.Tap(KeyCode.Space);
         sim.Seconds(1.45f);
-        Assert.True(bus.bJump);
+        Assert.True(bus.hopping);
         // Under the bus's rear half as it comes down: a touch, no crash.
         var car = Street.Car(new Vector3(1f, 0f, -5f), parked: true);
         sim.Seconds(0.5f);
