@@ -27,15 +27,15 @@ public class StarRulesTests
         return sim;
     }
 
-    /// <summary>Level 3: the target 60, 90 coins, no horn. Level 4: the target 60, 90 coins, within 90 s.</summary>
+    /// <summary>Level 3: the target 60, 90 coins, no horn. Level 4: the target 60, 90 coins, within 80 s.</summary>
     [Theory]
     [InlineData(2, 60, 0f, false, 2, "Reach 60 coins", "Finish with 90 coins", "Finish without the horn")]
     [InlineData(2, 90, 0f, false, 3, "Reach 60 coins", "Finish with 90 coins", "Finish without the horn")]
     [InlineData(2, 90, 0f, true, 2, "Reach 60 coins", "Finish with 90 coins", "Finish without the horn")]
     [InlineData(2, 60, 0f, true, 1, "Reach 60 coins", "Finish with 90 coins", "Finish without the horn")]
-    [InlineData(3, 100, 88f, false, 3, "Reach 60 coins", "Finish with 90 coins", "Finish within 90 s")]
-    [InlineData(3, 100, 91f, false, 2, "Reach 60 coins", "Finish with 90 coins", "Finish within 90 s")]
-    [InlineData(3, 70, 91f, true, 1, "Reach 60 coins", "Finish with 90 coins", "Finish within 90 s")]
+    [InlineData(3, 100, 78f, false, 3, "Reach 60 coins", "Finish with 90 coins", "Finish within 80 s")]
+    [InlineData(3, 100, 81f, false, 2, "Reach 60 coins", "Finish with 90 coins", "Finish within 80 s")]
+    [InlineData(3, 70, 81f, true, 1, "Reach 60 coins", "Finish with 90 coins", "Finish within 80 s")]
     public void EachRuleTheRunMeetsIsAStarShownUnderTheStarsAndStored(int index, int coins, float seconds, bool horn, int stars, string first, string second, string third)
     {
         using var sim = Finish(index, coins, seconds, horn);
