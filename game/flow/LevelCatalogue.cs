@@ -60,7 +60,7 @@ public static class LevelCatalogue
         new(District.Suburbs, TimeOfDay.Night, 12, 0.86f, 1.3f, true, 23f, 33f, 4, 130, [target, Coins(200), Within(120)], Twist.RushHour, added: Hazard.ClosedLane | Hazard.LongTrucks | Hazard.BusesPullingOut),
         // Chapter 3
         new(District.Downtown, TimeOfDay.Day, 6, 0.8f, 1.8f, true, 25f, 35f, 4, 70, [target, Coins(100), noHorn], added: Hazard.ClosedLane | Hazard.LongTrucks),
-        new(District.Industrial, TimeOfDay.Day, 7, 0.81f, 1.8f, true, 25f, 35f, 4, 70, [target, Coins(100), Within(90)], Twist.NoHops, added: Hazard.ClosedLane | Hazard.LongTrucks),
+        new(District.Industrial, TimeOfDay.Day, 7, 0.81f, 1.8f, true, 25f, 35f, 4, 70, [target, Coins(100), Within(90)], added: Hazard.ClosedLane | Hazard.LongTrucks),
         new(District.Rain, TimeOfDay.Sunset, 7, 0.81f, 1.7f, true, 25f, 35f, 4, 80, [target, Coins(120), noHorn], added: Hazard.ClosedLane | Hazard.LongTrucks),
         new(District.Industrial, TimeOfDay.Day, 8, 0.82f, 1.7f, true, 25f, 35f, 4, 80, [target, Coins(120), Within(110)], Twist.LowTank, added: Hazard.ClosedLane | Hazard.LongTrucks),
         new(District.Downtown, TimeOfDay.Day, 8, 0.82f, 1.6f, true, 24f, 34f, 4, 90, [target, Coins(140), Within(250)], Twist.TimeLimit, 310, added: Hazard.ClosedLane | Hazard.LongTrucks),

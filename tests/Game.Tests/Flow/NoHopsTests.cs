@@ -7,10 +7,10 @@ namespace LaneBus.Game.Tests.Flow;
 public class NoHopsTests
 {
     /// <summary>The levels that take the hop away, by stored index.</summary>
-    static readonly int[] noHopLevels = [2, 16, 31];
+    static readonly int[] noHopLevels = [2, 16];
 
     [Fact]
-    public void TheCatalogueTakesTheHopAwayOnThreeLevels() =>
+    public void TheCatalogueTakesTheHopAwayOnTwoLevels() =>
         Assert.Equal(noHopLevels, Enumerable.Range(0, LevelCatalogue.levels.Length).Where(i => LevelCatalogue.levels[i].twist == Twist.NoHops));
 
     /// <summary>The hop key on a level without hops, and on the levels either side of the first one.</summary>

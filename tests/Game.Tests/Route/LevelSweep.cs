@@ -13,7 +13,13 @@ static class LevelSweep
 
     public static SweepRun Run(int level, int seed)
     {
-        using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = level, ["GameMode"] = (int)GameMode.Classic }, seed: seed);
+        // As the level map chooses it: the record and its district's scene.
+        using var sim = GameRun.Start(new Dictionary<string, object>
+        {
+            ["CurrentLevelIndex"] = level,
+            ["SelectedLevel"] = (int)LevelCatalogue.At(level).district,
+            ["GameMode"] = (int)GameMode.Classic,
+        }, seed: seed);
         var player = new HumanPlayer(sim);
         float seconds = player.Play(limit);
         bool completed = GameRun.game.gameState == GameState.LevelCompletedAnimation;
