@@ -156,15 +156,10 @@ public partial class GameManager
         PlaySound(sounds?.hintSound);
         if (removeFromGame) completedQuests.Add(name);
         // Short of the target a stop is a fare on the way, told beside the coins; the mission is the target.
-        bool done = run.PayFare(reward, Time.time);
-        PlaySound(sounds?.hintSound);
-        if (!done) return;
+        if (!run.PayFare(reward, Time.time)) return;
         showFeedbackMessage("Mission completed.", 10f);
-        if (!loadingPassengers)
-        {
-            gameState = GameState.LevelCompletedAnimation;
-            Invoke(nameof(OnLevelCompletedAnimation), 2f);
-        }
+        gameState = GameState.LevelCompletedAnimation;
+        Invoke(nameof(OnLevelCompletedAnimation), 2f);
     }
 
     /// <summary>Told over the pavement on the right, where the stop was, when the bus left it too fast for its passengers to board.</summary>

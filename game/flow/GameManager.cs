@@ -29,7 +29,6 @@ public partial class GameManager : Behaviour
     /// <summary>The road of the level this manager made.</summary>
     public RoadGenerator? road { get; private set; }
     int currentLevelIndex;
-    public bool loadingPassengers;
     public int busToUnlock;
     public List<string> foundSecrets = new();
     List<string> completedQuests = new();
@@ -56,7 +55,6 @@ public partial class GameManager : Behaviour
     /// scene's own far clip, which the fog already hides; so the default of 500 m keeps the scene's view.
     /// </summary>
     float viewDistance => Math.Min(defaultCameraFar, SavedKeys.drawDistance.value);
-    public int defaultTrafficDensity = SavedKeys.defaultTrafficDensity;
     Text? feedbackText;
     Text? messageText;
     Node? barricadeSign;
@@ -108,7 +106,7 @@ public partial class GameManager : Behaviour
         busToUnlock = -1;
         foundSecrets = new List<string>();
         completedQuests = new List<string>();
-        levelFailedAnimation = loadingPassengers = false;
+        levelFailedAnimation = false;
 
         var camera = Camera.main;
         defaultCameraFar = camera?.farClipPlane ?? 1000f;

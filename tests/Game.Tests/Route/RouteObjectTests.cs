@@ -17,13 +17,10 @@ public class RouteObjectTests
 
     static void PutBus(float x, float z) => bus.position = new Vector3(x, bus.position.Y, z);
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void BrakingIntoAStopPaysItsRewardAndCanCompleteTheLevel(bool loadingPassengers)
+    [Fact]
+    public void BrakingIntoAStopPaysItsRewardAndCanCompleteTheLevel()
     {
         using var sim = GameRun.Start(new Dictionary<string, object> { ["CurrentLevelIndex"] = 1 }, traffic: false);
-        game.loadingPassengers = loadingPassengers;
         game.addCoins(50 - LevelBuilder.stopReward);
         var stop = Scene.FindObjectsOfType<PassengerStop>().MinBy(s => s.node.position.Z)!;
         var marker = stop.marker!;
@@ -33,7 +30,7 @@ public class RouteObjectTests
         Assert.Equal(50, game.earnedCoins);
         Assert.Equal("Mission completed.", FeedbackPanel(sim));
         Assert.False(marker.activeSelf);
-        Assert.Equal(loadingPassengers ? GameState.Running : GameState.LevelCompletedAnimation, game.gameState);
+        Assert.Equal(GameState.LevelCompletedAnimation, game.gameState);
     }
 
     /// <summary>The passengers board a bus down to three quarters of its run speed in the stop; a faster one is told why it got nothing.</summary>
