@@ -97,8 +97,13 @@ public sealed class DailyRouteTests : IDisposable
     {
         var progress = new Dictionary<string, object>
         {
-            ["CurrentLevelIndex"] = 2, ["LevelPlayed_L0"] = 1, ["LevelPlayed_L1"] = 1, ["LevelUnlocked_L1"] = 1, ["LevelUnlocked_L2"] = 1,
-            ["LevelStars_L0"] = 2, ["LevelBestCoins_L0"] = 70,
+            ["CurrentLevelIndex"] = 2,
+            ["LevelPlayed_L0"] = 1,
+            ["LevelPlayed_L1"] = 1,
+            ["LevelUnlocked_L1"] = 1,
+            ["LevelUnlocked_L2"] = 1,
+            ["LevelStars_L0"] = 2,
+            ["LevelBestCoins_L0"] = 70,
         };
         using var sim = MenuRun.Start("LevelSelect", progress, dataDir);
         sim.LocalTime = monday;
