@@ -85,30 +85,48 @@ public partial class GameManager
         bg?.Find("EarnSummary")?.SetActive(true);
         SetText(bg?.Find("Text"), "Level Completed");
         SetText(bg?.Find("SubText"), "Subtotal:");
-        bg?.Find("NextLevelButton")?.SetActive(true);
+        // The daily route leads to no next level: it is driven again or left.
+        bg?.Find("NextLevelButton")?.SetActive(!daily);
 
-        bool playedBefore = SavedKeys.levelPlayed.IsOn(currentLevelIndex);
         var facts = run.Facts(Time.time);
         run.Complete(facts);
-        LevelProgress.RecordRules(currentLevelIndex, level.RulesMet(facts), levelStars);
-        SavedKeys.levelUnlocked.Set(currentLevelIndex + 1, true);
-        SavedKeys.levelPlayed.Set(currentLevelIndex, true);
         if (busToUnlock >= 0) SavedKeys.vehiclePurchased.Set(busToUnlock, true);
         foreach (var secret in foundSecrets) SavedKeys.secretFound.Set(secret, true);
         foreach (var quest in completedQuests) SavedKeys.questCompleted.Set(quest, true);
-        int savedStars = SavedKeys.levelStars[currentLevelIndex];
 
         bg?.Find("StarRules")?.SetActive(true);
         bg?.Find("StarRules")?.GetComponent<StarRulesPanel>()?.Show(level, facts);
-        LevelProgress.RecordCoins(currentLevelIndex, earnedCoins);
-        resetLevelStars();
         SavedKeys.totalCoins.value = coins;
         PlaySound(sounds?.hintSound);
         bg?.Find("RewardedButton")?.SetActive(false);
         bg?.Find("RateButton")?.SetActive(false);
-        if (playedBefore && levelStars < savedStars) levelStars = savedStars;
-        SavedKeys.levelStars[currentLevelIndex] = levelStars;
+        resetLevelStars();
+        // The daily route's stars are shown, never kept: it is no level of the map.
+        if (daily) ShowDailyBest(bg, DailyRoute.Record(dailyDate, earnedCoins));
+        else
+        {
+            bool playedBefore = SavedKeys.levelPlayed.IsOn(currentLevelIndex);
+            LevelProgress.RecordRules(currentLevelIndex, level.RulesMet(facts), levelStars);
+            SavedKeys.levelUnlocked.Set(currentLevelIndex + 1, true);
+            SavedKeys.levelPlayed.Set(currentLevelIndex, true);
+            LevelProgress.RecordCoins(currentLevelIndex, earnedCoins);
+            int savedStars = SavedKeys.levelStars[currentLevelIndex];
+            if (playedBefore && levelStars < savedStars) levelStars = savedStars;
+            SavedKeys.levelStars[currentLevelIndex] = levelStars;
+        }
         // One save for the whole level end, so a crash cannot unlock the next level without its coins and stars.
         Prefs.Save();
+    }
+
+    void ShowDailyBest(Node? bg, bool newBest)
+    {
+        var node = bg?.Find("HighScoreText");
+        var label = node?.GetComponent<Text>();
+        if (node == null || label == null) return;
+        node.SetActive(true);
+        label.text = (newBest ? "New best today: " : "Best today: ") + Number(DailyRoute.Best(dailyDate));
+        var blink = node.GetComponent<TextAnimation>();
+        if (newBest) blink?.setDuration(30f, true);
+        else blink?.showStatic();
     }
 }

@@ -29,6 +29,10 @@ public partial class GameManager : Behaviour
     /// <summary>The road of the level this manager made.</summary>
     public RoadGenerator? road { get; private set; }
     int currentLevelIndex;
+    /// <summary>This scene plays the daily route: the date seeds it and it keeps no level progress.</summary>
+    public bool daily { get; private set; }
+    /// <summary>The local date the daily run started on, yyyymmdd; its best belongs to that day even past midnight.</summary>
+    int dailyDate;
     public int busToUnlock;
     public List<string> foundSecrets = new();
     List<string> completedQuests = new();
@@ -88,12 +92,19 @@ public partial class GameManager : Behaviour
         Debug.logEnabled = false;
         Screen.sleepTimeout = Screen.neverSleep;
         ins = this;
+        daily = DailyRoute.on;
+        if (daily)
+        {
+            dailyDate = DailyRoute.today;
+            // Before the road is made, so that its tiles and traffic follow the date.
+            Rand.Seed(DailyRoute.Seed(dailyDate));
+        }
         initLevel();
     }
 
     void initLevel()
     {
-        int selected = SavedKeys.selectedLevel.value;
+        int selected = daily ? (int)DailyRoute.level.district : SavedKeys.selectedLevel.value;
         if (levelPrefabs.Length == 0) return;
         // A stored number that names no level falls back to the first one.
         if (selected < 0 || selected >= levelPrefabs.Length) selected = 0;
@@ -139,7 +150,8 @@ public partial class GameManager : Behaviour
         closeFeedbackMessage();
 
         currentLevelIndex = SavedKeys.currentLevelIndex.value;
-        run.Begin(LevelCatalogue.At(currentLevelIndex), (GameMode)SavedKeys.gameMode.value,
+        // Every player drives the daily route in one mode, so that its bests compare.
+        run.Begin(LevelCatalogue.current, daily ? GameMode.Classic : (GameMode)SavedKeys.gameMode.value,
             SavedKeys.totalCoins.value, SavedKeys.highScore.value);
         run.highScoreBeaten += () => showMessageText("NEW HIGH SCORE!", 5f, true);
 
@@ -153,7 +165,7 @@ public partial class GameManager : Behaviour
         if (topPanel != null)
         {
             // Stored from 0, shown from 1, as the level menu counts.
-            SetText(topPanel.Find("LevelText"), "L: " + Number(currentLevelIndex + 1));
+            SetText(topPanel.Find("LevelText"), daily ? DailyRoute.label : "L: " + Number(currentLevelIndex + 1));
             updateTopPanelStars(3);
             ButtonAt(topPanel, "SettingsButton")?.onClick.AddListener(showSettingsWindow);
             ButtonAt(topPanel, "PauseButton")?.onClick.AddListener(showPauseWindow);
@@ -348,7 +360,7 @@ public partial class GameManager : Behaviour
         if (gameState == GameState.LevelCompletedAnimation) return;
         // The menus run on the game clock that a pause or an ended run stopped.
         Time.timeScale = 1f;
-        if (gameState == GameState.LevelCompleted) setNextLevel();
+        if (gameState == GameState.LevelCompleted && !daily) setNextLevel();
         SceneManager.LoadScene("HorseSelect");
     }
 

@@ -80,5 +80,5 @@ public static class LevelCatalogue
     public static LevelRecord At(int index) => levels[Math.Clamp(index, 0, levels.Length - 1)];
 
     /// <summary>The level the game scene plays.</summary>
-    public static LevelRecord current => At(SavedKeys.currentLevelIndex.value);
+    public static LevelRecord current => DailyRoute.on ? DailyRoute.level : At(SavedKeys.currentLevelIndex.value);
 }

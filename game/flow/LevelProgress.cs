@@ -80,6 +80,7 @@ public static class LevelProgress
     {
         SavedKeys.currentLevelIndex.value = index;
         SavedKeys.selectedLevel.value = (int)LevelCatalogue.At(index).district;
+        SavedKeys.dailyRun.value = false;
         Prefs.Save();
     }
 }

@@ -57,6 +57,11 @@ public static class SavedKeys
     public static readonly SavedBool captions = new(PlayerOptions.captionsKey);
     public static readonly SavedBool reduceMotion = new(PlayerOptions.calmKey);
     public static readonly SavedBool firstRunHintShown = new(FirstRunHint.shownKey);
+    /// <summary>The game scene plays the daily route; the level menu sets it before the run.</summary>
+    public static readonly SavedBool dailyRun = new("DailyRun");
+    public static readonly SavedInt dailyBest = new("DailyBest", 0, 0, coinLimit, OutOfRange.Clamp);
+    /// <summary>The yyyymmdd the daily best was driven on.</summary>
+    public static readonly SavedInt dailyBestDate = new("DailyBestDate", 0, 0, 99_991_231, OutOfRange.Drop);
     /// <summary>Seconds; 0 until a lap is driven.</summary>
     public static readonly SavedFloat testTrackBestLap = new(LapTimer.bestLapKey, 0f, 0f, float.MaxValue, OutOfRange.Clamp);
 
@@ -79,7 +84,7 @@ public static class SavedKeys
         totalCoins, highScore, currentLevelIndex, selectedLevel, gameMode, firstRun, selectedVehicle, lastSpawnPointIndex,
         userRatedGame, controlType, steeringSensitivity, trafficDensity, drawDistance, speedDisplay, shadows, hudSize,
         masterVolume, effectsVolume, ambianceVolume, musicVolume, soundMuted, showFrameRate, colourSafe, captions, reduceMotion,
-        firstRunHintShown, testTrackBestLap,
+        firstRunHintShown, testTrackBestLap, dailyRun, dailyBest, dailyBestDate,
         levelStars, levelBestCoins, levelRulesMet, levelPlayed, levelUnlocked, vehiclePurchased, secretFound, questCompleted,
     ];
 

@@ -17,6 +17,8 @@ public class LevelManager : Behaviour
     public LevelCard? card;
     /// <summary>The stars won so far and what the next closed chapter asks of them.</summary>
     public Text? totalStars;
+    /// <summary>The daily route button's line with the day's best.</summary>
+    public Text? dailyBest;
     public SoundManager? sounds;
 
     public int levelIndex;
@@ -42,6 +44,7 @@ public class LevelManager : Behaviour
         if (timeTrialToggle != null) timeTrialToggle.isOn = timeTrial;
         if (classicToggle != null) classicToggle.isOn = !timeTrial;
         if (totalStars != null) totalStars.text = StarsText();
+        if (dailyBest != null) dailyBest.text = "Best today: " + NumberText.Of(DailyRoute.Best(DailyRoute.today));
         int chosen = SavedKeys.currentLevelIndex.value;
         ShowChapter(LevelProgress.ChapterOf(chosen));
         ShowCard(chosen);
@@ -88,9 +91,15 @@ public class LevelManager : Behaviour
             button.node.Find("SelectedImage")?.SetActive(button.selected);
     }
 
-    public void loadGame()
+    public void loadGame() => StartGame(daily: false);
+
+    /// <summary>The daily route, in place of the chosen level.</summary>
+    public void loadDaily() => StartGame(daily: true);
+
+    void StartGame(bool daily)
     {
         SavedKeys.gameMode.value = (int)(timeTrialToggle != null && timeTrialToggle.isOn ? GameMode.TimeTrial : GameMode.Classic);
+        SavedKeys.dailyRun.value = daily;
         Prefs.Save();
         SavedKeys.firstRun.value = true;
         Prefs.Save();

@@ -75,9 +75,21 @@ static class LevelSelectScene
         var play = UiNodes.Button(panel, "PlayButton", UiNodes.bottomRight, new Vector2(-30f, 24f), new Vector2(270f, 84f), UiPalette.go, "PLAY", fontSize: 42);
         UiNodes.Image(play.node, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(48f, 48f), Sprites.play, UiPalette.text).raycastTarget = false;
         play.onClick.AddListener(menu.loadGame);
+        menu.dailyBest = Daily(panel, menu);
 
         MenuStage.LoadingImage(panel);
         menu.settings = SettingsWindowBuilder.ForMenu(canvas, UiNodes.topRight, new Vector2(-24f, -6f), new Vector2(70f, 70f));
+    }
+
+    /// <summary>Between BACK and PLAY, under the map: the day's route with the day's best.</summary>
+    static Text Daily(Node panel, LevelManager menu)
+    {
+        // Lower than PLAY, so that a gap stays between it and the level window.
+        var size = new Vector2(340f, 72f);
+        var daily = UiNodes.Button(panel, "DailyButton", UiNodes.bottom, new Vector2(0f, 24f), size, UiPalette.accent);
+        UiNodes.Label(daily.node, "Caption", UiNodes.center, new Vector2(0f, 11f), new Vector2(size.X - 20f, 40f), "DAILY ROUTE", 30, UiPalette.panel, bold: true);
+        daily.onClick.AddListener(menu.loadDaily);
+        return UiNodes.Label(daily.node, "Best", UiNodes.center, new Vector2(0f, -19f), new Vector2(size.X - 20f, 26f), "", 20, UiPalette.panel, bold: true);
     }
 
     static void Chapter(Node parent, int index, Vector2 position, LevelManager menu, SoundManager sounds)

@@ -125,11 +125,14 @@ public class RoadGenerator : Behaviour
         }
     }
 
-    /// <summary>The level's traffic scaled by the player's density setting: the default density keeps the level's figure.</summary>
+    /// <summary>
+    /// The level's traffic scaled by the player's density setting: the default density keeps the level's
+    /// figure. The daily route ignores the setting, so that everyone drives the same traffic that day.
+    /// </summary>
     public int carCount()
     {
         int standard = SavedKeys.defaultTrafficDensity;
-        int density = SavedKeys.trafficDensity.value;
+        int density = SavedKeys.dailyRun.value ? standard : SavedKeys.trafficDensity.value;
         int scaled = (int)MathF.Round(maxAICars * (float)density / standard);
         return Math.Max(scaled, Math.Min(fewestAICars, maxAICars));
     }
