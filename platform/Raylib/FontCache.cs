@@ -138,15 +138,6 @@ public static unsafe class FontCache
     /// <summary>How many sizes of either weight hold a font or glyphs now.</summary>
     internal static int heldSizes => lastWindow.Count;
 
-    [DllImport("libc")]
-    static extern int malloc_trim(nuint pad);
-
-    static void HandBackFreedMemory()
-    {
-        try { malloc_trim(0); }
-        catch (EntryPointNotFoundException) { }
-    }
-
     static void Touch((int size, bool bold) key)
     {
         if (Screen.width != windowWidth || Screen.height != windowHeight)
@@ -159,16 +150,21 @@ public static unsafe class FontCache
     }
 
     /// <summary>Lets go of the sizes only earlier windows used, all but the <see cref="spareSizes"/> used last.</summary>
-    static void ReleaseOld()
+    static void ReleaseOld() => ReleaseOld(spareSizes);
+
+    /// <summary>Lets go of every size the current window has not used; for when its size has settled.</summary>
+    public static void ReleaseSpareSizes() => ReleaseOld(0);
+
+    static void ReleaseOld(int kept)
     {
         foreach (var (key, used) in lastWindow)
             if (used < window) old.Add((key, used));
-        if (old.Count > spareSizes)
+        if (old.Count > kept)
         {
             old.Sort((a, b) => b.window.CompareTo(a.window));
-            for (int i = spareSizes; i < old.Count; i++) Release(old[i].key);
+            for (int i = kept; i < old.Count; i++) Release(old[i].key);
             // A font's glyphs are many small native blocks: what they leave is handed back, not kept for later.
-            if (OperatingSystem.IsLinux()) HandBackFreedMemory();
+            NativeHeap.HandBackFreed();
         }
         old.Clear();
     }

@@ -6,8 +6,13 @@ namespace LaneBus.Platform.Raylib;
 /// <summary>The game's window: opens it, keeps the engine told of its size, focus and frame rate, and closes it.</summary>
 public sealed class RaylibWindow : IDisposable
 {
+    /// <summary>Frames a new window size must hold before a resize counts as over.</summary>
+    const int settleFrames = 30;
+
     int appliedFrameRate = -1;
     int appliedVSync = 1;
+    /// <summary>Frames left until the window's size counts as settled, or 0 when it has.</summary>
+    int framesToSettle;
     readonly SceneTextures sceneTextures = new();
 
     public RaylibDisplay display { get; }
@@ -20,6 +25,7 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(int width, int height, bool fullscreen, string title)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeHeap.KeepLargeBlocksApart();
         // raylib only ever adds to its window flags, so the window opens plain first and again with
         // multisampling once the renderer is known to be a real GPU.
         Open(width, height, title, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -111,8 +117,7 @@ public sealed class RaylibWindow : IDisposable
             if (appliedVSync > 0) Rl.SetWindowState(ConfigFlags.VSyncHint);
             else Rl.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        Screen.width = Rl.GetScreenWidth();
-        Screen.height = Rl.GetScreenHeight();
+        TrackSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         bool focused = Rl.IsWindowFocused();
         if (focused != Application.isFocused) Engine.SetFocus(focused);
         int frameRate = uncapped ? 0 : Application.targetFrameRate;
@@ -120,6 +125,22 @@ public sealed class RaylibWindow : IDisposable
         {
             appliedFrameRate = frameRate;
             Rl.SetTargetFPS(Math.Max(0, appliedFrameRate));
+        }
+    }
+
+    /// <summary>Once a resize has ended, the sizes passed through are let go and what they held goes back to the system.</summary>
+    void TrackSize(int width, int height)
+    {
+        if (width != Screen.width || height != Screen.height)
+        {
+            Screen.width = width;
+            Screen.height = height;
+            framesToSettle = settleFrames;
+        }
+        else if (framesToSettle > 0 && --framesToSettle == 0)
+        {
+            FontCache.ReleaseSpareSizes();
+            NativeHeap.HandBackFreed();
         }
     }
 

@@ -36,4 +36,18 @@ public sealed class FontCacheBoundTests : IDisposable
         UseWindow(1280, 720);
         Assert.Equal(width, FontCache.Width("Level Completed", 30, true));
     }
+
+    [Fact]
+    public void ASettledWindowKeepsOnlyItsOwnSizes()
+    {
+        BundledFonts.Install();
+        for (int i = 0; i < 20; i++) UseWindow(1024 + 37 * i, 480 + 23 * i);
+        UseWindow(1280, 720);
+        Assert.Equal(3 + 2, FontCache.heldSizes);
+
+        FontCache.ReleaseSpareSizes();
+        Assert.Equal(3, FontCache.heldSizes);
+        UseWindow(1280, 720);
+        Assert.Equal(3, FontCache.heldSizes);
+    }
 }
